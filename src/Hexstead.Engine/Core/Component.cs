@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Hexstead.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle, in this order for each component:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, the first time its object is active in the hierarchy (at once when added to an active object);</item>
+/// <item><see cref="OnEnable"/> right after Awake and whenever it becomes enabled and active again;</item>
+/// <item><see cref="Start"/> once, at the beginning of the next frame (before that frame's fixed steps), in registration order;</item>
+/// <item><see cref="FixedUpdate"/> per physics step, <see cref="Update"/> and <see cref="LateUpdate"/> per frame, in registration order;</item>
+/// <item><see cref="OnDisable"/> when disabled or its object deactivates, and before <see cref="OnDestroy"/>.</item>
+/// </list>
+/// Disabling stops every routine the component started.
+/// </summary>
+public abstract class Component
+{
+    private static readonly Dictionary<Type, UpdateKinds> KindCache = [];
+    private SceneObject? sceneObject;
+    private bool enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool IsEnabledCalled;
+    internal UpdateKinds Kinds;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public Scene Scene => SceneObject.Scene;
+    public GameHost Host => Scene.Host;
+    public GameTime Time => Scene.Host.Time;
+    public string Name => SceneObject.Name;
+
+    /// <summary>True while its OnEnable has run and OnDisable has not: it receives updates and can run routines.</summary>
+    public bool IsActiveAndEnabled => IsEnabledCalled;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (value) Activate();
+            else if (IsEnabledCalled) CallDisable();
+        }
+    }
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Starts a resumable routine; it runs at once up to its first wait. Returns its handle.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? handle)
+    {
+        if (handle is not null) Scene.Routines.Stop(handle);
+    }
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+
+    internal void Bind(SceneObject owner)
+    {
+        if (sceneObject is not null) throw new InvalidOperationException("component already attached");
+        sceneObject = owner;
+        var t = GetType();
+        lock (KindCache)
+        {
+            if (!KindCache.TryGetValue(t, out Kinds))
+            {
+                Kinds = (Overrides(t, nameof(Update)) ? UpdateKinds.Update : 0) |
+                        (Overrides(t, nameof(FixedUpdate)) ? UpdateKinds.Fixed : 0) |
+                        (Overrides(t, nameof(LateUpdate)) ? UpdateKinds.Late : 0);
+                KindCache[t] = Kinds;
+            }
+        }
+    }
+
+    private static bool Overrides(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    /// <summary>Called when the object becomes active in the hierarchy or the component is enabled.</summary>
+    internal void Activate()
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed || !sceneObject.ActiveInHierarchy) return;
+        if (!Awoken)
+        {
+            Awoken = true;
+            Awake();
+            if (sceneObject.IsDestroyed || !sceneObject.ActiveInHierarchy) return;
+        }
+        if (enabled && !IsEnabledCalled)
+        {
+            IsEnabledCalled = true;
+            OnEnable();
+            if (!Started) Scene.QueueStart(this);
+        }
+    }
+
+    internal void Deactivate()
+    {
+        if (IsEnabledCalled) CallDisable();
+    }
+
+    private void CallDisable()
+    {
+        IsEnabledCalled = false;
+        Scene.Routines.StopAll(this);
+        OnDisable();
+    }
+
+    internal void CallStart()
+    {
+        if (Started || !IsEnabledCalled) return;
+        Started = true;
+        Start();
+    }
+
+    internal void CallDestroy()
+    {
+        if (IsEnabledCalled) CallDisable();
+        if (Awoken) OnDestroy();
+    }
+
+    [Flags]
+    internal enum UpdateKinds
+    {
+        Update = 1,
+        Fixed = 2,
+        Late = 4,
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Hexstead.Engine;
+
+/// <summary>
+/// Draws one built-in shape with the object's transform, in a flat colour (alpha below 1 is drawn
+/// translucent). The renderer only reads it; <see cref="Bounds"/> gives the world box of the shape.
+/// </summary>
+public sealed class ShapeRenderer : Component
+{
+    public const float HexLengthFactor = 0.8660254f; // √3/2: z length of a flat-topped hex of width 1
+
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Offset and scale of the shape inside its object, applied before the object's transform.</summary>
+    public Vector3 LocalOffset { get; set; }
+    public Vector3 LocalSize { get; set; } = Vector3.One;
+
+    /// <summary>Brightness added on top of lighting (0 = lit normally, 1 = fully self-lit).</summary>
+    public float Emission { get; set; }
+
+    /// <summary>The transform from the unit shape to world space.</summary>
+    public Matrix4x4 WorldMatrix =>
+        Matrix4x4.CreateScale(LocalSize) * Matrix4x4.CreateTranslation(LocalOffset) * Transform.LocalToWorld;
+
+    /// <summary>Half extents of the unit shape before <see cref="LocalSize"/>.</summary>
+    public Vector3 UnitExtents => Shape switch
+    {
+        ShapeKind.HexPrism => new Vector3(0.5f, 0.5f, HexLengthFactor * 0.5f),
+        ShapeKind.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        _ => new Vector3(0.5f),
+    };
+
+    /// <summary>World-space axis-aligned bounds of the drawn shape.</summary>
+    public Bounds Bounds => Engine.Bounds.Transform(Vector3.Zero, UnitExtents, WorldMatrix);
+}

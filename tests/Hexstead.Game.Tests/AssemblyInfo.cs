@@ -1,0 +1,2 @@
+// Scene tests share the process-wide channel state of the game; never run two at once.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
