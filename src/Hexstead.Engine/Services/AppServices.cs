@@ -1,7 +1,46 @@
 namespace Hexstead.Engine;
 
-/// <summary>Application services the game calls. (Placeholder: filled in by the services work.)</summary>
+/// <summary>
+/// Application services the game calls: the log, the version text, internet reachability, opening links,
+/// random numbers and the application-pause event. The platform sets the pieces it provides; tests set fakes.
+/// </summary>
 public sealed class AppServices
 {
+    private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+
     public LogChannel Log { get; } = new();
+    public string Version { get; set; } = "0.1.0";
+    public GameRandom Random { get; set; } = new(1);
+    public IWallClock Clock { get; set; } = SystemWallClock.Instance;
+
+    /// <summary>Answers whether the internet is reachable now. Defaults to reachable.</summary>
+    public Func<bool> Reachability { get; set; } = () => true;
+
+    /// <summary>Opens a validated link (the platform passes it to the system as one argument, never through a shell).</summary>
+    public Action<Uri> UrlOpener { get; set; } = _ => { };
+
+    /// <summary>Raised with true when the application goes to the background (or closes), false when it returns.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsInternetReachable => Reachability();
+
+    public void RaiseApplicationPause(bool paused)
+    {
+        IsPaused = paused;
+        ApplicationPause?.Invoke(paused);
+    }
+
+    /// <summary>Opens an http, https or mailto link; anything else is refused with a warning and returns false.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !AllowedSchemes.Contains(uri.Scheme))
+        {
+            Log.Warning($"Refused to open link '{url}': only http, https and mailto links are opened.");
+            return false;
+        }
+        UrlOpener(uri);
+        return true;
+    }
 }

@@ -1,11 +1,99 @@
+using System.Text.Json;
+
 namespace Hexstead.Engine;
 
-/// <summary>Key → text store written to one file. (Placeholder: filled in by the storage work.)</summary>
+/// <summary>
+/// Key → text store kept in memory and written to one file, <c>prefs.json</c> in the save folder, on an
+/// explicit <see cref="Save"/>. The file is a JSON object mapping each key to its text value.
+/// Writes are atomic: the text goes to <c>prefs.json.tmp</c>, is flushed to disk, the current file becomes
+/// <c>prefs.json.bak</c>, and the temporary file is renamed over <c>prefs.json</c>; a kill at any moment
+/// leaves either the old or the new file whole. A file that does not parse is never overwritten: it is
+/// renamed to <c>prefs.json.corrupt-&lt;timestamp&gt;</c>, the store starts empty and an error is logged.
+/// When <c>prefs.json</c> is missing but a backup exists (a kill between the two renames), the backup is loaded.
+/// </summary>
 public sealed class PreferencesStore
 {
-    private PreferencesStore(LogChannel log) => Log = log;
+    public const string FileName = "prefs.json";
 
-    public LogChannel Log { get; }
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly LogChannel log;
+    private readonly IWallClock clock;
+    private bool currentFileGood;
 
-    public static PreferencesStore InMemory(LogChannel log) => new(log);
+    private PreferencesStore(string? directory, LogChannel log, IWallClock clock)
+    {
+        Directory = directory;
+        this.log = log;
+        this.clock = clock;
+    }
+
+    /// <summary>The save folder, or null for a store that never touches the disk.</summary>
+    public string? Directory { get; }
+    public string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
+
+    /// <summary>Where the last unreadable file was set aside, if any.</summary>
+    public string? CorruptFileSetAside { get; private set; }
+
+    public static PreferencesStore InMemory(LogChannel log) => new(null, log, SystemWallClock.Instance);
+
+    /// <summary>Opens (creating the folder if needed) and loads the store of <paramref name="directory"/>.</summary>
+    public static PreferencesStore Open(string directory, LogChannel log, IWallClock? clock = null)
+    {
+        System.IO.Directory.CreateDirectory(directory);
+        var store = new PreferencesStore(directory, log, clock ?? SystemWallClock.Instance);
+        store.Load();
+        return store;
+    }
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetString(string key, string value) => values[key] = value;
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+
+    public void SetInt(string key, int value) => values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Writes every key to disk atomically, keeping the previous good file as the backup.</summary>
+    public void Save()
+    {
+        if (Directory is null) return;
+        var path = FilePath!;
+        var tmp = path + ".tmp";
+        var bak = path + ".bak";
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, EngineJsonContext.Default.DictionaryStringString);
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        // Only a file known to be good (loaded or written by us) becomes the backup.
+        if (currentFileGood && File.Exists(path)) File.Copy(path, bak, overwrite: true);
+        File.Move(tmp, path, overwrite: true);
+        currentFileGood = true;
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        var source = File.Exists(path) ? path : File.Exists(path + ".bak") ? path + ".bak" : null;
+        if (source is null) return;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(source), EngineJsonContext.Default.DictionaryStringString)
+                         ?? throw new JsonException("the file holds null");
+            foreach (var (k, v) in loaded) values[k] = v;
+            currentFileGood = source == path;
+        }
+        catch (JsonException e)
+        {
+            var aside = $"{path}.corrupt-{clock.UtcNow:yyyyMMdd-HHmmss-fff}";
+            File.Move(source, aside);
+            CorruptFileSetAside = aside;
+            log.Error($"Preferences file could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the store starts empty.");
+        }
+    }
 }

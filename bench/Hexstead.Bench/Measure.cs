@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Hexstead.Bench;
+
+/// <summary>Timing helpers: warm up, then report the median and the 95th percentile of many samples.</summary>
+public static class Measure
+{
+    public static (double MedianMs, double P95Ms) Samples(int warmup, int samples, Action step)
+    {
+        for (int i = 0; i < warmup; i++) step();
+        var times = new double[samples];
+        var sw = new Stopwatch();
+        for (int i = 0; i < samples; i++)
+        {
+            sw.Restart();
+            step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (times[samples / 2], times[(int)(samples * 0.95)]);
+    }
+
+    /// <summary>Managed bytes allocated by this thread while running <paramref name="step"/> <paramref name="count"/> times, per run.</summary>
+    public static double AllocatedBytesPer(int count, Action step)
+    {
+        step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++) step();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
+    }
+}
