@@ -2,11 +2,66 @@ using System.Numerics;
 
 namespace Hexstead.Engine;
 
-/// <summary>What the player does this frame, filled by the platform (or a test) before each frame.</summary>
+/// <summary>
+/// What the player does this frame. The platform (or a test) writes the raw state before each frame with
+/// <see cref="SetPointer"/>, <see cref="SetKey"/> and <see cref="GamepadStick"/>; edges (pressed/released this
+/// frame) are derived here and cleared at the end of the frame.
+/// </summary>
 public sealed class InputState
 {
+    private readonly HashSet<Key> down = [];
+    private readonly HashSet<Key> pressed = [];
+
     /// <summary>Window size in pixels; the UI scales from its reference size to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    internal void EndFrame() { }
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Left stick of a connected gamepad, x right and y up, length ≤ 1 (zero when none).</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Direction from WASD and the arrow keys, x right and y up (forward), length ≤ 1.</summary>
+    public Vector2 KeyboardDirection
+    {
+        get
+        {
+            float x = (IsKeyDown(Key.D) || IsKeyDown(Key.Right) ? 1 : 0) - (IsKeyDown(Key.A) || IsKeyDown(Key.Left) ? 1 : 0);
+            float y = (IsKeyDown(Key.W) || IsKeyDown(Key.Up) ? 1 : 0) - (IsKeyDown(Key.S) || IsKeyDown(Key.Down) ? 1 : 0);
+            var v = new Vector2(x, y);
+            return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
+        }
+    }
+
+    public void SetPointer(Vector2 position, bool isDown)
+    {
+        PointerPosition = position;
+        if (isDown && !PointerDown) PointerPressed = true;
+        if (!isDown && PointerDown) PointerReleased = true;
+        PointerDown = isDown;
+    }
+
+    public void SetKey(Key key, bool isDown)
+    {
+        if (isDown)
+        {
+            if (down.Add(key)) pressed.Add(key);
+        }
+        else
+        {
+            down.Remove(key);
+        }
+    }
+
+    public bool IsKeyDown(Key key) => down.Contains(key);
+    public bool WasKeyPressed(Key key) => pressed.Contains(key);
+
+    internal void EndFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        pressed.Clear();
+    }
 }

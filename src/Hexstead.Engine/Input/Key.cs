@@ -1,0 +1,22 @@
+namespace Hexstead.Engine;
+
+/// <summary>The keys the game and the shell react to.</summary>
+public enum Key
+{
+    None,
+    W,
+    A,
+    S,
+    D,
+    Up,
+    Down,
+    Left,
+    Right,
+    Escape,
+    F11,
+    F12,
+    Space,
+    Enter,
+    Tab,
+    Backspace,
+}
