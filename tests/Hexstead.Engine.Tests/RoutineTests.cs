@@ -1,0 +1,130 @@
+using System.Collections;
+using Hexstead.Engine;
+using Hexstead.Testing;
+
+namespace Hexstead.Engine.Tests;
+
+public class RoutineTests
+{
+    private sealed class Runner : Component
+    {
+        public Routine Run(IEnumerator body) => StartRoutine(body);
+    }
+
+    private static (SceneHarness H, Runner R) Setup(float frame = 0.1f)
+    {
+        Runner? r = null;
+        var h = SceneHarness.Create(s => r = s.CreateObject("r").AddComponent<Runner>(), frameTime: frame);
+        return (h, r!);
+    }
+
+    [Fact]
+    public void Runs_at_once_to_the_first_yield_and_resumes_next_frame()
+    {
+        var (h, r) = Setup();
+        var steps = new List<long>();
+        IEnumerator Body()
+        {
+            steps.Add(h.Time.FrameCount);
+            yield return null;
+            steps.Add(h.Time.FrameCount);
+        }
+        r.Run(Body());
+        Assert.Equal([0L], steps);
+        h.RunFrames(1);
+        Assert.Equal([0L, 1L], steps);
+    }
+
+    [Fact]
+    public void Game_time_waits_freeze_at_time_scale_zero_but_real_time_waits_do_not()
+    {
+        var (h, r) = Setup();
+        bool game = false, real = false;
+        IEnumerator G() { yield return new WaitForSeconds(0.5f); game = true; }
+        IEnumerator R() { yield return new WaitForSecondsRealtime(0.5f); real = true; }
+        h.Time.TimeScale = 0;
+        r.Run(G());
+        r.Run(R());
+        h.RunSeconds(2);
+        Assert.True(real);
+        Assert.False(game);
+        h.Time.TimeScale = 1;
+        h.RunSeconds(0.6f);
+        Assert.True(game);
+    }
+
+    [Fact]
+    public void Reused_wait_object_counts_from_each_yield()
+    {
+        var (h, r) = Setup();
+        var wait = new WaitForSeconds(1f);
+        var times = new List<float>();
+        IEnumerator Body()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                yield return wait;
+                times.Add(h.Time.Time);
+            }
+        }
+        r.Run(Body());
+        h.RunSeconds(3.5f);
+        Assert.Equal(3, times.Count);
+        Assert.All(times.Zip(new[] { 1f, 2f, 3f }), p => Assert.InRange(p.First, p.Second, p.Second + 0.11f));
+    }
+
+    [Fact]
+    public void Stopping_by_handle_and_disabling_the_owner_end_routines()
+    {
+        var (h, r) = Setup();
+        int a = 0, b = 0;
+        IEnumerator Count(Action inc) { while (true) { inc(); yield return null; } }
+        var ha = r.Run(Count(() => a++));
+        r.Run(Count(() => b++));
+        h.RunFrames(2);
+        r.StopRoutine(ha);
+        Assert.False(ha.IsRunning);
+        h.RunFrames(2);
+        Assert.Equal(3, a);
+        Assert.Equal(5, b);
+        r.Enabled = false;
+        h.RunFrames(2);
+        Assert.Equal(5, b);
+        Assert.False(r.Run(Count(() => a++)).IsRunning); // disabled owners cannot start routines
+    }
+
+    [Fact]
+    public void Waits_for_conditions_nested_routines_physics_steps_and_end_of_frame()
+    {
+        var (h, r) = Setup(0.02f);
+        var log = new List<string>();
+        bool flag = false;
+        IEnumerator Inner() { log.Add("inner"); yield return null; log.Add("inner-done"); }
+        IEnumerator Body()
+        {
+            yield return new WaitUntil(() => flag);
+            log.Add("until");
+            yield return Inner();
+            log.Add("after-inner");
+            yield return WaitForPhysicsStep.Instance;
+            log.Add("physics");
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("eof");
+        }
+        var handle = r.Run(Body());
+        bool awaited = false;
+        IEnumerator Waiter() { yield return handle; awaited = true; }
+        r.Run(Waiter());
+        h.RunFrames(3);
+        Assert.Empty(log);
+        flag = true;
+        h.RunFrames(1);
+        Assert.Equal(["until", "inner"], log);
+        h.RunFrames(1);
+        Assert.Equal(["until", "inner", "inner-done", "after-inner"], log);
+        h.RunFrames(1);
+        Assert.Equal(["until", "inner", "inner-done", "after-inner", "physics", "eof"], log);
+        h.RunFrames(1);
+        Assert.True(awaited);
+    }
+}
