@@ -37,8 +37,9 @@ public sealed class UILayoutGroup : UIElement
     public void Arrange()
     {
         int n = 0, cols = Math.Max(1, Columns);
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!child.SceneObject.ActiveSelf) continue;
             var e = child.SceneObject.GetComponent<UIElement>();
             if (e is null) continue;

@@ -116,6 +116,28 @@ public sealed class UISystem(Scene scene)
         foreach (var g in groups) g.Arrange();
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the active canvases in drawing order (bottom first: the reverse of the
+    /// hit order), so world boards come first, far to near, and screen canvases last by ascending sort order.
+    /// </summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        Collect();
+        for (int i = canvasOrder.Count - 1; i >= 0; i--) into.Add(canvases[canvasOrder[i]]);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with a canvas's active, enabled widgets in drawing order (hierarchy order;
+    /// widgets under a nested canvas belong to that canvas).
+    /// </summary>
+    public void GetWidgetsInDrawOrder(Canvas canvas, List<UIElement> into)
+    {
+        into.Clear();
+        if (!canvas.IsActiveAndEnabled) return;
+        CollectElements(canvas.Transform, canvas, into);
+    }
+
     private static bool IsInteractable(UIElement e) => e switch
     {
         UIButton b => b.Interactable,
@@ -167,28 +189,40 @@ public sealed class UISystem(Scene scene)
         joysticks.Clear();
         canvasStart.Clear();
         canvasDepth.Clear();
-        foreach (var root in Scene.Roots) FindCanvases(root);
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
         foreach (var c in canvases)
         {
             canvasStart.Add(elements.Count);
-            CollectElements(c.Transform, c);
+            CollectElements(c.Transform, c, elements);
             canvasDepth.Add(c.Space == CanvasSpace.World ? (c.Projection is { Visible: true } pr ? pr.Depth : float.MaxValue) : 0f);
         }
         canvasStart.Add(elements.Count);
+        foreach (var e in elements)
+        {
+            if (e is UILayoutGroup g) groups.Add(g);
+            else if (e is FloatingJoystick j) joysticks.Add(j);
+        }
 
         canvasOrder.Clear();
         for (int i = 0; i < canvases.Count; i++) canvasOrder.Add(i);
-        canvasOrder.Sort((a, b) =>
-        {
-            var ca = canvases[a];
-            var cb = canvases[b];
-            int s = (ca.Space == CanvasSpace.Screen ? 0 : 1).CompareTo(cb.Space == CanvasSpace.Screen ? 0 : 1);
-            if (s != 0) return s;
-            s = cb.SortOrder.CompareTo(ca.SortOrder);
-            if (s != 0) return s;
-            s = canvasDepth[a].CompareTo(canvasDepth[b]);
-            return s != 0 ? s : b.CompareTo(a);
-        });
+        compareCanvases ??= CompareCanvases;
+        canvasOrder.Sort(compareCanvases);
+    }
+
+    private Comparison<int>? compareCanvases;
+
+    /// <summary>Hit order: screen above world, higher sort order, nearer board, later in the hierarchy.</summary>
+    private int CompareCanvases(int a, int b)
+    {
+        var ca = canvases[a];
+        var cb = canvases[b];
+        int s = (ca.Space == CanvasSpace.Screen ? 0 : 1).CompareTo(cb.Space == CanvasSpace.Screen ? 0 : 1);
+        if (s != 0) return s;
+        s = cb.SortOrder.CompareTo(ca.SortOrder);
+        if (s != 0) return s;
+        s = canvasDepth[a].CompareTo(canvasDepth[b]);
+        return s != 0 ? s : b.CompareTo(a);
     }
 
     private void FindCanvases(Transform t)
@@ -196,21 +230,17 @@ public sealed class UISystem(Scene scene)
         if (!t.SceneObject.ActiveInHierarchy) return;
         var c = t.SceneObject.GetComponent<Canvas>();
         if (c is not null && c.IsActiveAndEnabled) canvases.Add(c);
-        foreach (var child in t.Children) FindCanvases(child);
+        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i));
     }
 
-    private void CollectElements(Transform t, Canvas owner)
+    private static void CollectElements(Transform t, Canvas owner, List<UIElement> into)
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
         var obj = t.SceneObject;
         if (t != owner.Transform && obj.GetComponent<Canvas>() is not null) return;
-        foreach (var comp in obj.Components)
-        {
-            if (comp is not UIElement e || !e.IsActiveAndEnabled) continue;
-            elements.Add(e);
-            if (e is UILayoutGroup g) groups.Add(g);
-            if (e is FloatingJoystick j) joysticks.Add(j);
-        }
-        foreach (var child in t.Children) CollectElements(child, owner);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIElement { IsActiveAndEnabled: true } e) into.Add(e);
+        for (int i = 0; i < t.ChildCount; i++) CollectElements(t.GetChild(i), owner, into);
     }
 }
