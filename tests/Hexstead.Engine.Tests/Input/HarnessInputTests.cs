@@ -11,10 +11,12 @@ public class HarnessInputTests
         public FloatingJoystick? Js { get; set; }
         public Vector2 Seen { get; private set; }
         public int KeyFrames { get; private set; }
+        public int AnyKeyFrames { get; private set; }
         protected internal override void Update()
         {
             Seen = Js!.Direction;
             if (Host.Input.WasKeyPressed(Key.Escape)) KeyFrames++;
+            if (Host.Input.AnyKeyPressed) AnyKeyFrames++;
         }
     }
 
@@ -61,6 +63,7 @@ public class HarnessInputTests
         var (h, probe, _) = Scene();
         h.PressKey(Key.Escape).RunFrames(3);
         Assert.Equal(1, probe.KeyFrames);
+        Assert.Equal(1, probe.AnyKeyFrames);
         Assert.False(h.Host.Input.IsKeyDown(Key.Escape));
     }
 

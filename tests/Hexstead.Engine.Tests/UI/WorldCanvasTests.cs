@@ -57,4 +57,33 @@ public class WorldCanvasTests
         Assert.True(h.Scene.UI.TryWorldToScreen(board.Transform.Position, out var p));
         Assert.Equal(640, p.X, 2);
     }
+
+    [Fact]
+    public void Screen_canvases_are_above_world_boards_whatever_their_sort_order()
+    {
+        var (h, _, board, btn) = Board(10);
+        board.SortOrder = 100;
+        var near = h.Scene.CreateObject("near");
+        near.Transform.Position = new Vector3(0, 0, 5);
+        var nearBoard = near.AddComponent<Canvas>();
+        nearBoard.Space = CanvasSpace.World;
+        var nearBtn = h.Scene.CreateObject("b", near).AddComponent<UIButton>();
+        nearBtn.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
+        Assert.Same(btn, h.Scene.UI.HitTest(new Vector2(640, 360))); // higher sort order first
+        board.SortOrder = 0;
+        Assert.Same(nearBtn, h.Scene.UI.HitTest(new Vector2(640, 360))); // then the nearer board
+
+        var screen = h.Scene.CreateObject("HUD").AddComponent<Canvas>();
+        var cover = h.Scene.CreateObject("panel", screen.SceneObject).AddComponent<UIImage>();
+        cover.Stretch();
+        cover.RaycastTarget = true;
+        Assert.Same(cover, h.Scene.UI.HitTest(new Vector2(640, 360)));
+
+        var order = new List<Canvas>();
+        h.Scene.UI.GetCanvasesInDrawOrder(order);
+        Assert.Equal([board, nearBoard, screen], order); // bottom first: far board, near board, screen
+        var widgets = new List<UIElement>();
+        h.Scene.UI.GetWidgetsInDrawOrder(board, widgets);
+        Assert.Equal([btn], widgets);
+    }
 }
