@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Hexstead.Engine;
 
-public enum LayoutKind
-{
-    Vertical,
-    Horizontal,
-    Grid,
-}
-
 /// <summary>
 /// Arranges the active child widgets of its object in sibling order: a column (top to bottom), a row (left to
 /// right) or a grid (rows of <see cref="Columns"/>, left to right then down). Each child is anchored at the
