@@ -40,16 +40,29 @@ public class LayoutGroupTests
         Assert.Equal(new Vector2(cw, ch), g.ContentSize);
     }
 
+    /// <summary>Runs an action in its Update, as game code changing a list mid-frame would.</summary>
+    private sealed class InUpdate : Component
+    {
+        public Action? Once { get; set; }
+        protected internal override void Update()
+        {
+            Once?.Invoke();
+            Once = null;
+        }
+    }
+
     [Fact]
-    public void Reordering_and_reactivating_during_a_frame_is_arranged_by_the_end_of_it()
+    public void Reordering_and_deactivating_during_a_frame_is_arranged_by_the_end_of_it()
     {
         var (h, _, items) = Group(LayoutKind.Vertical);
         h.RunFrames(1);
-        h.Do(() =>
+        h.Scene.CreateObject("changer").AddComponent<InUpdate>().Once = () =>
         {
             items[3].Transform.SiblingIndex = 0;
             items[0].SceneObject.SetActive(false);
-        }).RunFrames(1);
+        };
+        h.RunFrames(1); // starts the component and runs its Update; nothing after the late update re-arranges
+        Assert.Null(h.Scene.Find("changer")!.GetComponent<InUpdate>()!.Once);
         Assert.Equal(58, items[3].CanvasRect.Y);
         Assert.Equal(83, items[1].CanvasRect.Y);
     }
