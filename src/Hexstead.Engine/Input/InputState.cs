@@ -56,6 +56,12 @@ public sealed class InputState
     }
 
     public bool IsKeyDown(Key key) => down.Contains(key);
+
+    /// <summary>Whether any key went down this frame (e.g. "press any key").</summary>
+    public bool AnyKeyPressed => pressed.Count > 0;
+
+    /// <summary>Whether any key is held.</summary>
+    public bool AnyKeyDown => down.Count > 0;
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
     internal void EndFrame()

@@ -1,8 +1,246 @@
+using System.Numerics;
+
 namespace Hexstead.Engine;
 
-/// <summary>Pointer dispatch and layout for the scene's widgets. (Placeholder: filled in by the UI work.)</summary>
+/// <summary>
+/// Pointer dispatch and layout for the scene's widgets, run first in every frame.
+/// <para>
+/// Hit order (topmost first): screen canvases above world canvases; then higher <see cref="Canvas.SortOrder"/>;
+/// world canvases at equal order nearer first; then later in the hierarchy first (a later sibling is drawn on
+/// top). Within a canvas, later widgets in hierarchy order are on top. Only active, enabled widgets with
+/// <see cref="UIElement.RaycastTarget"/> take hits; a <see cref="UICutoutOverlay"/> lets hits in its hole pass.
+/// </para>
+/// <para>
+/// A hit on a widget is handled by the nearest button, toggle or slider on it or its ancestor widgets.
+/// Button: a press over it sets <see cref="UIButton.Pressed"/> (while the pointer stays over it); a release
+/// over the same button clicks it. Toggle: the same, and the click flips it. Slider: the press and the drag
+/// set its value from the pointer's x across its rectangle. A press that hits no widget may start a
+/// <see cref="FloatingJoystick"/> drag.
+/// </para>
+/// </summary>
 public sealed class UISystem(Scene scene)
 {
+    private readonly List<Canvas> canvases = [];
+    private readonly List<int> canvasOrder = [];
+    private readonly List<UIElement> elements = [];
+    private readonly List<UILayoutGroup> groups = [];
+    private readonly List<FloatingJoystick> joysticks = [];
+    private UIElement? pressedHandler;
+
     public Scene Scene { get; } = scene;
-    internal void ProcessInput(InputState input) { _ = input; }
+
+    /// <summary>Whether the pointer is over a raycast-target widget (as of the last input pass).</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>True from a press that landed on a widget until the frame after its release: the game should ignore that press.</summary>
+    public bool PointerCapturedByUI { get; private set; }
+
+    /// <summary>The button, toggle or slider the current press is on, if any.</summary>
+    public UIElement? PressedWidget => pressedHandler;
+
+    internal void ProcessInput(InputState input)
+    {
+        if (!input.PointerDown && !input.PointerReleased)
+        {
+            PointerCapturedByUI = false;
+            ClearPress();
+        }
+        Collect();
+        foreach (var g in groups) g.Arrange();
+
+        var p = input.PointerPosition;
+        var hit = HitTestCollected(p);
+        IsPointerOverUI = hit is not null;
+        var handler = hit is null ? null : HandlerOf(hit);
+
+        if (input.PointerPressed)
+        {
+            ClearPress();
+            PointerCapturedByUI = hit is not null;
+            if (handler is not null && IsInteractable(handler)) pressedHandler = handler;
+        }
+        foreach (var j in joysticks) j.ProcessPointer(input, pressOnWidget: PointerCapturedByUI);
+
+        if (pressedHandler is not null && !pressedHandler.IsActiveAndEnabled) ClearPress();
+        if (pressedHandler is UIButton b) b.Pressed = handler == b && (input.PointerDown || input.PointerReleased);
+        if (pressedHandler is UISlider s && (input.PointerDown || input.PointerReleased)) SetSliderFromPointer(s, p.X);
+
+        if (input.PointerReleased && pressedHandler is not null)
+        {
+            var h = pressedHandler;
+            ClearPress();
+            if (handler == h)
+            {
+                if (h is UIButton btn) btn.Click();
+                else if (h is UIToggle t) t.Click();
+            }
+        }
+    }
+
+    /// <summary>The topmost raycast-target widget under a screen point, or null.</summary>
+    public UIElement? HitTest(Vector2 screenPoint)
+    {
+        Collect();
+        return HitTestCollected(screenPoint);
+    }
+
+    /// <summary>The button, toggle or slider that handles a hit on <paramref name="widget"/>: itself or its nearest such ancestor.</summary>
+    public static UIElement? HandlerOf(UIElement widget)
+    {
+        for (UIElement? e = widget; e is not null; e = e.ParentElement)
+            if (e is UIButton or UIToggle or UISlider) return e;
+        return null;
+    }
+
+    /// <summary>Projects a world point with the main camera: pixels and depth in front of it (z ≤ 0: behind, or no camera).</summary>
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        var cam = Scene.MainCamera;
+        if (cam is null) return new Vector3(0, 0, -1);
+        var p = cam.WorldToScreen(world);
+        return p.Z <= 0 ? new Vector3(0, 0, MathF.Min(p.Z, -1e-3f)) : p;
+    }
+
+    /// <summary>Projects a world point; false when it is behind the camera or there is none.</summary>
+    public bool TryWorldToScreen(Vector3 world, out Vector2 screen)
+    {
+        var p = WorldToScreen(world);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > 0;
+    }
+
+    /// <summary>Arranges every active layout group now (also done before each input pass and in late update).</summary>
+    public void UpdateLayout()
+    {
+        Collect();
+        foreach (var g in groups) g.Arrange();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the active canvases in drawing order (bottom first: the reverse of the
+    /// hit order), so world boards come first, far to near, and screen canvases last by ascending sort order.
+    /// </summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        Collect();
+        for (int i = canvasOrder.Count - 1; i >= 0; i--) into.Add(canvases[canvasOrder[i]]);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with a canvas's active, enabled widgets in drawing order (hierarchy order;
+    /// widgets under a nested canvas belong to that canvas).
+    /// </summary>
+    public void GetWidgetsInDrawOrder(Canvas canvas, List<UIElement> into)
+    {
+        into.Clear();
+        if (!canvas.IsActiveAndEnabled) return;
+        CollectElements(canvas.Transform, canvas, into);
+    }
+
+    private static bool IsInteractable(UIElement e) => e switch
+    {
+        UIButton b => b.Interactable,
+        UIToggle t => t.Interactable,
+        UISlider s => s.Interactable,
+        _ => false,
+    };
+
+    private static void SetSliderFromPointer(UISlider s, float x)
+    {
+        var r = s.ScreenRect;
+        if (r.Width <= 0) return;
+        s.Value = s.Min + MathUtil.Clamp01((x - r.X) / r.Width) * (s.Max - s.Min);
+    }
+
+    private void ClearPress()
+    {
+        if (pressedHandler is UIButton b) b.Pressed = false;
+        pressedHandler = null;
+    }
+
+    private UIElement? HitTestCollected(Vector2 p)
+    {
+        foreach (int ci in canvasOrder)
+        {
+            var (start, end) = (canvasStart[ci], canvasStart[ci + 1]);
+            for (int i = end - 1; i >= start; i--)
+            {
+                var e = elements[i];
+                if (!e.RaycastTarget) continue;
+                var r = e.ScreenRect;
+                if (r.Width <= 0 || r.Height <= 0 || !r.Contains(p)) continue;
+                if (e is UICutoutOverlay c && c.PassesThrough(p)) continue;
+                return e;
+            }
+        }
+        return null;
+    }
+
+    private readonly List<int> canvasStart = [];
+    private readonly List<float> canvasDepth = [];
+
+    /// <summary>Gathers active canvases and, per canvas, its widgets in hierarchy order (nested canvases apart).</summary>
+    private void Collect()
+    {
+        canvases.Clear();
+        elements.Clear();
+        groups.Clear();
+        joysticks.Clear();
+        canvasStart.Clear();
+        canvasDepth.Clear();
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
+        foreach (var c in canvases)
+        {
+            canvasStart.Add(elements.Count);
+            CollectElements(c.Transform, c, elements);
+            canvasDepth.Add(c.Space == CanvasSpace.World ? (c.Projection is { Visible: true } pr ? pr.Depth : float.MaxValue) : 0f);
+        }
+        canvasStart.Add(elements.Count);
+        foreach (var e in elements)
+        {
+            if (e is UILayoutGroup g) groups.Add(g);
+            else if (e is FloatingJoystick j) joysticks.Add(j);
+        }
+
+        canvasOrder.Clear();
+        for (int i = 0; i < canvases.Count; i++) canvasOrder.Add(i);
+        compareCanvases ??= CompareCanvases;
+        canvasOrder.Sort(compareCanvases);
+    }
+
+    private Comparison<int>? compareCanvases;
+
+    /// <summary>Hit order: screen above world, higher sort order, nearer board, later in the hierarchy.</summary>
+    private int CompareCanvases(int a, int b)
+    {
+        var ca = canvases[a];
+        var cb = canvases[b];
+        int s = (ca.Space == CanvasSpace.Screen ? 0 : 1).CompareTo(cb.Space == CanvasSpace.Screen ? 0 : 1);
+        if (s != 0) return s;
+        s = cb.SortOrder.CompareTo(ca.SortOrder);
+        if (s != 0) return s;
+        s = canvasDepth[a].CompareTo(canvasDepth[b]);
+        return s != 0 ? s : b.CompareTo(a);
+    }
+
+    private void FindCanvases(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        var c = t.SceneObject.GetComponent<Canvas>();
+        if (c is not null && c.IsActiveAndEnabled) canvases.Add(c);
+        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i));
+    }
+
+    private static void CollectElements(Transform t, Canvas owner, List<UIElement> into)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        var obj = t.SceneObject;
+        if (t != owner.Transform && obj.GetComponent<Canvas>() is not null) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIElement { IsActiveAndEnabled: true } e) into.Add(e);
+        for (int i = 0; i < t.ChildCount; i++) CollectElements(t.GetChild(i), owner, into);
+    }
 }
