@@ -14,5 +14,5 @@ public sealed class Cost
 
     public Cost(params CostUnit[] units) => costUnits = [.. units];
 
-    public List<CostUnit> CostUnits => costUnits;
+    [JsonIgnore] public List<CostUnit> CostUnits => costUnits;
 }

@@ -16,8 +16,9 @@ public sealed class CostUnit
         this.resAmount = resAmount;
     }
 
-    public ResType ResType => resType;
+    [JsonIgnore] public ResType ResType => resType;
 
+    [JsonIgnore]
     public int ResAmount
     {
         get => resAmount;

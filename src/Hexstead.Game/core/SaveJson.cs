@@ -10,12 +10,16 @@ namespace Hexstead.Game;
 /// </summary>
 public static class SaveJson
 {
-    private static readonly HashSet<string> MemberNames =
-        [.. SaveJsonContext.Default.Data.Properties.Select(p => p.Name)];
+    /// <summary>The stored member names of <see cref="Data"/>, in stored order (read from a written record).</summary>
+    public static IReadOnlyList<string> DataMemberNames { get; } = StoredNames();
 
-    /// <summary>The stored member names of <see cref="Data"/>, in stored order.</summary>
-    public static IReadOnlyList<string> DataMemberNames { get; } =
-        [.. SaveJsonContext.Default.Data.Properties.OrderBy(p => p.Order).Select(p => p.Name)];
+    private static readonly HashSet<string> MemberNames = [.. DataMemberNames];
+
+    private static List<string> StoredNames()
+    {
+        using var doc = JsonDocument.Parse(Write(new Data()));
+        return [.. doc.RootElement.EnumerateObject().Select(m => m.Name)];
+    }
 
     public static string Write(Data data)
     {
