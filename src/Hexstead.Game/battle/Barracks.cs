@@ -1,0 +1,10 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Event channels of <c>Barracks</c>; its behaviour lives in the other part of this class.</summary>
+public partial class Barracks : Component
+{
+    public static Action<int>? ForceBuy3Action;
+    public static Action<int>? Produce_1_Action;
+}

@@ -1,0 +1,9 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Event channels of <c>Enemy</c>; its behaviour lives in the other part of this class.</summary>
+public partial class Enemy : Component
+{
+    public static Action<int>? EnemyKilledAction;
+}

@@ -1,0 +1,12 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Event channels of <c>Lumberjack</c>; its behaviour lives in the other part of this class.</summary>
+public partial class Lumberjack : Component
+{
+    public static Action? HireAction;
+    public static Action? UpgradeBagAction;
+    public static Action? UpgradeSpeedAction;
+    public static Action? UpgradeStorageAction;
+}

@@ -1,0 +1,211 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The save record: the whole persistent state of one game. The fields are the stored JSON members, in
+/// this order; the properties are how components read and write them. Resource counts change only
+/// through <see cref="AddResByType"/>.
+/// </summary>
+public sealed class Data
+{
+    /// <summary>The key count is capped here when adding (the display shows "/7").</summary>
+    public const int MaxKeys = 7;
+
+    [JsonInclude] internal string? id;
+    [JsonInclude] internal int secondsInGame;
+    [JsonInclude] internal bool lumberjackFirstUnlock = true;
+    [JsonInclude] internal TutorialTaskType tutorialTaskType = TutorialTaskType.t0_Movement;
+    [JsonInclude] internal int playerHp = -1;
+    [JsonInclude] internal WorldPosition? playerPos;
+    [JsonInclude] internal bool isAllWorldUnlocked;
+    [JsonInclude] internal bool isNavPathDone;
+    [JsonInclude] internal bool[]? tilesUnlockStatus;
+    [JsonInclude] internal Cost?[]? tilesUnlockCost;
+    [JsonInclude] internal int currentZone = 1;
+    [JsonInclude] internal int wood;
+    [JsonInclude] internal int board;
+    [JsonInclude] internal int iron;
+    [JsonInclude] internal int carrot;
+    [JsonInclude] internal int meat;
+    [JsonInclude] internal int cabbage;
+    [JsonInclude] internal int thread;
+    [JsonInclude] internal int wheat;
+    [JsonInclude] internal int flour;
+    [JsonInclude] internal int cannon;
+    [JsonInclude] internal int fish;
+    [JsonInclude] internal int coin;
+    [JsonInclude] internal int key;
+    [JsonInclude] internal int axeLvl = 1;
+    [JsonInclude] internal int pickLvl = 1;
+    [JsonInclude] internal int sickleLvl = 1;
+    [JsonInclude] internal int swordLvl = 1;
+    [JsonInclude] internal int sawmillTaskCount;
+    [JsonInclude] internal int windmillTaskCount;
+    [JsonInclude] internal int[]? pigFarmTasks;
+    [JsonInclude] internal int[]? sheepFarmTasks;
+    [JsonInclude] internal int fisherTaskCount;
+    [JsonInclude] internal List<StorageData> storages = [];
+    [JsonInclude] internal int fisherStoredCount;
+    [JsonInclude] internal List<GuardData> barracksStoredGuards = [];
+    [JsonInclude] internal bool battleMode;
+    [JsonInclude] internal int currWaveNum;
+    [JsonInclude] internal List<Wave>? savedWaveList;
+    [JsonInclude] internal List<int> buildingHpList = [];
+    [JsonInclude] internal List<int> tileEnemyHpList = [];
+    [JsonInclude] internal bool politicsConfirmed;
+    [JsonInclude] internal bool coppa;
+    [JsonInclude] internal bool gprdAndCcpa;
+    [JsonInclude] internal List<KeymanData> keymen = [];
+
+    [JsonIgnore] public string? Id => id;
+    [JsonIgnore] public int SecondsInGame { get => secondsInGame; set => secondsInGame = value; }
+    [JsonIgnore] public bool LumberjackFirstUnlock { get => lumberjackFirstUnlock; set => lumberjackFirstUnlock = value; }
+    [JsonIgnore] public TutorialTaskType TutorialTaskType { get => tutorialTaskType; set => tutorialTaskType = value; }
+    [JsonIgnore] public int PlayerHp { get => playerHp; set => playerHp = value; }
+    [JsonIgnore] public WorldPosition? PlayerPos { get => playerPos; set => playerPos = value; }
+    [JsonIgnore] public bool IsNavPathDone { get => isNavPathDone; set => isNavPathDone = value; }
+    [JsonIgnore] public bool[]? TilesUnlockStatus => tilesUnlockStatus;
+    [JsonIgnore] public Cost?[]? TilesUnlockCost => tilesUnlockCost;
+    [JsonIgnore] public int CurrentZone => currentZone;
+    [JsonIgnore] public bool IsAllWorldUnlocked => isAllWorldUnlocked;
+    [JsonIgnore] public int Wood => wood;
+    [JsonIgnore] public int Board => board;
+    [JsonIgnore] public int Iron => iron;
+    [JsonIgnore] public int Carrot => carrot;
+    [JsonIgnore] public int Meat => meat;
+    [JsonIgnore] public int Cabbage => cabbage;
+    [JsonIgnore] public int Thread => thread;
+    [JsonIgnore] public int Wheat => wheat;
+    [JsonIgnore] public int Flour => flour;
+    [JsonIgnore] public int Cannon => cannon;
+    [JsonIgnore] public int Fish => fish;
+    [JsonIgnore] public int Coin => coin;
+    [JsonIgnore] public int Key => key;
+    [JsonIgnore] public int SawmillTaskCount { get => sawmillTaskCount; set => sawmillTaskCount = value; }
+    [JsonIgnore] public int WindmillTaskCount { get => windmillTaskCount; set => windmillTaskCount = value; }
+    [JsonIgnore] public int[]? PigFarmTasks { get => pigFarmTasks; set => pigFarmTasks = value; }
+    [JsonIgnore] public int[]? SheepFarmTasks { get => sheepFarmTasks; set => sheepFarmTasks = value; }
+    [JsonIgnore] public int FisherTaskCount { get => fisherTaskCount; set => fisherTaskCount = value; }
+    [JsonIgnore] public List<StorageData> Storages { get => storages; set => storages = value; }
+    [JsonIgnore] public int FisherStoredCount { get => fisherStoredCount; set => fisherStoredCount = value; }
+    [JsonIgnore] public List<GuardData> BarracksStoredGuards { get => barracksStoredGuards; set => barracksStoredGuards = value; }
+    [JsonIgnore] public bool BattleMode { get => battleMode; set => battleMode = value; }
+    [JsonIgnore] public int CurrWaveNum { get => currWaveNum; set => currWaveNum = value; }
+    [JsonIgnore] public List<Wave>? SavedWaveList { get => savedWaveList; set => savedWaveList = value; }
+    [JsonIgnore] public List<int> BuildingHpList { get => buildingHpList; set => buildingHpList = value; }
+    [JsonIgnore] public List<int> TileEnemyHpList { get => tileEnemyHpList; set => tileEnemyHpList = value; }
+    [JsonIgnore] public bool PoliticsConfirmed { get => politicsConfirmed; set => politicsConfirmed = value; }
+    [JsonIgnore] public bool COPPA { get => coppa; set => coppa = value; }
+    [JsonIgnore] public bool GPRDandCCPA { get => gprdAndCcpa; set => gprdAndCcpa = value; }
+    [JsonIgnore] public List<KeymanData> Keymen => keymen;
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> (may be negative, no bounds) and announces the new count. Keys are
+    /// not added once 7 or more are held; a key change asks for a cloud save instead of a count update.
+    /// </summary>
+    public void AddResByType(ResType type, int amount)
+    {
+        if (type == ResType.Key)
+        {
+            if (amount >= 0 && key >= MaxKeys) return;
+            key += amount;
+            UI_ControlsPanel.UpdateKeyCountAction?.Invoke();
+            GPGS.SavedGameAction?.Invoke(GPGSActionType.Save);
+            return;
+        }
+        ref int counter = ref Counter(type);
+        if (Unsafe.IsNullRef(ref counter)) return;
+        counter += amount;
+        UI_ResPanel.UpdateResCountUIAction?.Invoke(type, counter);
+    }
+
+    /// <summary>The count of a resource; -1 for a value outside <see cref="ResType"/>.</summary>
+    public int GetResValByType(ResType type)
+    {
+        ref int counter = ref Counter(type);
+        return Unsafe.IsNullRef(ref counter) ? -1 : counter;
+    }
+
+    /// <summary>The level of a tool; 0 for <see cref="ToolType.None"/>.</summary>
+    public int GetToolLvlByType(ToolType tool) => tool switch
+    {
+        ToolType.Axe => axeLvl,
+        ToolType.Pick => pickLvl,
+        ToolType.Sickle => sickleLvl,
+        ToolType.Sword => swordLvl,
+        _ => 0,
+    };
+
+    /// <summary>Raises a tool's level by one and tells the tools and forge panels (both are told even for None).</summary>
+    public void ToolLvlUp(ToolType tool)
+    {
+        switch (tool)
+        {
+            case ToolType.Axe: axeLvl++; break;
+            case ToolType.Pick: pickLvl++; break;
+            case ToolType.Sickle: sickleLvl++; break;
+            case ToolType.Sword: swordLvl++; break;
+        }
+        UI_ToolsPanel.UpdateToolUIAction?.Invoke(tool);
+        UI_ForgePanel.UpdateUIAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Prepares a new game's world: <paramref name="tileAmount"/> closed tiles with absent prices (the world
+    /// controller fills both) and a ten-digit player id drawn from the game's random source.
+    /// </summary>
+    public void InitData(int tileAmount, GameRandom random)
+    {
+        tilesUnlockStatus = new bool[tileAmount];
+        tilesUnlockCost = new Cost?[tileAmount];
+        for (int i = 0; i < 10; i++) id += random.Range(0, 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Advances to the next zone; past zone 7 the whole world is open.</summary>
+    public void NewZoneAvailable()
+    {
+        currentZone++;
+        if (currentZone > 7) isAllWorldUnlocked = true;
+        Tile.RefreshUnlockersAction?.Invoke();
+        if (isNavPathDone) CamCtrl.ShowNewZoneAction?.Invoke(currentZone);
+        FirebaseManager.ZoneUnlockedEventAction?.Invoke(currentZone);
+        if (isAllWorldUnlocked) UI_ControlsPanel.HideNavBtnAction?.Invoke();
+    }
+
+    /// <summary>Adds 1000 of every resource but keys, in resource order.</summary>
+    public void Get1kRes()
+    {
+        for (var t = ResType.Wood; t < ResType.Key; t++) AddResByType(t, 1000);
+    }
+
+    /// <summary>Sets the key count to exactly 7: first removes every key held, then adds 7.</summary>
+    public void GetKeys()
+    {
+        AddResByType(ResType.Key, -key);
+        AddResByType(ResType.Key, MaxKeys);
+    }
+
+    private ref int Counter(ResType type)
+    {
+        switch (type)
+        {
+            case ResType.Wood: return ref wood;
+            case ResType.Board: return ref board;
+            case ResType.Iron: return ref iron;
+            case ResType.Carrot: return ref carrot;
+            case ResType.Meat: return ref meat;
+            case ResType.Cabbage: return ref cabbage;
+            case ResType.Thread: return ref thread;
+            case ResType.Wheat: return ref wheat;
+            case ResType.Flour: return ref flour;
+            case ResType.Cannon: return ref cannon;
+            case ResType.Fish: return ref fish;
+            case ResType.Coin: return ref coin;
+            case ResType.Key: return ref key;
+            default: return ref Unsafe.NullRef<int>();
+        }
+    }
+}

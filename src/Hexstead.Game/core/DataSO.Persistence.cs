@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Loading and saving the live record under <see cref="PlayerPrefsID"/> in the preferences store.</summary>
+public sealed partial class DataSO
+{
+    public static Action? DataLoadedAction;
+    public static Action? Get1kResAction;
+    public static Action? GetKeysAction;
+    public static Action? SetCloudDataFromPrefsAction;
+    public static Action? SetPrefDataFromCloudAction;
+    public static Action? ClearPrefDataAction;
+
+    private PreferencesStore? prefs;
+    private AppServices? services;
+
+    /// <summary>What went wrong with the stored save at the last load (shown by the log panel), or null.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>Where the unreadable save text of the last load was kept (a file path or a preferences key), or null.</summary>
+    public string? SetAsideLocation { get; private set; }
+
+    private PreferencesStore Prefs => prefs ?? throw new InvalidOperationException("DataSO is not enabled: call Enable(prefs, services) first");
+    private AppServices Services => services ?? throw new InvalidOperationException("DataSO is not enabled: call Enable(prefs, services) first");
+
+    /// <summary>Binds the asset to the store and services and subscribes its reactions (the asset is "loaded").</summary>
+    public void Enable(PreferencesStore store, AppServices appServices)
+    {
+        Disable();
+        prefs = store;
+        services = appServices;
+        Get1kResAction += Get1kResReaction;
+        GetKeysAction += GetKeysReaction;
+        SetCloudDataFromPrefsAction += SetCloudDataFromPrefsReaction;
+        SetPrefDataFromCloudAction += SetPrefDataFromCloudReaction;
+        ClearPrefDataAction += ClearPrefDataReaction;
+    }
+
+    /// <summary>Removes the asset's reactions.</summary>
+    public void Disable()
+    {
+        Get1kResAction -= Get1kResReaction;
+        GetKeysAction -= GetKeysReaction;
+        SetCloudDataFromPrefsAction -= SetCloudDataFromPrefsReaction;
+        SetPrefDataFromCloudAction -= SetPrefDataFromCloudReaction;
+        ClearPrefDataAction -= ClearPrefDataReaction;
+    }
+
+    /// <summary>
+    /// Makes the stored record live, or a new one (with the configured waves) when there is none or it cannot
+    /// be read; an unreadable text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
+    /// </summary>
+    public void LoadPrefsData()
+    {
+        ResetRunTimeFacts();
+        LoadProblem = null;
+        SetAsideLocation = null;
+        Data? loaded = null;
+        if (Prefs.HasKey(playerPrefsID))
+        {
+            string text = Prefs.GetString(playerPrefsID);
+            loaded = SaveJson.TryRead(text, out var problem);
+            if (loaded is null) SetAside(text, problem ?? "unreadable");
+        }
+        else if (Prefs.CorruptFileSetAside is { } aside)
+        {
+            // The whole preferences file was unreadable; the engine kept it and logged the error.
+            SetAsideLocation = aside;
+            LoadProblem = $"The save could not be read and was kept aside as {Path.GetFileName(aside)}; a new game has started.";
+        }
+        data = loaded ?? NewRecord();
+        DataLoadedAction?.Invoke();
+    }
+
+    /// <summary>Writes the whole live record under the key and the store to disk at once.</summary>
+    public void SavePrefsData()
+    {
+        Prefs.SetString(playerPrefsID, SaveJson.Write(data));
+        try
+        {
+            Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Error($"The game could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>A fresh record whose wave list is a copy of the configured waves.</summary>
+    public Data NewRecord()
+    {
+        var record = new Data { SavedWaveList = waveList.ConvertAll(w => new Wave(w)) };
+        return record;
+    }
+
+    public void Get1kResReaction() => data.Get1kRes();
+
+    public void GetKeysReaction() => data.GetKeys();
+
+    public void SetCloudDataFromPrefsReaction() => GPGS.DataString = SaveJson.Write(data);
+
+    public void SetPrefDataFromCloudReaction()
+    {
+        Prefs.SetString(playerPrefsID, GPGS.DataString);
+        try
+        {
+            Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Error($"The cloud save could not be stored: {e.Message}");
+        }
+    }
+
+    public void ClearPrefDataReaction() => Prefs.DeleteKey(playerPrefsID);
+
+    /// <summary>
+    /// Keeps an unreadable stored text, byte for byte, as playerSave.corrupt-&lt;timestamp&gt;.json in the save
+    /// folder before anything can overwrite it. Without a folder (or when the file cannot be written) it is
+    /// kept in the store under "&lt;key&gt;.corrupt-&lt;timestamp&gt;" instead. Then the key is dropped.
+    /// </summary>
+    private void SetAside(string text, string problem)
+    {
+        string stamp = Services.Clock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string? location = null;
+        if (Prefs.Directory is { } dir)
+        {
+            try
+            {
+                location = WriteNewFile(dir, $"playerSave.corrupt-{stamp}", text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Services.Log.Warning($"The unreadable save could not be written to the save folder ({e.Message}); it is kept in the preferences instead.");
+            }
+        }
+        if (location is null)
+        {
+            location = $"{playerPrefsID}.corrupt-{stamp}";
+            Prefs.SetString(location, text);
+        }
+        Prefs.DeleteKey(playerPrefsID);
+        SetAsideLocation = location;
+        LoadProblem = $"The save could not be read and was kept aside as {Path.GetFileName(location)}; a new game has started.";
+        Services.Log.Error($"Save record under '{playerPrefsID}' could not be read ({problem}); it was kept as {Path.GetFileName(location)} and a new game starts.");
+    }
+
+    /// <summary>Writes and flushes a file that did not exist before (a numbered name if the stamp is taken).</summary>
+    private static string WriteNewFile(string dir, string baseName, string text)
+    {
+        byte[] bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        for (int n = 0; ; n++)
+        {
+            string path = Path.Combine(dir, n == 0 ? $"{baseName}.json" : $"{baseName}-{n}.json");
+            if (File.Exists(path)) continue;
+            using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+            return path;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Reads and writes the save record's JSON text. Writing never produces a null: absent texts, lists and
+/// sub-records are filled with their defaults first (readers treat absent and empty alike). Reading takes
+/// constructor defaults for missing members, ignores unknown ones, and refuses anything that is not a
+/// <see cref="Data"/> object.
+/// </summary>
+public static class SaveJson
+{
+    /// <summary>The stored member names of <see cref="Data"/>, in stored order (read from a written record).</summary>
+    public static IReadOnlyList<string> DataMemberNames { get; } = StoredNames();
+
+    private static readonly HashSet<string> MemberNames = [.. DataMemberNames];
+
+    private static List<string> StoredNames()
+    {
+        using var doc = JsonDocument.Parse(Write(new Data()));
+        return [.. doc.RootElement.EnumerateObject().Select(m => m.Name)];
+    }
+
+    public static string Write(Data data)
+    {
+        FillAbsent(data);
+        return JsonSerializer.Serialize(data, SaveJsonContext.Default.Data);
+    }
+
+    /// <summary>Parses a stored text; on failure <paramref name="problem"/> says why and the result is null.</summary>
+    public static Data? TryRead(string text, out string? problem)
+    {
+        try
+        {
+            using (var doc = JsonDocument.Parse(text))
+            {
+                var root = doc.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
+                {
+                    problem = $"the text is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not a save record";
+                    return null;
+                }
+                if (!root.EnumerateObject().Any(m => MemberNames.Contains(m.Name)))
+                {
+                    problem = "the JSON object has none of the save record's members";
+                    return null;
+                }
+            }
+            var data = JsonSerializer.Deserialize(text, SaveJsonContext.Default.Data)!;
+            FillAbsent(data);
+            problem = null;
+            return data;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Replaces every absent text, array, list, list entry and sub-record by its empty default.</summary>
+    internal static void FillAbsent(Data d)
+    {
+        d.id ??= "";
+        d.playerPos ??= new WorldPosition();
+        d.tilesUnlockStatus ??= [];
+        d.tilesUnlockCost ??= [];
+        for (int i = 0; i < d.tilesUnlockCost.Length; i++) d.tilesUnlockCost[i] = Fill(d.tilesUnlockCost[i]);
+        d.pigFarmTasks ??= [];
+        d.sheepFarmTasks ??= [];
+        d.storages = FillEach(d.storages, s => s.WorkerData ??= new WorkerData());
+        d.barracksStoredGuards = FillEach(d.barracksStoredGuards, g => g.WorldPos ??= new WorldPosition());
+        d.savedWaveList = FillEach(d.savedWaveList, w =>
+            w.EnemyDataList = FillEach(w.EnemyDataList, e => e.WorldPos ??= new WorldPosition()));
+        d.buildingHpList ??= [];
+        d.tileEnemyHpList ??= [];
+        d.keymen = FillEach(d.keymen, k => k.Cost = Fill(k.Cost));
+    }
+
+    private static Cost Fill(Cost? cost)
+    {
+        cost ??= new Cost();
+        cost.costUnits ??= [];
+        for (int i = 0; i < cost.costUnits.Count; i++) cost.costUnits[i] ??= new CostUnit();
+        return cost;
+    }
+
+    private static List<T> FillEach<T>(List<T>? list, Action<T> fill) where T : class, new()
+    {
+        list ??= [];
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i] ??= new T();
+            fill(list[i]);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,11 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Event channels of <c>UI_BattlePanel</c>; its behaviour lives in the other part of this class.</summary>
+public partial class UI_BattlePanel : Component
+{
+    public static Action<AdRewardType>? ProposeBattleBuffAction;
+    public static Action<string>? SetUIAction;
+    public static Action<float>? UpdateUIAction;
+}
