@@ -19,7 +19,7 @@ public static class RenderBenchmark
     public static int Run(ShellOptions o)
     {
         _ = o;
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (Environment.GetEnvironmentVariable("HX_NOMSAA") != "1") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
         Raylib.SetTargetFPS(0);
