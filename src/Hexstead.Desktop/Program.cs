@@ -1,6 +1,28 @@
+using Hexstead.Desktop.Bench;
+using Hexstead.Desktop.CommandLine;
+using Hexstead.Desktop.Shell;
+
 namespace Hexstead.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var parsed = OptionsParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Hexstead: {parsed.Error}");
+            return 2;
+        }
+        var o = parsed.Options!;
+        if (o.Help)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
+        if (o.BenchRender) return RenderBenchmark.Run(o);
+        // The scene the shell runs: the demo until the real game app replaces it here.
+        return new DesktopShell(o, new Game.Demo.DemoApp()).Run();
+    }
 }

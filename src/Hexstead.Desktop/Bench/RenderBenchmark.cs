@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hexstead.Desktop.CommandLine;
+using Hexstead.Desktop.Rendering;
+using Hexstead.Desktop.Shell;
+using Hexstead.Engine;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Bench;
+
+/// <summary>
+/// `--bench-render`: opens a 1280×720 window (4× MSAA, no frame limiter) and times whole frames (input, host
+/// frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/>; prints median and p95.
+/// </summary>
+public static class RenderBenchmark
+{
+    public const int Warmup = 60, Samples = 300;
+
+    public static int Run(ShellOptions o)
+    {
+        _ = o;
+        if (Environment.GetEnvironmentVariable("HX_NOMSAA") != "1") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
+        Raylib.SetTargetFPS(0);
+        var font = FontLoader.Load();
+        var ui = new UIRenderer(font);
+        var renderer = new SceneRenderer(ui);
+        try
+        {
+            foreach (bool empty in new[] { true, false })
+            {
+                var host = new GameHost();
+                host.LoadScene(h => RenderBenchScene.Build(h, empty));
+                var (median, p95) = Time(host, renderer);
+                var name = empty ? "empty frame" : $"render {RenderBenchScene.Columns * RenderBenchScene.Rows} hex + {RenderBenchScene.Boxes} boxes + {RenderBenchScene.Labels} labels";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{name}: median {median:F2} ms, p95 {p95:F2} ms ({Samples} frames, {renderer.ShapesDrawn} shapes, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            ui.Dispose();
+            Raylib.UnloadFont(font);
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static (double Median, double P95) Time(GameHost host, SceneRenderer renderer)
+    {
+        var times = new double[Samples];
+        var sw = new Stopwatch();
+        for (int i = 0; i < Warmup + Samples; i++)
+        {
+            sw.Restart();
+            InputMapper.Apply(host.Input);
+            host.Frame(1.0 / 60);
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Scene!, host.Input.ScreenSize);
+            Raylib.EndDrawing();
+            if (i >= Warmup) times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (times[Samples / 2], times[(int)(Samples * 0.95)]);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Hexstead.Desktop.CommandLine;
+
+/// <summary>The outcome of parsing: options, or a one-line error naming the offending option.</summary>
+public readonly record struct ParseResult(ShellOptions? Options, string? Error)
+{
+    public bool Ok => Error is null;
+}
+
+/// <summary>Parses the shell's command line (see <see cref="Usage"/>).</summary>
+public static class OptionsParser
+{
+    public const string Usage = """
+        Usage: Hexstead [options]
+          --headless           run without a window, 1/60 s per frame, as fast as possible
+          --seconds S          stop after S seconds of game time (headless: S*60 frames), saving as on close
+          --frames N           stop after N frames, saving as on close
+          --save-dir DIR       save folder (default $XDG_DATA_HOME/Hexstead or ~/.local/share/Hexstead)
+          --screenshot FILE    write the last frame to FILE.png before exit (needs a window)
+          --seed N             seed of the game's random numbers
+          --offline            treat the internet as unreachable
+          --online             treat the internet as reachable
+          --summary            print one line of JSON at exit
+          --bench-render       run the render benchmark scene and print frame times (needs a window)
+          --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
+          --help               show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new ShellOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--summary": o = o with { Summary = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--offline":
+                    if (o.ForceOnline == true) return Fail("--offline cannot be combined with --online");
+                    o = o with { ForceOnline = false };
+                    break;
+                case "--online":
+                    if (o.ForceOnline == false) return Fail("--online cannot be combined with --offline");
+                    o = o with { ForceOnline = true };
+                    break;
+                case "--seconds":
+                {
+                    var v = Next();
+                    if (v is null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
+                        return Fail($"--seconds needs a positive number of seconds, got '{v ?? ""}'");
+                    o = o with { Seconds = s };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Next();
+                    if (v is null || !long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return Fail($"--frames needs a positive whole number, got '{v ?? ""}'");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Next();
+                    if (v is null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed needs a whole number, got '{v ?? ""}'");
+                    o = o with { Seed = seed };
+                    break;
+                }
+                case "--save-dir":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--save-dir needs a folder");
+                    o = o with { SaveDir = v };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot needs a file name ending in .png, got '{v ?? ""}'");
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--check-image":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--check-image needs a file");
+                    o = o with { CheckImagePath = v };
+                    break;
+                }
+                default:
+                    return Fail($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.Seconds is not null && o.Frames is not null) return Fail("--seconds cannot be combined with --frames");
+        if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be combined with --headless");
+        if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window and cannot be combined with --headless");
+        return new ParseResult(o, null);
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+}

@@ -1,0 +1,24 @@
+namespace Hexstead.Desktop.CommandLine;
+
+/// <summary>The parsed command line. Null limits mean "run until the window is closed".</summary>
+public sealed record ShellOptions
+{
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public long? Frames { get; init; }
+    public string? SaveDir { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Seed { get; init; } = DefaultSeed;
+    public bool? ForceOnline { get; init; }
+    public bool Summary { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Runs the fixed render benchmark scene instead of the game and prints frame times.</summary>
+    public bool BenchRender { get; init; }
+
+    /// <summary>Only checks that this PNG exists and is not a single colour (exit 0 or 1), then exits.</summary>
+    public string? CheckImagePath { get; init; }
+
+    public const int DefaultSeed = 12345;
+    public const double HeadlessFrameTime = 1.0 / 60.0;
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Rendering;
+
+/// <summary>
+/// Icons by name, each drawn once into a texture the first time it is shown. Add an icon with
+/// <see cref="Register"/> (a few pen strokes in unit space); unknown names get a coloured disc with the
+/// name's first letter.
+/// </summary>
+public sealed class IconPainter(Font font) : IDisposable
+{
+    public const int TextureSize = 128;
+
+    private static readonly Dictionary<string, Action<IconPen>> Registry = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, RenderTexture2D> textures = new(StringComparer.OrdinalIgnoreCase);
+
+    static IconPainter() => BuiltInIcons.RegisterAll();
+
+    /// <summary>Adds or replaces the drawing of an icon name (call before it is first shown).</summary>
+    public static void Register(string name, Action<IconPen> draw) => Registry[name] = draw;
+
+    public static bool IsRegistered(string name) => Registry.ContainsKey(name);
+
+    /// <summary>The icon's texture (drawn now if this is its first use). Render textures are stored upside down.</summary>
+    public Texture2D Get(string name)
+    {
+        if (textures.TryGetValue(name, out var rt)) return rt.Texture;
+        rt = Raylib.LoadRenderTexture(TextureSize, TextureSize);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        var pen = new IconPen(TextureSize, font);
+        if (Registry.TryGetValue(name, out var draw)) draw(pen);
+        else Fallback(pen, name);
+        Raylib.EndTextureMode();
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        textures[name] = rt;
+        return rt.Texture;
+    }
+
+    /// <summary>Draws the icon fitted (square, centred) into <paramref name="dest"/>.</summary>
+    public void Draw(string name, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var tex = Get(name);
+        float side = MathF.Min(dest.Width, dest.Height);
+        var square = new Rectangle(dest.X + (dest.Width - side) / 2, dest.Y + (dest.Height - side) / 2, side, side);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), square, Vector2.Zero, 0, tint);
+    }
+
+    private static void Fallback(IconPen pen, string name)
+    {
+        // A stable hue per name, so the same unknown icon always looks the same.
+        uint h = 2166136261;
+        foreach (var ch in name) h = (h ^ ch) * 16777619;
+        var hsv = Raylib.ColorFromHSV(h % 360, 0.55f, 0.8f);
+        pen.Circle(0.5f, 0.5f, 0.46f, new Engine.Color(0.1f, 0.1f, 0.1f, 0.6f));
+        pen.Circle(0.5f, 0.5f, 0.42f, Engine.Color.FromBytes(hsv.R, hsv.G, hsv.B));
+        var letter = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
+        pen.Text(letter, 0.5f, 0.5f, 0.55f, Engine.Color.White);
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in textures.Values) Raylib.UnloadRenderTexture(rt);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Rendering;
+
+/// <summary>
+/// Our one lighting shader: ambient plus one directional light (colour × intensity, so dimming the sun dims
+/// the scene), emission, and a soft fog that fades the map's edge into the background. Per-instance model
+/// matrix, colour and emission come from vertex attributes, so one draw call covers every shape of a kind.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    public const int InstanceMatrixLocation = 8; // occupies 8..11
+    public const int InstanceColorLocation = 12;
+    public const int InstanceParamsLocation = 13;
+
+    private const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceParams;
+        uniform mat4 viewProj;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragEmission;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            // Inverse-transpose for rotation + non-uniform scale without a per-vertex matrix inverse.
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
+            fragWorld = world.xyz;
+            fragColor = instanceColor;
+            fragEmission = instanceParams.x;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragEmission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogCenter;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse);
+            lit = mix(lit, fragColor.rgb, clamp(fragEmission, 0.0, 1.0));
+            float d = length(fragWorld.xz - fogCenter.xz);
+            float fog = smoothstep(fogRange.x, fogRange.y, d);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    private readonly int viewProjLoc, lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogCenterLoc, fogRangeLoc;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lighting shader did not compile");
+        viewProjLoc = Raylib.GetShaderLocation(Shader, "viewProj");
+        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogCenterLoc = Raylib.GetShaderLocation(Shader, "fogCenter");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Sets the frame's uniforms; <paramref name="viewProj"/> is a System.Numerics (row-vector) matrix.</summary>
+    public void SetFrame(Matrix4x4 viewProj, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogCenter, Vector2 fogRange)
+    {
+        // Raylib uploads its matrices for column-vector maths; ours are row-vector, hence the transpose.
+        Raylib.SetShaderValueMatrix(Shader, viewProjLoc, Matrix4x4.Transpose(viewProj));
+        Raylib.SetShaderValue(Shader, lightDirLoc, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogCenterLoc, fogCenter, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Hexstead.Desktop.Rendering;
+
+/// <summary>
+/// Collects unindexed triangles with normals. Each triangle is wound so that it is front-facing (counter-
+/// clockwise on screen) when seen from the side its outward normal points to, in our left-handed world.
+/// </summary>
+public sealed class MeshBuilder
+{
+    public List<Vector3> Positions { get; } = [];
+    public List<Vector3> Normals { get; } = [];
+    public int TriangleCount => Positions.Count / 3;
+
+    /// <summary>A flat triangle facing <paramref name="outward"/>.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward) => Triangle(a, b, c, outward, outward, outward, outward);
+
+    /// <summary>A triangle with per-vertex normals; <paramref name="outward"/> decides the winding.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector3 outward)
+    {
+        // Left-handed, camera looking along +Z: counter-clockwise on screen means Cross(b-a, c-a) points away
+        // from the viewer, i.e. against the outward normal.
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) > 0)
+        {
+            (b, c) = (c, b);
+            (nb, nc) = (nc, nb);
+        }
+        Positions.Add(a); Positions.Add(b); Positions.Add(c);
+        Normals.Add(Vector3.Normalize(na)); Normals.Add(Vector3.Normalize(nb)); Normals.Add(Vector3.Normalize(nc));
+    }
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
+    {
+        Triangle(a, b, c, outward);
+        Triangle(a, c, d, outward);
+    }
+}

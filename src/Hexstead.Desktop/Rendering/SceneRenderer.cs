@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hexstead.Engine;
+using Raylib_cs;
+using Transform = Hexstead.Engine.Transform;
+
+namespace Hexstead.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene from its main camera: opaque shapes instanced per kind, then translucent ones back to front,
+/// then the UI. Reads the scene only.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly ShapeBatch[] opaque;
+    private readonly ShapeBatch[] translucentBatches;
+    private readonly List<(float Distance, ShapeKind Kind, InstanceData Data)> translucent = [];
+    private readonly List<ShapeRenderer> shapes = [];
+
+    public SceneRenderer(UIRenderer ui)
+    {
+        UI = ui;
+        var kinds = Enum.GetValues<ShapeKind>();
+        opaque = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        translucentBatches = kinds.Select(k => new ShapeBatch(k)).ToArray();
+    }
+
+    public UIRenderer UI { get; }
+
+    /// <summary>Horizontal distance from the camera's ground focus where fog starts and where it is complete.</summary>
+    public Vector2 FogRange { get; set; } = new(22f, 45f);
+
+    /// <summary>Shapes drawn last frame (for the benchmark and summary).</summary>
+    public int ShapesDrawn { get; private set; }
+
+    /// <summary>Renders one frame. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Scene scene, Vector2 screenSize)
+    {
+        var cam = scene.MainCamera;
+        var bg = cam?.Background ?? new Engine.Color(0.1f, 0.1f, 0.12f);
+        Raylib.ClearBackground(RayColor.From(bg with { A = 1 }));
+        if (cam is not null && cam.IsActiveAndEnabled) DrawWorld(scene, cam, screenSize, bg);
+        UI.Draw(scene, cam);
+    }
+
+    private void DrawWorld(Scene scene, Engine.Camera cam, Vector2 screenSize, Engine.Color bg)
+    {
+        foreach (var b in opaque) b.Clear();
+        translucent.Clear();
+        shapes.Clear();
+        Collect(scene);
+        var camPos = cam.Transform.Position;
+        var camFwd = cam.Transform.Forward;
+        foreach (var s in shapes)
+        {
+            var c = s.Color;
+            var d = new InstanceData { Model = s.WorldMatrix, Color = new Vector4(c.R, c.G, c.B, c.A), Params = new Vector4(s.Emission, 0, 0, 0) };
+            if (c.A >= 0.999f) opaque[(int)s.Shape].Add(d);
+            else if (c.A > 0.001f) translucent.Add((Vector3.Dot(d.Model.Translation - camPos, camFwd), s.Shape, d));
+        }
+        ShapesDrawn = shapes.Count;
+
+        float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
+        // System.Numerics projections map depth to 0..1; OpenGL clips to -1..1, so remap z' = 2z - w.
+        var glDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
+        var viewProj = cam.View * cam.Projection(aspect) * glDepth;
+
+        var sun = scene.Sun is { IsActiveAndEnabled: true } ? scene.Sun : null;
+        float intensity = sun?.Intensity ?? 1f;
+        var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : Vector3.Normalize(sun.Direction);
+        var lightColor = sun is null ? new Vector3(0.6f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * intensity;
+        var amb = sun?.Ambient ?? new Engine.Color(0.45f, 0.47f, 0.52f);
+        var ambient = new Vector3(amb.R, amb.G, amb.B) * intensity;
+
+        shader.SetFrame(viewProj, lightDir, lightColor, ambient, new Vector3(bg.R, bg.G, bg.B), GroundFocus(camPos, camFwd), FogRange);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(shader.Shader.Id);
+        foreach (var b in opaque) b.Draw();
+
+        if (translucent.Count > 0)
+        {
+            translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            // Consecutive runs of the same kind share one call; order between kinds is kept.
+            int i = 0;
+            while (i < translucent.Count)
+            {
+                var kind = translucent[i].Kind;
+                var batch = translucentBatches[(int)kind];
+                batch.Clear();
+                while (i < translucent.Count && translucent[i].Kind == kind) batch.Add(translucent[i++].Data);
+                batch.Draw();
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void Collect(Scene scene)
+    {
+        foreach (var root in scene.Roots) Walk(root);
+    }
+
+    private void Walk(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        foreach (var c in obj.Components)
+            if (c is ShapeRenderer { Enabled: true } s) shapes.Add(s);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+    }
+
+    /// <summary>Where the camera's view meets the ground plane (or a point ahead when looking up): the fog's centre.</summary>
+    private static Vector3 GroundFocus(Vector3 pos, Vector3 fwd)
+    {
+        if (fwd.Y < -0.05f) return pos + fwd * (pos.Y / -fwd.Y);
+        return pos + fwd * 10f;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in opaque) b.Dispose();
+        foreach (var b in translucentBatches) b.Dispose();
+        shader.Dispose();
+    }
+}

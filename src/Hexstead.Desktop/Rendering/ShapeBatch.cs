@@ -1,0 +1,94 @@
+using Hexstead.Engine;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Rendering;
+
+/// <summary>One uploaded shape mesh plus a growable per-instance buffer drawn in one instanced call.</summary>
+public sealed unsafe class ShapeBatch : IDisposable
+{
+    private Mesh mesh;
+    private uint instanceVbo;
+    private int capacity;
+    private InstanceData[] staging = new InstanceData[64];
+
+    public ShapeBatch(ShapeKind kind)
+    {
+        Kind = kind;
+        var b = ShapeMeshes.Build(kind);
+        TriangleCount = b.TriangleCount;
+        mesh = new Mesh(b.Positions.Count, b.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        var v = mesh.VerticesAs<System.Numerics.Vector3>();
+        var n = mesh.NormalsAs<System.Numerics.Vector3>();
+        for (int i = 0; i < b.Positions.Count; i++)
+        {
+            v[i] = b.Positions[i];
+            n[i] = b.Normals[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+    }
+
+    public ShapeKind Kind { get; }
+    public int TriangleCount { get; }
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(in InstanceData d)
+    {
+        if (Count == staging.Length) Array.Resize(ref staging, staging.Length * 2);
+        staging[Count++] = d;
+    }
+
+    /// <summary>Draws the queued instances (the lighting shader must be enabled).</summary>
+    public void Draw() => Draw(0, Count);
+
+    public void Draw(int first, int count)
+    {
+        if (count <= 0) return;
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Upload(first, count);
+        Rlgl.EnableVertexBuffer(instanceVbo);
+        for (uint i = 0; i < 4; i++)
+        {
+            uint loc = LitShader.InstanceMatrixLocation + i;
+            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, InstanceData.Stride, (int)(i * 16));
+            Rlgl.EnableVertexAttribute(loc);
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, Rlgl.FLOAT, false, InstanceData.Stride, 64);
+        Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
+        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+        Rlgl.SetVertexAttribute(LitShader.InstanceParamsLocation, 4, Rlgl.FLOAT, false, InstanceData.Stride, 80);
+        Rlgl.EnableVertexAttribute(LitShader.InstanceParamsLocation);
+        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceParamsLocation, 1);
+        Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Upload(int first, int count)
+    {
+        fixed (InstanceData* p = &staging[first])
+        {
+            if (count > capacity)
+            {
+                if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+                capacity = Math.Max(count, capacity * 2);
+                instanceVbo = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Stride, true);
+            }
+            Rlgl.UpdateVertexBuffer(instanceVbo, p, count * InstanceData.Stride, 0);
+        }
+    }
+
+    /// <summary>Direct access for sorting translucent instances in place.</summary>
+    public Span<InstanceData> Instances => staging.AsSpan(0, Count);
+
+    public void Dispose()
+    {
+        if (instanceVbo != 0) Rlgl.UnloadVertexBuffer(instanceVbo);
+        Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Hexstead.Engine;
+using Raylib_cs;
+using Transform = Hexstead.Engine.Transform;
+
+namespace Hexstead.Desktop.Rendering;
+
+/// <summary>
+/// Draws canvases: world canvases (labels, boards) far to near at their projected points, then screen canvases
+/// by sort order; widgets in hierarchy order, parents before children.
+/// </summary>
+public sealed class UIRenderer : IDisposable
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<(float Depth, Canvas Canvas, Vector2 Origin, float Scale)> world = [];
+
+    public UIRenderer(Font font)
+    {
+        Font = font;
+        Icons = new IconPainter(font);
+    }
+
+    public Font Font { get; }
+    public IconPainter Icons { get; }
+
+    public void Draw(Scene scene, Engine.Camera? cam)
+    {
+        canvases.Clear();
+        world.Clear();
+        foreach (var root in scene.Roots) CollectCanvases(root);
+
+        if (cam is { IsActiveAndEnabled: true })
+        {
+            var screen = cam.ScreenSize;
+            float focal = screen.Y / (2 * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2));
+            foreach (var c in canvases)
+            {
+                if (c.Space != CanvasSpace.World) continue;
+                var p = cam.WorldToScreen(c.Transform.Position);
+                if (p.Z <= cam.Near) continue; // behind the camera
+                float scale = focal / p.Z / MathF.Max(1e-3f, c.UnitsPerWorldUnit);
+                var origin = new Vector2(p.X, p.Y) - c.WorldSize * scale / 2;
+                var extent = c.WorldSize * scale;
+                if (origin.X > screen.X || origin.Y > screen.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
+                world.Add((p.Z, c, origin, scale));
+            }
+            world.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            foreach (var (_, c, origin, scale) in world) DrawCanvas(c, origin, scale);
+        }
+
+        canvases.RemoveAll(c => c.Space != CanvasSpace.Screen);
+        // Stable by sort order: equal orders keep hierarchy order.
+        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortOrder).ThenBy(t => t.i);
+        foreach (var (c, _) in ordered) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
+    }
+
+    private void CollectCanvases(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.GetComponent<Canvas>() is { Enabled: true } canvas) canvases.Add(canvas);
+        for (int i = 0; i < t.ChildCount; i++) CollectCanvases(t.GetChild(i));
+    }
+
+    private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)
+    {
+        var ctx = new UIDrawContext(origin, scale);
+        DrawTree(canvas.Transform, ctx, isRoot: true);
+    }
+
+    private void DrawTree(Transform t, in UIDrawContext ctx, bool isRoot)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // A nested canvas is drawn on its own turn.
+        if (!isRoot && obj.GetComponent<Canvas>() is not null && obj.GetComponent<UIElement>() is null) return;
+        foreach (var comp in obj.Components)
+            if (comp is UIElement { Enabled: true } e) DrawWidget(e, ctx);
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), ctx, false);
+    }
+
+    private void DrawWidget(UIElement e, in UIDrawContext ctx)
+    {
+        if (DrawSpecialWidget(e, ctx)) return;
+        var r = ctx.ToScreen(e.CanvasRect);
+        switch (e)
+        {
+            case UISlider s: DrawSlider(s, r, ctx); break;
+            case UIToggle t: DrawToggle(t, r, ctx); break;
+            case UIButton b: DrawImage(b, r, ctx, Tint(b.Color, b.Pressed, b.Interactable)); break;
+            case UIImage i: DrawImage(i, r, ctx, i.Color); break;
+            case UIText text: DrawText(text, r, ctx); break;
+        }
+    }
+
+    /// <summary>
+    /// Widgets with their own look that the UI work is adding (floating joystick, cutout overlay) are drawn here
+    /// once they exist; return true for a widget handled here.
+    /// </summary>
+    private static bool DrawSpecialWidget(UIElement e, in UIDrawContext ctx)
+    {
+        _ = e;
+        _ = ctx;
+        return false;
+    }
+
+    private static Engine.Color Tint(Engine.Color c, bool pressed, bool interactable)
+    {
+        if (!interactable)
+        {
+            float grey = (c.R + c.G + c.B) / 3;
+            return Engine.Color.Lerp(c, new Engine.Color(grey, grey, grey, c.A), 0.6f) with { R = grey * 0.6f + c.R * 0.1f };
+        }
+        return pressed ? RayColor.Darken(c, 0.72f) : c;
+    }
+
+    private void DrawImage(UIImage img, Rectangle r, in UIDrawContext ctx, Engine.Color color)
+    {
+        if (img.Icon is { Length: > 0 } icon)
+        {
+            Icons.Draw(icon, r, RayColor.From(color));
+            return;
+        }
+        var fill = Math.Clamp(img.FillAmount, 0, 1);
+        float roundness = Math.Clamp(img.Roundness, 0, 1);
+        if (color.A > 0 && fill > 0)
+        {
+            var fr = r with { Width = r.Width * fill };
+            if (roundness > 0) Raylib.DrawRectangleRounded(fr, roundness, 8, RayColor.From(color));
+            else Raylib.DrawRectangleRec(fr, RayColor.From(color));
+        }
+        if (img.Outline.A > 0)
+        {
+            float thick = MathF.Max(1, 2 * ctx.Scale);
+            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thick, RayColor.From(img.Outline));
+            else Raylib.DrawRectangleLinesEx(r, thick, RayColor.From(img.Outline));
+        }
+    }
+
+    private void DrawToggle(UIToggle t, Rectangle r, in UIDrawContext ctx)
+    {
+        DrawImage(t, r, ctx, Tint(t.Color, false, t.Interactable));
+        if (!t.IsOn) return;
+        float side = MathF.Min(r.Width, r.Height);
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float thick = MathF.Max(2, side * 0.14f);
+        var ink = new Raylib_cs.Color(30, 110, 40, 255);
+        Raylib.DrawLineEx(c + new Vector2(-0.3f, 0) * side, c + new Vector2(-0.08f, 0.22f) * side, thick, ink);
+        Raylib.DrawLineEx(c + new Vector2(-0.08f, 0.22f) * side, c + new Vector2(0.32f, -0.25f) * side, thick, ink);
+    }
+
+    private static void DrawSlider(UISlider s, Rectangle r, in UIDrawContext ctx)
+    {
+        float roundness = Math.Clamp(s.Roundness, 0, 1);
+        Raylib.DrawRectangleRounded(r, roundness, 8, RayColor.From(Tint(s.Color, false, s.Interactable)));
+        float n = Math.Clamp(s.Normalized, 0, 1);
+        if (n > 0) Raylib.DrawRectangleRounded(r with { Width = r.Width * n }, roundness, 8, RayColor.From(Tint(s.FillColor, false, s.Interactable)));
+        var knob = new Vector2(r.X + r.Width * n, r.Y + r.Height / 2);
+        float radius = MathF.Max(r.Height * 0.75f, 4 * ctx.Scale);
+        Raylib.DrawCircleV(knob, radius + MathF.Max(1, ctx.Scale), new Raylib_cs.Color(40, 40, 40, 200));
+        Raylib.DrawCircleV(knob, radius, s.Interactable ? Raylib_cs.Color.RayWhite : Raylib_cs.Color.LightGray);
+        if (s.Outline.A > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1, 2 * ctx.Scale), RayColor.From(s.Outline));
+    }
+
+    private void DrawText(UIText t, Rectangle r, in UIDrawContext ctx)
+    {
+        if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
+        float size = t.FontSize * ctx.Scale;
+        if (size < 3) return; // too small to read: a far label
+        var lines = t.Text.Split('\n');
+        float lineHeight = size * 1.15f;
+        float y = r.Y + (r.Height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
+        var color = RayColor.From(t.Color);
+        var shadow = new Raylib_cs.Color(0, 0, 0, (int)(170 * t.Color.A));
+        float o = MathF.Max(1, size / 18);
+        float spacing = size / 40;
+        foreach (var line in lines)
+        {
+            var m = Raylib.MeasureTextEx(Font, line, size, spacing);
+            float x = t.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - m.X,
+                _ => r.X + (r.Width - m.X) / 2,
+            };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (t.Shadow)
+            {
+                Raylib.DrawTextEx(Font, line, pos + new Vector2(o, o), size, spacing, shadow);
+                Raylib.DrawTextEx(Font, line, pos + new Vector2(-o, o), size, spacing, shadow);
+                Raylib.DrawTextEx(Font, line, pos + new Vector2(o, -o), size, spacing, shadow);
+                Raylib.DrawTextEx(Font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
+            }
+            Raylib.DrawTextEx(Font, line, pos, size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    public void Dispose() => Icons.Dispose();
+}
+
+/// <summary>Canvas units → screen pixels for one canvas.</summary>
+public readonly record struct UIDrawContext(Vector2 Origin, float Scale)
+{
+    public Rectangle ToScreen(Rect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hexstead.Desktop.CommandLine;
+using Hexstead.Desktop.Rendering;
+using Hexstead.Engine;
+using Hexstead.Game;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Shell;
+
+/// <summary>
+/// Runs a game app: headless (fixed 1/60 s frames, no window) or in a window with the renderer. Both end the
+/// same way: the application-pause event (true), preferences saved, optional summary line.
+/// </summary>
+public sealed class DesktopShell(ShellOptions options, IGameApp app)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private volatile bool stopRequested;
+
+    public int Run()
+    {
+        var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
+        var host = HostFactory.Create(options, saveDir);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true; // finish the frame and close normally, so the save is written
+            stopRequested = true;
+        };
+        var real = Stopwatch.StartNew();
+        host.LoadScene(app.BuildScene);
+        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);
+        Close(host);
+        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, real.Elapsed.TotalSeconds, saveDir));
+        return 0;
+    }
+
+    private long RunHeadless(GameHost host)
+    {
+        long limit = options.Frames ?? (options.Seconds is double s ? (long)Math.Round(s / ShellOptions.HeadlessFrameTime) : long.MaxValue);
+        long frames = 0;
+        host.Input.ScreenSize = new Vector2(DefaultWidth, DefaultHeight);
+        while (frames < limit && !stopRequested)
+        {
+            host.Frame(ShellOptions.HeadlessFrameTime);
+            frames++;
+        }
+        return frames;
+    }
+
+    private long RunWindowed(GameHost host)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hexstead");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        var font = FontLoader.Load();
+        var ui = new UIRenderer(font);
+        var renderer = new SceneRenderer(ui);
+        long frames = 0;
+        double elapsed = 0;
+        bool paused = false;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !stopRequested)
+            {
+                bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                if (background != paused)
+                {
+                    paused = background;
+                    host.Services.RaiseApplicationPause(paused);
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+                float dt = Raylib.GetFrameTime();
+                InputMapper.Apply(host.Input);
+                host.Frame(dt);
+                frames++;
+                elapsed += dt;
+                bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
+
+                Raylib.BeginDrawing();
+                if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
+                if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            ui.Dispose();
+            Raylib.UnloadFont(font);
+            Raylib.CloseWindow();
+        }
+        return frames;
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        // Flush the batch so the frame is complete in the back buffer, then read it back.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (!ok) Console.Error.WriteLine($"Could not write screenshot '{full}'");
+    }
+
+    /// <summary>Closing is going to the background for good: the game saves on the pause event.</summary>
+    private static void Close(GameHost host)
+    {
+        host.Services.RaiseApplicationPause(true);
+        host.Prefs.Save();
+    }
+}

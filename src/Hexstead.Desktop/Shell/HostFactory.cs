@@ -1,0 +1,31 @@
+using System.Reflection;
+using Hexstead.Desktop.CommandLine;
+using Hexstead.Desktop.Platform;
+using Hexstead.Engine;
+
+namespace Hexstead.Desktop.Shell;
+
+/// <summary>Builds a host with the desktop's services and the save folder's preferences.</summary>
+public static class HostFactory
+{
+    public static GameHost Create(ShellOptions o, string saveDir)
+    {
+        var services = new AppServices
+        {
+            Version = typeof(HostFactory).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+                      ?? typeof(HostFactory).Assembly.GetName().Version?.ToString() ?? "0.0.0",
+            Random = new GameRandom(o.Seed),
+        };
+        services.UrlOpener = XdgUrlOpener.Create(services.Log);
+        if (o.ForceOnline is bool forced) services.Reachability = () => forced;
+        else services.Reachability = new ReachabilityProbe().IsReachable;
+        services.Log.MessageLogged += (msg, stack, sev) =>
+        {
+            var w = sev == LogSeverity.Info ? Console.Out : Console.Error;
+            w.WriteLine($"[{sev}] {msg}");
+            if (sev == LogSeverity.Exception && stack.Length > 0) w.WriteLine(stack);
+        };
+        var prefs = PreferencesStore.Open(saveDir, services.Log, services.Clock);
+        return new GameHost(services, prefs);
+    }
+}

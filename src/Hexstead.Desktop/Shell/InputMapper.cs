@@ -1,0 +1,34 @@
+using System.Numerics;
+using Hexstead.Engine;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Shell;
+
+/// <summary>Copies this frame's Raylib input into the host's <see cref="InputState"/>.</summary>
+public static class InputMapper
+{
+    private static readonly (Engine.Key Key, KeyboardKey Ray)[] Keys =
+    [
+        (Engine.Key.W, KeyboardKey.W), (Engine.Key.A, KeyboardKey.A), (Engine.Key.S, KeyboardKey.S), (Engine.Key.D, KeyboardKey.D),
+        (Engine.Key.Up, KeyboardKey.Up), (Engine.Key.Down, KeyboardKey.Down), (Engine.Key.Left, KeyboardKey.Left), (Engine.Key.Right, KeyboardKey.Right),
+        (Engine.Key.Escape, KeyboardKey.Escape), (Engine.Key.F11, KeyboardKey.F11), (Engine.Key.F12, KeyboardKey.F12),
+        (Engine.Key.Space, KeyboardKey.Space), (Engine.Key.Enter, KeyboardKey.Enter), (Engine.Key.Tab, KeyboardKey.Tab),
+        (Engine.Key.Backspace, KeyboardKey.Backspace),
+    ];
+
+    public static void Apply(InputState input)
+    {
+        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, ray) in Keys) input.SetKey(key, Raylib.IsKeyDown(ray));
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // Raylib's stick y grows downward; ours grows upward (forward).
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() < 0.15f) stick = Vector2.Zero;
+            else if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
+        }
+        input.GamepadStick = stick;
+    }
+}

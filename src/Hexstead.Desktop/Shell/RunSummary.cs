@@ -1,0 +1,26 @@
+using System.Text.Json;
+using Hexstead.Engine;
+using Hexstead.Game;
+
+namespace Hexstead.Desktop.Shell;
+
+/// <summary>The one-line JSON printed at exit with --summary: the shell's counts plus the game's own fields.</summary>
+public static class RunSummary
+{
+    public static string Build(GameHost host, IGameApp app, long frames, double realSeconds, string saveDir, IDictionary<string, object?>? extra = null)
+    {
+        var fields = new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["frames"] = frames,
+            ["gameSeconds"] = Math.Round(host.Time.TimeAsDouble, 4),
+            ["realSeconds"] = Math.Round(realSeconds, 4),
+            ["sceneObjects"] = host.Scene?.ObjectCount ?? 0,
+            ["seed"] = host.Services.Random.Seed,
+            ["saveDir"] = saveDir,
+            ["version"] = host.Services.Version,
+        };
+        if (extra is not null) foreach (var (k, v) in extra) fields[k] = v;
+        app.AddSummaryFields(host, fields);
+        return JsonSerializer.Serialize(fields);
+    }
+}

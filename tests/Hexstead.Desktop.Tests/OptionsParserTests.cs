@@ -1,0 +1,65 @@
+using Hexstead.Desktop.CommandLine;
+
+namespace Hexstead.Desktop.Tests;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void No_arguments_give_windowed_defaults()
+    {
+        var o = OptionsParser.Parse([]).Options!;
+        Assert.False(o.Headless);
+        Assert.Null(o.Seconds);
+        Assert.Null(o.Frames);
+        Assert.Null(o.ForceOnline);
+        Assert.Equal(ShellOptions.DefaultSeed, o.Seed);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = OptionsParser.Parse(["--headless", "--seconds", "2.5", "--save-dir", "/tmp/x", "--seed", "-7", "--offline", "--summary"]).Options!;
+        Assert.True(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal("/tmp/x", o.SaveDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.False(o.ForceOnline);
+        Assert.True(o.Summary);
+
+        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online"]).Options!;
+        Assert.Equal(30, w.Frames);
+        Assert.Equal("out/shot.PNG", w.ScreenshotPath);
+        Assert.True(w.ForceOnline);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--seconds", "--seconds")]
+    [InlineData("--seconds abc", "--seconds")]
+    [InlineData("--seconds -1", "--seconds")]
+    [InlineData("--seconds NaN", "--seconds")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames 1.5", "--frames")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--save-dir", "--save-dir")]
+    [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--offline --online", "--online")]
+    [InlineData("--seconds 1 --frames 2", "--frames")]
+    [InlineData("--headless --screenshot a.png", "--screenshot")]
+    public void Bad_input_is_an_error_naming_the_option(string line, string named)
+    {
+        var r = OptionsParser.Parse(line.Split(' '));
+        Assert.False(r.Ok);
+        Assert.Null(r.Options);
+        Assert.Contains(named, r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+
+    [Fact]
+    public void A_value_is_never_taken_for_an_option()
+    {
+        // "--seconds --headless" must not silently drop --headless as a number.
+        Assert.False(OptionsParser.Parse(["--seconds", "--headless"]).Ok);
+    }
+}
