@@ -1,0 +1,14 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>What every builder of scene content needs: the scene, its host and the configuration asset.</summary>
+public sealed class PrefabContext(Scene scene, DataSO dataSO)
+{
+    public Scene Scene { get; } = scene;
+    public GameHost Host => Scene.Host;
+    public DataSO DataSO { get; } = dataSO;
+
+    /// <summary>Named objects that scene parts publish for later parts (e.g. "World", "UI", "Player").</summary>
+    public Dictionary<string, SceneObject> Anchors { get; } = new(StringComparer.Ordinal);
+}
