@@ -57,9 +57,17 @@ public sealed class Sequence
             throw new InvalidOperationException("only a fresh tween that is not in a sequence can be added to one");
         if (tween.Loops < 0) throw new InvalidOperationException("an infinitely looping tween cannot be put in a sequence");
         tween.Owner = this;
-        items.Add(new Item { Tween = tween, At = at });
+        AddSorted(new Item { Tween = tween, At = at });
         Duration = MathF.Max(Duration, at + tween.Delay + tween.TotalDuration);
         return this;
+    }
+
+    /// <summary>Keeps items ordered by start time (ties in insertion order), so a long frame runs them in time order.</summary>
+    private void AddSorted(Item item)
+    {
+        int i = items.Count;
+        while (i > 0 && items[i - 1].At > item.At) i--;
+        items.Insert(i, item);
     }
 
     public Sequence AppendInterval(float seconds)
@@ -73,7 +81,7 @@ public sealed class Sequence
 
     public Sequence InsertCallback(float at, Action callback)
     {
-        items.Add(new Item { Callback = callback, At = at });
+        AddSorted(new Item { Callback = callback, At = at });
         Duration = MathF.Max(Duration, at);
         return this;
     }
