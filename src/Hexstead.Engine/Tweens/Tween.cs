@@ -75,6 +75,7 @@ public sealed class Tween
         onComplete = null;
     }
 
+    /// <summary>The curve of the tween; <see cref="Ease.OutQuad"/> unless set.</summary>
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
 
