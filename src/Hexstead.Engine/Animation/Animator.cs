@@ -172,13 +172,16 @@ public sealed class Animator : Component
 
     private AnimatorTransition? FindTransition(AnimatorLayer l)
     {
-        foreach (var t in l.AnyStateTransitions)
+        var any = l.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.To == l.Current && !t.CanTransitionToSelf) continue;
             if (Holds(t, l)) return t;
         }
-        foreach (var t in l.Current!.Transitions)
-            if (Holds(t, l)) return t;
+        var own = l.Current!.TransitionList;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], l)) return own[i];
         return null;
     }
 
@@ -190,8 +193,10 @@ public sealed class Animator : Component
             float norm = len > 0 ? l.StateTime / len : 1f;
             if (norm < t.ExitTime) return false;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.ConditionList;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = parameters.TryGetValue(c.Parameter, out var p) ? p.Value : 0f;
             bool ok = c.Mode switch
             {
@@ -210,7 +215,7 @@ public sealed class Animator : Component
     private void Fire(AnimatorLayer l, int layer, AnimatorTransition t)
     {
         // Triggers are consumed by the transition that used them.
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
             if (parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Value = 0f;
         Enter(l, layer, t.To);
     }
@@ -220,12 +225,12 @@ public sealed class Animator : Component
         stateChanges++;
         var old = l.Current;
         if (old is not null)
-            foreach (var b in old.Behaviours) b.OnStateExit(this, layer);
+            foreach (var b in old.BehaviourList) b.OnStateExit(this, layer);
         l.Current = s;
         l.StateTime = 0f;
         l.JustEntered = true;
         int mark = stateChanges;
-        foreach (var b in s.Behaviours)
+        foreach (var b in s.BehaviourList)
         {
             b.OnStateEnter(this, layer);
             if (stateChanges != mark) return; // a hook switched state again
@@ -250,7 +255,7 @@ public sealed class Animator : Component
             FireEvents(clip, t0, t1, includeStart, mark);
             if (stateChanges != mark) return;
         }
-        foreach (var b in s.Behaviours)
+        foreach (var b in s.BehaviourList)
         {
             b.OnStateUpdate(this, layer);
             if (stateChanges != mark) return;

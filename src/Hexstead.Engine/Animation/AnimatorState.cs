@@ -3,8 +3,8 @@ namespace Hexstead.Engine;
 /// <summary>A state of an animator layer: the clip it plays, its speed, its outgoing transitions and hooks.</summary>
 public sealed class AnimatorState
 {
-    private readonly List<AnimatorTransition> transitions = [];
-    private readonly List<StateBehaviour> behaviours = [];
+    internal readonly List<AnimatorTransition> TransitionList = [];
+    internal readonly List<StateBehaviour> BehaviourList = [];
 
     internal AnimatorState(string name, AnimationClip clip, int layer)
     {
@@ -23,14 +23,14 @@ public sealed class AnimatorState
     /// <summary>Name of a float parameter that also multiplies the speed (e.g. an attack-speed factor); null for none.</summary>
     public string? SpeedParameter { get; set; }
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
-    public IReadOnlyList<StateBehaviour> Behaviours => behaviours;
+    public IReadOnlyList<AnimatorTransition> Transitions => TransitionList;
+    public IReadOnlyList<StateBehaviour> Behaviours => BehaviourList;
 
     public AnimatorState AddBehaviour(StateBehaviour behaviour)
     {
-        behaviours.Add(behaviour);
+        BehaviourList.Add(behaviour);
         return this;
     }
 
-    internal void AddTransition(AnimatorTransition t) => transitions.Add(t);
+    internal void AddTransition(AnimatorTransition t) => TransitionList.Add(t);
 }

@@ -6,7 +6,7 @@ namespace Hexstead.Engine;
 /// </summary>
 public sealed class AnimatorTransition
 {
-    private readonly List<AnimatorCondition> conditions = [];
+    internal readonly List<AnimatorCondition> ConditionList = [];
 
     internal AnimatorTransition(AnimatorState? from, AnimatorState to)
     {
@@ -17,7 +17,7 @@ public sealed class AnimatorTransition
     /// <summary>The source state; null for an any-state transition.</summary>
     public AnimatorState? From { get; }
     public AnimatorState To { get; }
-    public IReadOnlyList<AnimatorCondition> Conditions => conditions;
+    public IReadOnlyList<AnimatorCondition> Conditions => ConditionList;
     public bool HasExitTime { get; private set; }
     public float ExitTime { get; private set; }
 
@@ -26,7 +26,7 @@ public sealed class AnimatorTransition
 
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
-        conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        ConditionList.Add(new AnimatorCondition(parameter, mode, threshold));
         return this;
     }
 

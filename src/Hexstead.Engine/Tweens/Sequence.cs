@@ -16,7 +16,7 @@ public sealed class Sequence
 
     internal TweenManager Manager { get; }
     internal float Elapsed;
-    internal IReadOnlyList<Item> Items => items;
+    internal List<Item> Items => items;
 
     public bool IsActive { get; private set; }
     public bool IsUnscaled { get; private set; }
