@@ -18,7 +18,7 @@ public sealed class Scene
         Routines = new RoutineScheduler(host.Time);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
-        Tweens = new TweenManager(host.Time);
+        Tweens = new TweenManager(host.Time, host.Services.Log);
         UI = new UISystem(this);
     }
 
