@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Hexstead.Engine;
 
@@ -145,7 +146,8 @@ public sealed class PhysicsWorld
         pending.Clear();
 
         if (events.Count == 0) return;
-        events.Sort(TriggerEvent.Order.Instance);
+        // Span sorting with a cached delegate: List.Sort(IComparer) allocates a delegate per call.
+        CollectionsMarshal.AsSpan(events).Sort(TriggerEvent.Compare);
         dispatching = true;
         try
         {
@@ -225,8 +227,9 @@ public sealed class PhysicsWorld
         // A collider removed during dispatch hears nothing more; its partners still get the queued events.
         if (self.World != this) return;
         listenerScratch.Clear();
-        foreach (var comp in self.SceneObject.Components)
-            if (comp is ITriggerListener l) listenerScratch.Add(l);
+        var comps = self.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ITriggerListener l) listenerScratch.Add(l);
         foreach (var l in listenerScratch)
         {
             if (!((Component)l).IsActiveAndEnabled) continue;
@@ -266,7 +269,7 @@ public sealed class PhysicsWorld
                 results.Add(new RaycastHit(c, ray.GetPoint(t), t, n));
         }
         queryScratch.Clear();
-        results.Sort(HitOrder.Instance);
+        CollectionsMarshal.AsSpan(results).Sort(HitOrder);
         return results.Count;
     }
 
@@ -289,7 +292,7 @@ public sealed class PhysicsWorld
         foreach (var c in queryScratch)
             if (Accepts(c, mask, includeTriggers, null) && ShapeTests.OverlapSphere(c.Shape, center, radius)) results.Add(c);
         queryScratch.Clear();
-        results.Sort(SerialOrder.Instance);
+        CollectionsMarshal.AsSpan(results).Sort(SerialOrder);
         return results.Count;
     }
 
@@ -304,31 +307,11 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (!PrepareRay(ref ray, ref maxDistance)) return false;
-        Collider? best = null;
-        float bestT = float.PositiveInfinity;
-        Vector3 bestN = default;
-        int s = ++stamp;
-        void Test(Collider c)
-        {
-            if (c.Stamp == s) return;
-            c.Stamp = s;
-            if (!Accepts(c, mask, includeTriggers, ignoreUnder)) return;
-            if (!ShapeTests.Raycast(c.Shape, ray.Origin, ray.Direction, maxDistance, out float t, out var n)) return;
-            if (t < bestT || (t == bestT && best is not null && c.Serial < best.Serial))
-            {
-                best = c;
-                bestT = t;
-                bestN = n;
-            }
-        }
-        foreach (var c in grid.Large) Test(c);
-        WalkRay(ray, maxDistance, cell =>
-        {
-            foreach (var c in cell) Test(c);
-            return bestT;
-        }, brute: () => { foreach (var c in colliders) Test(c); });
-        if (best is null) return false;
-        hit = new RaycastHit(best, ray.GetPoint(bestT), bestT, bestN);
+        var v = new NearestHit { Ray = ray, Max = maxDistance, Mask = mask, Triggers = includeTriggers, Ignore = ignoreUnder, Stamp = ++stamp, BestT = float.PositiveInfinity };
+        foreach (var c in grid.Large) v.Test(c);
+        WalkRay(ray, maxDistance, ref v);
+        if (v.Best is null) return false;
+        hit = new RaycastHit(v.Best, ray.GetPoint(v.BestT), v.BestT, v.BestN);
         return true;
     }
 
@@ -347,27 +330,87 @@ public sealed class PhysicsWorld
 
     private void GatherAlongRay(Ray ray, float maxDistance)
     {
-        int s = ++stamp;
-        void Add(Collider c)
+        var v = new GatherAll { Into = queryScratch, Stamp = ++stamp };
+        foreach (var c in grid.Large) v.Add(c);
+        WalkRay(ray, maxDistance, ref v);
+    }
+
+    /// <summary>Visits the colliders of the cells a ray crosses; returns the best hit distance so far.</summary>
+    private interface IRayVisitor
+    {
+        float Visit(List<Collider> cell);
+        void VisitAll(List<Collider> all);
+    }
+
+    private struct NearestHit : IRayVisitor
+    {
+        public Ray Ray;
+        public float Max;
+        public LayerMask Mask;
+        public bool Triggers;
+        public Transform? Ignore;
+        public int Stamp;
+        public Collider? Best;
+        public float BestT;
+        public Vector3 BestN;
+
+        public void Test(Collider c)
         {
-            if (c.Stamp == s) return;
-            c.Stamp = s;
-            queryScratch.Add(c);
+            if (c.Stamp == Stamp) return;
+            c.Stamp = Stamp;
+            if (!Accepts(c, Mask, Triggers, Ignore)) return;
+            if (!ShapeTests.Raycast(c.Shape, Ray.Origin, Ray.Direction, Max, out float t, out var n)) return;
+            // Equal distances go to the collider registered first, whatever order the cells come in.
+            if (t < BestT || (t == BestT && Best is not null && c.Serial < Best.Serial))
+            {
+                Best = c;
+                BestT = t;
+                BestN = n;
+            }
         }
-        foreach (var c in grid.Large) Add(c);
-        WalkRay(ray, maxDistance, cell =>
+
+        public float Visit(List<Collider> cell)
         {
-            foreach (var c in cell) Add(c);
+            for (int i = 0; i < cell.Count; i++) Test(cell[i]);
+            return BestT;
+        }
+
+        public void VisitAll(List<Collider> all)
+        {
+            for (int i = 0; i < all.Count; i++) Test(all[i]);
+        }
+    }
+
+    private struct GatherAll : IRayVisitor
+    {
+        public List<Collider> Into;
+        public int Stamp;
+
+        public void Add(Collider c)
+        {
+            if (c.Stamp == Stamp) return;
+            c.Stamp = Stamp;
+            Into.Add(c);
+        }
+
+        public float Visit(List<Collider> cell)
+        {
+            for (int i = 0; i < cell.Count; i++) Add(cell[i]);
             return float.PositiveInfinity;
-        }, brute: () => { foreach (var c in colliders) Add(c); });
+        }
+
+        public void VisitAll(List<Collider> all)
+        {
+            for (int i = 0; i < all.Count; i++) Add(all[i]);
+        }
     }
 
     /// <summary>
     /// Visits the grid cells the ray's ground projection crosses, in order, until <paramref name="maxDistance"/>
-    /// or until the best hit so far (returned by the visitor) lies within the cells visited. Falls back to
-    /// <paramref name="brute"/> when the walk would visit more cells than there are colliders.
+    /// or until the best hit so far lies within the cells visited. Visits every collider instead when the walk
+    /// would cross more cells than there are colliders.
     /// </summary>
-    private void WalkRay(Ray ray, float maxDistance, Func<List<Collider>, float> visit, Action brute)
+    private void WalkRay<TVisitor>(Ray ray, float maxDistance, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
     {
         if (grid.OccMinX > grid.OccMaxX) return;
         float cs = grid.CellSize;
@@ -380,21 +423,23 @@ public sealed class PhysicsWorld
         float span = (t1 - t0) * (MathF.Abs(d.X) + MathF.Abs(d.Z)) / cs + 2;
         if (span > colliders.Count + 2)
         {
-            brute();
+            visitor.VisitAll(colliders);
             return;
         }
         var p = o + d * t0;
         int ix = grid.CellOf(p.X), iz = grid.CellOf(p.Z);
         int stepX = d.X > 0 ? 1 : -1, stepZ = d.Z > 0 ? 1 : -1;
-        float tMaxX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : t0 + ((ix + (d.X > 0 ? 1 : 0)) * cs - p.X) / d.X;
-        float tMaxZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : t0 + ((iz + (d.Z > 0 ? 1 : 0)) * cs - p.Z) / d.Z;
-        float dX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.X);
-        float dZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
-        for (int guard = 0; guard < 1_000_000; guard++)
+        bool flatX = MathF.Abs(d.X) < 1e-12f, flatZ = MathF.Abs(d.Z) < 1e-12f;
+        float tMaxX = flatX ? float.PositiveInfinity : t0 + ((ix + (d.X > 0 ? 1 : 0)) * cs - p.X) / d.X;
+        float tMaxZ = flatZ ? float.PositiveInfinity : t0 + ((iz + (d.Z > 0 ? 1 : 0)) * cs - p.Z) / d.Z;
+        float dX = flatX ? float.PositiveInfinity : cs / MathF.Abs(d.X);
+        float dZ = flatZ ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
+        int maxCells = (int)MathF.Min(span, int.MaxValue) + 2;
+        for (int n = 0; n < maxCells; n++)
         {
             float best = float.PositiveInfinity;
             var cell = grid.Cell(ix, iz);
-            if (cell is not null) best = visit(cell);
+            if (cell is not null) best = visitor.Visit(cell);
             float exit = MathF.Min(tMaxX, tMaxZ);
             if (best <= exit || exit > t1) return;
             if (tMaxX < tMaxZ) { ix += stepX; tMaxX += dX; }
@@ -446,16 +491,8 @@ public sealed class PhysicsWorld
 
     internal void SyncTransforms() => SyncAll();
 
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-        public int Compare(RaycastHit x, RaycastHit y) =>
-            x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Serial.CompareTo(y.Collider.Serial);
-    }
+    private static readonly Comparison<RaycastHit> HitOrder = (x, y) =>
+        x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Serial.CompareTo(y.Collider.Serial);
 
-    private sealed class SerialOrder : IComparer<Collider>
-    {
-        public static readonly SerialOrder Instance = new();
-        public int Compare(Collider? x, Collider? y) => x!.Serial.CompareTo(y!.Serial);
-    }
+    private static readonly Comparison<Collider> SerialOrder = (x, y) => x.Serial.CompareTo(y.Serial);
 }

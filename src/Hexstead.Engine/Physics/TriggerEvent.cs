@@ -14,11 +14,6 @@ internal readonly record struct TriggerEvent(Collider A, Collider B, bool Enter,
     }
 
     /// <summary>Exits before enters; within each, pairs in registration order.</summary>
-    public sealed class Order : IComparer<TriggerEvent>
-    {
-        public static readonly Order Instance = new();
-
-        public int Compare(TriggerEvent x, TriggerEvent y) =>
-            x.Enter != y.Enter ? (x.Enter ? 1 : -1) : x.Key.CompareTo(y.Key);
-    }
+    public static readonly Comparison<TriggerEvent> Compare = (x, y) =>
+        x.Enter != y.Enter ? (x.Enter ? 1 : -1) : x.Key.CompareTo(y.Key);
 }
