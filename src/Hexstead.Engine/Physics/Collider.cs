@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Hexstead.Engine;
+
+/// <summary>
+/// A physics shape on a scene object. While enabled and active it is registered with the scene's
+/// <see cref="PhysicsWorld"/>: rays and overlaps see it, and trigger contacts are computed for it.
+/// Its layer is its object's layer. A collider whose size is zero takes part in nothing.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool isTrigger;
+    private Vector3 center;
+
+    // World-space shape and the state it was computed from.
+    internal WorldShape Shape;
+    internal bool ShapeDirty = true;
+    internal int ShapeVersion = int.MinValue;
+
+    // Bookkeeping of the world it is registered with.
+    internal PhysicsWorld? World;
+    internal int Index = -1;
+    internal int Serial;
+    internal int Stamp;
+    internal bool PendingEval;
+    internal int EvalLayer;
+    internal bool EvalTrigger;
+    internal CellRange Cells;
+    internal readonly List<Collider> Contacts = [];
+
+    private protected Collider() { }
+
+    /// <summary>A trigger reports contacts and does not block character controllers.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (value && !CanBeTrigger) throw new InvalidOperationException($"{GetType().Name} cannot be a trigger");
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeDirty = true;
+        }
+    }
+
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeDirty = true; }
+    }
+
+    public SceneObject AttachedObject => SceneObject;
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>World axis-aligned bounds of the shape under the current transform.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return Shape.Bounds;
+        }
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        Refresh();
+        return ShapeTests.ClosestPoint(Shape, point);
+    }
+
+    /// <summary>The point of <see cref="Bounds"/> nearest to <paramref name="point"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 point)
+    {
+        var b = Bounds;
+        return Vector3.Clamp(point, b.Min, b.Max);
+    }
+
+    private protected virtual bool CanBeTrigger => true;
+
+    private protected void MarkShapeDirty() => ShapeDirty = true;
+
+    private protected abstract WorldShape ComputeShape();
+
+    /// <summary>Recomputes the world shape when the transform or a shape property changed.</summary>
+    internal void Refresh()
+    {
+        int v = Transform.Version;
+        if (!ShapeDirty && v == ShapeVersion) return;
+        ShapeDirty = false;
+        ShapeVersion = v;
+        Shape = ComputeShape();
+        World?.OnShapeChanged(this);
+    }
+
+    protected override void OnEnable() => Scene.Physics.Register(this);
+    protected override void OnDisable() => Scene.Physics.Unregister(this);
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Hexstead.Testing;
+using static Hexstead.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Hexstead.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    private readonly List<string> log = [];
+    private BoxCollider trigger = null!;
+    private SphereCollider body = null!;
+
+    private SceneHarness Pair() => SceneHarness.Create(s =>
+    {
+        trigger = Add<BoxCollider>(s, "t", Vector3.Zero, log, trigger: true);
+        body = Add<SphereCollider>(s, "p", new Vector3(0.8f, 0, 0), log);
+    }, frameTime: 0.02f);
+
+    [Theory]
+    [InlineData("apart")]
+    [InlineData("sink")]
+    [InlineData("scale0")]
+    public void Moving_a_trigger_out_of_reach_ends_contacts_on_both_sides_at_the_next_step(string how)
+    {
+        var h = Pair();
+        Assert.Empty(log); // contacts are found by the physics step, not at registration
+        h.RunFrames(1);
+        Assert.Equal(["t+p", "p+t"], log);
+        log.Clear();
+        var initial = trigger.Transform.LocalPosition;
+        switch (how)
+        {
+            case "apart": body.Transform.Position = new Vector3(5, 0, 0); break;
+            case "sink": trigger.Transform.LocalPosition = new Vector3(0, -15, 0); break;
+            default: trigger.Transform.LocalScale = Vector3.Zero; break;
+        }
+        Assert.Empty(log);
+        h.RunFrames(1);
+        Assert.Equal(["t-p", "p-t"], log);
+        log.Clear();
+        h.RunFrames(3);
+        Assert.Empty(log);
+        // Brought back, the contact starts again.
+        trigger.Transform.LocalPosition = initial;
+        trigger.Transform.LocalScale = Vector3.One;
+        body.Transform.Position = new Vector3(0.8f, 0, 0);
+        h.RunFrames(1);
+        Assert.Equal(["t+p", "p+t"], log);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void Removing_a_collider_gives_the_remaining_partner_an_exit_and_the_removed_side_nothing(string how)
+    {
+        var h = Pair().RunFrames(1);
+        log.Clear();
+        switch (how)
+        {
+            case "deactivate": body.SceneObject.SetActive(false); break;
+            case "disable": body.Enabled = false; break;
+            default: body.SceneObject.Destroy(); break; // takes effect at the end of this frame
+        }
+        h.RunFrames(how == "destroy" ? 1 : 0);
+        Assert.Empty(log);
+        h.RunFrames(1);
+        Assert.Equal(["t-p"], log);
+        Assert.Equal(0, h.Scene.Physics.ContactCount);
+        if (how == "destroy") return;
+        // Enabled again while still inside: enter on both sides at the next step.
+        log.Clear();
+        if (how == "deactivate") body.SceneObject.SetActive(true);
+        else body.Enabled = true;
+        Assert.Empty(log);
+        h.RunFrames(1);
+        Assert.Equal(["t+p", "p+t"], log);
+    }
+
+    [Fact]
+    public void Only_pairs_with_a_trigger_on_interacting_layers_and_different_objects_make_contacts()
+    {
+        SceneObject? shared = null;
+        var h = SceneHarness.Create(s =>
+        {
+            Add<BoxCollider>(s, "solidA", Vector3.Zero, log);
+            Add<BoxCollider>(s, "solidB", new Vector3(0.5f, 0, 0), log);
+            Add<SphereCollider>(s, "trig3", new Vector3(20, 0, 0), log, trigger: true, layer: 3);
+            Add<SphereCollider>(s, "solid4", new Vector3(20.5f, 0, 0), log, layer: 4);
+            shared = Add<BoxCollider>(s, "self", new Vector3(40, 0, 0), log, trigger: true).SceneObject;
+            shared.AddComponent<SphereCollider>();
+            s.Physics.SetLayerCollision(3, 4, false);
+        }, frameTime: 0.02f);
+        h.RunFrames(2);
+        Assert.Empty(log);
+        Assert.False(h.Scene.Physics.LayersInteract(4, 3));
+        h.Scene.Physics.SetLayerCollision(4, 3, true);
+        h.RunFrames(1);
+        Assert.Equal(["trig3+solid4", "solid4+trig3"], log);
+        log.Clear();
+        // Changing an object's layer re-filters its contacts.
+        h.Scene.Physics.SetLayerCollision(3, 5, false);
+        h.Scene.Find("solid4")!.Layer = 5;
+        h.RunFrames(1);
+        Assert.Equal(["trig3-solid4", "solid4-trig3"], log);
+    }
+
+    [Fact]
+    public void Events_of_a_step_come_exits_first_then_enters_in_registration_order()
+    {
+        SceneHarness h = SceneHarness.Create(s =>
+        {
+            Add<SphereCollider>(s, "a", Vector3.Zero, log, trigger: true);
+            Add<SphereCollider>(s, "b", new Vector3(10, 0, 0), log, trigger: true);
+            Add<SphereCollider>(s, "x", new Vector3(0.5f, 0, 0), log);
+            Add<SphereCollider>(s, "y", new Vector3(10.5f, 0, 0), log);
+        }, frameTime: 0.02f).RunFrames(1);
+        Assert.Equal(["a+x", "x+a", "b+y", "y+b"], log);
+        log.Clear();
+        // x leaves a and enters b; y leaves b and enters a.
+        h.Scene.Find("y")!.Transform.Position = new Vector3(0.5f, 0, 0.2f);
+        h.Scene.Find("x")!.Transform.Position = new Vector3(10.5f, 0, 0.2f);
+        h.RunFrames(1);
+        Assert.Equal(["a-x", "x-a", "b-y", "y-b", "a+y", "y+a", "b+x", "x+b"], log);
+    }
+
+    [Fact]
+    public void Oriented_box_uses_its_rotation_and_scale_not_its_bounds()
+    {
+        BoxCollider box = null!;
+        SphereCollider probe = null!;
+        var h = SceneHarness.Create(s =>
+        {
+            box = Add<BoxCollider>(s, "box", Vector3.Zero, log, trigger: true);
+            box.Transform.EulerAngles = new Vector3(0, 45, 0);
+            // Inside the world bounds of the turned unit box (corner region) but outside the box itself.
+            probe = Add<SphereCollider>(s, "probe", new Vector3(0.6f, 0, 0.6f), log);
+            probe.Radius = 0.05f;
+        }, frameTime: 0.02f).RunFrames(1);
+        Assert.True(box.Bounds.Contains(probe.Transform.Position));
+        Assert.Empty(log);
+        box.Transform.LocalScale = new Vector3(2, 1, 2);
+        h.RunFrames(1);
+        Assert.Equal(["box+probe", "probe+box"], log);
+    }
+
+    [Fact]
+    public void Callbacks_may_deactivate_and_destroy_colliders_during_dispatch()
+    {
+        var objs = new Dictionary<string, SceneObject>();
+        var h = SceneHarness.Create(s =>
+        {
+            var t = Add<BoxCollider>(s, "t", Vector3.Zero, log, trigger: true);
+            t.Size = new Vector3(4, 1, 1);
+            foreach (var (n, x) in new[] { ("a", -1f), ("b", 0f), ("c", 1f) })
+                objs[n] = Add<SphereCollider>(s, n, new Vector3(x, 0, 0), log).SceneObject;
+            t.GetComponent<ContactLog>()!.Entered = other =>
+            {
+                if (other.Name == "a") { objs["c"].SetActive(false); objs["a"].SetActive(false); objs["b"].Destroy(); }
+            };
+        }, frameTime: 0.02f);
+        h.RunFrames(1);
+        // Queued events still reach t; the deactivated colliders hear nothing more of this step.
+        Assert.Equal(["t+a", "t+b", "b+t", "t+c"], log);
+        log.Clear();
+        h.RunFrames(1);
+        Assert.Equal(["t-a", "t-b", "t-c"], log);
+        Assert.Equal(0, h.Scene.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Incremental_contacts_match_a_brute_force_check_while_colliders_move()
+    {
+        var rng = new GameRandom(7);
+        var all = new List<Collider>();
+        var live = new HashSet<(string, string)>();
+        var faults = new List<string>();
+        var h = SceneHarness.Create(s =>
+        {
+            for (int i = 0; i < 150; i++)
+            {
+                var pos = new Vector3(rng.Range(-20f, 20f), rng.Range(-1f, 1f), rng.Range(-20f, 20f));
+                Collider c = i % 2 == 0
+                    ? Add<SphereCollider>(s, $"s{i}", pos, trigger: i % 3 == 0)
+                    : Add<BoxCollider>(s, $"b{i}", pos, trigger: i % 3 == 0);
+                if (c is BoxCollider b) { b.Size = new Vector3(rng.Range(0.5f, 6f), 1, rng.Range(0.5f, 3f)); b.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 90f), 0); }
+                else ((SphereCollider)c).Radius = rng.Range(0.3f, 2f);
+                c.SceneObject.AddComponent(new PairTracker { Live = live, Faults = faults });
+                all.Add(c);
+            }
+        }, frameTime: 0.02f);
+        for (int step = 0; step < 30; step++)
+        {
+            for (int k = 0; k < 20; k++)
+            {
+                var c = all[rng.Range(0, all.Count)];
+                c.Transform.Position += new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f));
+            }
+            h.RunFrames(1);
+            var expected = new HashSet<(string, string)>();
+            foreach (var a in all)
+                foreach (var b in all)
+                    if (a != b && (a.IsTrigger || b.IsTrigger) && ShapeTests.Overlap(a.Shape, b.Shape))
+                        expected.Add((a.Name, b.Name));
+            Assert.Equal(expected.Order(), live.Order());
+        }
+        Assert.Empty(faults);
+        Assert.NotEmpty(live);
+    }
+
+    private sealed class PairTracker : Component, ITriggerListener
+    {
+        public HashSet<(string, string)> Live { get; set; } = [];
+        public List<string> Faults { get; set; } = [];
+
+        // Listener exceptions are logged by the world, so faults are collected instead of thrown.
+        public void OnTriggerEnter(Collider other) { if (!Live.Add((Name, other.Name))) Faults.Add($"double enter {Name}/{other.Name}"); }
+        public void OnTriggerExit(Collider other) { if (!Live.Remove((Name, other.Name))) Faults.Add($"exit without enter {Name}/{other.Name}"); }
+    }
+}
