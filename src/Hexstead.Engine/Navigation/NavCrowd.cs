@@ -56,7 +56,7 @@ internal sealed class NavCrowd(NavigationWorld world)
 
     /// <summary>
     /// Sum of pushes away from overlapping agents (half the overlap each, the whole overlap against an agent that
-    /// cannot be pushed). Also reports whether the agent touches an idle agent that stands closer to this agent's
+    /// cannot be pushed). Also reports whether the agent touches an agent that has stopped (or is about to) closer to this agent's
     /// path end and has nearly the same end: the crowd has already reached that spot.
     /// </summary>
     public Vector2 Separation(int index, out bool blockedByArrived)
@@ -81,7 +81,10 @@ internal sealed class NavCrowd(NavigationWorld world)
                 float touch = reach + ContactSlack;
                 if (dist2 >= touch * touch) continue;
                 float dist = MathF.Sqrt(dist2);
-                if (other.Idle && Vector2.Distance(other.End, self.End) < reach + ContactSlack && Vector2.Distance(other.Pos, self.End) < myDist)
+                // A moving neighbour only counts once we are about one body from the end: a queue walking
+                // to the same spot must not stop behind its leader halfway.
+                if ((other.Idle || myDist < 2f * reach) && Vector2.Distance(other.End, self.End) < reach + ContactSlack
+                    && Closer(Vector2.Distance(other.Pos, self.End), j, myDist, index))
                     blockedByArrived = true;
                 if (dist >= reach) continue;
                 // Coincident agents split along a fixed direction chosen by their order.
@@ -91,6 +94,10 @@ internal sealed class NavCrowd(NavigationWorld world)
         }
         return push;
     }
+
+    /// <summary>Strictly closer, with exact ties (symmetric approaches) going to the earlier agent.</summary>
+    private static bool Closer(float otherDist, int other, float myDist, int me) =>
+        otherDist < myDist - 1e-4f || (otherDist <= myDist + 1e-4f && other < me);
 
     private int Bin(float v) => (int)MathF.Floor(v / binSize);
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
