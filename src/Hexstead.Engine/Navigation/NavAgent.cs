@@ -7,7 +7,10 @@ namespace Hexstead.Engine;
 /// <see cref="PathPending"/> stays true only until the agent's next Update, so "wait while pending" loops wait
 /// one frame. Motion happens in Update on game time (time scale 0 freezes agents): the speed along the path
 /// ramps with <see cref="Acceleration"/> and, with <see cref="AutoBraking"/>, eases to a stop at
-/// <see cref="StoppingDistance"/> from the path end. Agents push apart when closer than the sum of their radii.
+/// <see cref="StoppingDistance"/> from the path end. Agents push apart when closer than the sum of their radii;
+/// a stopped agent or one with avoidance None is not pushed (the other agent yields the whole overlap). A walking
+/// agent that bumps into agents already standing at (nearly) the same end stops there: a crowd fills in around
+/// its goal instead of jostling for one point, so its RemainingDistance can stay above its stopping distance.
 /// An agent enabled off the area snaps to the nearest walkable point within the world's snap distance; if there
 /// is none its paths are Invalid until it is moved onto the area.
 /// </summary>

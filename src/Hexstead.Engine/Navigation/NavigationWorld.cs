@@ -10,7 +10,7 @@ namespace Hexstead.Engine;
 /// </summary>
 public sealed class NavigationWorld
 {
-    private readonly Dictionary<int, NavShape> obstacles = [];
+    private readonly Dictionary<int, (NavShape Shape, float Grow)> obstacles = [];
     private readonly List<NavAgent> agents = [];
     private NavGrid grid;
     private NavSearch search;
@@ -39,7 +39,7 @@ public sealed class NavigationWorld
         }
     }
 
-    /// <summary>Obstacle footprints are grown by this much when carved, so agents keep their bodies off buildings.</summary>
+    /// <summary>Obstacle footprints added from now on are grown by this much, so agents keep their bodies off buildings.</summary>
     public float ObstacleMargin { get; set; }
 
     /// <summary>How far a point off the area (an agent's start, a target inside a building) is moved onto it.</summary>
@@ -67,7 +67,7 @@ public sealed class NavigationWorld
     public int AddObstacle(in NavShape footprint)
     {
         int id = nextObstacleId++;
-        obstacles.Add(id, footprint);
+        obstacles.Add(id, (footprint, ObstacleMargin));
         grid.Block(footprint, ObstacleMargin, +1);
         return id;
     }
@@ -75,8 +75,8 @@ public sealed class NavigationWorld
     /// <summary>Gives the carved cells back. False if the id is unknown (already removed).</summary>
     public bool RemoveObstacle(int id)
     {
-        if (!obstacles.Remove(id, out var shape)) return false;
-        grid.Block(shape, ObstacleMargin, -1);
+        if (!obstacles.Remove(id, out var o)) return false;
+        grid.Block(o.Shape, o.Grow, -1); // the margin it was carved with, even if the setting changed since
         return true;
     }
 

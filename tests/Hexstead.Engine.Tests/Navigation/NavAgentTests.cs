@@ -175,6 +175,29 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Agent_chasing_a_moving_target_every_frame_keeps_up_and_without_braking_arrives_at_full_speed()
+    {
+        var h = Field(out var spawn);
+        var chaser = spawn(new Vector3(-10, 0, -10));
+        chaser.Speed = 5; chaser.Acceleration = 15; chaser.StoppingDistance = 1f; chaser.AutoBraking = false;
+        h.RunFrames(1);
+        var target = new Vector3(5, 0, 5);
+        float lastSpeed = 0;
+        chaser.SetDestination(target);
+        h.RunUntil(() =>
+        {
+            bool caught = chaser.RemainingDistance <= chaser.StoppingDistance && !chaser.PathPending;
+            if (caught) return true;
+            if (chaser.Velocity != Vector3.Zero) lastSpeed = chaser.Velocity.Length();
+            target += new Vector3(0.01f, 0, 0); // 0.6 units/s, slower than the chaser
+            chaser.SetDestination(target);
+            return false;
+        }, 10f, "catching up");
+        Assert.InRange(Flat(chaser.Transform.Position, target), 0.9f, 1.05f);
+        Assert.Equal(5f, lastSpeed, 0.01f);
+    }
+
+    [Fact]
     public void Same_run_gives_the_same_positions()
     {
         static List<Vector3> Run()

@@ -102,6 +102,21 @@ public class NavigationWorldTests
     }
 
     [Fact]
+    public void Adjacent_hex_tiles_join_without_a_seam()
+    {
+        var w = NewWorld();
+        const float r = 3f;
+        var a = Vector3.Zero;
+        var b = new Vector3(1.5f * r, 0, MathF.Sqrt(3f) * r / 2); // the neighbour across the upper-right edge
+        w.AddWalkableHex(a, r);
+        w.AddWalkableHex(b, r);
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, w.CalculatePath(a, b, path));
+        Assert.Equal(2, path.Corners.Count); // straight across the shared edge
+        Assert.False(w.IsWalkable(new Vector3(0, 0, MathF.Sqrt(3f) * r / 2 + 0.3f))); // above tile a, outside both
+    }
+
+    [Fact]
     public void Sample_position_finds_the_nearest_walkable_point_within_reach()
     {
         var w = NewWorld();
