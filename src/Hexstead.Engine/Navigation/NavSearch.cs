@@ -19,6 +19,7 @@ internal sealed class NavSearch(NavGrid grid)
     private int stamp;
     private readonly NavHeap open = new();
     private readonly List<int> chain = [];
+    private readonly List<Vector2> turns = [];
 
     /// <summary>Nodes expanded by the last search.</summary>
     public int LastExpanded { get; private set; }
@@ -80,19 +81,30 @@ internal sealed class NavSearch(NavGrid grid)
 
     /// <summary>
     /// Turns the cell chain into corners: first point <paramref name="from"/>, last point <paramref name="to"/>,
-    /// keeping only the cell centres needed for straight walkable segments between them (string pulling).
+    /// keeping only the turns needed for straight walkable segments between them (string pulling). Only the
+    /// chain's turning cells are candidates: cells inside a straight run never become corners.
     /// </summary>
     public void Smooth(Vector2 from, Vector2 to, float y, List<Vector3> corners)
     {
-        corners.Clear();
-        corners.Add(NavMath.Lift(from, y));
-        var current = from;
+        turns.Clear();
+        turns.Add(from);
         int n = chain.Count;
         for (int i = 1; i < n - 1; i++)
         {
-            var next = i + 1 == n - 1 ? to : Center(chain[i + 1]);
-            if (NavQueries.SegmentClear(grid, current, next)) continue;
-            current = Center(chain[i]);
+            grid.CellOfNode(chain[i - 1], out int ax, out int az);
+            grid.CellOfNode(chain[i], out int bx, out int bz);
+            grid.CellOfNode(chain[i + 1], out int cx, out int cz);
+            if (bx - ax != cx - bx || bz - az != cz - bz) turns.Add(grid.CenterOf(bx, bz));
+        }
+        turns.Add(to);
+
+        corners.Clear();
+        corners.Add(NavMath.Lift(from, y));
+        var current = from;
+        for (int i = 1; i < turns.Count - 1; i++)
+        {
+            if (NavQueries.SegmentClear(grid, current, turns[i + 1])) continue;
+            current = turns[i];
             corners.Add(NavMath.Lift(current, y));
         }
         corners.Add(NavMath.Lift(to, y));
