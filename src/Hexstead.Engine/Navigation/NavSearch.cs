@@ -16,6 +16,8 @@ internal sealed class NavSearch(NavGrid grid)
     private int[] parent = [];
     private int[] openStamp = [];
     private int[] closedStamp = [];
+    private int[] cellX = [];
+    private int[] cellZ = [];
     private int stamp;
     private readonly NavHeap open = new();
     private readonly List<int> chain = [];
@@ -38,6 +40,8 @@ internal sealed class NavSearch(NavGrid grid)
         parent[start] = -1;
         openStamp[start] = stamp;
         grid.CellOfNode(start, out int sx, out int sz);
+        cellX[start] = sx;
+        cellZ[start] = sz;
         float h0 = Octile(sx - gx, sz - gz);
         open.Push(h0, h0, start);
         int best = start;
@@ -54,18 +58,23 @@ internal sealed class NavSearch(NavGrid grid)
             if (h < bestH || (h == bestH && (g < bestG || (g == bestG && node < best)))) { best = node; bestH = h; bestG = g; }
             if (node == goal) { reached = true; best = node; break; }
             if (expanded >= nodeLimit) break;
-            grid.CellOfNode(node, out int x, out int z);
+            int x = cellX[node], z = cellZ[node];
+            int sides = 0; // walkable orthogonal neighbours: bit 0 +X, 1 −X, 2 +Z, 3 −Z
             for (int k = 0; k < Steps.Length; k++)
             {
                 var (dx, dz) = Steps[k];
                 int n = grid.NodeOf(x + dx, z + dz);
-                if (n < 0 || closedStamp[n] == stamp) continue;
-                if (dx != 0 && dz != 0 && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
-                float ng = g + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (n < 0) continue;
+                if (k < 4) sides |= 1 << k;
+                else if ((sides & (dx > 0 ? 1 : 2)) == 0 || (sides & (dz > 0 ? 4 : 8)) == 0) continue;
+                if (closedStamp[n] == stamp) continue;
+                float ng = g + (k >= 4 ? Diagonal : 1f);
                 if (openStamp[n] == stamp && ng >= gCost[n]) continue;
                 openStamp[n] = stamp;
                 gCost[n] = ng;
                 parent[n] = node;
+                cellX[n] = x + dx;
+                cellZ[n] = z + dz;
                 float nh = Octile(x + dx - gx, z + dz - gz);
                 open.Push(ng + nh, nh, n);
             }
@@ -132,5 +141,7 @@ internal sealed class NavSearch(NavGrid grid)
         Array.Resize(ref parent, size);
         Array.Resize(ref openStamp, size);
         Array.Resize(ref closedStamp, size);
+        Array.Resize(ref cellX, size);
+        Array.Resize(ref cellZ, size);
     }
 }

@@ -84,7 +84,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void Reset_path_and_failed_plans_report_zero_remaining_distance()
+    public void Reset_path_and_failed_plans_report_zero_remaining_distance_and_agents_keep_off_carved_cells()
     {
         var h = Field(out var spawn);
         var agent = spawn(new Vector3(0, 0, 0));
@@ -104,6 +104,10 @@ public class NavAgentTests
 
         var near = spawn(new Vector3(16, 0, 0)); // 1 unit off the edge: snaps on enable
         Assert.True(h.Scene.Navigation.IsWalkable(near.Transform.Position));
+
+        h.Scene.Navigation.AddObstacle(NavShape.Circle(agent.Transform.Position, 1f)); // a building placed on it
+        h.RunFrames(1);
+        Assert.True(h.Scene.Navigation.IsWalkable(agent.Transform.Position));
     }
 
     [Fact]
