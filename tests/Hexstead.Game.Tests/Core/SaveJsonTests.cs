@@ -121,6 +121,8 @@ public class SaveJsonTests
     [InlineData("{\"secondsInGame\":\"many\"}", "text for a number")]
     [InlineData("{\"tutorialTaskType\":\"Done\"}", "enumeration by name")]
     [InlineData("{\"lumberjackFirstUnlock\":1}", "number for a bool")]
+    [InlineData("{\"wood\":99999999999}", "number too large")]
+    [InlineData("{\"wood\":1.5}", "fraction for an integer")]
     [InlineData("{\"wood\":null}", "null for a number")]
     [InlineData("{\"storages\":{}}", "object for a list")]
     [InlineData("{\"playerPos\":{\"Pos\":{\"x\":\"1\"}}}", "text for a coordinate")]
