@@ -161,6 +161,8 @@ public sealed class Data
     {
         tilesUnlockStatus = new bool[tileAmount];
         tilesUnlockCost = new Cost?[tileAmount];
+        // A new world gets a new id: start from the empty text even if an older record held one.
+        id = "";
         for (int i = 0; i < 10; i++) id += random.Range(0, 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

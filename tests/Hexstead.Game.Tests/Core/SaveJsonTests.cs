@@ -6,8 +6,8 @@ namespace Hexstead.Game.Tests.Core;
 
 public class SaveJsonTests
 {
-    // The stored members of the save record, written out from the design's field table.
-    private static readonly string[] DesignOrder =
+    // The stored members of the save record, written out by hand from its field table (not read from the code).
+    private static readonly string[] StoredOrder =
     [
         "id", "secondsInGame", "lumberjackFirstUnlock", "tutorialTaskType", "playerHp", "playerPos",
         "isAllWorldUnlocked", "isNavPathDone", "tilesUnlockStatus", "tilesUnlockCost", "currentZone",
@@ -35,12 +35,12 @@ public class SaveJsonTests
     }
 
     [Fact]
-    public void Members_are_stored_in_the_designed_order_and_sub_records_with_their_fields()
+    public void Members_are_stored_in_the_record_order_and_sub_records_with_their_fields()
     {
         using var doc = JsonDocument.Parse(SaveJson.Write(Full()));
         var root = doc.RootElement;
-        Assert.Equal(DesignOrder, Names(root));
-        Assert.Equal(DesignOrder, SaveJson.DataMemberNames);
+        Assert.Equal(StoredOrder, Names(root));
+        Assert.Equal(StoredOrder, SaveJson.DataMemberNames);
         Assert.Equal(["Pos", "Rot"], Names(root.GetProperty("playerPos")));
         Assert.Equal(["x", "y", "z"], Names(root.GetProperty("playerPos").GetProperty("Pos")));
         Assert.Equal(["x", "y", "z", "w"], Names(root.GetProperty("playerPos").GetProperty("Rot")));
@@ -121,6 +121,8 @@ public class SaveJsonTests
     [InlineData("{\"secondsInGame\":\"many\"}", "text for a number")]
     [InlineData("{\"tutorialTaskType\":\"Done\"}", "enumeration by name")]
     [InlineData("{\"lumberjackFirstUnlock\":1}", "number for a bool")]
+    [InlineData("{\"wood\":99999999999}", "number too large")]
+    [InlineData("{\"wood\":1.5}", "fraction for an integer")]
     [InlineData("{\"wood\":null}", "null for a number")]
     [InlineData("{\"storages\":{}}", "object for a list")]
     [InlineData("{\"playerPos\":{\"Pos\":{\"x\":\"1\"}}}", "text for a coordinate")]
