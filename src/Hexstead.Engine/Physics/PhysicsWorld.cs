@@ -42,7 +42,6 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid grid = new(CellSize);
     private int nextSerial = 1;
     private int stamp;
-    private bool dispatching;
 
     public PhysicsWorld(Scene scene)
     {
@@ -148,7 +147,6 @@ public sealed class PhysicsWorld
         if (events.Count == 0) return;
         // Span sorting with a cached delegate: List.Sort(IComparer) allocates a delegate per call.
         CollectionsMarshal.AsSpan(events).Sort(TriggerEvent.Compare);
-        dispatching = true;
         try
         {
             foreach (var e in events)
@@ -159,7 +157,6 @@ public sealed class PhysicsWorld
         }
         finally
         {
-            dispatching = false;
             events.Clear();
         }
     }
@@ -245,9 +242,6 @@ public sealed class PhysicsWorld
             }
         }
     }
-
-    /// <summary>True while trigger callbacks are running.</summary>
-    internal bool IsDispatching => dispatching;
 
     // ---- queries ----
 
