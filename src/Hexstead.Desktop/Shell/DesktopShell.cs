@@ -51,7 +51,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     private long RunWindowed(GameHost host)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hexstead");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
