@@ -122,8 +122,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
-            if (c is ShapeRenderer { Enabled: true } s) shapes.Add(s);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ShapeRenderer { Enabled: true } s) shapes.Add(s);
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
     }
 

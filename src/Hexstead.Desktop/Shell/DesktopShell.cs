@@ -71,6 +71,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (background != paused)
                 {
                     paused = background;
+                    host.Services.Log.Info(paused ? "Window in the background: pausing" : "Window in the foreground: resuming");
                     host.Services.RaiseApplicationPause(paused);
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
