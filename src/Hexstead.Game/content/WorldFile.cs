@@ -16,6 +16,13 @@ internal sealed class WorldMilestonesFile
     public Dictionary<string, string>? Tiles { get; set; }
     public Dictionary<string, string>? Monsters { get; set; }
     public List<string>? ZoneUnlockers { get; set; }
+    public List<WorldEdgeRefFile>? HeldBackUnlockers { get; set; }
+}
+
+internal sealed class WorldEdgeRefFile
+{
+    public string? Tile { get; set; }
+    public string? Edge { get; set; }
 }
 
 internal sealed class WorldTileFile

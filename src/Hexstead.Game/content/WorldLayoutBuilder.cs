@@ -130,6 +130,16 @@ internal sealed class WorldLayoutBuilder(string source, WorldFile file)
             if (!names.TryGetValue(tileName, out int id)) throw Fail($"field 'milestones.zoneUnlockers': unknown tile '{tileName}'");
             zoneUnlockers.Add(id);
         }
-        return new WorldMilestones(tileIds, monsterIds, zoneUnlockers);
+        var heldBack = new List<UnlockerRef>();
+        for (int k = 0; k < (m.HeldBackUnlockers?.Count ?? 0); k++)
+        {
+            var h = m.HeldBackUnlockers![k];
+            string field = $"field 'milestones.heldBackUnlockers[{k}]'";
+            if (h.Tile is null || !names.TryGetValue(h.Tile, out int id)) throw Fail($"{field}: unknown tile '{h.Tile}'");
+            if (!WorldEdge.TryParse(h.Edge, out var dir)) throw Fail($"{field}: unknown edge '{h.Edge}'");
+            if (!tiles[id].HasEdge(dir)) throw Fail($"{field}: '{h.Tile}' keeps no unlocker on {h.Edge}");
+            heldBack.Add(new UnlockerRef(id, dir));
+        }
+        return new WorldMilestones(tileIds, monsterIds, zoneUnlockers, heldBack);
     }
 }

@@ -44,6 +44,15 @@ public class WorldLayoutTests
         Assert.Equal(2, firstTile.Content.Count(c => c.Kind == WorldContentKinds.TileEnemy));
         Assert.Equal(4, World.Tiles[m.Tile("Zone4Tile1Id")].Zone);
         Assert.Equal([2, 3, 4, 5, 6, 7], m.ZoneUnlockerTileIds.Select(id => World.Tiles[id].Zone));
+        // The held-back unlockers are the only ways into the market road and the west gate.
+        Assert.Equal(m.Tile("T6_tileId_a"), World.Neighbour(World.Tiles[m.HeldBackUnlockers[0].TileId], m.HeldBackUnlockers[0].Edge)!.Id);
+        Assert.Equal(m.Tile("T9_tileId_a"), World.Neighbour(World.Tiles[m.HeldBackUnlockers[1].TileId], m.HeldBackUnlockers[1].Edge)!.Id);
+        foreach (var (key, held) in new[] { ("T6_tileId_a", m.HeldBackUnlockers[0]), ("T9_tileId_a", m.HeldBackUnlockers[1]) })
+        {
+            var target = World.Tiles[m.Tile(key)];
+            var ways = HexDirs().Select(d => (d, n: World.Neighbour(target, d))).Where(x => x.n is { Zone: 1 } && x.n.HasEdge(HexCoord.Opposite(x.d)) && x.n.Id != m.Tile(key == "T6_tileId_a" ? "T6_tileId_b" : "T9_tileId_b"));
+            Assert.Equal([held.TileId], ways.Select(x => x.n!.Id));
+        }
         // Opening both task-9 tiles is what finishes zone 1.
         var zone1 = World.Zone(1).Where(t => !t.IsStart).Select(t => t.Id).ToHashSet();
         string[] keys = ["T2_tileId", "T4_tileId_a", "T4_tileId_b", "T4_tileId_c", "T6_tileId_a", "T6_tileId_b", "T6_tileId_c", "T9_tileId_a", "T9_tileId_b"];

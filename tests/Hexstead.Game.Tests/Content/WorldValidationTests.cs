@@ -64,6 +64,15 @@ public class WorldValidationTests
     }
 
     [Fact]
+    public void HeldBackUnlockerMustBeAKeptEdge()
+    {
+        var json = Base.Replace("\"tiles\": [", "\"milestones\": {\"heldBackUnlockers\": [{\"tile\": \"a\", \"edge\": \"Down\"}]}, \"tiles\": [");
+        var ex = Assert.Throws<WorldLayoutException>(() => Parse(json));
+        Assert.Contains("field 'milestones.heldBackUnlockers[0]'", ex.Message);
+        Assert.Contains("'a' keeps no unlocker on Down", ex.Message);
+    }
+
+    [Fact]
     public void ZoneBehindAMissingEdgeIsNotConnected()
     {
         // Without a's Up edge nothing leads into zone 2.
