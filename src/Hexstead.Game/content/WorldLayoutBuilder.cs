@@ -94,6 +94,9 @@ internal sealed class WorldLayoutBuilder(string source, WorldFile file)
                     && c.Values.TryGetProperty("range", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null, out _))
                 throw Fail(i, name, $"content[{k}].values.range", $"a tile monster needs a range of {string.Join(" or ", Enum.GetNames<RangeType>())}");
             var at = c.At is null ? Vector2.Zero : new Vector2(c.At[0], c.At[1]);
+            // Objects must stand on their own tile: inside the inscribed circle of the hexagon.
+            if (at.Length() > file.TileRadius * MathF.Sqrt(3f) / 2f)
+                throw Fail(i, name, $"content[{k}].at", $"({at.X}, {at.Y}) lies off the tile (inner radius {file.TileRadius * MathF.Sqrt(3f) / 2f:0.##})");
             content.Add(new ContentDef(c.Kind, at, c.Label, new ContentValues(c.Values.ValueKind == JsonValueKind.Object ? c.Values.Clone() : default)));
         }
 

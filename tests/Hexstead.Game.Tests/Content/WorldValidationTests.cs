@@ -51,6 +51,7 @@ public class WorldValidationTests
     [InlineData("\"zone\": 1, \"price\"", "\"zone\": 1, \"tags\": [\"TILE_EnemySpawner\"], \"price\"", "field 'tags'", "found 2 (a, b)")]
     [InlineData("\"nav\": [{\"edge\": \"Up\"", "\"nav\": [{\"edge\": \"UpLeft\"", "tile 1 'a', field 'nav[0].edge'", "no neighbour")]
     [InlineData("\"zone\": 2, \"order\"", "\"zone\": 3, \"order\"", "tile 1 'a', field 'nav[0].zone'", "zone 2")]
+    [InlineData("\"at\": [1, 1]", "\"at\": [4, 3]", "tile 1 'a', field 'content[0].at'", "off the tile")]
     [InlineData("\"amount\": 10", "\"amount\": 0", "tile 1 'a', field 'price[0].amount'", "above 0")]
     [InlineData("\"stubs\": [\"s\"],", "", "tile 3 's', field 'zone'", "never open")]
     [InlineData("\"zone\": 0 }", "\"zone\": 0, \"ground\": \"lava\" }", "tile 3 's', field 'ground'", "unknown ground 'lava'")]
