@@ -54,7 +54,8 @@ public sealed class PhysicsContactsBenchmark : IBenchmark
             }
             physics.Step(0.02f);
         }
-        var (median, p95) = Measure.Samples(300, 3000, StepOnce);
+        // A long warm-up: the first few thousand steps run while the JIT re-compiles the hot paths.
+        var (median, p95) = Measure.Samples(5000, 5000, StepOnce);
         var bytes = Measure.AllocatedBytesPer(2000, StepOnce);
         long before = EventCounter.Events;
         for (int i = 0; i < 100; i++) StepOnce();

@@ -120,7 +120,8 @@ public sealed class CharacterController : Collider
         nearby.Clear();
         var lo = Vector3.Min(from, to);
         var hi = Vector3.Max(from, to);
-        var pad = new Vector3(radius, 0f, radius) + new Vector3(0.01f);
+        // Generous padding: push-outs may carry the capsule a little beyond the straight path.
+        var pad = new Vector3(2 * radius, 0f, 2 * radius) + new Vector3(0.01f);
         float feetLo = MathF.Min(from.Y, to.Y) + FeetOffset, headHi = MathF.Max(from.Y, to.Y) + FeetOffset + MathF.Max(height, 2 * radius);
         var box = Bounds.FromMinMax(new Vector3(lo.X, feetLo, lo.Z) - pad, new Vector3(hi.X, headHi, hi.Z) + pad);
         world.GatherInBounds(box, nearby);

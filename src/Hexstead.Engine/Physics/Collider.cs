@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal CellRange Cells;
     internal readonly List<Collider> Contacts = [];
 
+    private Transform? cachedTransform;
+
     private protected Collider() { }
 
     /// <summary>A trigger reports contacts and does not block character controllers.</summary>
@@ -86,7 +88,9 @@ public abstract class Collider : Component
     /// <summary>Recomputes the world shape when the transform or a shape property changed.</summary>
     internal void Refresh()
     {
-        int v = Transform.Version;
+        // Queries refresh every collider, so the transform is kept at hand.
+        var t = cachedTransform ??= Transform;
+        int v = t.Version;
         if (!ShapeDirty && v == ShapeVersion) return;
         ShapeDirty = false;
         ShapeVersion = v;

@@ -42,7 +42,6 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid grid = new(CellSize);
     private int nextSerial = 1;
     private int stamp;
-    private bool dispatching;
 
     public PhysicsWorld(Scene scene)
     {
@@ -148,7 +147,6 @@ public sealed class PhysicsWorld
         if (events.Count == 0) return;
         // Span sorting with a cached delegate: List.Sort(IComparer) allocates a delegate per call.
         CollectionsMarshal.AsSpan(events).Sort(TriggerEvent.Compare);
-        dispatching = true;
         try
         {
             foreach (var e in events)
@@ -159,7 +157,6 @@ public sealed class PhysicsWorld
         }
         finally
         {
-            dispatching = false;
             events.Clear();
         }
     }
@@ -245,9 +242,6 @@ public sealed class PhysicsWorld
             }
         }
     }
-
-    /// <summary>True while trigger callbacks are running.</summary>
-    internal bool IsDispatching => dispatching;
 
     // ---- queries ----
 
@@ -420,7 +414,9 @@ public sealed class PhysicsWorld
         float t0 = 0f, t1 = maxDistance;
         if (!Clip(o.X, d.X, grid.OccMinX * cs, (grid.OccMaxX + 1) * cs, ref t0, ref t1)) return;
         if (!Clip(o.Z, d.Z, grid.OccMinZ * cs, (grid.OccMaxZ + 1) * cs, ref t0, ref t1)) return;
-        float span = (t1 - t0) * (MathF.Abs(d.X) + MathF.Abs(d.Z)) / cs + 2;
+        // Cells the walk may cross (a vertical ray stays in one, however long it is).
+        float horizontal = MathF.Abs(d.X) + MathF.Abs(d.Z);
+        float span = horizontal < 1e-12f ? 1f : (t1 - t0) * horizontal / cs + 2;
         if (span > colliders.Count + 2)
         {
             visitor.VisitAll(colliders);

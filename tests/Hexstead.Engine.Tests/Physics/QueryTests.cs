@@ -62,6 +62,8 @@ public class QueryTests
         Assert.Equal(0f, down.Distance);
         Assert.Equal(Vector3.UnitY, down.Normal);
         Assert.False(physics.Raycast(new Ray(new Vector3(0, 0.2f, 0), -Vector3.UnitY), 0.1f, mask, out _));
+        Assert.True(physics.Raycast(new Ray(new Vector3(3, 5, 3), -Vector3.UnitY), float.PositiveInfinity, mask, out var fromHigh));
+        Assert.Equal(5f, fromHigh.Distance, 4);
         Assert.True(physics.Raycast(new Ray(new Vector3(0, -0.5f, 0), Vector3.UnitX), 20f, mask, out var side));
         Assert.Equal("neighbour", side.Collider.Name);
         Assert.Equal(7f, side.Distance, 4);

@@ -78,6 +78,25 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Moving_a_parent_moves_its_child_trigger_out_of_contact()
+    {
+        SceneObject node = null!;
+        var h = SceneHarness.Create(s =>
+        {
+            node = s.CreateObject("node");
+            var zone = s.CreateObject("zone", node);
+            zone.AddComponent(new BoxCollider { IsTrigger = true });
+            zone.AddComponent(new ContactLog { Log = log });
+            Add<SphereCollider>(s, "p", new Vector3(0.8f, 0, 0), log);
+        }, frameTime: 0.02f).RunFrames(1);
+        Assert.Equal(["zone+p", "p+zone"], log);
+        log.Clear();
+        node.Transform.Position = new Vector3(0, -15, 0);
+        h.RunFrames(1);
+        Assert.Equal(["zone-p", "p-zone"], log);
+    }
+
+    [Fact]
     public void Only_pairs_with_a_trigger_on_interacting_layers_and_different_objects_make_contacts()
     {
         SceneObject? shared = null;

@@ -1,0 +1,36 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The physics layers of the game scene. Tiles sit on their own layer so neighbour rays see only tiles;
+/// walls are solid colliders on the edges toward locked ground that only characters bump into.
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Tile = 8;
+    public const int Wall = 9;
+    public const int Character = 10;
+    public const int Interaction = 11;
+    public const int Ground = 12;
+
+    public static LayerMask TileMask => LayerMask.Of(Tile);
+    public static LayerMask GroundMask => LayerMask.Of(Ground);
+
+    /// <summary>Names the layers and sets which pairs interact: walls only stop characters; tile probes meet nothing.</summary>
+    public static void Configure(PhysicsWorld physics)
+    {
+        physics.Layers.Define(Tile, "Tile");
+        physics.Layers.Define(Wall, "Wall");
+        physics.Layers.Define(Character, "Character");
+        physics.Layers.Define(Interaction, "Interaction");
+        physics.Layers.Define(Ground, "Ground");
+        for (int l = 0; l < LayerMask.LayerCount; l++)
+        {
+            physics.SetLayerCollision(Tile, l, false);
+            physics.SetLayerCollision(Ground, l, false);
+            if (l != Character) physics.SetLayerCollision(Wall, l, false);
+        }
+    }
+}
