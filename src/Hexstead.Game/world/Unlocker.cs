@@ -19,14 +19,14 @@ public sealed class Unlocker : Component, IInteractor
     public DataSO? dataSO;
     public DirType dirType;
     public Transform? costHolder;
-    public Func<Transform, UnlockerCostUnit>? costPrefab;
+    public Func<Transform, UI_ResCountUnit>? costPrefab;
     public SceneObject? lockedUIObj;
     public int zone;
     public int id;
 
     // Run-time.
     private Cost? currCost;
-    private readonly List<UnlockerCostUnit> uiCostUnits = [];
+    private readonly List<UI_ResCountUnit> uiCostUnits = [];
     private int bit;
     private Routine? unlockRoutine;
     private bool isLocked;
@@ -46,7 +46,7 @@ public sealed class Unlocker : Component, IInteractor
     public bool IsLocked => isLocked;
     public bool IsPaying => unlockRoutine is not null;
     public Cost? CurrCost => currCost;
-    public IReadOnlyList<UnlockerCostUnit> UICostUnits => uiCostUnits;
+    public IReadOnlyList<UI_ResCountUnit> UICostUnits => uiCostUnits;
     /// <summary>The amount of the last payment step.</summary>
     public int Bit => bit;
 

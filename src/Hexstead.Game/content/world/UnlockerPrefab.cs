@@ -55,7 +55,7 @@ public static class UnlockerPrefab
         unlocker.dataSO = ctx.DataSO;
         unlocker.dirType = dir;
         unlocker.costHolder = costHolder;
-        unlocker.costPrefab = parent => BuildCostUnit(scene, parent);
+        unlocker.costPrefab = BuildCostUnit;
         unlocker.lockedUIObj = lockSign;
         if (nav is { } v)
         {
@@ -100,20 +100,6 @@ public static class UnlockerPrefab
     }
 
     /// <summary>One price line: the resource icon and the amount, sized for one layout cell.</summary>
-    public static UnlockerCostUnit BuildCostUnit(Scene scene, Transform parent)
-    {
-        var obj = scene.CreateObject("CostUnit", parent);
-        obj.AddComponent<UIElement>().SizeDelta = CellSize;
-        var icon = scene.CreateObject("Icon", obj.Transform).AddComponent<UIImage>();
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(46f));
-        var text = scene.CreateObject("Count", obj.Transform).AddComponent<UIText>();
-        text.Place(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(CellSize.X - 54f, CellSize.Y));
-        text.FontSize = 40f;
-        text.Align = TextAlign.Left;
-        text.Color = Color.White;
-        var unit = obj.AddComponent<UnlockerCostUnit>();
-        unit.resImg = icon;
-        unit.ResCountTxt = text;
-        return unit;
-    }
+    public static UI_ResCountUnit BuildCostUnit(Transform parent) =>
+        UIKit.ResCounter(parent, "CostUnit", CellSize.Y - 4f, CellSize.X - 6f);
 }
