@@ -24,7 +24,7 @@ public sealed class LoadingPanelPrefab : IPanelPrefab
             .At(UIAnchor.Center, new Vector2(0, 6), new Vector2(700, 32));
         var bar = UIKit.Bar(c, "ProgressBar");
         bar.Track.At(UIAnchor.Center, new Vector2(0, 80), new Vector2(460, 20));
-        var status = UIKit.Label(c, "Status", "Loading your save…", UITheme.SmallSize, color: UITheme.TextDim)
+        var status = UIKit.Label(c, "Status", "Loading your save...", UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.Center, new Vector2(0, 116), new Vector2(460, 28));
 
         var panel = shell.Root.AddComponent<UI_LoadingPanel>();

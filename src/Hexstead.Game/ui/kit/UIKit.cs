@@ -7,7 +7,8 @@ namespace Hexstead.Game;
 /// Builders for the widgets every panel is made of. Each creates a named child object under
 /// <c>parent</c>, gives it the theme's look and returns the widget so the caller can place it:
 /// <c>UIKit.Button(frame, "CloseBtn", "Close").At(UIAnchor.BottomCenter, new(0, -20), new(200, 56))</c>.
-/// Names are stable because tests click widgets by path.
+/// Names are stable because tests click widgets by path. The shipped font covers ASCII and Latin-1 only:
+/// write "..." rather than an ellipsis character, "»" rather than an arrow.
 /// </summary>
 public static class UIKit
 {
@@ -205,7 +206,7 @@ public static class UIKit
         row.Place(UIAnchor.TopCenter, Vector2.Zero, new Vector2(width, 68));
         var give = ResCounter(row.Transform, "Upper");
         give.GetComponent<UIElement>()!.At(UIAnchor.MiddleLeft, new Vector2(10, 0), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
-        Label(row.Transform, "Arrow", "→", UITheme.HeadingSize, color: UITheme.TextDim)
+        Label(row.Transform, "Arrow", "»", UITheme.HeadingSize, color: UITheme.TextDim)
             .At(UIAnchor.MiddleLeft, new Vector2(10 + UITheme.CounterWidth + 4, 0), new Vector2(32, 40));
         var get = ResCounter(row.Transform, "Lower");
         get.GetComponent<UIElement>()!.At(UIAnchor.MiddleLeft, new Vector2(10 + UITheme.CounterWidth + 40, 0), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
@@ -220,7 +221,7 @@ public static class UIKit
 
     /// <summary>
     /// Breaks text into lines of at most <paramref name="maxChars"/> characters (at spaces where it can) and
-    /// keeps the first <paramref name="maxLines"/>, ending with "…" when cut. Labels do not wrap by themselves.
+    /// keeps the first <paramref name="maxLines"/>, ending with "..." when cut. Labels do not wrap by themselves.
     /// </summary>
     public static string Wrap(string text, int maxChars, int maxLines)
     {
@@ -240,7 +241,7 @@ public static class UIKit
         }
         if (lines.Count <= maxLines) return string.Join('\n', lines);
         var kept = lines.Take(maxLines).ToList();
-        kept[^1] = kept[^1].Length >= maxChars ? kept[^1][..(maxChars - 1)] + "…" : kept[^1] + " …";
+        kept[^1] = kept[^1].Length >= maxChars ? kept[^1][..(maxChars - 3)] + "..." : kept[^1] + " ...";
         return string.Join('\n', kept);
     }
 }
