@@ -47,7 +47,9 @@ public sealed class HexsteadGame : IGameApp
 
     public Scene BuildScene(GameHost host)
     {
+        host.Tags.Register(GameTags.All);
         var scene = new Scene(host, "Game");
+        GameLayers.Configure(scene.Physics);
         DataSO.Enable(host.Prefs, host.Services);
         var ctx = new PrefabContext(scene, DataSO) { Settings = Settings };
         GameSceneBuilder.Build(ctx);
@@ -61,6 +63,12 @@ public sealed class HexsteadGame : IGameApp
         fields["tutorialTaskType"] = data.TutorialTaskType.ToString();
         fields["currentZone"] = data.CurrentZone;
         fields["secondsInGame"] = data.SecondsInGame;
+        var tiles = data.TilesUnlockStatus;
+        fields["tiles"] = tiles?.Length ?? 0;
+        fields["tilesOpen"] = tiles?.Count(open => open) ?? 0;
+        fields["playerHp"] = data.PlayerHp;
+        foreach (var tool in new[] { ToolType.Axe, ToolType.Pick, ToolType.Sickle, ToolType.Sword })
+            fields[char.ToLowerInvariant(tool.ToString()[0]) + tool.ToString()[1..] + "Lvl"] = data.GetToolLvlByType(tool);
         foreach (var type in Enum.GetValues<ResType>())
         {
             string name = type.ToString();
