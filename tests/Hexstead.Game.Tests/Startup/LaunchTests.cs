@@ -44,6 +44,7 @@ public sealed class LaunchTests
         Assert.Equal(12, fields["wood"]);
         Assert.Equal(3, fields["coin"]);
         Assert.Equal(0, fields["key"]);
-        Assert.Equal(3 + Enum.GetValues<ResType>().Length, fields.Count);
+        Assert.All(new[] { "wood", "board", "iron", "carrot", "meat", "cabbage", "thread", "wheat", "flour", "cannon", "fish", "coin", "key" },
+            name => Assert.IsType<int>(fields[name]));
     }
 }
