@@ -12,3 +12,28 @@ public sealed class UIKitTests
     public void Wrap_breaks_at_spaces_and_marks_a_cut(string text, int chars, int lines, string expected) =>
         Assert.Equal(expected, UIKit.Wrap(text, chars, lines));
 }
+
+public sealed class UIKitWidgetTests
+{
+    [Fact]
+    public void Trade_line_holds_two_counters_and_a_button_that_clicks_through_the_ui()
+    {
+        UI_TradeUnit? line = null;
+        var h = Hexstead.Testing.SceneHarness.Create(s =>
+        {
+            var canvas = s.CreateObject("Canvas").AddComponent<Hexstead.Engine.Canvas>();
+            line = UIKit.TradeLine(canvas.Transform, "Line", "Sell");
+            line.GetComponent<Hexstead.Engine.UIElement>()!.At(UIAnchor.Center, System.Numerics.Vector2.Zero, new(440, 68));
+        });
+        int clicks = 0;
+        line!.TradeBtn!.Clicked += () => clicks++;
+        line.UpperResCountUnit!.SetResCountUI(ResType.Wood, "20");
+        line.LowerResCountUnit!.SetResCountUI(ResType.Coin, "5");
+
+        Hexstead.Testing.SceneHarnessInput.Click(h, "Canvas/Line/TradeBtn");
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(("res_Wood", "res_Coin"), (line.UpperResCountUnit.resImg!.Icon, line.LowerResCountUnit.resImg!.Icon));
+        Assert.Equal("Sell", h.Scene.Find("Canvas/Line/TradeBtn/Label")!.GetComponent<Hexstead.Engine.UIText>()!.Text);
+    }
+}
