@@ -9,7 +9,7 @@ public static class ResLabel
     /// <summary>Shows <paramref name="text"/> for <paramref name="res"/> on a label built from an amount-label template.</summary>
     public static void Set(SceneObject label, ResType res, string text)
     {
-        if (label.GetComponentInChildren<UIText>(includeInactive: true) is { } t) t.Text = text;
+        if (label.GetComponentInChildren<UI_ResCountUnit>(includeInactive: true) is { } unit) unit.SetResCountUI(res, text);
     }
 
     /// <summary>"+" and the amount in decimal.</summary>

@@ -25,6 +25,9 @@ public static class AmountLabel
         text.FontSize = 40;
         text.Color = Color.FromHex("#FFF4C2");
         text.Align = TextAlign.Center;
+        var unit = obj.AddComponent<UI_ResCountUnit>();
+        unit.ResCountTxt = text;
+        unit.resImg = icon;
         obj.AddComponent<AmountLabelRise>();
         return obj;
     }
