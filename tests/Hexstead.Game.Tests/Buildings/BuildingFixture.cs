@@ -84,9 +84,13 @@ public sealed class BuildingFixture
     }
 
     /// <summary>Loads the record (raising data loaded) and opens the tiles of the given buildings.</summary>
-    public BuildingFixture Start(params IContent[] contents)
+    public BuildingFixture Start(params IContent[] contents) => Start(null, contents);
+
+    /// <summary>As <see cref="Start(IContent[])"/>, changing the freshly loaded record before the tiles open.</summary>
+    public BuildingFixture Start(Action<Data>? beforeOpening, params IContent[] contents)
     {
         So.LoadPrefsData();
+        beforeOpening?.Invoke(So.Data);
         foreach (var c in contents) c.InitContent(true);
         H.RunFrames(2);
         return this;
