@@ -13,6 +13,7 @@ public class OptionsParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.ForceOnline);
         Assert.Equal(ShellOptions.DefaultSeed, o.Seed);
+        Assert.True(o.Msaa);
     }
 
     [Fact]
@@ -26,7 +27,8 @@ public class OptionsParserTests
         Assert.False(o.ForceOnline);
         Assert.True(o.Summary);
 
-        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online"]).Options!;
+        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online", "--no-msaa"]).Options!;
+        Assert.False(w.Msaa);
         Assert.Equal(30, w.Frames);
         Assert.Equal("out/shot.PNG", w.ScreenshotPath);
         Assert.True(w.ForceOnline);

@@ -40,7 +40,7 @@ public static class RenderBenchScene
             var s = b.AddComponent<ShapeRenderer>();
             s.Color = new Engine.Color(0.8f, 0.5f, 0.3f);
             if (i % 3 != 0) continue;
-            if (i / 3 >= Labels || Environment.GetEnvironmentVariable("HX_NOLABELS") == "1") continue;
+            if (i / 3 >= Labels) continue;
             var label = scene.CreateObject("Label", b);
             label.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
             var canvas = label.AddComponent<Canvas>();

@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Bench;
 
 /// <summary>
-/// `--bench-render`: opens a 1280×720 window (4× MSAA, no frame limiter) and times whole frames (input, host
+/// `--bench-render`: opens a 1280×720 window (4× MSAA unless --no-msaa, no frame limiter) and times whole frames (input, host
 /// frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/>; prints median and p95.
 /// </summary>
 public static class RenderBenchmark
@@ -18,8 +18,7 @@ public static class RenderBenchmark
 
     public static int Run(ShellOptions o)
     {
-        _ = o;
-        if (Environment.GetEnvironmentVariable("HX_NOMSAA") != "1") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (o.Msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
         Raylib.SetTargetFPS(0);
@@ -32,10 +31,10 @@ public static class RenderBenchmark
             {
                 var host = new GameHost();
                 host.LoadScene(h => RenderBenchScene.Build(h, empty));
-                var (median, p95) = Time(host, renderer);
+                var (median, p95, worldMs, uiMs) = Time(host, renderer);
                 var name = empty ? "empty frame" : $"render {RenderBenchScene.Columns * RenderBenchScene.Rows} hex + {RenderBenchScene.Boxes} boxes + {RenderBenchScene.Labels} labels";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{name}: median {median:F2} ms, p95 {p95:F2} ms ({Samples} frames, {renderer.ShapesDrawn} shapes, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+                    $"{name}{(o.Msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (submit medians: world {worldMs:F2} ms, UI {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
         }
         finally
@@ -48,9 +47,11 @@ public static class RenderBenchmark
         return 0;
     }
 
-    private static (double Median, double P95) Time(GameHost host, SceneRenderer renderer)
+    private static (double Median, double P95, double World, double UI) Time(GameHost host, SceneRenderer renderer)
     {
         var times = new double[Samples];
+        var world = new double[Samples];
+        var ui = new double[Samples];
         var sw = new Stopwatch();
         for (int i = 0; i < Warmup + Samples; i++)
         {
@@ -60,9 +61,14 @@ public static class RenderBenchmark
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene!, host.Input.ScreenSize);
             Raylib.EndDrawing();
-            if (i >= Warmup) times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
+            if (i < Warmup) continue;
+            times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
+            world[i - Warmup] = renderer.LastWorldMs;
+            ui[i - Warmup] = renderer.LastUIMs;
         }
         Array.Sort(times);
-        return (times[Samples / 2], times[(int)(Samples * 0.95)]);
+        Array.Sort(world);
+        Array.Sort(ui);
+        return (times[Samples / 2], times[(int)(Samples * 0.95)], world[Samples / 2], ui[Samples / 2]);
     }
 }

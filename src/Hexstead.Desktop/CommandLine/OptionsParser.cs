@@ -22,6 +22,7 @@ public static class OptionsParser
           --offline            treat the internet as unreachable
           --online             treat the internet as reachable
           --summary            print one line of JSON at exit
+          --no-msaa            draw without 4x multisampling (faster on software GL)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
           --help               show this text
@@ -44,6 +45,7 @@ public static class OptionsParser
                 case "--summary": o = o with { Summary = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--no-msaa": o = o with { Msaa = false }; break;
                 case "--offline":
                     if (o.ForceOnline == true) return Fail("--offline cannot be combined with --online");
                     o = o with { ForceOnline = false };

@@ -13,6 +13,9 @@ public sealed record ShellOptions
     public bool Summary { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>4× multisampling of the window (costs a few ms a frame on software GL).</summary>
+    public bool Msaa { get; init; } = true;
+
     /// <summary>Runs the fixed render benchmark scene instead of the game and prints frame times.</summary>
     public bool BenchRender { get; init; }
 

@@ -1,54 +1,39 @@
 using System.Diagnostics;
-using System.Net.Sockets;
+using System.Net.NetworkInformation;
 
 namespace Hexstead.Desktop.Platform;
 
 /// <summary>
-/// Answers "is the internet reachable" from a cached result; a stale answer starts one background TCP probe
-/// (short timeout) and the next call after it finishes sees the new value. Never blocks the frame.
+/// Answers "is the internet reachable" the way a device reports reachability: true while some network
+/// interface other than loopback is up. It contacts no outside host (nothing leaves the machine before
+/// the player has agreed to anything) and caches the answer for a second, since the game asks once a second.
 /// </summary>
 public sealed class ReachabilityProbe
 {
-    private static readonly TimeSpan RefreshEvery = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(1.5);
-    private readonly Stopwatch sinceProbe = new();
-    private readonly string host;
-    private readonly int port;
-    private volatile bool reachable;
-    private int probing;
-
-    public ReachabilityProbe(string host = "1.1.1.1", int port = 443)
-    {
-        this.host = host;
-        this.port = port;
-    }
+    private static readonly TimeSpan RefreshEvery = TimeSpan.FromSeconds(1);
+    private readonly Stopwatch sinceCheck = new();
+    private bool reachable;
 
     public bool IsReachable()
     {
-        if ((!sinceProbe.IsRunning || sinceProbe.Elapsed > RefreshEvery) && Interlocked.Exchange(ref probing, 1) == 0)
+        if (!sinceCheck.IsRunning || sinceCheck.Elapsed > RefreshEvery)
         {
-            sinceProbe.Restart();
-            _ = Task.Run(ProbeAsync);
+            sinceCheck.Restart();
+            reachable = AnyInterfaceUp();
         }
         return reachable;
     }
 
-    private async Task ProbeAsync()
+    private static bool AnyInterfaceUp()
     {
         try
         {
-            using var cts = new CancellationTokenSource(Timeout);
-            using var client = new TcpClient();
-            await client.ConnectAsync(host, port, cts.Token).ConfigureAwait(false);
-            reachable = true;
+            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
         }
-        catch (Exception e) when (e is SocketException or OperationCanceledException or IOException)
+        catch (NetworkInformationException)
         {
-            reachable = false;
-        }
-        finally
-        {
-            Interlocked.Exchange(ref probing, 0);
+            return false;
         }
     }
 }

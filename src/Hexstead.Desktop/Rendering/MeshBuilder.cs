@@ -29,6 +29,31 @@ public sealed class MeshBuilder
         Normals.Add(Vector3.Normalize(na)); Normals.Add(Vector3.Normalize(nb)); Normals.Add(Vector3.Normalize(nc));
     }
 
+    /// <summary>
+    /// Shares vertices whose position and normal match, so each is shaded once per instance (vertex work
+    /// dominates on software GL). Returns the unique vertices and a 16-bit index list.
+    /// </summary>
+    public (List<Vector3> Positions, List<Vector3> Normals, List<ushort> Indices) Indexed()
+    {
+        var map = new Dictionary<(Vector3, Vector3), ushort>();
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        var idx = new List<ushort>(Positions.Count);
+        for (int i = 0; i < Positions.Count; i++)
+        {
+            var key = (Positions[i], Normals[i]);
+            if (!map.TryGetValue(key, out var k))
+            {
+                k = checked((ushort)pos.Count);
+                map[key] = k;
+                pos.Add(Positions[i]);
+                nrm.Add(Normals[i]);
+            }
+            idx.Add(k);
+        }
+        return (pos, nrm, idx);
+    }
+
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {
         Triangle(a, b, c, outward);

@@ -33,14 +33,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Shapes drawn last frame (for the benchmark and summary).</summary>
     public int ShapesDrawn { get; private set; }
 
+    /// <summary>CPU time of the last frame's world and UI submission, in ms (GPU work finishes at the buffer swap).</summary>
+    public double LastWorldMs { get; private set; }
+    public double LastUIMs { get; private set; }
+
     /// <summary>Renders one frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
     {
         var cam = scene.MainCamera;
         var bg = cam?.Background ?? new Engine.Color(0.1f, 0.1f, 0.12f);
         Raylib.ClearBackground(RayColor.From(bg with { A = 1 }));
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (cam is not null && cam.IsActiveAndEnabled) DrawWorld(scene, cam, screenSize, bg);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         UI.Draw(scene, cam);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastWorldMs = (t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastUIMs = (t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 
     private void DrawWorld(Scene scene, Engine.Camera cam, Vector2 screenSize, Engine.Color bg)
@@ -112,8 +122,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
-            if (c is ShapeRenderer { Enabled: true } s) shapes.Add(s);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ShapeRenderer { Enabled: true } s) shapes.Add(s);
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
     }
 

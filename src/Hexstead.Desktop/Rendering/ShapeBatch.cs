@@ -16,22 +16,28 @@ public sealed unsafe class ShapeBatch : IDisposable
         Kind = kind;
         var b = ShapeMeshes.Build(kind);
         TriangleCount = b.TriangleCount;
-        mesh = new Mesh(b.Positions.Count, b.TriangleCount);
+        var (positions, normals, indices) = b.Indexed();
+        VertexCount = positions.Count;
+        mesh = new Mesh(positions.Count, b.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocIndices();
         var v = mesh.VerticesAs<System.Numerics.Vector3>();
         var n = mesh.NormalsAs<System.Numerics.Vector3>();
-        for (int i = 0; i < b.Positions.Count; i++)
+        var ix = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < positions.Count; i++)
         {
-            v[i] = b.Positions[i];
-            n[i] = b.Normals[i];
+            v[i] = positions[i];
+            n[i] = normals[i];
         }
+        for (int i = 0; i < indices.Count; i++) ix[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
     }
 
     public ShapeKind Kind { get; }
     public int TriangleCount { get; }
+    public int VertexCount { get; }
     public int Count { get; private set; }
 
     public void Clear() => Count = 0;
@@ -64,7 +70,8 @@ public sealed unsafe class ShapeBatch : IDisposable
         Rlgl.SetVertexAttribute(LitShader.InstanceParamsLocation, 4, Rlgl.FLOAT, false, InstanceData.Stride, 80);
         Rlgl.EnableVertexAttribute(LitShader.InstanceParamsLocation);
         Rlgl.SetVertexAttributeDivisor(LitShader.InstanceParamsLocation, 1);
-        Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        // The element buffer is part of the mesh's vertex array, so no index pointer is passed.
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
     }

@@ -22,7 +22,7 @@ public static class ShapeMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
-    /// <summary>Flat-topped hex, corner radius 0.5 (corners on ±X), height 1: 24 triangles.</summary>
+    /// <summary>Flat-topped hex, corner radius 0.5 (corners on ±X), height 1: 20 triangles (caps as 4-triangle fans).</summary>
     public static MeshBuilder HexPrism()
     {
         var m = new MeshBuilder();

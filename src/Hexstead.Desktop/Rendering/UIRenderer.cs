@@ -12,6 +12,7 @@ namespace Hexstead.Desktop.Rendering;
 public sealed class UIRenderer : IDisposable
 {
     private readonly List<Canvas> canvases = [];
+    private readonly List<(int Order, int Index, Canvas Canvas)> screen = [];
     private readonly List<(float Depth, Canvas Canvas, Vector2 Origin, float Scale)> world = [];
 
     public UIRenderer(Font font)
@@ -31,8 +32,8 @@ public sealed class UIRenderer : IDisposable
 
         if (cam is { IsActiveAndEnabled: true })
         {
-            var screen = cam.ScreenSize;
-            float focal = screen.Y / (2 * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2));
+            var size = cam.ScreenSize;
+            float focal = size.Y / (2 * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2));
             foreach (var c in canvases)
             {
                 if (c.Space != CanvasSpace.World) continue;
@@ -41,17 +42,19 @@ public sealed class UIRenderer : IDisposable
                 float scale = focal / p.Z / MathF.Max(1e-3f, c.UnitsPerWorldUnit);
                 var origin = new Vector2(p.X, p.Y) - c.WorldSize * scale / 2;
                 var extent = c.WorldSize * scale;
-                if (origin.X > screen.X || origin.Y > screen.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
+                if (origin.X > size.X || origin.Y > size.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
                 world.Add((p.Z, c, origin, scale));
             }
-            world.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            world.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
             foreach (var (_, c, origin, scale) in world) DrawCanvas(c, origin, scale);
         }
 
-        canvases.RemoveAll(c => c.Space != CanvasSpace.Screen);
+        screen.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Space == CanvasSpace.Screen) screen.Add((canvases[i].SortOrder, i, canvases[i]));
         // Stable by sort order: equal orders keep hierarchy order.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortOrder).ThenBy(t => t.i);
-        foreach (var (c, _) in ordered) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
+        screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
     }
 
     private void CollectCanvases(Transform t)
@@ -74,8 +77,9 @@ public sealed class UIRenderer : IDisposable
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         // A nested canvas is drawn on its own turn.
         if (!isRoot && obj.GetComponent<Canvas>() is not null && obj.GetComponent<UIElement>() is null) return;
-        foreach (var comp in obj.Components)
-            if (comp is UIElement { Enabled: true } e) DrawWidget(e, ctx);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIElement { Enabled: true } e) DrawWidget(e, ctx);
         for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), ctx, false);
     }
 

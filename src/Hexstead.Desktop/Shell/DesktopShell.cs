@@ -51,7 +51,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     private long RunWindowed(GameHost host)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hexstead");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -71,6 +71,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (background != paused)
                 {
                     paused = background;
+                    host.Services.Log.Info(paused ? "Window in the background: pausing" : "Window in the foreground: resuming");
                     host.Services.RaiseApplicationPause(paused);
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();

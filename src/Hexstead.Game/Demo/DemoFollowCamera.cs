@@ -7,7 +7,7 @@ namespace Hexstead.Game.Demo;
 public sealed class DemoFollowCamera : Component
 {
     public Transform? Target { get; set; }
-    public Vector3 Offset { get; set; } = new(0, 9, -8);
+    public Vector3 Offset { get; set; } = new(0, 7, -6.5f);
 
     protected override void LateUpdate()
     {

@@ -102,6 +102,43 @@ public static class DemoScene
         coinText.Text = "125";
         coinText.FontSize = 30;
 
+        var panel = scene.CreateObject("Panel", hud.SceneObject).AddComponent<UIImage>();
+        panel.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(300, 150));
+        panel.Color = new Color(0, 0, 0, 0.45f);
+        panel.Roundness = 0.15f;
+        var daylight = panel.SceneObject.AddComponent<DemoDaylight>();
+        daylight.Marker = marker;
+        var sliderLabel = scene.CreateObject("DaylightLabel", panel.SceneObject).AddComponent<UIText>();
+        sliderLabel.Place(new Vector2(0, 0), new Vector2(16, 10), new Vector2(268, 30));
+        sliderLabel.Align = TextAlign.Left;
+        sliderLabel.FontSize = 20;
+        sliderLabel.Text = "Daylight";
+        var slider = scene.CreateObject("Daylight", panel.SceneObject).AddComponent<UISlider>();
+        slider.Place(new Vector2(0, 0), new Vector2(20, 48), new Vector2(260, 12));
+        slider.Color = new Color(1, 1, 1, 0.3f);
+        slider.FillColor = Color.Yellow;
+        slider.Roundness = 1;
+        slider.Value = 1;
+        daylight.Slider = slider;
+        var toggle = scene.CreateObject("MarkerToggle", panel.SceneObject).AddComponent<UIToggle>();
+        toggle.Place(new Vector2(0, 0), new Vector2(16, 78), new Vector2(32, 32));
+        toggle.Color = Color.White;
+        toggle.Roundness = 0.3f;
+        toggle.SetWithoutNotify(true);
+        daylight.MarkerToggle = toggle;
+        var toggleLabel = scene.CreateObject("MarkerLabel", panel.SceneObject).AddComponent<UIText>();
+        toggleLabel.Place(new Vector2(0, 0), new Vector2(58, 79), new Vector2(120, 30));
+        toggleLabel.Align = TextAlign.Left;
+        toggleLabel.FontSize = 20;
+        toggleLabel.Text = "Marker";
+        string[] icons = ["log", "ore", "sack", "gem"]; // "gem" is unregistered: shows the fallback disc
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = scene.CreateObject($"Icon_{icons[i]}", panel.SceneObject).AddComponent<UIImage>();
+            icon.Place(new Vector2(0, 0), new Vector2(150 + i * 36, 78), new Vector2(32, 32));
+            icon.Icon = icons[i];
+        }
+
         var help = scene.CreateObject("Help", hud.SceneObject).AddComponent<UIText>();
         help.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(600, 40));
         help.Align = TextAlign.Left;

@@ -13,10 +13,11 @@ public sealed class DemoTileColours : Component
     public UIText? Caption { get; set; }
     public int Toggles { get; private set; }
     private bool autumn;
+    private long lastClickFrame = -1;
 
     protected override void Start()
     {
-        if (Button is not null) Button.Clicked += Toggle;
+        if (Button is not null) Button.Clicked += OnClicked;
         Apply();
     }
 
@@ -24,6 +25,12 @@ public sealed class DemoTileColours : Component
     {
         if (Host.Input.WasKeyPressed(Key.Space)) Toggle();
         ClickFallback();
+    }
+
+    private void OnClicked()
+    {
+        lastClickFrame = Time.FrameCount;
+        Toggle();
     }
 
     public void Toggle()
@@ -40,10 +47,11 @@ public sealed class DemoTileColours : Component
         if (Caption is not null) Caption.Text = autumn ? "Summer colours" : "Autumn colours";
     }
 
-    // Until the UI system dispatches pointer clicks, release over the button counts as a click here.
+    // While the UI system does not dispatch pointer clicks yet, a release over the button counts as a click
+    // here, unless the UI system already clicked it this frame (it runs before Update).
     private void ClickFallback()
     {
-        if (Button?.Canvas is not { } canvas || !Host.Input.PointerReleased) return;
+        if (Button?.Canvas is not { } canvas || !Host.Input.PointerReleased || lastClickFrame == Time.FrameCount) return;
         var p = Host.Input.PointerPosition / canvas.ScreenScale;
         if (Button.CanvasRect.Contains(p)) Button.Click();
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Hexstead.Desktop.Rendering;
+using Hexstead.Engine;
+
+namespace Hexstead.Desktop.Tests;
+
+public class ShapeMeshesTests
+{
+    public static TheoryData<ShapeKind> Kinds() => [.. Enum.GetValues<ShapeKind>()];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Mesh_fills_exactly_the_documented_unit_extents(ShapeKind kind)
+    {
+        var m = ShapeMeshes.Build(kind);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in m.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var ext = new ShapeRenderer { Shape = kind }.UnitExtents;
+        Assert.True(Vector3.Distance(max, ext) < 1e-3f, $"{kind} max {max} vs {ext}");
+        Assert.True(Vector3.Distance(min, -ext) < 1e-3f, $"{kind} min {min} vs {-ext}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_triangle_is_front_facing_from_outside(ShapeKind kind)
+    {
+        // All shapes are convex and centred, so outside = away from the origin. In our left-handed world a
+        // front face (counter-clockwise on screen) has its winding cross product pointing away from the viewer.
+        var m = ShapeMeshes.Build(kind);
+        for (int i = 0; i < m.Positions.Count; i += 3)
+        {
+            var (a, b, c) = (m.Positions[i], m.Positions[i + 1], m.Positions[i + 2]);
+            var centre = (a + b + c) / 3;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), centre) < 0, $"{kind} triangle {i / 3} faces inward");
+            Assert.True(Vector3.Dot(m.Normals[i], centre) > 0, $"{kind} normal of triangle {i / 3} points inward");
+        }
+    }
+
+    [Fact]
+    public void Hex_prism_is_20_triangles_with_corners_on_the_x_axis()
+    {
+        var m = ShapeMeshes.HexPrism();
+        Assert.Equal(20, m.TriangleCount);
+        Assert.Contains(m.Positions, p => MathF.Abs(p.X - 0.5f) < 1e-5f && MathF.Abs(p.Z) < 1e-5f);
+        Assert.Equal(36, m.Indexed().Positions.Count); // 6 per cap + 4 per side face
+    }
+}
