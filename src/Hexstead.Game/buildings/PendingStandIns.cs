@@ -140,26 +140,3 @@ public sealed class Collectable : Component, IInteractor
         if (!hideMode) Transform.LocalScale = System.Numerics.Vector3.One;
     }
 }
-
-/// <summary>A screen element the panel controller opens and closes by its type.</summary>
-public interface IInterfacePanel
-{
-    UIPanelType UIPanelType { get; }
-    void Show();
-    void Hide();
-}
-
-/// <summary>A resource counter: an icon and a number.</summary>
-public class UI_ResCountUnit : Component
-{
-    public ResType ResType;
-    public UIText? ResCountTxt;
-    public UIImage? resImg;
-
-    public void SetResCountUI(ResType _resType, string _str)
-    {
-        ResType = _resType;
-        if (resImg is not null) resImg.Icon = _resType.ToString().ToLowerInvariant();
-        if (ResCountTxt is not null) ResCountTxt.Text = _str;
-    }
-}

@@ -6,7 +6,7 @@ namespace Hexstead.Game.Tests.Buildings;
 
 /// <summary>
 /// A small headless town: flat walkable ground, the real building prefabs placed where a test asks, the four
-/// storage panels under a panel holder that answers the panel controller's channels, a player body that is
+/// storage panels under the real panel controller, a player body that is
 /// moved by setting its position, and resource nodes or crops built by the real field prefabs or by hand.
 /// </summary>
 public sealed class BuildingFixture
@@ -46,8 +46,7 @@ public sealed class BuildingFixture
             if (prefab.Type is UIPanelType.Lumberjack or UIPanelType.Storage_iron or UIPanelType.Storage_wheat or UIPanelType.Storage_cabbage_carrot)
                 Panels.Add(prefab.Build(Ctx, ui.Transform).GetComponent<UI_Storage_Base_Panel>()!);
         }
-        UICtrl.ShowUIPanelAdditiveAction += t => Panels.FirstOrDefault(p => p.UIPanelType == t)?.Show();
-        UICtrl.HideSingleUIPanelAction += t => Panels.FirstOrDefault(p => p.UIPanelType == t)?.Hide();
+        ui.AddComponent<UICtrl>();
         PlayerCtrl.SetMoveAction += MoveEvents.Add;
         FirebaseManager.WorkerHiredEventAction += Hired.Add;
         UI_TutorPanel.TutorialTaskUpdateAction += TutorialUpdates.Add;
