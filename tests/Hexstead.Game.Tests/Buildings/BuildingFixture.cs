@@ -71,7 +71,7 @@ public sealed class BuildingFixture
     /// <summary>A tree (or rock) node a worker can strike, with its touch trigger.</summary>
     public Harvestable Node(ResType res, Vector3 at, float restore = 30f)
     {
-        var o = H.Scene.CreateObject(res + "Node", Town);
+        var o = Ctx.Scene.CreateObject(res + "Node", Town);
         o.Transform.Position = at;
         var h = o.AddComponent<Harvestable>();
         h.ResType = res;
