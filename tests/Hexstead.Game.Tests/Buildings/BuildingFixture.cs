@@ -40,7 +40,8 @@ public sealed class BuildingFixture
         Ctx = new PrefabContext(scene, So);
         Town = scene.CreateObject("Town").Transform;
 
-        var ui = scene.CreateObject("UI");
+        var ui = scene.CreateObject(SceneAnchors.UICtrl, scene.CreateObject(SceneAnchors.UI));
+        ui.Transform.Parent!.SceneObject.AddComponent<Canvas>();
         foreach (var prefab in PrefabRegistry.PanelPrefabs)
         {
             if (prefab.Type is UIPanelType.Lumberjack or UIPanelType.Storage_iron or UIPanelType.Storage_wheat or UIPanelType.Storage_cabbage_carrot)
@@ -110,7 +111,7 @@ public sealed class BuildingFixture
 
     public UI_Storage_Base_Panel Panel(UIPanelType t) => Panels.First(p => p.UIPanelType == t);
 
-    public string PanelPath(UIPanelType t, string widget) => $"UI/{Panel(t).Name}/container/Window/{widget}";
+    public string PanelPath(UIPanelType t, string widget) => $"UI/UICtrl/{Panel(t).Name}/container/Window/{widget}";
 
     public void Wave(bool on)
     {

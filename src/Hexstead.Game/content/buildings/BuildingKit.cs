@@ -98,6 +98,7 @@ public static class BuildingKit
         icon.Place(new Vector2(0, 0.5f), new Vector2(size.Y * 0.12f, 0), new Vector2(size.Y * 0.76f, size.Y * 0.76f), new Vector2(0, 0.5f));
         unit.ResCountTxt = text;
         unit.resImg = icon;
+        unit.resSprites = ResIcons.All;
         return unit;
     }
 

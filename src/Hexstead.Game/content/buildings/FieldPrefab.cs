@@ -4,9 +4,9 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// The common build of the fields: a fenced soil patch with a 3 × 3 grid of plants, a sign, the repair pad in
+/// The common build of the fields: a fenced soil patch with up to a 3 × 3 grid of plants, a sign, the repair pad in
 /// front (−Z) with its marker effect, the hurt box over the patch and the health and repair labels. A ruined
-/// field shows bare, trampled soil. Designer values: maxHp, maxRepairCost, id, yaw.
+/// field shows bare, trampled soil. Designer values: maxHp, maxRepairCost, id, yaw, crops (1–9).
 /// </summary>
 public static class FieldPrefab
 {
@@ -54,10 +54,9 @@ public static class FieldPrefab
         f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.2f, 0), ResType.Coin, shown: false);
 
         var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;
-        int n = 0;
-        for (int x = -1; x <= 1; x++)
-            for (int z = -1; z <= 1; z++)
-                plant(f, plants, new Vector3(x * PlantSpacing, 0.08f, z * PlantSpacing), n++);
+        int crops = Math.Clamp(values.Int("crops", 9), 1, 9);
+        for (int i = 0; i < crops; i++)
+            plant(f, plants, new Vector3((i % 3 - 1) * PlantSpacing, 0.08f, (i / 3 - 1) * PlantSpacing), i);
         return f;
     }
 

@@ -4,98 +4,60 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Builds a storage building's panel under the panel controller: a screen canvas with a "container" holding a
+/// Builds a storage building's panel under the panel controller with the UI kit: a "container" holding a
 /// window with a title, the hire line and the three upgrade lines (name, paid button with its price, and the
 /// advertisement button that takes its place after a purchase), and a close button.
 /// Paths: container/Window/{Close, Hire/Btn, Speed/Btn, Speed/AdBtn, Bag/…, Storage/…}.
 /// </summary>
 public static class StoragePanelPrefab
 {
-    public static readonly Vector2 WindowSize = new(560, 470);
-    private static readonly Color WindowFill = Color.FromHex("#141A24").WithAlpha(0.9f);
-    private static readonly Color PaidFill = Color.FromHex("#3FA34D");
-    private static readonly Color AdFill = Color.FromHex("#E0A526");
+    public static readonly Vector2 WindowSize = new(580, 480);
 
     public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string gatherLine) where T : UI_Storage_Base_Panel, new()
     {
-        var scene = ctx.Scene;
-        var o = scene.CreateObject(typeof(T).Name, uiCtrl);
-        var canvas = o.AddComponent<Canvas>();
-        canvas.SortOrder = 20;
-        var p = o.AddComponent<T>();
+        var shell = UIKit.Panel(uiCtrl, typeof(T).Name);
+        var p = shell.Root.AddComponent<T>();
         p.dataSO = ctx.DataSO;
-        var container = scene.CreateObject("container", o);
-        container.AddComponent<UIElement>().Stretch();
-        p.container = container;
+        p.container = shell.Container;
 
-        var window = scene.CreateObject("Window", container).AddComponent<UIImage>();
-        window.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
-        window.Color = WindowFill;
-        window.Roundness = 0.12f;
-        window.Outline = new Color(1, 1, 1, 0.15f);
-        window.RaycastTarget = true;
+        var window = UIKit.Window(shell.Container.Transform, "Window", WindowSize, title);
         var w = window.Transform;
-        Text(w, "Title", title, new Vector2(0, 18), new Vector2(WindowSize.X, 44), 34, Color.FromHex("#F2C230"));
-        Text(w, "Subtitle", gatherLine, new Vector2(0, 62), new Vector2(WindowSize.X, 28), 20, Color.FromHex("#AEB6C2"));
+        UIKit.Label(w, "Subtitle", gatherLine, UITheme.SmallSize, color: UITheme.TextDim)
+            .At(UIAnchor.TopCenter, new Vector2(0, 70), new Vector2(WindowSize.X - 40, 26));
+        p.closeBtn = UIKit.Button(w, "Close", "X", ButtonStyle.Danger).At(UIAnchor.TopRight, new Vector2(-12, 12), new Vector2(48, 48));
 
-        var close = scene.CreateObject("Close", window.SceneObject).AddComponent<UIButton>();
-        close.Place(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(48, 48), new Vector2(1, 0));
-        close.Color = Color.FromHex("#C8453A");
-        close.Roundness = 0.5f;
-        Text(close.Transform, "X", "X", Vector2.Zero, new Vector2(48, 48), 28, Color.White, stretch: true);
-        p.closeBtn = close;
-
-        (p.hireBtn, p.hireCost, _) = Line(w, "Hire", "Worker", "Hire", 110, withAd: false);
-        (p.upgradeSpeedBtn, p.upgradeSpeedCost, p.adUpgradeSpeedBtn) = Line(w, "Speed", "Worker speed", "Upgrade", 200, withAd: true);
-        (p.upgradeBagBtn, p.upgradeBagCost, p.adUpgradeBagBtn) = Line(w, "Bag", "Bag size", "Upgrade", 290, withAd: true);
-        (p.upgradeStorageBtn, p.upgradeStorageCost, p.adUpgradeStorageBtn) = Line(w, "Storage", "Storage capacity", "Upgrade", 380, withAd: true);
-        container.SetActive(false);
+        (p.hireBtn, p.hireCost, _) = Line(w, "Hire", "Worker", "Hire", 108, withAd: false);
+        (p.upgradeSpeedBtn, p.upgradeSpeedCost, p.adUpgradeSpeedBtn) = Line(w, "Speed", "Worker speed", "Upgrade", 198, withAd: true);
+        (p.upgradeBagBtn, p.upgradeBagCost, p.adUpgradeBagBtn) = Line(w, "Bag", "Bag size", "Upgrade", 288, withAd: true);
+        (p.upgradeStorageBtn, p.upgradeStorageCost, p.adUpgradeStorageBtn) = Line(w, "Storage", "Storage capacity", "Upgrade", 378, withAd: true);
         return p;
     }
 
+    /// <summary>A line: its caption, the paid button carrying the price counter (child 0 amount, child 1 icon) and the advertisement button.</summary>
     private static (UIButton Paid, UI_ResCountUnit Cost, UIButton Ad) Line(Transform window, string name, string caption, string verb, float y, bool withAd)
     {
-        var scene = window.SceneObject.Scene;
-        var line = scene.CreateObject(name, window).AddComponent<UIImage>();
-        line.Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(WindowSize.X - 40, 76), new Vector2(0.5f, 0));
-        line.Color = Color.FromHex("#0B0F15").WithAlpha(0.6f);
-        line.Roundness = 0.3f;
-        var label = Text(line.Transform, "Caption", caption, new Vector2(20, 0), new Vector2(240, 76), 26, Color.FromHex("#F4F1EA"));
-        label.Align = TextAlign.Left;
-        label.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(240, 76), new Vector2(0, 0.5f));
+        var line = UIKit.Frame(window, name, 0.3f).At(UIAnchor.TopCenter, new Vector2(0, y), new Vector2(WindowSize.X - 40, 78));
+        line.Color = UITheme.InsetFill;
+        line.RaycastTarget = false;
+        UIKit.Label(line.Transform, "Caption", caption, UITheme.HeadingSize, TextAlign.Left)
+            .At(UIAnchor.MiddleLeft, new Vector2(20, 0), new Vector2(260, 60));
 
-        var btn = Button(line.Transform, "Btn", PaidFill);
-        var cost = BuildingKit.Counter(btn.Transform, new Vector2(150, 56), 26);
+        var btn = UIKit.Node(line.Transform, "Btn").AddComponent<UIButton>();
+        btn.Color = UITheme.Fill(ButtonStyle.Primary);
+        btn.Outline = UITheme.ButtonOutline;
+        btn.Roundness = UITheme.ButtonRoundness;
+        btn.At(UIAnchor.MiddleRight, new Vector2(-12, 0), new Vector2(200, 58));
+        var cost = BuildingKit.Counter(btn.Transform, new Vector2(200, 58), UITheme.ButtonSize);
         cost.ResCountTxt!.Text = verb;
+        cost.resSprites = ResIcons.All;
         UIButton ad = btn;
         if (withAd)
         {
-            ad = Button(line.Transform, "AdBtn", AdFill);
-            Text(ad.Transform, "Caption", "Free: watch ad", Vector2.Zero, new Vector2(200, 56), 22, Color.White, stretch: true);
+            ad = UIKit.Button(line.Transform, "AdBtn", "Free: watch ad", ButtonStyle.Accent, UITheme.BodySize)
+                .At(UIAnchor.MiddleRight, new Vector2(-12, 0), new Vector2(200, 58));
             ad.SceneObject.SetActive(false);
         }
         return (btn, cost, ad);
-    }
-
-    private static UIButton Button(Transform parent, string name, Color fill)
-    {
-        var b = parent.SceneObject.Scene.CreateObject(name, parent).AddComponent<UIButton>();
-        b.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(200, 56), new Vector2(1, 0.5f));
-        b.Color = fill;
-        b.Roundness = 0.4f;
-        b.Outline = new Color(0, 0, 0, 0.35f);
-        return b;
-    }
-
-    private static UIText Text(Transform parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color, bool stretch = false)
-    {
-        var t = parent.SceneObject.Scene.CreateObject(name, parent).AddComponent<UIText>();
-        if (stretch) t.Stretch();
-        else t.Place(new Vector2(0.5f, 0), at, size, new Vector2(0.5f, 0));
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        return t;
     }
 }
 
@@ -110,7 +72,7 @@ public sealed class LumberjackPanelPrefab : IPanelPrefab
         var cutout = ctx.Scene.CreateObject("HireCutout", hire).AddComponent<UIImage>();
         cutout.Stretch(-8);
         cutout.Color = Color.Clear;
-        cutout.Outline = Color.FromHex("#F2C230");
+        cutout.Outline = UITheme.TextAccent;
         cutout.Roundness = 0.4f;
         cutout.SceneObject.SetActive(false);
         p.hireBtnCutoutObj = cutout.SceneObject;
