@@ -29,10 +29,30 @@ public static class BuildingKit
     {
         var root = Node(parent, name, Vector3.Zero);
         Shape(root.Transform, "Walls", ShapeKind.Box, walls, new Vector3(0, size.Y / 2, 0), size);
-        Shape(root.Transform, "Roof", ShapeKind.Cone, roof, new Vector3(0, size.Y + size.Y * 0.35f, 0), new Vector3(size.X * 1.45f, size.Y * 0.7f, size.Z * 1.45f));
+        GableRoof(root.Transform, roof, size);
+        Shape(root.Transform, "Chimney", ShapeKind.Box, Color.FromHex("#6B625A"), new Vector3(size.X * 0.25f, size.Y * 1.35f, size.Z * 0.2f), new Vector3(0.22f, 0.6f, 0.22f));
         Shape(root.Transform, "Door", ShapeKind.Box, Color.FromHex("#5A3A22"), new Vector3(0, size.Y * 0.28f, -size.Z / 2 - 0.02f), new Vector3(size.X * 0.28f, size.Y * 0.56f, 0.05f));
         Board(root.Transform, "NameBoard", title, new Vector3(0, size.Y * 1.95f, 0));
         return root;
+    }
+
+    /// <summary>Two roof planes meeting at a ridge along Z at 45°, with a small overhang; the gable ends are filled by a box turned 45°.</summary>
+    private static void GableRoof(Transform parent, Color roof, Vector3 size)
+    {
+        const float pitch = 45f;
+        float half = size.X / 2;
+        float rise = half * MathF.Tan(pitch * MathUtil.Deg2Rad);
+        float slope = half / MathF.Cos(pitch * MathUtil.Deg2Rad) + 0.18f;
+        foreach (int side in new[] { -1, 1 })
+        {
+            var plane = Shape(parent, side < 0 ? "RoofL" : "RoofR", ShapeKind.Box, roof,
+                new Vector3(side * half / 2, size.Y + rise / 2 + 0.04f, 0), new Vector3(slope, 0.09f, size.Z + 0.3f));
+            plane.Transform.LocalEulerAngles = new Vector3(0, 0, -side * pitch);
+        }
+        // A square beam turned 45° about its length: its upper half is the triangle under the ridge.
+        float d = half * MathF.Sqrt(2f);
+        var gable = Shape(parent, "Gable", ShapeKind.Box, Color.FromHex("#C9A27A"), new Vector3(0, size.Y, 0), new Vector3(d, d, size.Z * 0.98f));
+        gable.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
     }
 
     /// <summary>A ruin: a charred floor, broken walls and fallen beams.</summary>
