@@ -54,3 +54,42 @@ public class DisplayHelperTests : ChannelTestBase
         Assert.True(MathF.Abs(Quaternion.Dot(expected, spun.LocalRotation)) > 0.9999f, $"was {spun.LocalEulerAngles}");
     }
 }
+
+public class CamZoneTargetsTests : ChannelTestBase
+{
+    [Fact]
+    public void Tile_ids_resolve_to_tiles_in_hierarchy_order_and_a_missing_tile_shows_nothing()
+    {
+        CamCtrl cam = null!;
+        var tiles = new List<Transform>();
+        var h = SceneHarness.Create(scene =>
+        {
+            var world = scene.CreateObject("World");
+            for (int i = 0; i < 4; i++)
+            {
+                var group = scene.CreateObject($"Group{i}", world);
+                var tile = scene.CreateObject($"Tile{i}", group);
+                tile.AddComponent<Tile>();
+                tiles.Add(tile.Transform);
+            }
+            tiles[3].SceneObject.SetActive(false); // locked tiles may sit inactive; they still count
+            var c = scene.CreateObject("Camera");
+            cam = c.AddComponent<CamCtrl>();
+            var targets = c.AddComponent<CamZoneTargets>();
+            targets.ZoneUnlockerTileIds = [2, 0, 3, 9, -1, 1];
+            targets.Resolve();
+        });
+        Assert.Equal([tiles[2], tiles[0], tiles[3], null, null, tiles[1]], cam.ZoneUnlockerList);
+
+        var moves = new List<bool>();
+        PlayerCtrl.SetMoveAction += moves.Add;
+        CamCtrl.SetCameraAction?.Invoke(h.Scene.CreateObject("Player").Transform);
+        CamCtrl.ShowNewZoneAction?.Invoke(5); // entry 3: no such tile
+        h.RunSeconds(0.5f);
+        Assert.Empty(moves);
+        CamCtrl.ShowNewZoneAction?.Invoke(2);
+        h.RunFrames(1);
+        Assert.Equal([false], moves);
+        Assert.Same(tiles[2], cam.FollowTarget);
+    }
+}
