@@ -6,6 +6,9 @@ namespace Hexstead.Game;
 /// <summary>The look of a flying token per resource: a small shape in the resource's colour.</summary>
 public static class FlyResTokens
 {
+    /// <summary>Tokens are drawn larger than life so they read from the camera's height.</summary>
+    public const float TokenScale = 1.7f;
+
     public static Color ColorOf(ResType type) => type switch
     {
         ResType.Wood => Color.FromHex("#9A6434"),
@@ -30,7 +33,7 @@ public static class FlyResTokens
         var shape = token.AddComponent<ShapeRenderer>();
         shape.Color = ColorOf(type);
         shape.Emission = 0.15f;
-        (shape.Shape, shape.LocalSize) = type switch
+        (shape.Shape, var size) = type switch
         {
             ResType.Wood => (ShapeKind.Cylinder, new Vector3(0.22f, 0.5f, 0.22f)),
             ResType.Board => (ShapeKind.Box, new Vector3(0.5f, 0.08f, 0.2f)),
@@ -41,6 +44,7 @@ public static class FlyResTokens
             ResType.Fish => (ShapeKind.Capsule, new Vector3(0.16f, 0.2f, 0.16f)),
             _ => (ShapeKind.Sphere, new Vector3(0.3f)),
         };
+        shape.LocalSize = size * TokenScale;
         // Logs lie on their side so they read as logs rather than posts.
         if (type == ResType.Wood) token.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
         return token;

@@ -37,6 +37,8 @@ public sealed class MarketPanelPrefab : IPanelPrefab
         lines.Spacing = LineSpacing;
         lines.At(UIAnchor.TopCenter, new Vector2(0, 78), new Vector2(lineWidth, listHeight));
 
+        w.SceneObject.AddComponent<MarketWindowFit>().Lines = lines;
+
         var units = new List<UI_MarketUnit>();
         foreach (var res in resTypes) units.Add(Line(ctx, lines.Transform, res, lineWidth));
 
@@ -80,7 +82,7 @@ public sealed class MarketPanelPrefab : IPanelPrefab
         var give = UIKit.ResCounter(area.Transform, "Lower", h, chip);
         give.GetComponent<UIElement>()!.At(UIAnchor.MiddleLeft, Vector2.Zero, new Vector2(chip, h));
         give.SetResCountUI(res, amount);
-        UIKit.Label(area.Transform, "Arrow", "→", UITheme.BodySize, color: UITheme.TextDim)
+        UIKit.Label(area.Transform, "Arrow", "=", UITheme.BodySize, color: UITheme.TextDim)
             .At(UIAnchor.MiddleLeft, new Vector2(chip, 0), new Vector2(24, h));
         var get = UIKit.ResCounter(area.Transform, "Upper", h, chip);
         get.GetComponent<UIElement>()!.At(UIAnchor.MiddleLeft, new Vector2(chip + 24, 0), new Vector2(chip, h));
