@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Game.Tests.Core;
 
-namespace Hexstead.Game.Tests.Camera;
+namespace Hexstead.Game.Tests.CameraControl;
 
 public class CamCtrlTests : ChannelTestBase
 {

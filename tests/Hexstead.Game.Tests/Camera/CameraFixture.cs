@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexstead.Engine;
 using Hexstead.Testing;
 
-namespace Hexstead.Game.Tests.Camera;
+namespace Hexstead.Game.Tests.CameraControl;
 
 /// <summary>A camera with <see cref="CamCtrl"/>, a player and six zone points; records the move holds and the log.</summary>
 internal sealed class CameraFixture
@@ -21,7 +21,7 @@ internal sealed class CameraFixture
         H = SceneHarness.Create(scene =>
         {
             var camObj = scene.CreateObject("Camera");
-            camObj.AddComponent<Engine.Camera>();
+            camObj.AddComponent<Camera>();
             camObj.Transform.Position = StartOffset;
             camObj.Transform.LookAt(Vector3.Zero);
             Cam = camObj.AddComponent<CamCtrl>();

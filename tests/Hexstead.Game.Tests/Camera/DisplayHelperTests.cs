@@ -3,7 +3,7 @@ using Hexstead.Engine;
 using Hexstead.Game.Tests.Core;
 using Hexstead.Testing;
 
-namespace Hexstead.Game.Tests.Camera;
+namespace Hexstead.Game.Tests.CameraControl;
 
 public class DisplayHelperTests : ChannelTestBase
 {
@@ -19,7 +19,7 @@ public class DisplayHelperTests : ChannelTestBase
         var h = SceneHarness.Create(scene =>
         {
             var c = scene.CreateObject("Camera");
-            c.AddComponent<Engine.Camera>();
+            c.AddComponent<Camera>();
             c.Transform.Position = new Vector3(0, 15, -10);
             c.Transform.LookAt(Vector3.Zero);
             cam = c.Transform;

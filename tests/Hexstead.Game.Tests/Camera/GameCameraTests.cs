@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game.Tests.Camera;
+namespace Hexstead.Game.Tests.CameraControl;
 
 public class GameCameraTests
 {

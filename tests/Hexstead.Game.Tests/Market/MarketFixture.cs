@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game.Tests.Market;
+namespace Hexstead.Game.Tests.Selling;
 
 /// <summary>
 /// The real game scene (started, consent given) with a market placed far from the town and a visitor tagged
@@ -14,7 +14,7 @@ internal sealed class MarketFixture : IDisposable
     public static readonly Vector3 Spot = new(500, 0, 500);
 
     public GameHarness G { get; }
-    public Game.Market Market { get; }
+    public Market Market { get; }
     public Transform Visitor { get; }
     public List<bool> Moves { get; } = [];
     public List<int> TutorReports { get; } = [];
@@ -26,7 +26,7 @@ internal sealed class MarketFixture : IDisposable
         var ctx = new PrefabContext(G.Scene, G.DataSO);
         var site = G.Scene.CreateObject("MarketSite");
         site.Transform.Position = Spot;
-        Market = new MarketPrefab().Build(ctx, site.Transform, Vector3.Zero, ContentValues.Empty).GetComponent<Game.Market>()!;
+        Market = new MarketPrefab().Build(ctx, site.Transform, Vector3.Zero, ContentValues.Empty).GetComponent<Market>()!;
 
         var v = G.Scene.CreateObject("Visitor");
         v.Tag = GameTags.Player;

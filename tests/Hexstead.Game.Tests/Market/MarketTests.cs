@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game.Tests.Market;
+namespace Hexstead.Game.Tests.Selling;
 
 public class MarketTests
 {

@@ -10,8 +10,8 @@ namespace Hexstead.Game;
 /// </summary>
 public sealed class CamCtrlPart : IScenePart
 {
-    /// <summary>The starting placement relative to the player: pitched 55° down from 18 units away, facing +Z.</summary>
-    public const float Pitch = 55f, Distance = 18f;
+    /// <summary>The starting placement relative to the player: pitched 54° down from 18 units away, facing +Z.</summary>
+    public const float Pitch = 54f, Distance = 18f;
 
     /// <summary>The follow's smoothing time in seconds.</summary>
     public const float FollowSpeed = 0.25f;

@@ -28,8 +28,7 @@ public sealed class MarketPanelPrefab : IPanelPrefab
 
         var coins = UIKit.ResCounter(wt, "Coins", 44, 150);
         coins.GetComponent<UIElement>()!.At(UIAnchor.TopLeft, new Vector2(24, 12), new Vector2(150, 44));
-        var close = UIKit.Button(wt, "CloseBtn", "Close", ButtonStyle.Secondary, UITheme.BodySize)
-            .At(UIAnchor.TopRight, new Vector2(-24, 12), new Vector2(120, 44));
+        var close = UIKit.CloseButton(wt);
 
         var lines = UIKit.Node(wt, "Lines").AddComponent<UILayoutGroup>();
         lines.Kind = LayoutKind.Vertical;
