@@ -22,7 +22,10 @@ internal static class Program
         }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (o.BenchRender) return RenderBenchmark.Run(o);
-        // The scene the shell runs: the demo until the real game app replaces it here.
-        return new DesktopShell(o, new Game.Demo.DemoApp()).Run();
+        Game.IGameApp app = o.Demo ? new Game.Demo.DemoApp() : DefaultApp();
+        return new DesktopShell(o, app).Run();
     }
+
+    // The app run without --demo: still the demo until the game app replaces it here.
+    private static Game.IGameApp DefaultApp() => new Game.Demo.DemoApp();
 }

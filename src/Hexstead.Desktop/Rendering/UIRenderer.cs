@@ -97,15 +97,60 @@ public sealed class UIRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Widgets with their own look that the UI work is adding (floating joystick, cutout overlay) are drawn here
-    /// once they exist; return true for a widget handled here.
-    /// </summary>
+    /// <summary>Widgets with their own look (floating joystick, cutout overlay); true for a widget handled here.</summary>
     private static bool DrawSpecialWidget(UIElement e, in UIDrawContext ctx)
     {
-        _ = e;
-        _ = ctx;
-        return false;
+        switch (e)
+        {
+            case FloatingJoystick js:
+                DrawJoystick(js, ctx);
+                return true;
+            case UICutoutOverlay overlay:
+                DrawCutout(overlay, ctx);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Only while dragging: a translucent disc with a rim where the press began, and the knob at the pointer.</summary>
+    private static void DrawJoystick(FloatingJoystick js, in UIDrawContext ctx)
+    {
+        if (!js.IsDragging) return;
+        var centre = js.BaseScreenPosition;
+        var knob = js.KnobScreenPosition;
+        float baseR = js.BaseSize * ctx.Scale / 2;
+        float knobR = js.KnobSize * ctx.Scale / 2;
+        float rim = MathF.Max(2, baseR * 0.06f);
+        var bc = js.BaseColor;
+        Raylib.DrawCircleV(centre, baseR, RayColor.From(bc with { A = bc.A * 0.45f }));
+        Raylib.DrawRing(centre, baseR - rim, baseR, 0, 360, 64, RayColor.From(bc));
+        var kc = js.KnobColor;
+        // A faint shadow under the knob lifts it off the base.
+        Raylib.DrawCircleV(knob + new Vector2(0, knobR * 0.08f), knobR * 1.04f, new Raylib_cs.Color(0, 0, 0, (int)(90 * kc.A)));
+        Raylib.DrawCircleV(knob, knobR, RayColor.From(kc));
+        Raylib.DrawRing(knob, knobR - MathF.Max(1.5f, knobR * 0.06f), knobR, 0, 360, 48, RayColor.From(kc with { A = MathF.Min(1, kc.A * 1.4f) }));
+    }
+
+    /// <summary>The overlay colour everywhere but the hole, and a soft light border just outside the hole.</summary>
+    private static void DrawCutout(UICutoutOverlay o, in UIDrawContext ctx)
+    {
+        var outer = ctx.ToScreenRect(o.CanvasRect);
+        Rect? hole = o.Hole is { } h ? ctx.ToScreenRect(h) : null;
+        Span<Rect> pieces = stackalloc Rect[4];
+        int n = CutoutFrame.Split(outer, hole, pieces);
+        var fill = RayColor.From(o.Color);
+        for (int i = 0; i < n; i++) Raylib.DrawRectangleRec(new Rectangle(pieces[i].X, pieces[i].Y, pieces[i].Width, pieces[i].Height), fill);
+        if (hole is not { } r || r.Width <= 0 || r.Height <= 0) return;
+        var glow = o.Outline.A > 0 ? o.Outline : new Engine.Color(1f, 0.92f, 0.6f, 0.9f);
+        float step = MathF.Max(1.5f, 2.5f * ctx.Scale);
+        // Three widening bands fading outward read as a soft edge without a blur pass.
+        for (int i = 0; i < 3; i++)
+        {
+            float grow = step * i;
+            var band = new Rectangle(r.X - grow - step, r.Y - grow - step, r.Width + 2 * (grow + step), r.Height + 2 * (grow + step));
+            Raylib.DrawRectangleLinesEx(band, step, RayColor.From(glow with { A = glow.A * (0.85f - 0.3f * i) }));
+        }
     }
 
     private static Engine.Color Tint(Engine.Color c, bool pressed, bool interactable)
@@ -207,4 +252,5 @@ public sealed class UIRenderer : IDisposable
 public readonly record struct UIDrawContext(Vector2 Origin, float Scale)
 {
     public Rectangle ToScreen(Rect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
+    public Rect ToScreenRect(Rect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
 }

@@ -60,6 +60,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var font = FontLoader.Load();
         var ui = new UIRenderer(font);
         var renderer = new SceneRenderer(ui);
+        var drag = ScriptedDrag.FromEnvironment();
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
@@ -78,6 +79,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
                 float dt = Raylib.GetFrameTime();
                 InputMapper.Apply(host.Input);
+                drag?.Apply(host.Input, dt);
                 host.Frame(dt);
                 frames++;
                 elapsed += dt;
