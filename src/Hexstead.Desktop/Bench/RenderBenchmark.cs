@@ -23,8 +23,8 @@ public static class RenderBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
         Raylib.SetTargetFPS(0);
-        var font = FontLoader.Load();
-        var ui = new UIRenderer(font);
+        var fonts = FontSet.Load();
+        var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         try
         {
@@ -43,7 +43,7 @@ public static class RenderBenchmark
         {
             renderer.Dispose();
             ui.Dispose();
-            Raylib.UnloadFont(font);
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

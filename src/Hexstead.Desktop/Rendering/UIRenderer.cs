@@ -15,13 +15,13 @@ public sealed class UIRenderer : IDisposable
     private readonly List<(int Order, int Index, Canvas Canvas)> screen = [];
     private readonly List<(float Depth, Canvas Canvas, Vector2 Origin, float Scale)> world = [];
 
-    public UIRenderer(Font font)
+    public UIRenderer(FontSet fonts)
     {
-        Font = font;
-        Icons = new IconPainter(font);
+        Fonts = fonts;
+        Icons = new IconPainter(fonts.Largest);
     }
 
-    public Font Font { get; }
+    public FontSet Fonts { get; }
     public IconPainter Icons { get; }
 
     public void Draw(Scene scene, Engine.Camera? cam)
@@ -223,9 +223,10 @@ public sealed class UIRenderer : IDisposable
         var shadow = new Raylib_cs.Color(0, 0, 0, (int)(170 * t.Color.A));
         float o = MathF.Max(1, size / 18);
         float spacing = size / 40;
+        var font = Fonts.For(size);
         foreach (var line in lines)
         {
-            var m = Raylib.MeasureTextEx(Font, line, size, spacing);
+            var m = Raylib.MeasureTextEx(font, line, size, spacing);
             float x = t.Align switch
             {
                 TextAlign.Left => r.X,
@@ -233,14 +234,19 @@ public sealed class UIRenderer : IDisposable
                 _ => r.X + (r.Width - m.X) / 2,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (t.Shadow)
+            if (t.Shadow && size < 24)
             {
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(o, o), size, spacing, shadow);
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(-o, o), size, spacing, shadow);
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(o, -o), size, spacing, shadow);
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
+                // Small text: one soft drop shadow; a full outline would clog the thin strokes.
+                Raylib.DrawTextEx(font, line, pos + new Vector2(1, 1), size, spacing, shadow);
             }
-            Raylib.DrawTextEx(Font, line, pos, size, spacing, color);
+            else if (t.Shadow)
+            {
+                Raylib.DrawTextEx(font, line, pos + new Vector2(o, o), size, spacing, shadow);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(-o, o), size, spacing, shadow);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(o, -o), size, spacing, shadow);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
+            }
+            Raylib.DrawTextEx(font, line, pos, size, spacing, color);
             y += lineHeight;
         }
     }

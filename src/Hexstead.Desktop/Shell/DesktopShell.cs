@@ -57,8 +57,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        var font = FontLoader.Load();
-        var ui = new UIRenderer(font);
+        var fonts = FontSet.Load();
+        var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         var drag = ScriptedDrag.FromEnvironment();
         long frames = 0;
@@ -96,7 +96,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             renderer.Dispose();
             ui.Dispose();
-            Raylib.UnloadFont(font);
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
         return frames;

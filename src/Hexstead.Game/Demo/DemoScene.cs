@@ -180,6 +180,27 @@ public static class DemoScene
         var chimney = scene.CreateObject("Chimney", hut.Transform).AddComponent<ShapeRenderer>().With(ShapeKind.Box, Color.FromHex("#6E5A4E"));
         chimney.Transform.LocalPosition = new Vector3(0.18f, 0.8f, 0);
         chimney.Transform.LocalScale = new Vector3(0.12f, 0.35f, 0.12f);
+        // A price board like the game's build spots: a world canvas with an icon and two lines of text.
+        var board = scene.CreateObject("PriceBoard", hut.Transform);
+        board.Transform.LocalPosition = new Vector3(-0.75f, 0.9f, -0.2f); // beside the hut, clear of the smoke
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.WorldSize = new Vector2(150, 64);
+        var bg = scene.CreateObject("Bg", board).AddComponent<UIImage>();
+        bg.Stretch();
+        bg.Color = new Color(0.98f, 0.95f, 0.86f, 0.92f);
+        bg.Roundness = 0.3f;
+        bg.Outline = Color.FromHex("#7A5A3A");
+        var icon = scene.CreateObject("Icon", board).AddComponent<UIImage>();
+        icon.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
+        icon.Icon = "coin";
+        var price = scene.CreateObject("Price", board).AddComponent<UIText>();
+        price.Place(new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(88, 58));
+        price.Align = TextAlign.Left;
+        price.FontSize = 22;
+        price.Color = Color.FromHex("#3A2A1A");
+        price.Shadow = false;
+        price.Text = "Hut\n40";
         var smoke = scene.CreateObject("Smoke", hut.Transform).AddComponent<ParticleEffect>();
         smoke.Transform.LocalPosition = new Vector3(0.18f, 1f, 0);
         smoke.EmissionRate = 12;
