@@ -22,10 +22,7 @@ internal static class Program
         }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (o.BenchRender) return RenderBenchmark.Run(o);
-        Game.IGameApp app = o.Demo ? new Game.Demo.DemoApp() : DefaultApp();
-        return new DesktopShell(o, app).Run();
+        if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()).Run();
+        return Game.HexsteadGame.Launch(app => new DesktopShell(o, app).Run());
     }
-
-    // The app run without --demo: still the demo until the game app replaces it here.
-    private static Game.IGameApp DefaultApp() => new Game.Demo.DemoApp();
 }
