@@ -123,7 +123,7 @@ public sealed class UIRenderer : IDisposable
         float knobR = js.KnobSize * ctx.Scale / 2;
         float rim = MathF.Max(2, baseR * 0.06f);
         var bc = js.BaseColor;
-        Raylib.DrawCircleV(centre, baseR, RayColor.From(bc with { A = bc.A * 0.45f }));
+        Raylib.DrawCircleV(centre, baseR, RayColor.From(bc with { A = bc.A * 0.6f }));
         Raylib.DrawRing(centre, baseR - rim, baseR, 0, 360, 64, RayColor.From(bc));
         var kc = js.KnobColor;
         // A faint shadow under the knob lifts it off the base.
