@@ -32,18 +32,17 @@ public sealed class UIRenderer : IDisposable
 
         if (cam is { IsActiveAndEnabled: true })
         {
+            // The canvas's own projection, so boards are drawn exactly where the UI system hit-tests them.
             var size = cam.ScreenSize;
-            float focal = size.Y / (2 * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2));
             foreach (var c in canvases)
             {
                 if (c.Space != CanvasSpace.World) continue;
-                var p = cam.WorldToScreen(c.Transform.Position);
-                if (p.Z <= cam.Near) continue; // behind the camera
-                float scale = focal / p.Z / MathF.Max(1e-3f, c.UnitsPerWorldUnit);
-                var origin = new Vector2(p.X, p.Y) - c.WorldSize * scale / 2;
-                var extent = c.WorldSize * scale;
+                var pr = c.Projection;
+                if (!pr.Visible || pr.PixelsPerUnit <= 0) continue;
+                var extent = c.WorldSize * pr.PixelsPerUnit;
+                var origin = pr.Center - extent / 2;
                 if (origin.X > size.X || origin.Y > size.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
-                world.Add((p.Z, c, origin, scale));
+                world.Add((pr.Depth, c, origin, pr.PixelsPerUnit));
             }
             world.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
             foreach (var (_, c, origin, scale) in world) DrawCanvas(c, origin, scale);

@@ -182,7 +182,7 @@ public static class DemoScene
         chimney.Transform.LocalScale = new Vector3(0.12f, 0.35f, 0.12f);
         // A price board like the game's build spots: a world canvas with an icon and two lines of text.
         var board = scene.CreateObject("PriceBoard", hut.Transform);
-        board.Transform.LocalPosition = new Vector3(-0.75f, 0.9f, -0.2f); // beside the hut, clear of the smoke
+        board.Transform.LocalPosition = new Vector3(-0.95f, 0.9f, -0.2f); // beside the hut, clear of the smoke
         var canvas = board.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = new Vector2(150, 64);
