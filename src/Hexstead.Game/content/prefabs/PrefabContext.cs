@@ -9,6 +9,9 @@ public sealed class PrefabContext(Scene scene, DataSO dataSO)
     public GameHost Host => Scene.Host;
     public DataSO DataSO { get; } = dataSO;
 
+    /// <summary>Designer values of scene objects from the configuration file (autosave period, links, zone tiles).</summary>
+    public SceneSettings Settings { get; init; } = new();
+
     /// <summary>Named objects that scene parts publish for later parts (e.g. "World", "UI", "Player").</summary>
     public Dictionary<string, SceneObject> Anchors { get; } = new(StringComparer.Ordinal);
 }

@@ -1,0 +1,78 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The game the desktop shell runs. It keeps one configuration asset (and with it the live save record) for
+/// the life of the program, so a scene restart keeps the record; each scene build binds the asset to the
+/// host's store and builds every scene part.
+/// </summary>
+public sealed class HexsteadGame : IGameApp
+{
+    public HexsteadGame() : this(ConfigLoader.Load())
+    {
+    }
+
+    public HexsteadGame(GameConfig config)
+    {
+        DataSO = config.DataSO;
+        Settings = config.Settings;
+    }
+
+    public DataSO DataSO { get; }
+    public SceneSettings Settings { get; }
+
+    /// <summary>The context of the last built scene (its anchors name the main objects).</summary>
+    public PrefabContext? LastContext { get; private set; }
+
+    /// <summary>
+    /// Loads the configuration and runs the game with <paramref name="run"/>. A configuration with a missing or
+    /// wrong field is our build error: the message (naming file and field) goes to standard error and the exit
+    /// status is 1.
+    /// </summary>
+    public static int Launch(Func<IGameApp, int> run, TextWriter? error = null)
+    {
+        HexsteadGame game;
+        try
+        {
+            game = new HexsteadGame();
+        }
+        catch (ConfigException e)
+        {
+            (error ?? Console.Error).WriteLine($"Hexstead: {e.Message}");
+            return 1;
+        }
+        return run(game);
+    }
+
+    public Scene BuildScene(GameHost host)
+    {
+        host.Tags.Register(GameTags.All);
+        var scene = new Scene(host, "Game");
+        GameLayers.Configure(scene.Physics);
+        DataSO.Enable(host.Prefs, host.Services);
+        var ctx = new PrefabContext(scene, DataSO) { Settings = Settings };
+        GameSceneBuilder.Build(ctx);
+        LastContext = ctx;
+        return scene;
+    }
+
+    public void AddSummaryFields(GameHost host, IDictionary<string, object?> fields)
+    {
+        var data = DataSO.Data;
+        fields["tutorialTaskType"] = data.TutorialTaskType.ToString();
+        fields["currentZone"] = data.CurrentZone;
+        fields["secondsInGame"] = data.SecondsInGame;
+        var tiles = data.TilesUnlockStatus;
+        fields["tiles"] = tiles?.Length ?? 0;
+        fields["tilesOpen"] = tiles?.Count(open => open) ?? 0;
+        fields["playerHp"] = data.PlayerHp;
+        foreach (var tool in new[] { ToolType.Axe, ToolType.Pick, ToolType.Sickle, ToolType.Sword })
+            fields[char.ToLowerInvariant(tool.ToString()[0]) + tool.ToString()[1..] + "Lvl"] = data.GetToolLvlByType(tool);
+        foreach (var type in Enum.GetValues<ResType>())
+        {
+            string name = type.ToString();
+            fields[char.ToLowerInvariant(name[0]) + name[1..]] = data.GetResValByType(type);
+        }
+    }
+}

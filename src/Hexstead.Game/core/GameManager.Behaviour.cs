@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Drives play: the start-up sequence (loading panel, record, consent, services, world, first panels), the
+/// once-a-second internet check in real time, autosave and play time in game time, the save on going to
+/// the background, pause, the scene light in waves, scene restarts and forwarding of logged errors.
+/// </summary>
+public partial class GameManager
+{
+    public const int TweenCapacity = 3125;
+    public const int SequenceCapacity = 50;
+
+    /// <summary>Light pitch in degrees outside and during a wave, and how long the change takes.</summary>
+    public const float DayLightX = 50f, WaveLightX = 15f, LightTurn_s = 2f;
+
+    // Scene-set.
+    public DataSO? dataSO;
+    public Transform? dirLightTr;
+    public TutorActorHolder? tutorActorHolder;
+    public float autoSavePeriod_s = 30f;
+
+    // Run-time.
+    private bool appOnPause;
+    private bool dataLoaded, worldLoaded, playerReady, politicsConfirmed;
+    private Routine? secondsInGameRoutine;
+    private readonly WaitForEndOfFrame wfef = WaitForEndOfFrame.Instance;
+    private readonly WaitForSeconds wf_1_s = new(1f);
+    private readonly WaitForSecondsRealtime wfr_1_s = new(1f);
+    private WaitForSeconds? wfAutoSave;
+
+    public bool AppOnPause => appOnPause;
+    public bool DataLoaded => dataLoaded;
+    public bool WorldLoaded => worldLoaded;
+    public bool PlayerReady => playerReady;
+    public bool PoliticsConfirmed => politicsConfirmed;
+
+    /// <summary>True once start-up has opened the first panels and started autosave and play time.</summary>
+    public bool StartupDone { get; private set; }
+
+    /// <summary>Whether play time is being counted (false before start-up ends and after the first error).</summary>
+    public bool PlayTimeRunning => secondsInGameRoutine is { IsRunning: true };
+
+    protected override void OnEnable()
+    {
+        WorldLoadedAction += WorldLoadedReaction;
+        PlayerReadyAction += PlayerReadyReaction;
+        PoliticsConfirmedAction += PoliticsConfirmedReaction;
+        SetPauseAction += SetPauseReaction;
+        RestartSceneAction += RestartSceneReaction;
+        DataSO.DataLoadedAction += DataLoadedReaction;
+        EnemySpawner.SetWaveModeAction += SetLightReaction;
+        Host.Services.Log.MessageLogged += LogCallback;
+        Host.Services.ApplicationPause += OnApplicationPause;
+    }
+
+    protected override void OnDisable()
+    {
+        WorldLoadedAction -= WorldLoadedReaction;
+        PlayerReadyAction -= PlayerReadyReaction;
+        PoliticsConfirmedAction -= PoliticsConfirmedReaction;
+        SetPauseAction -= SetPauseReaction;
+        RestartSceneAction -= RestartSceneReaction;
+        DataSO.DataLoadedAction -= DataLoadedReaction;
+        EnemySpawner.SetWaveModeAction -= SetLightReaction;
+        Host.Services.Log.MessageLogged -= LogCallback;
+        Host.Services.ApplicationPause -= OnApplicationPause;
+    }
+
+    protected override void Start()
+    {
+        Scene.Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
+        StartRoutine(StartupRoutine());
+    }
+
+    private IEnumerator StartupRoutine()
+    {
+        UICtrl.ShowUIPanelsAction?.Invoke([UIPanelType.Loading]);
+        yield return wfef;
+
+        StartRoutine(InternetCheckRoutine());
+        dataSO?.LoadPrefsData();
+        ReportLoadProblem();
+        while (!dataLoaded) yield return wf_1_s;
+
+        var data = dataSO!.Data;
+        if (!data.PoliticsConfirmed)
+        {
+            data.COPPA = false;
+            data.GPRDandCCPA = true;
+            UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Politics);
+            while (!politicsConfirmed) yield return wfef;
+            UICtrl.HideSingleUIPanelAction?.Invoke(UIPanelType.Politics);
+        }
+
+        AdManager.InitIronSourceAction?.Invoke();
+        FirebaseManager.InitFirebaseAction?.Invoke();
+        WorldCtrl.InitWorldAction?.Invoke();
+        while (!worldLoaded) yield return wfef;
+        while (!playerReady) yield return wfef;
+
+        UICtrl.HideSingleUIPanelAction?.Invoke(UIPanelType.Loading);
+        // The record may have been replaced while waiting (a cloud load does that); read it afresh.
+        data = dataSO.Data;
+        if (data.TutorialTaskType == TutorialTaskType.Done)
+        {
+            if (data.IsAllWorldUnlocked) UI_ControlsPanel.HideNavBtnAction?.Invoke();
+            if (!data.IsNavPathDone && tutorActorHolder is not null) UI_PathPanel.SetPathNavAction?.Invoke(true, tutorActorHolder);
+        }
+        else
+        {
+            UI_ControlsPanel.HideNavBtnAction?.Invoke();
+            if (tutorActorHolder is not null) UI_TutorPanel.StartTutorialAction?.Invoke(tutorActorHolder);
+        }
+
+        if (data.TutorialTaskType > TutorialTaskType.t4_Open3ConcreteTiles)
+        {
+            AdManager.EnableInterstitialTimerAction?.Invoke();
+            AdManager.ShowBannerAction?.Invoke();
+        }
+
+        UI_ControlsPanel.UpdateKeyCountAction?.Invoke();
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Controls);
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Res);
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Tools);
+        EnemySpawner.EnemySpawnerStartAction?.Invoke();
+
+        StartRoutine(AutoSaveRoutine());
+        secondsInGameRoutine = StartRoutine(SecondsInGameRoutine());
+        StartupDone = true;
+    }
+
+    /// <summary>An unreadable save was kept aside at load: the log panel tells the player so, and where it is.</summary>
+    private void ReportLoadProblem()
+    {
+        if (dataSO?.LoadProblem is not { } problem) return;
+        string where = dataSO.SetAsideLocation is { } at ? "Kept at: " + at : "";
+        UI_LogPanel.UpdateUIAction?.Invoke(problem, where, LogSeverity.Error);
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Log);
+    }
+
+    /// <summary>Every second of real time (so it runs while play is paused): no-internet panel on or off.</summary>
+    private IEnumerator InternetCheckRoutine()
+    {
+        while (true)
+        {
+            if (Host.Services.IsInternetReachable) UICtrl.HideSingleUIPanelAction?.Invoke(UIPanelType.NoInternet);
+            else UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.NoInternet);
+            yield return wfr_1_s;
+        }
+    }
+
+    /// <summary>Saves every period of game time, so nothing is written while play is paused.</summary>
+    private IEnumerator AutoSaveRoutine()
+    {
+        wfAutoSave ??= new WaitForSeconds(autoSavePeriod_s);
+        while (true)
+        {
+            yield return wfAutoSave;
+            if (!appOnPause) dataSO?.SavePrefsData();
+        }
+    }
+
+    private IEnumerator SecondsInGameRoutine()
+    {
+        while (true)
+        {
+            yield return wf_1_s;
+            if (!appOnPause && dataSO is not null) dataSO.Data.SecondsInGame += 1;
+        }
+    }
+
+    private void OnApplicationPause(bool paused)
+    {
+        appOnPause = paused;
+        if (paused && dataLoaded) dataSO?.SavePrefsData();
+    }
+
+    public void WorldLoadedReaction() => worldLoaded = true;
+
+    public void PlayerReadyReaction() => playerReady = true;
+
+    public void PoliticsConfirmedReaction() => politicsConfirmed = true;
+
+    public void DataLoadedReaction() => dataLoaded = true;
+
+    public void SetPauseReaction(bool pause) => Time.TimeScale = pause ? 0f : 1f;
+
+    public void RestartSceneReaction() => Host.RequestSceneRestart();
+
+    /// <summary>Turns the light low for a wave and back up after it, over two seconds.</summary>
+    public void SetLightReaction(bool waveMode)
+    {
+        if (dirLightTr is null) return;
+        var e = dirLightTr.EulerAngles;
+        dirLightTr.KillTweens();
+        dirLightTr.TweenRotate(new Vector3(waveMode ? WaveLightX : DayLightX, e.Y, e.Z), LightTurn_s);
+    }
+
+    /// <summary>Errors and exceptions stop play time, go to analytics and come up in the log panel.</summary>
+    private void LogCallback(string condition, string stackTrace, LogSeverity type)
+    {
+        if (type is not (LogSeverity.Error or LogSeverity.Exception)) return;
+        if (secondsInGameRoutine is not null)
+        {
+            StopRoutine(secondsInGameRoutine);
+            secondsInGameRoutine = null;
+        }
+        FirebaseManager.OnExceptionAction?.Invoke(condition, stackTrace, type);
+        UI_LogPanel.UpdateUIAction?.Invoke(condition, stackTrace, type);
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Log);
+    }
+}

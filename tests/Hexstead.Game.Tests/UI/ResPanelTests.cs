@@ -1,0 +1,128 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game.Tests.UI;
+
+public sealed class ResPanelTests
+{
+    private static GameHarness Started(Action<Data> amounts)
+    {
+        var g = GameHarness.Start(o =>
+        {
+            o.InMemory = true;
+            o.Prepare = p =>
+            {
+                var d = new Data { politicsConfirmed = true };
+                amounts(d);
+                p.SetString("_playerSave", SaveJson.Write(d));
+            };
+        });
+        g.RunUntilStarted().RunFrames(1);
+        return g;
+    }
+
+    /// <summary>The resources the strip shows, left to right (its active counters in child order).</summary>
+    private static List<ResType> Strip(GameHarness g) =>
+        g.Scene.Find(UIPaths.ResStrip)!.Transform.Children
+            .Where(t => t.SceneObject.ActiveSelf)
+            .Select(t => t.SceneObject.GetComponent<UI_ResCountUnit>()!.ResType)
+            .ToList();
+
+    private static string StripText(GameHarness g, ResType type) =>
+        g.Scene.Find($"{UIPaths.ResStrip}/{type}")!.GetComponent<UI_ResCountUnit>()!.ResCountTxt!.Text;
+
+    [Fact]
+    public void Strip_starts_with_the_first_three_held_resources_highest_type_first()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 1500; d.iron = 999; d.coin = 7; });
+        Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
+        Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
+        Assert.Equal("1.5K", StripText(g, ResType.Board));
+        Assert.Equal("999", StripText(g, ResType.Iron));
+        var pack = g.Scene.Find("UI/UICtrl/UI_ResPanel/container/PackContainer/Window/PackResHolder/Coin")!.GetComponent<UI_ResCountUnit>()!;
+        Assert.Equal(("7", "res_Coin"), (pack.ResCountTxt!.Text, pack.resImg!.Icon));
+    }
+
+    [Fact]
+    public void Changes_move_a_resource_to_the_front_and_the_strip_never_shows_more_than_three()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 2; });
+        Assert.Equal([ResType.Board, ResType.Wood], Strip(g));
+
+        g.Data.AddResByType(ResType.Wood, 1);
+        Assert.Equal([ResType.Wood, ResType.Board], Strip(g));
+        Assert.Equal("6", StripText(g, ResType.Wood));
+
+        g.Data.AddResByType(ResType.Fish, 3);
+        Assert.Equal([ResType.Fish, ResType.Wood, ResType.Board], Strip(g));
+
+        g.Data.AddResByType(ResType.Coin, 10);
+        Assert.Equal([ResType.Coin, ResType.Fish, ResType.Wood], Strip(g));
+        Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
+
+        g.Data.AddResByType(ResType.Board, 1);
+        Assert.Equal([ResType.Board, ResType.Coin, ResType.Fish], Strip(g));
+    }
+
+    [Fact]
+    public void A_shown_resource_falling_to_zero_is_replaced_in_place_by_a_hidden_held_one_or_the_strip_shrinks()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });
+        Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
+
+        g.Data.AddResByType(ResType.Board, -2);
+        Assert.Equal([ResType.Iron, ResType.Coin, ResType.Wood], Strip(g));
+        Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
+
+        g.Data.AddResByType(ResType.Iron, -4);
+        Assert.Equal([ResType.Coin, ResType.Wood], Strip(g));
+        Assert.Equal(2, g.Panel<UI_ResPanel>().ActiveStripCount);
+
+        g.Data.AddResByType(ResType.Wood, -5);
+        Assert.Equal([ResType.Coin], Strip(g));
+    }
+
+    [Fact]
+    public void Full_list_opens_pauses_and_stops_the_player_and_closing_resumes_both()
+    {
+        using var g = Started(d => d.wood = 5);
+        var moves = new List<bool>();
+        PlayerCtrl.SetMoveAction += moves.Add;
+        int seconds = g.Data.SecondsInGame;
+
+        g.Click(UIPaths.ResOpenPack);
+        Assert.Equal(0f, g.TimeScale);
+        Assert.Equal([false], moves);
+        Assert.False(g.Scene.Find(UIPaths.ResStrip)!.ActiveSelf);
+        g.RunSeconds(3);
+        Assert.Equal(seconds, g.Data.SecondsInGame);
+        Assert.True(g.Scene.Find("UI/UICtrl/UI_ResPanel/container/PackContainer")!.ActiveInHierarchy);
+
+        g.Click(UIPaths.ResClosePack);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.Equal([false, true], moves);
+        Assert.True(g.Scene.Find(UIPaths.ResStrip)!.ActiveSelf);
+        Assert.False(g.Scene.Find("UI/UICtrl/UI_ResPanel/container/PackContainer")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hud_stays_in_the_top_left_corner_and_on_screen_when_the_window_is_resized()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 1; });
+        foreach (var size in new[] { new System.Numerics.Vector2(1280, 720), new(1920, 1080), new(800, 720), new(1600, 600) })
+        {
+            g.Resize(size);
+            var strip = g.Scene.Find(UIPaths.ResStrip)!.GetComponent<UIElement>()!.ScreenRect;
+            var open = g.Scene.Find(UIPaths.ResOpenPack)!.GetComponent<UIElement>()!.ScreenRect;
+            float scale = MathF.Min(size.X / 1280f, size.Y / 720f);
+            Assert.Equal(UITheme.Margin * scale, open.X, 0.5f);
+            Assert.Equal(UITheme.Margin * scale, open.Y, 0.5f);
+            Assert.True(strip.X > open.X + open.Width - 0.5f && strip.X + strip.Width <= size.X && strip.Y + strip.Height <= size.Y / 4);
+            foreach (var t in g.Scene.Find(UIPaths.ResStrip)!.Transform.Children.Where(c => c.SceneObject.ActiveSelf))
+            {
+                var r = t.SceneObject.GetComponent<UIElement>()!.ScreenRect;
+                Assert.True(r.X >= strip.X - 0.5f && r.X + r.Width <= strip.X + strip.Width + 0.5f, $"counter {t.SceneObject.Name} outside the strip at {size}");
+            }
+            g.Click(UIPaths.ResOpenPack).Click(UIPaths.ResClosePack);
+        }
+    }
+}
