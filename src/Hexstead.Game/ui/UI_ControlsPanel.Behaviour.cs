@@ -63,7 +63,7 @@ public partial class UI_ControlsPanel : IInterfacePanel
         StartRoutine(FpsRoutine());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Host.Input.WasKeyPressed(Key.Escape)) OnEscape();
     }
