@@ -62,9 +62,10 @@ public class UI_PausePanel : Component, IInterfacePanel
         container?.SetActive(true);
     }
 
+    /// <summary>Resumes game time only if the window was open, so hiding it while hidden leaves another panel's pause alone.</summary>
     public void Hide()
     {
-        GameManager.SetPauseAction?.Invoke(false);
+        if (IsShown) GameManager.SetPauseAction?.Invoke(false);
         container?.SetActive(false);
     }
 

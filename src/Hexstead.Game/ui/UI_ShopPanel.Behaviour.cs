@@ -49,9 +49,10 @@ public partial class UI_ShopPanel : IInterfacePanel
         container?.SetActive(true);
     }
 
+    /// <summary>Resumes game time only if the shop was open, so hiding it while hidden leaves another panel's pause alone.</summary>
     public void Hide()
     {
-        GameManager.SetPauseAction?.Invoke(false);
+        if (IsShown) GameManager.SetPauseAction?.Invoke(false);
         container?.SetActive(false);
     }
 
