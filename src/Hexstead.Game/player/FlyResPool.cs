@@ -30,6 +30,9 @@ public sealed class FlyResPool : Component
     /// <summary>The tokens in creation order; an inactive token is free.</summary>
     public IReadOnlyList<Transform> ResPool => resPool;
 
+    /// <summary>How many bursts were started (for checks by callers; the tokens themselves are only shown).</summary>
+    public int Bursts { get; private set; }
+
     protected override void Start()
     {
         if (resPrefab is null) return;
@@ -46,6 +49,7 @@ public sealed class FlyResPool : Component
     public void FlyRes(Transform _from, Transform _to)
     {
         if (!IsActiveAndEnabled) return;
+        Bursts++;
         StartRoutine(FlyResRoutine(_from, _to));
     }
 

@@ -105,6 +105,7 @@ public class FlyResPoolTests : ChannelTestBase
         f.H.RunSeconds(1.2f);
         Assert.Equal(tokens, f.Pool.ResPool);
         Assert.Equal(3, f.Built);
+        Assert.Equal(2, f.Pool.Bursts);
         Assert.Equal(objects, f.H.Scene.ObjectCount);
         Assert.Equal(0, Active(f));
         // The later burst took every token over, so all of them end at its destination.

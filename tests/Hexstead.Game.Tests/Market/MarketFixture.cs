@@ -9,8 +9,8 @@ namespace Hexstead.Game.Tests.Selling;
 /// </summary>
 internal sealed class MarketFixture : IDisposable
 {
-    public const string Panel = "UI/UICtrl/UI_MarketPanel/container";
-    public const string Lines = Panel + "/Window/Lines";
+    public const string Panel = MarketPanelPrefab.ContainerPath;
+    public const string Lines = MarketPanelPrefab.LinesPath;
     public static readonly Vector3 Spot = new(500, 0, 500);
 
     public GameHarness G { get; }
@@ -67,11 +67,11 @@ internal sealed class MarketFixture : IDisposable
     public string OfferCoins(ResType res, string offer) =>
         Line(res)!.Transform.Find($"{offer}/Upper/Count")!.SceneObject.GetComponent<UIText>()!.Text;
 
-    public string CoinDisplay => G.Scene.Find($"{Panel}/Window/Coins/Count")!.GetComponent<UIText>()!.Text;
+    public string CoinDisplay => G.Scene.Find($"{MarketPanelPrefab.CoinsPath}/Count")!.GetComponent<UIText>()!.Text;
 
     public MarketFixture Sell(ResType res, string offer)
     {
-        G.Click($"{Lines}/{res}/{offer}/TradeBtn");
+        G.Click(MarketPanelPrefab.OfferButtonPath(res, offer));
         return this;
     }
 

@@ -65,7 +65,7 @@ public class MarketTests
     {
         using var f = new MarketFixture(Stock((ResType.Wood, 30)));
         f.Enter();
-        f.G.Click($"{MarketFixture.Panel}/Window/CloseBtn");
+        f.G.Click(MarketPanelPrefab.CloseBtnPath);
         Assert.False(f.Shown);
         Assert.Equal([false, true], f.Moves);
     }

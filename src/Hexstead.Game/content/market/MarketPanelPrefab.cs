@@ -12,6 +12,18 @@ public sealed class MarketPanelPrefab : IPanelPrefab
 {
     public const float LineHeight = 54f, LineSpacing = 6f, OfferWidth = 320f, NameWidth = 150f;
 
+    /// <summary>Scene paths of the panel's widgets (tests and the autoplay press them).</summary>
+    public const string PanelPath = "UI/UICtrl/UI_MarketPanel";
+    public const string ContainerPath = PanelPath + "/container";
+    public const string WindowPath = ContainerPath + "/Window";
+    public const string LinesPath = WindowPath + "/Lines";
+    public const string CloseBtnPath = WindowPath + "/CloseBtn";
+    public const string CoinsPath = WindowPath + "/Coins";
+    public const string Sell10 = "Sell10", Sell100 = "Sell100", SellAll = "SellAll";
+
+    /// <summary>The Sell button of one offer ("Sell10", "Sell100" or "SellAll") of a resource's line.</summary>
+    public static string OfferButtonPath(ResType res, string offer) => $"{LinesPath}/{res}/{offer}/TradeBtn";
+
     public UIPanelType Type => UIPanelType.Market;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
@@ -65,9 +77,9 @@ public sealed class MarketPanelPrefab : IPanelPrefab
         var unit = row.SceneObject.AddComponent<UI_MarketUnit>();
         unit.dataSO = ctx.DataSO;
         unit.ResType = res;
-        unit.sell_10_unit = Offer(row.Transform, "Sell10", res, "10", 0);
-        unit.sell_100_unit = Offer(row.Transform, "Sell100", res, "100", 1);
-        unit.sell_all_unit = Offer(row.Transform, "SellAll", res, "All", 2);
+        unit.sell_10_unit = Offer(row.Transform, Sell10, res, "10", 0);
+        unit.sell_100_unit = Offer(row.Transform, Sell100, res, "100", 1);
+        unit.sell_all_unit = Offer(row.Transform, SellAll, res, "All", 2);
         return unit;
     }
 

@@ -14,6 +14,10 @@ public sealed class MarketPrefab : IContentPrefab
     public static readonly Vector3 ZoneCenter = new(0, 1f, -2.4f);
     public static readonly Vector3 ZoneSize = new(3.2f, 2f, 2.2f);
 
+    /// <summary>The solid footprint of the stall.</summary>
+    public static readonly Vector3 BodyCenter = new(0, 1f, 0.1f);
+    public static readonly Vector3 BodySize = new(3.6f, 2f, 2.6f);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var scene = ctx.Scene;
@@ -21,6 +25,12 @@ public sealed class MarketPrefab : IContentPrefab
         root.Transform.LocalPosition = localPosition;
 
         MarketStall.Build(scene, root.Transform);
+
+        // The stall is solid to characters (the wall layer meets nothing else).
+        var body = scene.CreateObject("Body", root.Transform);
+        body.Layer = GameLayers.Wall;
+        body.Transform.LocalPosition = BodyCenter;
+        body.AddComponent<BoxCollider>().Size = BodySize;
 
         var zone = scene.CreateObject("InteractionZone", root.Transform);
         zone.Layer = GameLayers.Interaction;
