@@ -364,17 +364,10 @@ public partial class UI_TutorPanel : IInterfacePanel
 
     public static string SellText(int count) => "Sell " + count + " wood";
 
+    // The panel shows and hides itself directly: its Show and Hide have no side effects.
     private void ShowSelf(bool show)
     {
-        if (show)
-        {
-            if (UICtrl.ShowUIPanelAdditiveAction is { } s) s(uIPanelType);
-            else Show();
-        }
-        else
-        {
-            if (UICtrl.HideSingleUIPanelAction is { } h) h(uIPanelType);
-            else Hide();
-        }
+        if (show) Show();
+        else Hide();
     }
 }
