@@ -23,14 +23,3 @@ public sealed class Interactor : Component, ITriggerListener
         return null;
     }
 }
-
-public interface IPlayerResGiver
-{
-    void GiveResToPlayer(Collider other);
-}
-
-public interface IWorker
-{
-    void Harvest();
-    void Collect(ResType _restype, int _resPerTick);
-}
