@@ -51,7 +51,7 @@ public static class FieldPrefab
         f.interactZonePs = marker;
 
         f.hpUI = BuildingKit.Label(o.Transform, "HpLabel", new Vector3(0, 1.8f, 0), ResType.Coin, shown: false);
-        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.2f, 0), ResType.Coin, shown: false);
+        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;
         int crops = Math.Clamp(values.Int("crops", 9), 1, 9);
