@@ -21,7 +21,7 @@ public static class GroundLook
     /// <summary>A pale, see-through version of the ground: the tile is there but not yet bought.</summary>
     public static Color GhostOf(string ground)
     {
-        var c = Color.Lerp(Of(ground), Color.White, 0.45f);
-        return c.WithAlpha(0.38f);
+        var c = Color.Lerp(Of(ground), Color.White, 0.2f);
+        return c.WithAlpha(0.55f);
     }
 }
