@@ -2,7 +2,7 @@ namespace Hexstead.Game.Tests.Controls;
 
 public sealed class ToolsPanelTests
 {
-    private static string Level(GameHarness g, ToolType tool) => g.Text($"{HudScene.ToolsRow}/{tool}/LvlTxt");
+    private static string Level(GameHarness g, ToolType tool) => g.Text($"{HudScene.ToolsRow}/{tool}/Count");
 
     private static (int Axe, int Pick, int Sickle, int Sword) Levels(GameHarness g) =>
         (int.Parse(Level(g, ToolType.Axe)), int.Parse(Level(g, ToolType.Pick)), int.Parse(Level(g, ToolType.Sickle)), int.Parse(Level(g, ToolType.Sword)));
