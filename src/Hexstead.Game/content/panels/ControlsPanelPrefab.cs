@@ -10,7 +10,7 @@ namespace Hexstead.Game;
 public sealed class ControlsPanelPrefab : IPanelPrefab
 {
     public const string PauseIcon = "hud_Pause", ShopIcon = "hud_Shop", NavIcon = "hud_Nav";
-    public const float NavButtonSize = 76f, NavCutoutSize = 112f;
+    public const float NavButtonSize = 76f, NavCutoutSize = 98f;
 
     public UIPanelType Type => UIPanelType.Controls;
 
@@ -34,7 +34,7 @@ public sealed class ControlsPanelPrefab : IPanelPrefab
 
         // The ring is built before the button so the button draws over it.
         var cutout = UIKit.Node(c, "NavBtnCutout").AddComponent<UIImage>();
-        cutout.Color = UITheme.TextAccent.WithAlpha(0.3f);
+        cutout.Color = UITheme.TextAccent.WithAlpha(0.45f);
         cutout.Outline = UITheme.TextAccent;
         cutout.Roundness = 1f;
         cutout.At(UIAnchor.MiddleRight, new Vector2(-(m - (NavCutoutSize - NavButtonSize) / 2), 0), new Vector2(NavCutoutSize));
