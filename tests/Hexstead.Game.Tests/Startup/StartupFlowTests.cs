@@ -53,6 +53,8 @@ public sealed class StartupFlowTests
     public void Start_up_waits_for_the_world_and_the_player_before_opening_the_game()
     {
         using var g = StartWith(_ => { }, o => { o.WorldStandIn = false; o.PlayerStandIn = false; });
+        // The test raises player-ready itself; the real player stays out of it.
+        if (g.Scene.FindFirst<PlayerCtrl>() is { } player) player.Enabled = false;
         var order = new List<string>();
         WorldCtrl.InitWorldAction += () => order.Add("initWorld");
         AdManager.InitIronSourceAction += () => order.Add("ads");

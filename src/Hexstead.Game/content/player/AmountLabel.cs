@@ -1,0 +1,34 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>The floating "+N" label of a harvest or pickup: a small board with the resource icon and the amount that rises as it shows.</summary>
+public static class AmountLabel
+{
+    public static SceneObject Build(Transform holder)
+    {
+        var scene = holder.SceneObject.Scene;
+        var obj = scene.CreateObject("AmountLabel", holder.SceneObject);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.WorldSize = new Vector2(150, 56);
+        canvas.UnitsPerWorldUnit = 100f;
+        var icon = scene.CreateObject("Icon", obj).AddComponent<UIImage>();
+        icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
+        icon.Pivot = new Vector2(0f, 0.5f);
+        icon.SizeDelta = new Vector2(48, 48);
+        icon.AnchoredPosition = new Vector2(4, 0);
+        var text = scene.CreateObject("Amount", obj).AddComponent<UIText>();
+        text.Stretch();
+        text.FontSize = 40;
+        text.Color = Color.FromHex("#FFF4C2");
+        text.Align = TextAlign.Center;
+        var unit = obj.AddComponent<UI_ResCountUnit>();
+        unit.ResCountTxt = text;
+        unit.resImg = icon;
+        obj.AddComponent<AmountLabelRise>();
+        return obj;
+    }
+}

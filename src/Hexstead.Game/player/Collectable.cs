@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// A pickup taken by touch (a cabbage, a carrot, a portion of meat or thread): the player or a collecting
+/// worker walks into it; it grows back after its restore time, stays taken (0) or is destroyed (negative).
+/// </summary>
+public sealed class Collectable : Component, IInteractor
+{
+    public DataSO? dataSO;
+    public ResType ResType = ResType.Carrot;
+    public Transform? meshTr;
+    public Transform? cldrTr;
+    public Func<Transform, SceneObject>? flyResPrefab;
+    public Transform? harvestedUIHolder;
+    public Func<Transform, SceneObject>? harvestedUIPrefab;
+    public int restoreTime = 10;
+
+    private bool hideMode;
+    private SceneObject? flyRes;
+    private Transform? targetTr;
+    private SceneObject? harvestedResUnit;
+    private int resCount;
+    private readonly WaitForSeconds wait1 = new(1f);
+
+    public bool IsCollected { get; private set; }
+    public bool HideMode => hideMode;
+    public int ResCount => resCount;
+
+    protected override void Start()
+    {
+        if (harvestedUIPrefab is not null && harvestedUIHolder is not null)
+        {
+            harvestedResUnit = harvestedUIPrefab(harvestedUIHolder);
+            harvestedResUnit.SetActive(false);
+        }
+        if (flyResPrefab is not null)
+        {
+            flyRes = flyResPrefab(Transform);
+            flyRes.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        meshTr?.KillTweens();
+        cldrTr?.KillTweens();
+    }
+
+    public void OnInteractEnter(Collider other)
+    {
+        if (IsCollected || hideMode) return;
+        bool byPlayer = other.SceneObject.CompareTag(GameTags.Player);
+        if (!byPlayer && !other.SceneObject.CompareTag(GameTags.Worker)) return;
+        targetTr = other.Transform.Parent;
+        if (byPlayer)
+        {
+            if (ResType is ResType.Carrot or ResType.Cabbage or ResType.Wheat) resCount = dataSO?.GetToolDmg(ToolType.Sickle) ?? resCount;
+            else if (ResType is ResType.Meat or ResType.Thread) resCount = 1;
+        }
+        else resCount = 1;
+        if (harvestedResUnit is not null) ResLabel.Set(harvestedResUnit, ResType, ResLabel.Plus(resCount));
+        CollectRes();
+    }
+
+    public void OnInteractExit(Collider other) { }
+
+    private void CollectRes()
+    {
+        if (targetTr is null || IsCollected) return;
+        IsCollected = true;
+        var random = Host.Services.Random;
+        if (meshTr is not null)
+        {
+            var m = meshTr;
+            Scene.Tweens.Sequence().Append(m.TweenScale(1.1f, 0.1f)).Append(m.TweenScale(0f, 0.2f));
+        }
+        if (cldrTr is not null)
+        {
+            cldrTr.TweenLocalMove(new Vector3(0f, -15f, 0f), 0.3f);
+            cldrTr.TweenScale(0f, 0.3f);
+        }
+        if (flyRes is not null) PickupToken.Fly(flyRes.Transform, targetTr, random, spread: 3f, height: 1f, fromOwnPosition: false);
+
+        if (targetTr.SceneObject.CompareTag(GameTags.Player) || targetTr.SceneObject.CompareTag(GameTags.PlayerHurtBox))
+            dataSO?.Data.AddResByType(ResType, resCount);
+        else if (targetTr.SceneObject.CompareTag(GameTags.Worker))
+            targetTr.SceneObject.GetComponent<IWorker>()?.Collect(ResType, resCount);
+
+        StartRoutine(LabelRoutine());
+        if (restoreTime > 0) StartRoutine(RestoreRoutine());
+    }
+
+    private IEnumerator LabelRoutine()
+    {
+        harvestedResUnit?.SetActive(true);
+        yield return wait1;
+        harvestedResUnit?.SetActive(false);
+        if (restoreTime >= 0) yield break;
+        yield return wait1;
+        SceneObject.Destroy();
+    }
+
+    private IEnumerator RestoreRoutine()
+    {
+        yield return new WaitForSeconds(restoreTime);
+        while (hideMode) yield return wait1;
+        meshTr?.TweenScale(1f, 0.3f);
+        if (cldrTr is not null)
+        {
+            cldrTr.TweenLocalMove(Vector3.Zero, 0.3f);
+            cldrTr.TweenScale(1f, 0.3f);
+        }
+        IsCollected = false;
+    }
+
+    /// <summary>Called by the field or animal that owns this pickup; hidden pickups refuse touches.</summary>
+    public void SetHideMode(bool _hide)
+    {
+        if (ResType == ResType.Coin) return;
+        hideMode = _hide;
+        if (IsCollected) return;
+        meshTr?.TweenScale(_hide ? 0f : 1f, _hide ? 0.2f : 0.3f);
+    }
+}

@@ -1,0 +1,69 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+// Tool choice by what enters the interaction box, and the hits delivered by the hurt box.
+public partial class PlayerCtrl
+{
+    public void OnInteractEnter(Collider other)
+    {
+        if (other.SceneObject.GetComponentInParent<Harvestable>(includeInactive: true) is { } node)
+        {
+            if (AgroList.Count > 0 || harvestableCollisions.Contains(other)) return;
+            harvestableCollisions.Add(other);
+            if (!isSwinging)
+            {
+                handCtrl?.EqipTool(node.ResType, Data0?.GetToolLvlByType(node.ToolNeeded) ?? 1);
+                SetSwing(true);
+            }
+        }
+        else if (other.SceneObject.CompareTag(GameTags.EnemyHurtBox))
+        {
+            harvestableCollisions.Clear();
+            if (enemyCollisions.Contains(other)) return;
+            enemyCollisions.Add(other);
+            if (!isSwinging)
+            {
+                handCtrl?.EqipTool(ResType.Coin, Data0?.GetToolLvlByType(ToolType.Sword) ?? 1);
+                SetSwing(true);
+            }
+        }
+        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive)
+        {
+            TakeDamage(other);
+        }
+    }
+
+    public void OnInteractExit(Collider other)
+    {
+        List<Collider> check;
+        if (other.SceneObject.GetComponentInParent<Harvestable>(includeInactive: true) is not null)
+        {
+            if (AgroList.Count > 0) return;
+            harvestableCollisions.Remove(other);
+            check = harvestableCollisions;
+        }
+        else if (other.SceneObject.CompareTag(GameTags.EnemyHurtBox))
+        {
+            enemyCollisions.Remove(other);
+            check = enemyCollisions;
+        }
+        else return;
+
+        if (check.Count == 0)
+        {
+            handCtrl?.EqipTool(ResType.Cannon, 0);
+            SetSwing(false);
+        }
+    }
+
+    /// <summary>Re-evaluates the fight state after a tile enemy joined or left <see cref="AgroList"/>.</summary>
+    public void SetAgro()
+    {
+        bool battleMode = Data0?.BattleMode ?? false;
+        PlayerInFightAction?.Invoke(AgroList.Count > 0, battleMode);
+        if (battleMode) return;
+        if (AgroList.Count > 0) ShowHpBar();
+        else if (HpBarShown && Health == currMaxHp) HideHpBar();
+    }
+}
