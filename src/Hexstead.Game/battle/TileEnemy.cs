@@ -176,8 +176,8 @@ public sealed partial class TileEnemy : Component, IHumanTarget, IInteractor, IT
         var own = Transform.Position;
         if (deathPS is not null)
         {
-            var away = hitBox.Transform.Position - deathPS.Transform.Position;
-            if (away.LengthSquared() > 1e-6f) deathPS.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(away), Vector3.UnitY);
+            var toHit = hitBox.Transform.Position - deathPS.Transform.Position;
+            if (toHit.LengthSquared() > 1e-6f) deathPS.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(toHit), Vector3.UnitY);
         }
         if (hurtPS is not null)
         {
