@@ -22,7 +22,7 @@ internal static class Program
         }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (o.BenchRender) return RenderBenchmark.Run(o);
-        // The scene the shell runs (the demo app, Game.Demo.DemoApp, still builds if needed here).
+        if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()).Run();
         return Game.HexsteadGame.Launch(app => new DesktopShell(o, app).Run());
     }
 }

@@ -30,12 +30,12 @@ public sealed class HexsteadGame : IGameApp
     /// wrong field is our build error: the message (naming file and field) goes to standard error and the exit
     /// status is 1.
     /// </summary>
-    public static int Launch(Func<IGameApp, int> run, TextWriter? error = null)
+    public static int Launch(Func<IGameApp, int> run, TextWriter? error = null, string? configPath = null)
     {
         HexsteadGame game;
         try
         {
-            game = new HexsteadGame();
+            game = new HexsteadGame(ConfigLoader.Load(configPath));
         }
         catch (ConfigException e)
         {

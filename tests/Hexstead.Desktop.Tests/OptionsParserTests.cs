@@ -14,6 +14,7 @@ public class OptionsParserTests
         Assert.Null(o.ForceOnline);
         Assert.Equal(ShellOptions.DefaultSeed, o.Seed);
         Assert.True(o.Msaa);
+        Assert.False(o.Demo);
     }
 
     [Fact]
@@ -27,8 +28,9 @@ public class OptionsParserTests
         Assert.False(o.ForceOnline);
         Assert.True(o.Summary);
 
-        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online", "--no-msaa"]).Options!;
+        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online", "--no-msaa", "--demo"]).Options!;
         Assert.False(w.Msaa);
+        Assert.True(w.Demo);
         Assert.Equal(30, w.Frames);
         Assert.Equal("out/shot.PNG", w.ScreenshotPath);
         Assert.True(w.ForceOnline);

@@ -123,6 +123,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness RunUntil(Func<bool> condition, float maxSeconds = 10f, string? what = null) { Run.RunUntil(condition, maxSeconds, what); return this; }
     public GameHarness Click(string path) { Run.Click(path); return this; }
     public GameHarness SteerJoystick(Vector2 direction) { Run.SteerJoystick(direction); return this; }
+    public GameHarness ReleaseJoystick() { Run.ReleaseJoystick(); return this; }
     public GameHarness Resize(Vector2 screenSize) { Run.Resize(screenSize); return this; }
 
     /// <summary>Runs until start-up has opened the first panels.</summary>

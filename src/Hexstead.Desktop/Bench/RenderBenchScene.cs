@@ -3,12 +3,15 @@ using Hexstead.Engine;
 
 namespace Hexstead.Desktop.Bench;
 
-/// <summary>The fixed render benchmark scene: 600 hex prisms, 300 boxes and 100 world labels in view.</summary>
+/// <summary>
+/// The fixed render benchmark scene: 600 hex prisms, 300 boxes and 100 world labels in view, optionally with
+/// <see cref="Emitters"/> fading smoke emitters keeping about <see cref="Particles"/> translucent particles alive.
+/// </summary>
 public static class RenderBenchScene
 {
-    public const int Columns = 30, Rows = 20, Boxes = 300, Labels = 100;
+    public const int Columns = 30, Rows = 20, Boxes = 300, Labels = 100, Emitters = 6, Particles = 300;
 
-    public static Scene Build(GameHost host, bool empty)
+    public static Scene Build(GameHost host, bool empty, bool particles = false)
     {
         var scene = new Scene(host, "RenderBench");
         var sun = scene.CreateObject("Sun").AddComponent<DirectionalLight>();
@@ -53,6 +56,18 @@ public static class RenderBenchScene
             text.Stretch();
             text.Text = $"{i / 3}";
             text.FontSize = 22;
+        }
+        if (!particles) return scene;
+        for (int i = 0; i < Emitters; i++)
+        {
+            var fx = scene.CreateObject("Smoke").AddComponent<ParticleEffect>();
+            fx.Transform.Position = tiles[(i * 97) % tiles.Count] + new Vector3(0, 0.5f, 0);
+            fx.EmissionRate = Particles / (float)Emitters; // one-second lifetimes: rate × 1 s alive per emitter
+            fx.StartSize = 0.15f;
+            fx.EndSize = 0.4f;
+            fx.SpeedMin = fx.SpeedMax = 1.2f;
+            fx.StartColor = new Engine.Color(0.9f, 0.9f, 0.9f, 0.9f);
+            fx.Play();
         }
         return scene;
     }

@@ -10,7 +10,8 @@ namespace Hexstead.Desktop.Bench;
 
 /// <summary>
 /// `--bench-render`: opens a 1280×720 window (4× MSAA unless --no-msaa, no frame limiter) and times whole frames (input, host
-/// frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/>; prints median and p95.
+/// frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/> without and with particles;
+/// prints median and p95 plus medians of the host frame (input to end of simulation) and of the CPU submission.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -22,34 +23,36 @@ public static class RenderBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
         Raylib.SetTargetFPS(0);
-        var font = FontLoader.Load();
-        var ui = new UIRenderer(font);
+        var fonts = FontSet.Load();
+        var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         try
         {
-            foreach (bool empty in new[] { true, false })
+            foreach (var (empty, particles) in new[] { (true, false), (false, false), (false, true) })
             {
                 var host = new GameHost();
-                host.LoadScene(h => RenderBenchScene.Build(h, empty));
-                var (median, p95, worldMs, uiMs) = Time(host, renderer);
+                host.LoadScene(h => RenderBenchScene.Build(h, empty, particles));
+                var (median, p95, hostMs, worldMs, uiMs) = Time(host, renderer);
                 var name = empty ? "empty frame" : $"render {RenderBenchScene.Columns * RenderBenchScene.Rows} hex + {RenderBenchScene.Boxes} boxes + {RenderBenchScene.Labels} labels";
+                if (particles) name += $" + ~{RenderBenchScene.Particles} particles";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{name}{(o.Msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (submit medians: world {worldMs:F2} ms, UI {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+                    $"{name}{(o.Msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
         }
         finally
         {
             renderer.Dispose();
             ui.Dispose();
-            Raylib.UnloadFont(font);
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private static (double Median, double P95, double World, double UI) Time(GameHost host, SceneRenderer renderer)
+    private static (double Median, double P95, double Host, double World, double UI) Time(GameHost host, SceneRenderer renderer)
     {
         var times = new double[Samples];
+        var hostTimes = new double[Samples];
         var world = new double[Samples];
         var ui = new double[Samples];
         var sw = new Stopwatch();
@@ -58,17 +61,20 @@ public static class RenderBenchmark
             sw.Restart();
             InputMapper.Apply(host.Input);
             host.Frame(1.0 / 60);
+            double hostMs = sw.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene!, host.Input.ScreenSize);
             Raylib.EndDrawing();
             if (i < Warmup) continue;
             times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
+            hostTimes[i - Warmup] = hostMs;
             world[i - Warmup] = renderer.LastWorldMs;
             ui[i - Warmup] = renderer.LastUIMs;
         }
         Array.Sort(times);
+        Array.Sort(hostTimes);
         Array.Sort(world);
         Array.Sort(ui);
-        return (times[Samples / 2], times[(int)(Samples * 0.95)], world[Samples / 2], ui[Samples / 2]);
+        return (times[Samples / 2], times[(int)(Samples * 0.95)], hostTimes[Samples / 2], world[Samples / 2], ui[Samples / 2]);
     }
 }

@@ -13,6 +13,9 @@ public sealed record ShellOptions
     public bool Summary { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Runs the renderer demo scene instead of the default app.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>4× multisampling of the window (costs a few ms a frame on software GL).</summary>
     public bool Msaa { get; init; } = true;
 

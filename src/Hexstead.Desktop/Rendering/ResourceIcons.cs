@@ -5,7 +5,8 @@ using Color = Hexstead.Engine.Color;
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// The game's resource icons, named "res_&lt;ResType&gt;" as the game's counters ask for them. Registered when
+/// The game's resource icons, named "res_&lt;ResType&gt;" as the game's counters ask for them, and the loading
+/// screen's "emblem". Registered when
 /// the shell's assembly loads, so no other file has to list them.
 /// </summary>
 internal static class ResourceIcons
@@ -15,6 +16,7 @@ internal static class ResourceIcons
     [ModuleInitializer]
     internal static void RegisterAll()
     {
+        IconPainter.Register("emblem", Emblem);
         IconPainter.Register("res_Wood", p =>
         {
             p.Rect(0.08f, 0.5f, 0.72f, 0.3f, Ink, 0.6f);
@@ -122,6 +124,27 @@ internal static class ResourceIcons
             p.Line(0.68f, 0.72f, 0.78f, 0.62f, 0.08f, C("#F2C230"));
             p.Line(0.78f, 0.82f, 0.88f, 0.72f, 0.08f, C("#F2C230"));
         });
+    }
+
+    /// <summary>The loading screen's emblem: a green hex tile with a small house on it.</summary>
+    private static void Emblem(IconPen p)
+    {
+        Hex(p, 0.5f, 0.54f, 0.46f, C("#2E6B34"));
+        Hex(p, 0.5f, 0.5f, 0.46f, C("#5DAA4A"));
+        Hex(p, 0.5f, 0.5f, 0.38f, C("#72BE58"));
+        p.Rect(0.36f, 0.46f, 0.28f, 0.2f, C("#E8D9B5"));
+        p.Triangle(new Vector2(0.3f, 0.47f), new Vector2(0.7f, 0.47f), new Vector2(0.5f, 0.3f), C("#C8453A"));
+        p.Rect(0.47f, 0.55f, 0.07f, 0.11f, C("#7A5230"));
+    }
+
+    private static void Hex(IconPen p, float cx, float cy, float r, Color c)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float a0 = MathF.PI / 3 * i, a1 = MathF.PI / 3 * (i + 1);
+            p.Triangle(new Vector2(cx, cy), new Vector2(cx + r * MathF.Cos(a0), cy + r * MathF.Sin(a0)),
+                new Vector2(cx + r * MathF.Cos(a1), cy + r * MathF.Sin(a1)), c);
+        }
     }
 
     private static Color C(string hex) => Color.FromHex(hex);

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch[] translucentBatches;
     private readonly List<(float Distance, ShapeKind Kind, InstanceData Data)> translucent = [];
     private readonly List<ShapeRenderer> shapes = [];
+    private readonly List<ParticleEffect> effects = [];
 
     public SceneRenderer(UIRenderer ui)
     {
@@ -32,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Shapes drawn last frame (for the benchmark and summary).</summary>
     public int ShapesDrawn { get; private set; }
+
+    /// <summary>Particles drawn last frame.</summary>
+    public int ParticlesDrawn { get; private set; }
 
     /// <summary>CPU time of the last frame's world and UI submission, in ms (GPU work finishes at the buffer swap).</summary>
     public double LastWorldMs { get; private set; }
@@ -58,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in opaque) b.Clear();
         translucent.Clear();
         shapes.Clear();
+        effects.Clear();
         Collect(scene);
         var camPos = cam.Transform.Position;
         var camFwd = cam.Transform.Forward;
@@ -69,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
             else if (c.A > 0.001f) translucent.Add((Vector3.Dot(d.Model.Translation - camPos, camFwd), s.Shape, d));
         }
         ShapesDrawn = shapes.Count;
+        ParticlesDrawn = AddParticles(cam, camPos, camFwd);
 
         float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
         // System.Numerics projections map depth to 0..1; OpenGL clips to -1..1, so remap z' = 2z - w.
@@ -113,6 +119,26 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Queues every live particle as a small cube; faded ones go with the translucent shapes.</summary>
+    private int AddParticles(Engine.Camera cam, Vector3 camPos, Vector3 camFwd)
+    {
+        int n = 0;
+        var facing = ParticleInstances.Facing(cam.Transform.Rotation);
+        var cubes = opaque[(int)ShapeKind.Box];
+        foreach (var e in effects)
+        {
+            foreach (ref readonly var p in e.Particles)
+            {
+                if (p.Size <= 0 || p.Color.A <= 0.001f) continue;
+                var d = ParticleInstances.Make(p, facing);
+                if (p.Color.A >= 0.999f) cubes.Add(d);
+                else translucent.Add((Vector3.Dot(p.Position - camPos, camFwd), ShapeKind.Box, d));
+                n++;
+            }
+        }
+        return n;
+    }
+
     private void Collect(Scene scene)
     {
         foreach (var root in scene.Roots) Walk(root);
@@ -124,7 +150,10 @@ public sealed class SceneRenderer : IDisposable
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is ShapeRenderer { Enabled: true } s) shapes.Add(s);
+            else if (comps[i] is ParticleEffect { Enabled: true, ParticleCount: > 0 } e) effects.Add(e);
+        }
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
     }
 

@@ -15,13 +15,13 @@ public sealed class UIRenderer : IDisposable
     private readonly List<(int Order, int Index, Canvas Canvas)> screen = [];
     private readonly List<(float Depth, Canvas Canvas, Vector2 Origin, float Scale)> world = [];
 
-    public UIRenderer(Font font)
+    public UIRenderer(FontSet fonts)
     {
-        Font = font;
-        Icons = new IconPainter(font);
+        Fonts = fonts;
+        Icons = new IconPainter(fonts.Largest);
     }
 
-    public Font Font { get; }
+    public FontSet Fonts { get; }
     public IconPainter Icons { get; }
 
     public void Draw(Scene scene, Engine.Camera? cam)
@@ -32,18 +32,17 @@ public sealed class UIRenderer : IDisposable
 
         if (cam is { IsActiveAndEnabled: true })
         {
+            // The canvas's own projection, so boards are drawn exactly where the UI system hit-tests them.
             var size = cam.ScreenSize;
-            float focal = size.Y / (2 * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2));
             foreach (var c in canvases)
             {
                 if (c.Space != CanvasSpace.World) continue;
-                var p = cam.WorldToScreen(c.Transform.Position);
-                if (p.Z <= cam.Near) continue; // behind the camera
-                float scale = focal / p.Z / MathF.Max(1e-3f, c.UnitsPerWorldUnit);
-                var origin = new Vector2(p.X, p.Y) - c.WorldSize * scale / 2;
-                var extent = c.WorldSize * scale;
+                var pr = c.Projection;
+                if (!pr.Visible || pr.PixelsPerUnit <= 0) continue;
+                var extent = c.WorldSize * pr.PixelsPerUnit;
+                var origin = pr.Center - extent / 2;
                 if (origin.X > size.X || origin.Y > size.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
-                world.Add((p.Z, c, origin, scale));
+                world.Add((pr.Depth, c, origin, pr.PixelsPerUnit));
             }
             world.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
             foreach (var (_, c, origin, scale) in world) DrawCanvas(c, origin, scale);
@@ -97,15 +96,60 @@ public sealed class UIRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Widgets with their own look that the UI work is adding (floating joystick, cutout overlay) are drawn here
-    /// once they exist; return true for a widget handled here.
-    /// </summary>
+    /// <summary>Widgets with their own look (floating joystick, cutout overlay); true for a widget handled here.</summary>
     private static bool DrawSpecialWidget(UIElement e, in UIDrawContext ctx)
     {
-        _ = e;
-        _ = ctx;
-        return false;
+        switch (e)
+        {
+            case FloatingJoystick js:
+                DrawJoystick(js, ctx);
+                return true;
+            case UICutoutOverlay overlay:
+                DrawCutout(overlay, ctx);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Only while dragging: a translucent disc with a rim where the press began, and the knob at the pointer.</summary>
+    private static void DrawJoystick(FloatingJoystick js, in UIDrawContext ctx)
+    {
+        if (!js.IsDragging) return;
+        var centre = js.BaseScreenPosition;
+        var knob = js.KnobScreenPosition;
+        float baseR = js.BaseSize * ctx.Scale / 2;
+        float knobR = js.KnobSize * ctx.Scale / 2;
+        float rim = MathF.Max(2, baseR * 0.06f);
+        var bc = js.BaseColor;
+        Raylib.DrawCircleV(centre, baseR, RayColor.From(bc with { A = bc.A * 0.6f }));
+        Raylib.DrawRing(centre, baseR - rim, baseR, 0, 360, 64, RayColor.From(bc));
+        var kc = js.KnobColor;
+        // A faint shadow under the knob lifts it off the base.
+        Raylib.DrawCircleV(knob + new Vector2(0, knobR * 0.08f), knobR * 1.04f, new Raylib_cs.Color(0, 0, 0, (int)(90 * kc.A)));
+        Raylib.DrawCircleV(knob, knobR, RayColor.From(kc));
+        Raylib.DrawRing(knob, knobR - MathF.Max(1.5f, knobR * 0.06f), knobR, 0, 360, 48, RayColor.From(kc with { A = MathF.Min(1, kc.A * 1.4f) }));
+    }
+
+    /// <summary>The overlay colour everywhere but the hole, and a soft light border just outside the hole.</summary>
+    private static void DrawCutout(UICutoutOverlay o, in UIDrawContext ctx)
+    {
+        var outer = ctx.ToScreenRect(o.CanvasRect);
+        Rect? hole = o.Hole is { } h ? ctx.ToScreenRect(h) : null;
+        Span<Rect> pieces = stackalloc Rect[4];
+        int n = CutoutFrame.Split(outer, hole, pieces);
+        var fill = RayColor.From(o.Color);
+        for (int i = 0; i < n; i++) Raylib.DrawRectangleRec(new Rectangle(pieces[i].X, pieces[i].Y, pieces[i].Width, pieces[i].Height), fill);
+        if (hole is not { } r || r.Width <= 0 || r.Height <= 0) return;
+        var glow = o.Outline.A > 0 ? o.Outline : new Engine.Color(1f, 0.92f, 0.6f, 0.9f);
+        float step = MathF.Max(1.5f, 2.5f * ctx.Scale);
+        // Three widening bands fading outward read as a soft edge without a blur pass.
+        for (int i = 0; i < 3; i++)
+        {
+            float grow = step * i;
+            var band = new Rectangle(r.X - grow - step, r.Y - grow - step, r.Width + 2 * (grow + step), r.Height + 2 * (grow + step));
+            Raylib.DrawRectangleLinesEx(band, step, RayColor.From(glow with { A = glow.A * (0.85f - 0.3f * i) }));
+        }
     }
 
     private static Engine.Color Tint(Engine.Color c, bool pressed, bool interactable)
@@ -178,9 +222,10 @@ public sealed class UIRenderer : IDisposable
         var shadow = new Raylib_cs.Color(0, 0, 0, (int)(170 * t.Color.A));
         float o = MathF.Max(1, size / 18);
         float spacing = size / 40;
+        var font = Fonts.For(size);
         foreach (var line in lines)
         {
-            var m = Raylib.MeasureTextEx(Font, line, size, spacing);
+            var m = Raylib.MeasureTextEx(font, line, size, spacing);
             float x = t.Align switch
             {
                 TextAlign.Left => r.X,
@@ -188,14 +233,19 @@ public sealed class UIRenderer : IDisposable
                 _ => r.X + (r.Width - m.X) / 2,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (t.Shadow)
+            if (t.Shadow && size < 24)
             {
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(o, o), size, spacing, shadow);
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(-o, o), size, spacing, shadow);
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(o, -o), size, spacing, shadow);
-                Raylib.DrawTextEx(Font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
+                // Small text: one soft drop shadow; a full outline would clog the thin strokes.
+                Raylib.DrawTextEx(font, line, pos + new Vector2(1, 1), size, spacing, shadow);
             }
-            Raylib.DrawTextEx(Font, line, pos, size, spacing, color);
+            else if (t.Shadow)
+            {
+                Raylib.DrawTextEx(font, line, pos + new Vector2(o, o), size, spacing, shadow);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(-o, o), size, spacing, shadow);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(o, -o), size, spacing, shadow);
+                Raylib.DrawTextEx(font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
+            }
+            Raylib.DrawTextEx(font, line, pos, size, spacing, color);
             y += lineHeight;
         }
     }
@@ -207,4 +257,5 @@ public sealed class UIRenderer : IDisposable
 public readonly record struct UIDrawContext(Vector2 Origin, float Scale)
 {
     public Rectangle ToScreen(Rect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
+    public Rect ToScreenRect(Rect r) => new(Origin.X + r.X * Scale, Origin.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
 }

@@ -57,9 +57,10 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        var font = FontLoader.Load();
-        var ui = new UIRenderer(font);
+        var fonts = FontSet.Load();
+        var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
+        var drag = ScriptedDrag.FromEnvironment();
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
@@ -78,6 +79,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
                 float dt = Raylib.GetFrameTime();
                 InputMapper.Apply(host.Input);
+                drag?.Apply(host.Input, dt);
                 host.Frame(dt);
                 frames++;
                 elapsed += dt;
@@ -94,7 +96,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             renderer.Dispose();
             ui.Dispose();
-            Raylib.UnloadFont(font);
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
         return frames;

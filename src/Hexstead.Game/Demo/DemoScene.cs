@@ -5,7 +5,9 @@ namespace Hexstead.Game.Demo;
 
 /// <summary>
 /// A small scene that exercises the renderer: a patch of hex tiles, a capsule to steer with a label over it,
-/// a spinning marker, a translucent ghost tile, a sun, a following camera and a button that swaps tile colours.
+/// a bobbing marker (tweens), chimney smoke (particles), a translucent ghost tile, a sun, a following camera, a
+/// floating joystick, a button that swaps tile colours (spotlit by a cutout overlay until first clicked) and a
+/// panel whose slider sets the daylight and whose toggle shows the marker.
 /// </summary>
 public static class DemoScene
 {
@@ -41,9 +43,15 @@ public static class DemoScene
         rock.Transform.LocalScale = new Vector3(0.7f, 0.5f, 0.6f);
         rock.AddComponent<ShapeRenderer>().With(ShapeKind.Sphere, Color.FromHex("#8D8F96"));
 
+        AddChimney(scene, HexToWorld(-1, -2));
+
+        var joystickCanvas = scene.CreateObject("UI_JoystickCanvas").AddComponent<Canvas>();
+        joystickCanvas.SortOrder = -10; // under the HUD: presses on HUD widgets never start a drag
+        var joystick = scene.CreateObject("Joystick", joystickCanvas.SceneObject).AddComponent<FloatingJoystick>();
+
         var player = scene.CreateObject("Player");
         player.Transform.Position = new Vector3(0, 0.5f, 0);
-        player.AddComponent<DemoPlayer>();
+        player.AddComponent<DemoPlayer>().Joystick = joystick;
         var body = player.AddComponent<ShapeRenderer>().With(ShapeKind.Capsule, Color.FromHex("#3D7BD9"));
         body.LocalSize = new Vector3(0.5f, 0.5f, 0.5f);
         var nose = scene.CreateObject("Nose", player.Transform).AddComponent<ShapeRenderer>().With(ShapeKind.Box, Color.FromHex("#F2D16B"));
@@ -112,7 +120,7 @@ public static class DemoScene
         sliderLabel.Place(new Vector2(0, 0), new Vector2(16, 10), new Vector2(268, 30));
         sliderLabel.Align = TextAlign.Left;
         sliderLabel.FontSize = 20;
-        sliderLabel.Text = "Daylight";
+        daylight.SliderLabel = sliderLabel;
         var slider = scene.CreateObject("Daylight", panel.SceneObject).AddComponent<UISlider>();
         slider.Place(new Vector2(0, 0), new Vector2(20, 48), new Vector2(260, 12));
         slider.Color = new Color(1, 1, 1, 0.3f);
@@ -140,11 +148,72 @@ public static class DemoScene
         }
 
         var help = scene.CreateObject("Help", hud.SceneObject).AddComponent<UIText>();
-        help.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(600, 40));
+        help.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(600, 60));
         help.Align = TextAlign.Left;
-        help.FontSize = 20;
-        help.Text = "WASD / arrows / drag: move    Space: colours    F11: fullscreen";
+        help.FontSize = 16;
+        help.Text = "Drag anywhere or WASD / arrows: move\nSpace: colours    F11: fullscreen";
+
+        var tutorial = scene.CreateObject("Tutorial", hud.SceneObject);
+        var spotlight = tutorial.AddComponent<UICutoutOverlay>();
+        spotlight.Color = new Color(0.02f, 0.03f, 0.06f, 0.5f);
+        spotlight.RaycastTarget = false; // a hint only: steering by drag keeps working while it shows
+        tutorial.AddComponent<DemoTutorial>().Button = button;
+        var hint = scene.CreateObject("Hint", tutorial).AddComponent<UIText>();
+        hint.Place(new Vector2(1, 1), new Vector2(-24, -108), new Vector2(360, 56));
+        hint.Align = TextAlign.Right;
+        hint.FontSize = 18;
+        hint.Text = "Tap the button to\nchange the season";
         return scene;
+    }
+
+    /// <summary>A little hut whose chimney puffs grey smoke.</summary>
+    private static void AddChimney(Scene scene, Vector3 at)
+    {
+        var hut = scene.CreateObject("Hut");
+        hut.Transform.Position = at;
+        var walls = hut.AddComponent<ShapeRenderer>().With(ShapeKind.Box, Color.FromHex("#D9C7A3"));
+        walls.LocalOffset = new Vector3(0, 0.25f, 0);
+        walls.LocalSize = new Vector3(0.6f, 0.5f, 0.5f);
+        var roof = scene.CreateObject("Roof", hut.Transform).AddComponent<ShapeRenderer>().With(ShapeKind.Cone, Color.FromHex("#A8473A"));
+        roof.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        roof.Transform.LocalScale = new Vector3(0.8f, 0.4f, 0.7f);
+        var chimney = scene.CreateObject("Chimney", hut.Transform).AddComponent<ShapeRenderer>().With(ShapeKind.Box, Color.FromHex("#6E5A4E"));
+        chimney.Transform.LocalPosition = new Vector3(0.18f, 0.8f, 0);
+        chimney.Transform.LocalScale = new Vector3(0.12f, 0.35f, 0.12f);
+        // A price board like the game's build spots: a world canvas with an icon and two lines of text.
+        var board = scene.CreateObject("PriceBoard", hut.Transform);
+        board.Transform.LocalPosition = new Vector3(-0.95f, 0.9f, -0.2f); // beside the hut, clear of the smoke
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.WorldSize = new Vector2(150, 64);
+        var bg = scene.CreateObject("Bg", board).AddComponent<UIImage>();
+        bg.Stretch();
+        bg.Color = new Color(0.98f, 0.95f, 0.86f, 0.92f);
+        bg.Roundness = 0.3f;
+        bg.Outline = Color.FromHex("#7A5A3A");
+        var icon = scene.CreateObject("Icon", board).AddComponent<UIImage>();
+        icon.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
+        icon.Icon = "coin";
+        var price = scene.CreateObject("Price", board).AddComponent<UIText>();
+        price.Place(new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(88, 58));
+        price.Align = TextAlign.Left;
+        price.FontSize = 22;
+        price.Color = Color.FromHex("#3A2A1A");
+        price.Shadow = false;
+        price.Text = "Hut\n40";
+        var smoke = scene.CreateObject("Smoke", hut.Transform).AddComponent<ParticleEffect>();
+        smoke.Transform.LocalPosition = new Vector3(0.18f, 1f, 0);
+        smoke.EmissionRate = 12;
+        smoke.LifetimeMin = 1.4f;
+        smoke.LifetimeMax = 2.2f;
+        smoke.SpeedMin = 0.5f;
+        smoke.SpeedMax = 0.8f;
+        smoke.SpreadAngle = 14;
+        smoke.StartSize = 0.1f;
+        smoke.EndSize = 0.32f;
+        smoke.StartColor = new Color(0.85f, 0.85f, 0.88f, 0.9f);
+        smoke.EndColor = new Color(0.95f, 0.95f, 0.97f, 0f);
+        smoke.Play();
     }
 
     private static void AddTree(Scene scene, Vector3 at)

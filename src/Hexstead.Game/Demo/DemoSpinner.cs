@@ -3,17 +3,19 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game.Demo;
 
-/// <summary>Turns its object about +Y and bobs it, so motion is visible.</summary>
+/// <summary>Turns its object about +Y; endless tweens bob it up and down and pulse its size.</summary>
 public sealed class DemoSpinner : Component
 {
     public float DegreesPerSecond { get; set; } = 90f;
-    private float baseY = float.NaN;
 
-    protected override void Update()
+    protected override void Start()
     {
-        if (float.IsNaN(baseY)) baseY = Transform.LocalPosition.Y;
-        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathUtil.Deg2Rad * Time.DeltaTime);
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = p with { Y = baseY + 0.15f * MathF.Sin((float)Time.TimeAsDouble * 3f) };
+        var baseY = Transform.LocalPosition.Y;
+        var size = Transform.LocalScale.X;
+        Transform.TweenLocalMoveY(baseY + 0.3f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Transform.TweenScale(size * 1.25f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
+
+    protected override void Update() =>
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathUtil.Deg2Rad * Time.DeltaTime);
 }

@@ -13,24 +13,16 @@ public sealed class DemoTileColours : Component
     public UIText? Caption { get; set; }
     public int Toggles { get; private set; }
     private bool autumn;
-    private long lastClickFrame = -1;
 
     protected override void Start()
     {
-        if (Button is not null) Button.Clicked += OnClicked;
+        if (Button is not null) Button.Clicked += Toggle;
         Apply();
     }
 
     protected override void Update()
     {
         if (Host.Input.WasKeyPressed(Key.Space)) Toggle();
-        ClickFallback();
-    }
-
-    private void OnClicked()
-    {
-        lastClickFrame = Time.FrameCount;
-        Toggle();
     }
 
     public void Toggle()
@@ -45,14 +37,5 @@ public sealed class DemoTileColours : Component
         var palette = autumn ? Autumn : Grass;
         for (int i = 0; i < Tiles.Count; i++) Tiles[i].Color = palette[i % palette.Length];
         if (Caption is not null) Caption.Text = autumn ? "Summer colours" : "Autumn colours";
-    }
-
-    // While the UI system does not dispatch pointer clicks yet, a release over the button counts as a click
-    // here, unless the UI system already clicked it this frame (it runs before Update).
-    private void ClickFallback()
-    {
-        if (Button?.Canvas is not { } canvas || !Host.Input.PointerReleased || lastClickFrame == Time.FrameCount) return;
-        var p = Host.Input.PointerPosition / canvas.ScreenScale;
-        if (Button.CanvasRect.Contains(p)) Button.Click();
     }
 }

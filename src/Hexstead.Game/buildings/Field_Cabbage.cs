@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Field_Cabbage</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Field_Cabbage : Component
+public partial class Field_Cabbage
 {
     public static Action? Field_Cabbage_UnlockedAction;
 }

@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Field_Carrot</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Field_Carrot : Component
+public partial class Field_Carrot
 {
     public static Action? Field_Carrot_UnlockedAction;
 }

@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Lumberjack</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Lumberjack : Component
+public partial class Lumberjack
 {
     public static Action? HireAction;
     public static Action? UpgradeBagAction;

@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Storage_Cabbage_Carrot</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Storage_Cabbage_Carrot : Component
+public partial class Storage_Cabbage_Carrot
 {
     public static Action? HireAction;
     public static Action? UpgradeBagAction;

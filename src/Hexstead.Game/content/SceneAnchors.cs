@@ -10,6 +10,7 @@ public static class SceneAnchors
     public const string UI = "UI";
     public const string UICtrl = "UICtrl";
     public const string JoystickCanvas = "UI_JoystickCanvas";
+    public const string Joystick = "Joystick";
     public const string TutorActorHolder = "TutorActorHolder";
     public const string GameManager = "GameManager";
 }

@@ -54,9 +54,9 @@ public class UI_LoadingPanel : Component, IInterfacePanel
     {
         if (statusTxt is null) return;
         statusTxt.Text = worldLoaded && playerReady ? "Ready"
-            : worldRequested ? "Building the world…"
-            : dataLoaded ? "Preparing the town…"
-            : "Loading your save…";
+            : worldRequested ? "Building the world..."
+            : dataLoaded ? "Preparing the town..."
+            : "Loading your save...";
     }
 
     protected override void Update()

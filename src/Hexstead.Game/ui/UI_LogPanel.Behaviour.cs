@@ -9,7 +9,7 @@ namespace Hexstead.Game;
 public partial class UI_LogPanel : IInterfacePanel
 {
     /// <summary>Characters per line and lines that fit the panel's text area at its font size.</summary>
-    public const int WrapChars = 78, WrapLines = 12;
+    public const int WrapChars = 98, WrapLines = 14;
 
     public UIPanelType uiPanelType = UIPanelType.Log;
     public SceneObject? container;

@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>UI_Storage_CabbageCarrot_Panel</c>; its behaviour lives in the other part of this class.</summary>
-public partial class UI_Storage_CabbageCarrot_Panel : Component
+public partial class UI_Storage_CabbageCarrot_Panel
 {
     public static Action<StorageData>? UpdateUIAction;
 }

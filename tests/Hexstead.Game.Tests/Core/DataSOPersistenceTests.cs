@@ -168,5 +168,12 @@ public sealed class DataSOPersistenceTests : ChannelTestBase, IDisposable
         Assert.Empty(so.EnemyTargets);
     }
 
-    private sealed class FakeBuilding : IBuildingTarget;
+    private sealed class FakeBuilding : IBuildingTarget
+    {
+        public int Id { get; set; }
+        public int Hp => 0;
+        public int MaxHp => 0;
+        public Transform BeaconTr => throw new NotSupportedException();
+        public void Repair() { }
+    }
 }

@@ -16,7 +16,7 @@ public sealed class NoInternetPanelPrefab : IPanelPrefab
         var w = UIKit.Window(c, "Window", new Vector2(560, 250), "No internet connection");
         UIKit.Label(w.Transform, "Message", "Hexstead needs an internet connection.\nThe game goes on as soon as it is back.", UITheme.BodySize)
             .At(UIAnchor.TopCenter, new Vector2(0, 86), new Vector2(500, 70));
-        UIKit.Label(w.Transform, "Waiting", "Checking every second…", UITheme.SmallSize, color: UITheme.TextDim)
+        UIKit.Label(w.Transform, "Waiting", "Checking every second...", UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.BottomCenter, new Vector2(0, -24), new Vector2(500, 28));
 
         var panel = shell.Root.AddComponent<UI_NoInternetPanel>();

@@ -19,9 +19,9 @@ public sealed class PoliticsPanelPrefab : IPanelPrefab
             .At(UIAnchor.TopCenter, new Vector2(0, 78), new Vector2(580, 50));
 
         var coppa = UIKit.Toggle(wt, "CoppaRow", "I am younger than 13 years");
-        coppa.Transform.Parent!.SceneObject.GetComponent<UIElement>()!.At(UIAnchor.TopLeft, new Vector2(48, 150), new Vector2(544, 44));
+        coppa.Row.At(UIAnchor.TopLeft, new Vector2(48, 150), new Vector2(544, 44));
         var gdpr = UIKit.Toggle(wt, "GprdAndCcpaRow", "Show me personalised ads (GDPR / CCPA)");
-        gdpr.Transform.Parent!.SceneObject.GetComponent<UIElement>()!.At(UIAnchor.TopLeft, new Vector2(48, 210), new Vector2(544, 44));
+        gdpr.Row.At(UIAnchor.TopLeft, new Vector2(48, 210), new Vector2(544, 44));
 
         var toe = UIKit.Button(wt, "ToeBtn", "Privacy policy", ButtonStyle.Secondary, UITheme.BodySize)
             .At(UIAnchor.BottomLeft, new Vector2(40, -32), new Vector2(260, 60));
@@ -31,8 +31,8 @@ public sealed class PoliticsPanelPrefab : IPanelPrefab
         var panel = shell.Root.AddComponent<UI_PoliticsPanel>();
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;
-        panel.coppaToggle = coppa;
-        panel.gprdAndCcpaToggle = gdpr;
+        panel.coppaToggle = coppa.Toggle;
+        panel.gprdAndCcpaToggle = gdpr.Toggle;
         panel.toeBtn = toe;
         panel.acceptBtn = accept;
         panel.privacyPolicyUrl = ctx.Settings.PrivacyPolicyUrl;

@@ -7,7 +7,8 @@ namespace Hexstead.Game;
 /// Builders for the widgets every panel is made of. Each creates a named child object under
 /// <c>parent</c>, gives it the theme's look and returns the widget so the caller can place it:
 /// <c>UIKit.Button(frame, "CloseBtn", "Close").At(UIAnchor.BottomCenter, new(0, -20), new(200, 56))</c>.
-/// Names are stable because tests click widgets by path.
+/// Names are stable because tests click widgets by path. The shipped font covers ASCII and Latin-1 only:
+/// write "..." rather than an ellipsis character, "»" rather than an arrow.
 /// </summary>
 public static class UIKit
 {
@@ -123,11 +124,10 @@ public static class UIKit
     }
 
     /// <summary>
-    /// A toggle row: a check box named "Toggle" at the left and its label to the right, inside an area named
-    /// <paramref name="name"/>. Place the returned toggle's row with <c>toggle.Transform.Parent</c>; the row is
-    /// sized by the caller (the box is square at the row's height).
+    /// A toggle row (an area named <paramref name="name"/>): a check box named "Toggle" at the left, square at the
+    /// row's height, and its label to the right. Place the row; read or wire the toggle.
     /// </summary>
-    public static UIToggle Toggle(Transform parent, string name, string label, float fontSize = UITheme.BodySize)
+    public static ToggleRow Toggle(Transform parent, string name, string label, float fontSize = UITheme.BodySize)
     {
         var row = Node(parent, name).AddComponent<UIElement>();
         row.Place(UIAnchor.Center, Vector2.Zero, new Vector2(480, 44));
@@ -146,7 +146,28 @@ public static class UIKit
         text.Pivot = new Vector2(0.5f);
         text.AnchoredPosition = new Vector2(30, 0);
         text.SizeDelta = new Vector2(-60, 0);
-        return box;
+        return new ToggleRow(row, box, text);
+    }
+
+    /// <summary>A small round close button ("X") pinned inside the top-right corner of a window.</summary>
+    public static UIButton CloseButton(Transform window, string name = "CloseBtn")
+    {
+        var b = Button(window, name, "X", ButtonStyle.Danger, UITheme.BodySize);
+        b.Roundness = 1f;
+        return b.At(UIAnchor.TopRight, new Vector2(-14, 14), new Vector2(44, 44));
+    }
+
+    /// <summary>
+    /// A chip with any icon and a short text ("3/7" keys, a timer, a level): children "Icon" and "Count".
+    /// For resource amounts use <see cref="ResCounter"/>, which the resource channels update.
+    /// </summary>
+    public static IconCounter Counter(Transform parent, string name, string icon, string text = "0",
+        float height = UITheme.CounterHeight, float width = UITheme.CounterWidth)
+    {
+        var c = CounterChip(parent, name, height, width);
+        c.Icon.Icon = icon;
+        c.Text.Text = text;
+        return c;
     }
 
     /// <summary>A horizontal progress bar: a dark rounded track and a gold fill whose FillAmount is the progress.</summary>
@@ -172,6 +193,16 @@ public static class UIKit
     public static UI_ResCountUnit ResCounter(Transform parent, string name, float height = UITheme.CounterHeight,
         float width = UITheme.CounterWidth)
     {
+        var c = CounterChip(parent, name, height, width);
+        var unit = c.Chip.SceneObject.AddComponent<UI_ResCountUnit>();
+        unit.resImg = c.Icon;
+        unit.ResCountTxt = c.Text;
+        unit.resSprites = ResIcons.All;
+        return unit;
+    }
+
+    private static IconCounter CounterChip(Transform parent, string name, float height, float width)
+    {
         var chip = Chip(parent, name);
         chip.Place(UIAnchor.TopLeft, Vector2.Zero, new Vector2(width, height));
         var icon = Node(chip.Transform, "Icon").AddComponent<UIImage>();
@@ -186,11 +217,7 @@ public static class UIKit
         count.Pivot = new Vector2(0, 0.5f);
         count.AnchoredPosition = new Vector2(height + 2, 0);
         count.SizeDelta = new Vector2(-(height + 10), 0);
-        var unit = chip.SceneObject.AddComponent<UI_ResCountUnit>();
-        unit.resImg = icon;
-        unit.ResCountTxt = count;
-        unit.resSprites = ResIcons.All;
-        return unit;
+        return new IconCounter(chip, icon, count);
     }
 
     /// <summary>
@@ -205,7 +232,7 @@ public static class UIKit
         row.Place(UIAnchor.TopCenter, Vector2.Zero, new Vector2(width, 68));
         var give = ResCounter(row.Transform, "Upper");
         give.GetComponent<UIElement>()!.At(UIAnchor.MiddleLeft, new Vector2(10, 0), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
-        Label(row.Transform, "Arrow", "→", UITheme.HeadingSize, color: UITheme.TextDim)
+        Label(row.Transform, "Arrow", "»", UITheme.HeadingSize, color: UITheme.TextDim)
             .At(UIAnchor.MiddleLeft, new Vector2(10 + UITheme.CounterWidth + 4, 0), new Vector2(32, 40));
         var get = ResCounter(row.Transform, "Lower");
         get.GetComponent<UIElement>()!.At(UIAnchor.MiddleLeft, new Vector2(10 + UITheme.CounterWidth + 40, 0), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
@@ -220,7 +247,7 @@ public static class UIKit
 
     /// <summary>
     /// Breaks text into lines of at most <paramref name="maxChars"/> characters (at spaces where it can) and
-    /// keeps the first <paramref name="maxLines"/>, ending with "…" when cut. Labels do not wrap by themselves.
+    /// keeps the first <paramref name="maxLines"/>, ending with "..." when cut. Labels do not wrap by themselves.
     /// </summary>
     public static string Wrap(string text, int maxChars, int maxLines)
     {
@@ -240,10 +267,16 @@ public static class UIKit
         }
         if (lines.Count <= maxLines) return string.Join('\n', lines);
         var kept = lines.Take(maxLines).ToList();
-        kept[^1] = kept[^1].Length >= maxChars ? kept[^1][..(maxChars - 1)] + "…" : kept[^1] + " …";
+        kept[^1] = kept[^1].Length >= maxChars ? kept[^1][..(maxChars - 3)] + "..." : kept[^1] + " ...";
         return string.Join('\n', kept);
     }
 }
+
+/// <summary>A toggle row: the row to place, the check box to wire, its label.</summary>
+public readonly record struct ToggleRow(UIElement Row, UIToggle Toggle, UIText Label);
+
+/// <summary>A generic counter chip: its background, icon and text.</summary>
+public readonly record struct IconCounter(UIImage Chip, UIImage Icon, UIText Text);
 
 /// <summary>A panel's root object (carries the panel component) and its hidden <c>container</c>.</summary>
 public readonly record struct PanelShell(SceneObject Root, SceneObject Container);

@@ -9,7 +9,7 @@ namespace Hexstead.Game;
 public static class UITheme
 {
     // Frames.
-    public static readonly Color PanelFill = Color.FromHex("#141A24").WithAlpha(0.88f);
+    public static readonly Color PanelFill = Color.FromHex("#141A24").WithAlpha(0.94f);
     public static readonly Color PanelOutline = new(1f, 1f, 1f, 0.14f);
     public static readonly Color ChipFill = Color.FromHex("#0E131B").WithAlpha(0.74f);
     public static readonly Color ChipOutline = new(1f, 1f, 1f, 0.10f);

@@ -1,0 +1,326 @@
+using System.Collections;
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The frame every attackable building shares: health in the save record (buildingHpList[id]), the intact
+/// (meshes[0]) and ruined (meshes[2]) models, the hurt box that drops out of reach at 0 health, the coin repair
+/// of one point every 0.3 s while the player stands in the zone, the health and repair labels, the wave-mode
+/// reaction and the content activation when the tile opens. Buildings add their own behaviour through the
+/// hooks (storage label, panel, worker, plants).
+/// </summary>
+public abstract class Building : Component, IBuildingTarget, IContent, IInteractor
+{
+    public const float RepairStep_s = 0.3f;
+    public const float HiddenHurtBoxHeight = -15f;
+
+    // Scene-set.
+    public DataSO dataSO = null!;
+    public int id;
+    public Transform? beacon;
+    public SceneObject?[] meshes = new SceneObject?[3];
+    public Transform? hurtBox;
+    public UI_ResCountUnit? hpUI;
+    public UI_ResCountUnit? repairUI;
+    public ParticleEffect?[] statePS = new ParticleEffect?[3];
+    public int maxHp = 100;
+    public int maxRepairCost = 250;
+
+    // Run-time.
+    protected Vector3 hurtBoxInitPos;
+    protected bool isHurtBoxHidden;
+    protected int currMesh;
+    protected int oneHpRepairCost = 1;
+    protected int fullRepairCost;
+    protected int memoRepairCost;
+    protected Routine? repairRoutine;
+    protected bool waveMode;
+    private bool initialised;
+    private readonly WaitForSeconds wf_0p3_s = new(RepairStep_s);
+
+    public int Id { get; set; }
+
+    public int Hp
+    {
+        get
+        {
+            var list = dataSO.Data.BuildingHpList;
+            return id >= 0 && id < list.Count ? list[id] : maxHp;
+        }
+        protected set
+        {
+            var list = dataSO.Data.BuildingHpList;
+            while (list.Count <= id) list.Add(maxHp);
+            list[id] = value;
+        }
+    }
+
+    public int MaxHp => maxHp;
+    public Transform BeaconTr => beacon ?? Transform;
+    public bool IsDamaged => Hp < maxHp;
+    public bool IsDestroyed => Hp == 0;
+
+    /// <summary>True once the building's tile has opened and its content was initialised.</summary>
+    public bool IsInitialised => initialised;
+    public bool IsHurtBoxHidden => isHurtBoxHidden;
+    public int OneHpRepairCost => oneHpRepairCost;
+    public int FullRepairCost => fullRepairCost;
+    public int CurrentMesh => currMesh;
+    public bool IsRepairing => repairRoutine is { IsRunning: true };
+
+    protected override void Start()
+    {
+        if (hurtBox is not null) hurtBoxInitPos = hurtBox.LocalPosition;
+    }
+
+    protected override void OnEnable()
+    {
+        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+        Subscribe(true);
+    }
+
+    protected override void OnDisable()
+    {
+        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+        Subscribe(false);
+        hurtBox?.KillTweens();
+    }
+
+    /// <summary>Adds (or removes) the building's own channel reactions.</summary>
+    protected virtual void Subscribe(bool on) { }
+
+    public void InitContent(bool _parentUnlocked)
+    {
+        if (!_parentUnlocked) return;
+        BeforeFrameInit();
+        id = Id;
+        if (!dataSO.BuildingTargets.Contains(this)) dataSO.BuildingTargets.Add(this);
+        while (dataSO.Data.BuildingHpList.Count <= id) dataSO.Data.BuildingHpList.Add(maxHp);
+        oneHpRepairCost = Math.Max(1, maxRepairCost / Math.Max(1, maxHp));
+        fullRepairCost = oneHpRepairCost * (maxHp - Hp);
+        FirstOpening();
+        fullRepairCost = oneHpRepairCost * (maxHp - Hp);
+        memoRepairCost = fullRepairCost;
+        initialised = true;
+        SetMesh();
+        UpdateStorageUI();
+        if (Hp == 0) HideHurtBox(true);
+        AfterFrameInit();
+        SetWaveModeReaction(dataSO.Data.BattleMode);
+    }
+
+    /// <summary>Runs before the frame's steps of content initialisation (the fields announce themselves here).</summary>
+    protected virtual void BeforeFrameInit() { }
+
+    /// <summary>A building that starts as a ruin on its first opening sets its health here.</summary>
+    protected virtual void FirstOpening() { }
+
+    /// <summary>Runs after the model and hurt box are set, before the wave state is applied.</summary>
+    protected virtual void AfterFrameInit() { }
+
+    /// <summary>The intact model at full health, the ruin at 0; in between the model stays as it was.</summary>
+    protected void SetMesh()
+    {
+        int hp = Hp;
+        int next = currMesh;
+        if (hp >= maxHp)
+        {
+            next = 0;
+            StopPS(0);
+            StopPS(2);
+        }
+        else if (hp > 0)
+        {
+            PlayPS(0);
+            StopPS(2);
+        }
+        else
+        {
+            next = 2;
+            PlayPS(0);
+            PlayPS(2);
+        }
+        if (next != currMesh || !(meshes[next]?.ActiveSelf ?? true))
+        {
+            meshes[currMesh]?.SetActive(false);
+            meshes[next]?.SetActive(true);
+            currMesh = next;
+        }
+    }
+
+    private void PlayPS(int i)
+    {
+        var ps = i < statePS.Length ? statePS[i] : null;
+        if (ps is not null && !ps.IsPlaying) ps.Play();
+    }
+
+    private void StopPS(int i)
+    {
+        var ps = i < statePS.Length ? statePS[i] : null;
+        if (ps is not null && ps.IsPlaying) ps.Stop();
+    }
+
+    /// <summary>Drops the hurt box out of reach (local height −15, scale 0) or brings it back, over 0.3 s.</summary>
+    protected void HideHurtBox(bool _set)
+    {
+        isHurtBoxHidden = _set;
+        if (hurtBox is null) return;
+        hurtBox.KillTweens();
+        if (_set)
+        {
+            hurtBox.TweenLocalMove(new Vector3(hurtBox.LocalPosition.X, HiddenHurtBoxHeight, hurtBox.LocalPosition.Z), 0.3f);
+            hurtBox.TweenScale(Vector3.Zero, 0.3f);
+        }
+        else
+        {
+            hurtBox.TweenLocalMove(hurtBoxInitPos, 0.3f);
+            hurtBox.TweenScale(Vector3.One, 0.3f);
+        }
+    }
+
+    public void OnInteractEnter(Collider other)
+    {
+        var tag = other.SceneObject.Tag;
+        if (tag == GameTags.EnemyHitBox)
+        {
+            if (!waveMode || Hp <= 0) return;
+            var attacker = other.SceneObject.GetComponentInParent<IHumanTarget>(true);
+            if (attacker is null) return;
+            Hp = Math.Max(0, Hp - attacker.Damage);
+            if (Hp == 0)
+            {
+                PlayPS(1);
+                PlayPS(2);
+                HideHurtBox(true);
+            }
+            UpdateHpUI();
+            SetMesh();
+            return;
+        }
+        if (tag != GameTags.Player || waveMode || !initialised) return;
+        if (IsDamaged)
+        {
+            StopRoutine(repairRoutine);
+            repairRoutine = StartRoutine(RepairRoutine());
+        }
+        else
+        {
+            OnPlayerEnterIntact();
+        }
+    }
+
+    public void OnInteractExit(Collider other)
+    {
+        if (other.SceneObject.Tag != GameTags.Player || !initialised) return;
+        if (IsDamaged)
+        {
+            StopRoutine(repairRoutine);
+            repairRoutine = null;
+        }
+        else
+        {
+            OnPlayerExitIntact();
+        }
+    }
+
+    /// <summary>The player walked in at full health outside a wave (buildings with a panel open it).</summary>
+    protected virtual void OnPlayerEnterIntact() { }
+
+    /// <summary>The player left at full health (also during a wave).</summary>
+    protected virtual void OnPlayerExitIntact() { }
+
+    private IEnumerator RepairRoutine()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var data = dataSO.Data;
+        while (IsDamaged && data.Coin >= oneHpRepairCost)
+        {
+            memoRepairCost = fullRepairCost;
+            data.AddResByType(ResType.Coin, -oneHpRepairCost);
+            Hp += 1;
+            fullRepairCost = oneHpRepairCost * (maxHp - Hp);
+            UpdateRepairUI();
+            if (!IsDamaged) ShowStorageUI(true);
+            if (isHurtBoxHidden) HideHurtBox(false);
+            SetMesh();
+            yield return wf_0p3_s;
+        }
+        repairRoutine = null;
+        if (IsDamaged) yield break;
+        OnRepaired();
+    }
+
+    /// <summary>The repair routine brought the building to full health.</summary>
+    protected virtual void OnRepaired() { }
+
+    public void Repair()
+    {
+        Hp = maxHp;
+        if (isHurtBoxHidden) HideHurtBox(false);
+        SetMesh();
+        SetWaveModeReaction(dataSO.Data.BattleMode);
+    }
+
+    public void SetWaveModeReaction(bool _set)
+    {
+        if (!initialised) return;
+        waveMode = _set;
+        if (_set)
+        {
+            ShowLabel(repairUI, false);
+            Hp = maxHp - fullRepairCost / oneHpRepairCost;
+            UpdateHpUI();
+            ShowLabel(hpUI, true);
+            OnWaveStart();
+        }
+        else
+        {
+            if (IsDamaged)
+            {
+                fullRepairCost = oneHpRepairCost * (maxHp - Hp);
+                memoRepairCost = fullRepairCost;
+                UpdateRepairUI();
+                ShowLabel(repairUI, true);
+            }
+            else
+            {
+                ShowLabel(repairUI, false);
+            }
+            ShowLabel(hpUI, false);
+            OnWaveEnd();
+        }
+    }
+
+    /// <summary>Wave mode began (health already restored and its label shown).</summary>
+    protected virtual void OnWaveStart() { }
+
+    /// <summary>Wave mode ended (repair and health labels already set).</summary>
+    protected virtual void OnWaveEnd() { }
+
+    protected void UpdateHpUI() => hpUI?.SetResCountUI(ResType.Coin, FStr.GetFStr(Hp) + "/" + FStr.GetFStr(maxHp));
+
+    /// <summary>Counts the repair label down from the previous cost to the current one; hides it once intact.</summary>
+    protected void UpdateRepairUI()
+    {
+        if (repairUI is null) return;
+        var label = repairUI;
+        Scene.Tweens.Kill(label);
+        Scene.Tweens.ValueInt(memoRepairCost, fullRepairCost, RepairStep_s, v => label.SetResCountUI(ResType.Coin, FStr.GetFStr(v)))
+            .SetTarget(label)
+            .OnComplete(() =>
+            {
+                label.SetResCountUI(ResType.Coin, FStr.GetFStr(fullRepairCost));
+                if (!IsDamaged) ShowLabel(label, false);
+            });
+    }
+
+    /// <summary>Refreshes the storage label(s); buildings without a store have none.</summary>
+    protected virtual void UpdateStorageUI() { }
+
+    /// <summary>Shows (after refreshing) or hides the storage label(s).</summary>
+    protected virtual void ShowStorageUI(bool on) { }
+
+    protected static void ShowLabel(UI_ResCountUnit? label, bool on) => label?.SceneObject.SetActive(on);
+}

@@ -1,0 +1,34 @@
+namespace Hexstead.Game;
+
+/// <summary>The iron store: its miner breaks rocks and fills it.</summary>
+public partial class Storage_Iron : StorageBuilding
+{
+    public readonly StoredRes iron = new(ResType.Iron, 0);
+    private StoredRes[]? stores;
+
+    public override IReadOnlyList<StoredRes> Stores => stores ??= [iron];
+    public override UIPanelType PanelType => UIPanelType.Storage_iron;
+    protected override AdRewardType SpeedReward => AdRewardType.Storage_Iron_UpgradeSpeed;
+    protected override AdRewardType BagReward => AdRewardType.Storage_Iron_UpgradeBag;
+    protected override AdRewardType StorageReward => AdRewardType.Storage_Iron_UpgradeStorage;
+
+    protected override void RaisePanelUpdate(StorageData data) => UI_Storage_Iron_Panel.UpdateUIAction?.Invoke(data);
+
+    protected override void SubscribeOrders(bool on)
+    {
+        if (on)
+        {
+            HireAction += HireReaction;
+            UpgradeSpeedAction += UpgradeSpeedReaction;
+            UpgradeBagAction += UpgradeBagReaction;
+            UpgradeStorageAction += UpgradeStorageReaction;
+        }
+        else
+        {
+            HireAction -= HireReaction;
+            UpgradeSpeedAction -= UpgradeSpeedReaction;
+            UpgradeBagAction -= UpgradeBagReaction;
+            UpgradeStorageAction -= UpgradeStorageReaction;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Hexstead.Game;
+
+/// <summary>The wheat store: its reaper cuts the wheat field and fills it.</summary>
+public partial class Storage_Wheat : StorageBuilding
+{
+    public readonly StoredRes wheat = new(ResType.Wheat, 0);
+    private StoredRes[]? stores;
+
+    public override IReadOnlyList<StoredRes> Stores => stores ??= [wheat];
+    public override UIPanelType PanelType => UIPanelType.Storage_wheat;
+    protected override AdRewardType SpeedReward => AdRewardType.Storage_Wheat_UpgradeSpeed;
+    protected override AdRewardType BagReward => AdRewardType.Storage_Wheat_UpgradeBag;
+    protected override AdRewardType StorageReward => AdRewardType.Storage_Wheat_UpgradeStorage;
+
+    protected override void RaisePanelUpdate(StorageData data) => UI_Storage_Wheat_Panel.UpdateUIAction?.Invoke(data);
+
+    protected override void SubscribeOrders(bool on)
+    {
+        if (on)
+        {
+            HireAction += HireReaction;
+            UpgradeSpeedAction += UpgradeSpeedReaction;
+            UpgradeBagAction += UpgradeBagReaction;
+            UpgradeStorageAction += UpgradeStorageReaction;
+        }
+        else
+        {
+            HireAction -= HireReaction;
+            UpgradeSpeedAction -= UpgradeSpeedReaction;
+            UpgradeBagAction -= UpgradeBagReaction;
+            UpgradeStorageAction -= UpgradeStorageReaction;
+        }
+    }
+}

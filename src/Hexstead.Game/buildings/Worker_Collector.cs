@@ -1,0 +1,126 @@
+using System.Collections;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The worker of the cabbage and carrot storage: fills its cabbage bag by touching cabbages, delivers, fills its
+/// carrot bag, delivers, and so on; a field that is not open yet is skipped.
+/// </summary>
+public sealed class Worker_Collector : Worker
+{
+    // Scene-set.
+    public Animator? anim;
+    public SceneObject? interactBoxObj;
+    public UI_ResCountUnit? bag_0_UI;
+    public UI_ResCountUnit? bag_1_UI;
+    public SceneObject? cabbageLoadObj;
+    public SceneObject? carrotLoadObj;
+
+    // Run-time.
+    private ResType trgRes = ResType.Cabbage;
+    private bool cabbageFieldUnlocked;
+    private bool carrotFieldUnlocked;
+
+    public ResType GatheringRes => trgRes;
+    public bool CabbageFieldUnlocked => cabbageFieldUnlocked;
+    public bool CarrotFieldUnlocked => carrotFieldUnlocked;
+
+    protected override void OnEnable()
+    {
+        Field_Cabbage.Field_Cabbage_UnlockedAction += Field_Cabbage_UnlockedReaction;
+        Field_Carrot.Field_Carrot_UnlockedAction += Field_Carrot_UnlockedReaction;
+    }
+
+    protected override void OnDisable()
+    {
+        Field_Cabbage.Field_Cabbage_UnlockedAction -= Field_Cabbage_UnlockedReaction;
+        Field_Carrot.Field_Carrot_UnlockedAction -= Field_Carrot_UnlockedReaction;
+    }
+
+    public void Field_Cabbage_UnlockedReaction() => cabbageFieldUnlocked = true;
+    public void Field_Carrot_UnlockedReaction() => carrotFieldUnlocked = true;
+
+    protected override void OnPark() => interactBoxObj?.SetActive(false);
+
+    public void StartWork(StorageData _sData, bool _cabbageFieldUnlocked, bool _carrotFieldUnlocked)
+    {
+        cabbageFieldUnlocked = _cabbageFieldUnlocked;
+        carrotFieldUnlocked = _carrotFieldUnlocked;
+        BeginWork(_sData);
+    }
+
+    public override void Harvest() { }
+
+    public override void Collect(ResType _restype, int _resPerTick)
+    {
+        if (_restype == ResType.Cabbage && workerData.Res_0_StoredCount < bagCapacity) workerData.Res_0_StoredCount += _resPerTick;
+        else if (_restype == ResType.Carrot && workerData.Res_1_StoredCount < bagCapacity) workerData.Res_1_StoredCount += _resPerTick;
+        UpdateUI();
+    }
+
+    public override void UpdateUI()
+    {
+        bag_0_UI?.SetResCountUI(ResType.Cabbage, FStr.GetFStr(workerData.Res_0_StoredCount) + "/" + FStr.GetFStr(bagCapacity));
+        bag_1_UI?.SetResCountUI(ResType.Carrot, FStr.GetFStr(workerData.Res_1_StoredCount) + "/" + FStr.GetFStr(bagCapacity));
+        cabbageLoadObj?.SetActive(workerData.Res_0_StoredCount > 0);
+        carrotLoadObj?.SetActive(workerData.Res_1_StoredCount > 0);
+    }
+
+    protected override IEnumerator WorkRoutine()
+    {
+        yield return Appear();
+        if (workerData.Res_0_StoredCount > 0 || workerData.Res_1_StoredCount > 0) yield return StorageRoutine();
+        yield return WaitForEndOfFrame.Instance;
+        while (true)
+        {
+            bool any = false;
+            if (cabbageFieldUnlocked)
+            {
+                any = true;
+                yield return GatherAndDeliver(ResType.Cabbage);
+            }
+            if (carrotFieldUnlocked)
+            {
+                any = true;
+                yield return GatherAndDeliver(ResType.Carrot);
+            }
+            if (!any) yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    private IEnumerator GatherAndDeliver(ResType res)
+    {
+        trgRes = res;
+        interactBoxObj?.SetActive(true);
+        yield return CollectRoutine();
+        interactBoxObj?.SetActive(false);
+        trgPos = storagePt?.Position ?? Transform.Position;
+        yield return NMAgentMoveRoutine(trgPos);
+        yield return StorageRoutine();
+    }
+
+    private int InBag(ResType res) => res == ResType.Cabbage ? workerData.Res_0_StoredCount : workerData.Res_1_StoredCount;
+
+    private IEnumerator CollectRoutine()
+    {
+        while (InBag(trgRes) < bagCapacity)
+        {
+            yield return null;
+            trgPos = FindNearest(IsFreeCrop);
+            yield return NMAgentMoveRoutine(trgPos);
+        }
+    }
+
+    private bool IsFreeCrop(Collider c)
+    {
+        var crop = c.SceneObject.GetComponentInParent<Collectable>(true);
+        return crop is not null && crop.ResType == trgRes && !crop.IsCollected;
+    }
+
+    protected override void SetRunning(bool on)
+    {
+        base.SetRunning(on);
+        anim?.SetBool("isRunning", on);
+    }
+}

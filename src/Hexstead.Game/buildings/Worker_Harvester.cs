@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The worker of the lumberjack, iron and wheat storages: finds the nearest node of its resource, walks there,
+/// swings its tool until the bag is full (each accepted blow is one unit), carries the bag home and delivers.
+/// </summary>
+public sealed class Worker_Harvester : Worker, IInteractor
+{
+    // Scene-set.
+    public Animator? anim;
+    public UI_ResCountUnit? bagUI;
+    public ResType trgRes = ResType.Wood;
+    public float swingSpeed = 1f;
+
+    /// <summary>The tool's hit box, switched on for a moment in each swing.</summary>
+    public Collider? toolHitBox;
+
+    /// <summary>The tool's model, turned through each swing.</summary>
+    public Transform? toolTr;
+
+    /// <summary>The carried load, shown while the bag holds anything.</summary>
+    public SceneObject? loadObj;
+
+    /// <summary>Seconds of one swing at swingSpeed 1.</summary>
+    public float swingPeriod_s = 0.8f;
+
+    // Run-time.
+    private bool isSwinging;
+    private readonly List<Collider> contacts = [];
+    private Collider? targetTr;
+    private Routine? lookAtRoutine;
+    private Routine? swingRoutine;
+
+    public bool IsSwinging => isSwinging;
+    public int Carried => workerData.Res_0_StoredCount;
+    private bool BagFull => workerData.Res_0_StoredCount >= bagCapacity;
+
+    protected override void Start()
+    {
+        anim?.SetBool("isSwingVertical", trgRes == ResType.Iron);
+    }
+
+    protected override void OnPark()
+    {
+        if (toolHitBox is not null) toolHitBox.Enabled = false;
+    }
+
+    public override void Harvest()
+    {
+        if (workerData.Res_0_StoredCount < bagCapacity) workerData.Res_0_StoredCount++;
+        UpdateUI();
+    }
+
+    public override void Collect(ResType _restype, int _resPerTick) { }
+
+    public override void UpdateUI()
+    {
+        bagUI?.SetResCountUI(trgRes, FStr.GetFStr(workerData.Res_0_StoredCount) + "/" + FStr.GetFStr(bagCapacity));
+        loadObj?.SetActive(workerData.Res_0_StoredCount > 0);
+    }
+
+    protected override IEnumerator WorkRoutine()
+    {
+        yield return Appear();
+        if (workerData.Res_0_StoredCount > 0) yield return StorageRoutine();
+        while (true)
+        {
+            yield return HarvestRoutine();
+            trgPos = storagePt?.Position ?? Transform.Position;
+            yield return NMAgentMoveRoutine(trgPos);
+            yield return StorageRoutine();
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    private IEnumerator HarvestRoutine()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        while (!BagFull)
+        {
+            trgPos = FindNearest(IsMyNode);
+            yield return NMAgentMoveRoutine(trgPos);
+            while (isSwinging)
+            {
+                if (BagFull) SetSwing(false);
+                else yield return null;
+            }
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    private bool IsMyNode(Collider c)
+    {
+        var node = c.SceneObject.GetComponentInParent<Harvestable>(true);
+        return node is not null && node.ResType == trgRes;
+    }
+
+    protected override bool StopWalking => isSwinging;
+
+    public void OnInteractEnter(Collider other)
+    {
+        if (!IsMyNode(other)) return;
+        if (!contacts.Contains(other)) contacts.Add(other);
+        if (!isSwinging && !BagFull && storageData is not null && !IsHiding)
+        {
+            targetTr = other;
+            SetSwing(true);
+        }
+    }
+
+    public void OnInteractExit(Collider other)
+    {
+        if (!IsMyNode(other)) return;
+        contacts.Remove(other);
+        if (isSwinging && contacts.Count == 0) SetSwing(false);
+    }
+
+    private void SetSwing(bool on)
+    {
+        isSwinging = on;
+        StopRoutine(lookAtRoutine);
+        StopRoutine(swingRoutine);
+        lookAtRoutine = swingRoutine = null;
+        if (on)
+        {
+            lookAtRoutine = StartRoutine(LookAtRoutine());
+            swingRoutine = StartRoutine(SwingRoutine());
+        }
+        if (anim is not null)
+        {
+            anim.SetFloat("swingSpeedMp", swingSpeed);
+            anim.SetBool("isSwinging", on);
+            anim.SetLayerWeight(1, on ? 1f : 0f);
+        }
+        if (!on)
+        {
+            if (toolHitBox is not null) toolHitBox.Enabled = false;
+            if (toolTr is not null)
+            {
+                toolTr.KillTweens();
+                toolTr.LocalRotation = Quaternion.Identity;
+            }
+        }
+    }
+
+    /// <summary>One blow per swing: raise the tool, strike (hit box on), pull back (hit box off).</summary>
+    private IEnumerator SwingRoutine()
+    {
+        float period = swingPeriod_s / Math.Max(0.1f, swingSpeed);
+        var raise = new WaitForSeconds(period * 0.5f);
+        var strike = new WaitForSeconds(period * 0.2f);
+        var back = new WaitForSeconds(period * 0.3f);
+        var axis = trgRes == ResType.Iron ? new Vector3(-80, 0, 0) : new Vector3(0, 0, 80);
+        while (true)
+        {
+            toolTr?.TweenLocalRotate(axis, period * 0.5f);
+            yield return raise;
+            toolTr?.TweenLocalRotate(-0.5f * axis, period * 0.2f);
+            if (toolHitBox is not null) toolHitBox.Enabled = true;
+            yield return strike;
+            if (toolHitBox is not null) toolHitBox.Enabled = false;
+            toolTr?.TweenLocalRotate(Vector3.Zero, period * 0.3f);
+            yield return back;
+        }
+    }
+
+    private IEnumerator LookAtRoutine()
+    {
+        while (isSwinging && targetTr is not null && !targetTr.SceneObject.IsDestroyed)
+        {
+            TurnToward(targetTr.Transform.Position - Transform.Position);
+            yield return null;
+        }
+    }
+
+    protected override void OnInterrupted()
+    {
+        if (isSwinging) SetSwing(false);
+    }
+
+    // An inactive worker hears no trigger exits; it meets its nodes afresh when it comes back.
+    protected override void OnDisable()
+    {
+        contacts.Clear();
+        isSwinging = false;
+        if (toolHitBox is not null) toolHitBox.Enabled = false;
+    }
+
+    protected override void SetRunning(bool on)
+    {
+        base.SetRunning(on);
+        anim?.SetBool("isRunning", on);
+    }
+}

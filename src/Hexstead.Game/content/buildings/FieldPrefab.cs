@@ -1,0 +1,147 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The common build of the fields: a fenced soil patch with up to a 3 × 3 grid of plants, a sign, the repair pad in
+/// front (−Z) with its marker effect, the hurt box over the patch and the health and repair labels. A ruined
+/// field shows bare, trampled soil. Designer values: maxHp, maxRepairCost, id, yaw, crops (1–9).
+/// </summary>
+public static class FieldPrefab
+{
+    public const float PatchSize = 3f;
+    public const float PlantSpacing = 0.95f;
+    public static readonly Vector3 ZonePadAt = new(0, 0, -PatchSize / 2 - 0.75f);
+
+    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind, string title,
+        Action<T, Transform, Vector3, int> plant) where T : Field, new()
+    {
+        var o = ctx.Scene.CreateObject(kind, parent);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalEulerAngles = new Vector3(0, values.Float("yaw", 0), 0);
+        var f = o.AddComponent<T>();
+        f.dataSO = ctx.DataSO;
+        f.maxHp = values.Int("maxHp", 60);
+        f.maxRepairCost = values.Int("maxRepairCost", 120);
+        f.id = f.Id = values.Int("id", 0);
+
+        var intact = BuildingKit.Node(o.Transform, "Intact", Vector3.Zero);
+        BuildingKit.Shape(intact.Transform, "Soil", ShapeKind.Box, Color.FromHex("#7A5534"), new Vector3(0, 0.04f, 0), new Vector3(PatchSize, 0.08f, PatchSize));
+        Fence(intact.Transform);
+        BuildingKit.Board(intact.Transform, "NameBoard", title, new Vector3(-PatchSize / 2, 1.1f, -PatchSize / 2));
+        var ruin = BuildingKit.Node(o.Transform, "Ruined", Vector3.Zero);
+        BuildingKit.Shape(ruin.Transform, "Soil", ShapeKind.Box, Color.FromHex("#5A4636"), new Vector3(0, 0.03f, 0), new Vector3(PatchSize, 0.06f, PatchSize));
+        BuildingKit.Board(ruin.Transform, "NameBoard", "Trampled", new Vector3(-PatchSize / 2, 1.1f, -PatchSize / 2));
+        ruin.SetActive(false);
+        f.meshes = [intact, null, ruin];
+        f.statePS = BuildingKit.StateEffects(o.Transform, 0.6f);
+        f.beacon = BuildingKit.Node(o.Transform, "Beacon", new Vector3(0, 0.5f, 0)).Transform;
+        f.hurtBox = BuildingKit.HurtBox(o.Transform, new Vector3(PatchSize, 1f, PatchSize));
+
+        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, new Vector2(1.3f, 1.0f), Color.FromHex("#E8D9A8").WithAlpha(0.9f));
+        zone.SceneObject.AddComponent<Interactor>();
+        var marker = BuildingKit.Node(zone.Transform, "Marker", new Vector3(0, 0.1f, 0)).AddComponent<ParticleEffect>();
+        marker.StartColor = Color.FromHex("#F2C230");
+        marker.EndColor = Color.FromHex("#F2C230").WithAlpha(0f);
+        marker.EmissionRate = 8;
+        marker.ShapeRadius = 0.5f;
+        marker.StartSize = 0.08f;
+        marker.EndSize = 0.02f;
+        f.interactZonePs = marker;
+
+        f.hpUI = BuildingKit.Label(o.Transform, "HpLabel", new Vector3(0, 1.8f, 0), ResType.Coin, shown: false);
+        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.2f, 0), ResType.Coin, shown: false);
+
+        var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;
+        int crops = Math.Clamp(values.Int("crops", 9), 1, 9);
+        for (int i = 0; i < crops; i++)
+            plant(f, plants, new Vector3((i % 3 - 1) * PlantSpacing, 0.08f, (i / 3 - 1) * PlantSpacing), i);
+        return f;
+    }
+
+    private static void Fence(Transform parent)
+    {
+        var wood = Color.FromHex("#9A7048");
+        float h = PatchSize / 2;
+        BuildingKit.Shape(parent, "FenceN", ShapeKind.Box, wood, new Vector3(0, 0.25f, h), new Vector3(PatchSize, 0.08f, 0.06f));
+        BuildingKit.Shape(parent, "FenceW", ShapeKind.Box, wood, new Vector3(-h, 0.25f, 0), new Vector3(0.06f, 0.08f, PatchSize));
+        BuildingKit.Shape(parent, "FenceE", ShapeKind.Box, wood, new Vector3(h, 0.25f, 0), new Vector3(0.06f, 0.08f, PatchSize));
+        foreach (var (x, z) in new[] { (-h, -h), (h, -h), (-h, h), (h, h) })
+            BuildingKit.Shape(parent, "Post", ShapeKind.Box, wood, new Vector3(x, 0.2f, z), new Vector3(0.1f, 0.4f, 0.1f));
+    }
+
+    /// <summary>A crop's touch trigger on the interaction layer, forwarding to the crop.</summary>
+    public static void Trigger(SceneObject plant, Vector3 size)
+    {
+        var t = BuildingKit.Node(plant.Transform, "Trigger", new Vector3(0, size.Y / 2, 0));
+        t.Layer = GameLayers.Interaction;
+        var box = t.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        t.AddComponent<Interactor>();
+    }
+}
+
+[ContentPrefab("Field_Wheat")]
+public sealed class FieldWheatPrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var list = new List<Harvestable>();
+        var f = FieldPrefab.Build<Field_Wheat>(ctx, parent, localPosition, values, "Field_Wheat", "Wheat Field", (_, plants, at, i) =>
+        {
+            var o = BuildingKit.Node(plants, "Wheat" + i, at);
+            for (int s = 0; s < 5; s++)
+                BuildingKit.Shape(o.Transform, "Stalk" + s, ShapeKind.Cylinder, Color.FromHex("#E2C25A"), new Vector3((s % 3 - 1) * 0.15f, 0.3f, (s / 3 - 0.5f) * 0.2f), new Vector3(0.07f, 0.6f, 0.07f));
+            var h = o.AddComponent<Harvestable>();
+            h.ResType = ResType.Wheat;
+            h.ToolNeeded = ToolType.Sickle;
+            FieldPrefab.Trigger(o, new Vector3(0.6f, 0.8f, 0.6f));
+            list.Add(h);
+        });
+        f.hrvstbls = [.. list];
+        return f.SceneObject;
+    }
+}
+
+[ContentPrefab("Field_Cabbage")]
+public sealed class FieldCabbagePrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var list = new List<Collectable>();
+        var f = FieldPrefab.Build<Field_Cabbage>(ctx, parent, localPosition, values, "Field_Cabbage", "Cabbage Field", (_, plants, at, i) =>
+        {
+            var o = BuildingKit.Node(plants, "Cabbage" + i, at);
+            BuildingKit.Shape(o.Transform, "Head", ShapeKind.Sphere, Color.FromHex("#7DBE55"), new Vector3(0, 0.18f, 0), new Vector3(0.36f, 0.3f, 0.36f));
+            var c = o.AddComponent<Collectable>();
+            c.ResType = ResType.Cabbage;
+            FieldPrefab.Trigger(o, new Vector3(0.45f, 0.6f, 0.45f));
+            list.Add(c);
+        });
+        f.cltbls = [.. list];
+        return f.SceneObject;
+    }
+}
+
+[ContentPrefab("Field_Carrot")]
+public sealed class FieldCarrotPrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var list = new List<Collectable>();
+        var f = FieldPrefab.Build<Field_Carrot>(ctx, parent, localPosition, values, "Field_Carrot", "Carrot Field", (_, plants, at, i) =>
+        {
+            var o = BuildingKit.Node(plants, "Carrot" + i, at);
+            BuildingKit.Shape(o.Transform, "Leaves", ShapeKind.Cone, Color.FromHex("#4E9A3A"), new Vector3(0, 0.22f, 0), new Vector3(0.2f, 0.3f, 0.2f));
+            BuildingKit.Shape(o.Transform, "Top", ShapeKind.Cylinder, Color.FromHex("#EE8A2E"), new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.1f, 0.16f));
+            var c = o.AddComponent<Collectable>();
+            c.ResType = ResType.Carrot;
+            FieldPrefab.Trigger(o, new Vector3(0.45f, 0.6f, 0.45f));
+            list.Add(c);
+        });
+        f.cltbls = [.. list];
+        return f.SceneObject;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The common build of the lumberjack and the storages. Local layout (the front faces −Z): the house on the
+/// back half, carved out of the walkable area; in front of it, on the left the zone pad (repair or panel) and on
+/// the right the give pad; between them the worker's storage point. Designer values: maxHp, maxRepairCost, id.
+/// </summary>
+public static class StorageBuildingPrefab
+{
+    public static readonly Vector3 HouseSize = new(2.2f, 1.6f, 1.8f);
+    public static readonly Vector3 HouseCentre = new(0, 0, 0.7f);
+    public static readonly Vector3 ZonePadAt = new(-1.0f, 0, -1.25f);
+    public static readonly Vector3 GivePadAt = new(1.1f, 0, -1.25f);
+    public static readonly Vector3 StoragePointAt = new(0.05f, 0, -0.55f);
+
+    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind,
+        string title, Color walls, Color roof, Func<T, Transform, Worker> worker) where T : StorageBuilding, new()
+    {
+        var o = ctx.Scene.CreateObject(kind, parent);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalEulerAngles = new Vector3(0, values.Float("yaw", 0), 0);
+        var b = o.AddComponent<T>();
+        b.dataSO = ctx.DataSO;
+        b.maxHp = values.Int("maxHp", 100);
+        b.maxRepairCost = values.Int("maxRepairCost", 250);
+        b.id = b.Id = values.Int("id", 0);
+
+        var house = BuildingKit.Node(o.Transform, "House", HouseCentre);
+        var intact = BuildingKit.House(house.Transform, "Intact", title, walls, roof, HouseSize);
+        var ruin = BuildingKit.Ruin(house.Transform, "Ruined", HouseSize);
+        ruin.SetActive(false);
+        b.meshes = [intact, null, ruin];
+        b.statePS = BuildingKit.StateEffects(house.Transform, HouseSize.Y);
+        b.beacon = BuildingKit.Node(house.Transform, "Beacon", new Vector3(0, HouseSize.Y * 0.5f, 0)).Transform;
+        b.hurtBox = BuildingKit.HurtBox(house.Transform, HouseSize + new Vector3(0.4f, 0, 0.4f));
+
+        var solid = BuildingKit.Node(house.Transform, "Solid", new Vector3(0, HouseSize.Y / 2, 0));
+        solid.Layer = GameLayers.Wall;
+        solid.AddComponent<BoxCollider>().Size = HouseSize;
+
+        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, new Vector2(1.3f, 1.1f), Color.FromHex("#E8D9A8").WithAlpha(0.9f));
+        zone.SceneObject.AddComponent<Interactor>();
+        var give = BuildingKit.Pad(o.Transform, "Give", GivePadAt, new Vector2(1.1f, 1.1f), Color.FromHex("#8FD16B").WithAlpha(0.9f));
+        give.SceneObject.AddComponent<PlayerResGiver>();
+
+        b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.2f, 0), ResType.Coin, shown: false);
+
+        var storagePt = BuildingKit.Node(o.Transform, "StoragePoint", StoragePointAt).Transform;
+        b.worker = worker(b, storagePt);
+
+        var world = house.Transform.Position;
+        ctx.Scene.Navigation.AddObstacle(NavShape.Rect(world, new Vector2(HouseSize.X, HouseSize.Z), o.Transform.EulerAngles.Y));
+        return b;
+    }
+
+    /// <summary>A storage label over the house (and its token pool at the same spot).</summary>
+    public static void Store(StorageBuilding b, StoredRes store, float x, bool shown = false)
+    {
+        var at = HouseCentre + new Vector3(x, HouseSize.Y * 2.5f, 0);
+        store.StorageUI = BuildingKit.Label(b.Transform, store.ResType + "StorageLabel", at, store.ResType, shown);
+        store.Pool = BuildingKit.Node(b.Transform, store.ResType + "Pool", HouseCentre + new Vector3(x, HouseSize.Y, -HouseSize.Z / 2)).AddComponent<FlyResPool>();
+    }
+}
+
+[ContentPrefab("Lumberjack")]
+public sealed class LumberjackPrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var b = StorageBuildingPrefab.Build<Lumberjack>(ctx, parent, localPosition, values, "Lumberjack", "Lumberjack",
+            Color.FromHex("#A8743F"), Color.FromHex("#5E8C3A"), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, ResType.Wood));
+        b.storageType = StorageType.Wood;
+        StorageBuildingPrefab.Store(b, b.wood, 0);
+        return b.SceneObject;
+    }
+
+}
+
+[ContentPrefab("Storage_Iron")]
+public sealed class StorageIronPrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var b = StorageBuildingPrefab.Build<Storage_Iron>(ctx, parent, localPosition, values, "Storage_Iron", "Iron Storage",
+            Color.FromHex("#7D8590"), Color.FromHex("#3E4A5C"), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, ResType.Iron));
+        b.storageType = StorageType.Iron;
+        StorageBuildingPrefab.Store(b, b.iron, 0);
+        return b.SceneObject;
+    }
+}
+
+[ContentPrefab("Storage_Wheat")]
+public sealed class StorageWheatPrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var b = StorageBuildingPrefab.Build<Storage_Wheat>(ctx, parent, localPosition, values, "Storage_Wheat", "Granary",
+            Color.FromHex("#D9B26A"), Color.FromHex("#A4452F"), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, ResType.Wheat));
+        b.storageType = StorageType.Wheat;
+        StorageBuildingPrefab.Store(b, b.wheat, 0);
+        return b.SceneObject;
+    }
+}
+
+[ContentPrefab("Storage_Cabbage_Carrot")]
+public sealed class StorageCabbageCarrotPrefab : IContentPrefab
+{
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
+    {
+        var b = StorageBuildingPrefab.Build<Storage_Cabbage_Carrot>(ctx, parent, localPosition, values, "Storage_Cabbage_Carrot", "Vegetable Store",
+            Color.FromHex("#B8D08A"), Color.FromHex("#C9662E"), (_, pt) => WorkerPrefab.Collector(ctx, pt.Parent!, pt));
+        b.storageType = StorageType.CabbageCarrot;
+        StorageBuildingPrefab.Store(b, b.cabbage, -0.95f);
+        StorageBuildingPrefab.Store(b, b.carrot, 0.95f);
+        return b.SceneObject;
+    }
+}

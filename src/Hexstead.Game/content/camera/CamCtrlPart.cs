@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Gives the main camera its control once the world and the player are built: places it above and behind
+/// the player's starting spot (that placement becomes the follow offset when the player announces itself),
+/// adds <see cref="CamCtrl"/> and the points each new zone shows.
+/// </summary>
+public sealed class CamCtrlPart : IScenePart
+{
+    /// <summary>The starting placement relative to the player: pitched 54° down from 18 units away, facing +Z.</summary>
+    public const float Pitch = 54f, Distance = 18f;
+
+    /// <summary>The follow's smoothing time in seconds.</summary>
+    public const float FollowSpeed = 0.25f;
+
+    public int Order => ScenePartOrder.Player + 10;
+
+    public void Build(PrefabContext ctx)
+    {
+        if (!ctx.Anchors.TryGetValue(SceneAnchors.Camera, out var camObj)) return;
+        var t = camObj.Transform;
+        var look = ctx.Anchors.TryGetValue(SceneAnchors.Player, out var player) ? player.Transform.Position : Vector3.Zero;
+        t.EulerAngles = new Vector3(Pitch, 0f, 0f);
+        t.Position = look - t.Forward * Distance;
+
+        var cam = camObj.AddComponent<CamCtrl>();
+        cam.FollowSpeed = FollowSpeed;
+        var targets = camObj.AddComponent<CamZoneTargets>();
+        targets.ZoneUnlockerTileIds = [.. ctx.Settings.ZoneUnlockerTileIds];
+        targets.Resolve();
+    }
+}

@@ -1,0 +1,33 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Fills the camera's zone points from tile ids (entry 0 for zone 2 … entry 5 for zone 7). A tile's id is its
+/// place among the scene's tiles in hierarchy order, the numbering the world uses; the ids are resolved when
+/// the scene is built and again when the world announces it is built.
+/// </summary>
+public sealed class CamZoneTargets : Component
+{
+    public int[] ZoneUnlockerTileIds { get; set; } = [];
+
+    protected override void OnEnable() => GameManager.WorldLoadedAction += WorldLoadedReaction;
+
+    protected override void OnDisable() => GameManager.WorldLoadedAction -= WorldLoadedReaction;
+
+    private void WorldLoadedReaction() => Resolve();
+
+    /// <summary>Looks the tiles up; ids without a tile leave their entry empty (that zone shows nothing).</summary>
+    public void Resolve()
+    {
+        if (GetComponent<CamCtrl>() is not { } cam) return;
+        var tiles = Scene.FindAll<Tile>(includeInactive: true);
+        var points = new Transform?[ZoneUnlockerTileIds.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            int id = ZoneUnlockerTileIds[i];
+            points[i] = id >= 0 && id < tiles.Count ? tiles[id].Transform : null;
+        }
+        cam.ZoneUnlockerList = points;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The market's price table: coins per unit for every resource it buys, in the panel's display order. About one
+/// coin per wood, so a new game's first coins (for the lumberjack's repair) come from the wood it chops;
+/// crafted and farmed goods pay more. A placed market may override entries with a "prices" object of
+/// resource names to prices.
+/// </summary>
+public static class MarketPrices
+{
+    public static readonly IReadOnlyList<(ResType Res, int Coins)> Default =
+    [
+        (ResType.Wood, 1),
+        (ResType.Iron, 2),
+        (ResType.Board, 3),
+        (ResType.Wheat, 1),
+        (ResType.Flour, 3),
+        (ResType.Carrot, 2),
+        (ResType.Cabbage, 2),
+        (ResType.Meat, 4),
+        (ResType.Thread, 4),
+        (ResType.Fish, 3),
+    ];
+
+    /// <summary>The table for one placed market: the defaults with any valid overrides from its values.</summary>
+    public static List<CostUnit> From(ContentValues values)
+    {
+        var list = Default.Select(p => new CostUnit(p.Res, p.Coins)).ToList();
+        if (values.Element.ValueKind != JsonValueKind.Object || !values.Element.TryGetProperty("prices", out var prices)
+            || prices.ValueKind != JsonValueKind.Object) return list;
+        foreach (var p in prices.EnumerateObject())
+        {
+            if (!Enum.TryParse<ResType>(p.Name, out var res) || p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int coins)) continue;
+            var entry = list.Find(u => u.ResType == res);
+            if (entry is null) list.Add(new CostUnit(res, coins));
+            else entry.ResAmount = coins;
+        }
+        return list;
+    }
+}

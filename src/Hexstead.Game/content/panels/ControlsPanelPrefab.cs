@@ -1,0 +1,62 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The controls along the top-right corner (pause, shop, the key counter, the frame rate under them) and the
+/// navigation button on the right edge with its highlight ring (built hidden).
+/// </summary>
+public sealed class ControlsPanelPrefab : IPanelPrefab
+{
+    public const string PauseIcon = "hud_Pause", ShopIcon = "hud_Shop", NavIcon = "hud_Nav";
+    public const float NavButtonSize = 76f, NavCutoutSize = 112f;
+
+    public UIPanelType Type => UIPanelType.Controls;
+
+    public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
+    {
+        var shell = UIKit.Panel(uiCtrl, "UI_ControlsPanel");
+        var c = shell.Container.Transform;
+        float m = UITheme.Margin, s = UITheme.IconButtonSize, gap = UITheme.Gap;
+
+        var pause = UIKit.IconButton(c, "PauseBtn", PauseIcon).At(UIAnchor.TopRight, new Vector2(-m, m), new Vector2(s));
+        var shop = UIKit.IconButton(c, "ShopBtn", ShopIcon, ButtonStyle.Accent).At(UIAnchor.TopRight, new Vector2(-(m + s + gap), m), new Vector2(s));
+
+        var keys = UIKit.Chip(c, "KeyCounter").At(UIAnchor.TopRight,
+            new Vector2(-(m + 2 * (s + gap)), m + (s - UITheme.CounterHeight) / 2), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
+        var keyIcon = UIKit.Node(keys.Transform, "Icon").AddComponent<UIImage>();
+        keyIcon.Icon = ResIcons.Name(ResType.Key);
+        keyIcon.At(UIAnchor.MiddleLeft, new Vector2(5, 0), new Vector2(UITheme.CounterHeight - 10));
+        var keyTxt = UIKit.Label(keys.Transform, "KeyTxt", "0/7", UITheme.CounterSize, TextAlign.Left)
+            .At(UIAnchor.MiddleLeft, new Vector2(UITheme.CounterHeight + 2, 0), new Vector2(UITheme.CounterWidth - UITheme.CounterHeight - 10, UITheme.CounterHeight));
+
+        var fps = UIKit.Label(c, "FpsTxt", "", UITheme.SmallSize, TextAlign.Right, UITheme.TextDim)
+            .At(UIAnchor.TopRight, new Vector2(-(m + 44), m + s + 6), new Vector2(80, 24));
+        UIKit.Label(c, "FpsUnit", "fps", UITheme.SmallSize, TextAlign.Left, UITheme.TextDim)
+            .At(UIAnchor.TopRight, new Vector2(-m, m + s + 6), new Vector2(40, 24));
+
+        // The ring is built before the button so the button draws over it.
+        var cutout = UIKit.Node(c, "NavBtnCutout").AddComponent<UIImage>();
+        cutout.Color = UITheme.TextAccent.WithAlpha(0.3f);
+        cutout.Outline = UITheme.TextAccent;
+        cutout.Roundness = 1f;
+        cutout.At(UIAnchor.MiddleRight, new Vector2(-(m - (NavCutoutSize - NavButtonSize) / 2), 0), new Vector2(NavCutoutSize));
+        cutout.SceneObject.SetActive(false);
+        var nav = UIKit.IconButton(c, "NavBtn", NavIcon, ButtonStyle.Primary).At(UIAnchor.MiddleRight, new Vector2(-m, 0), new Vector2(NavButtonSize));
+
+        var panel = shell.Root.AddComponent<UI_ControlsPanel>();
+        panel.dataSO = ctx.DataSO;
+        panel.container = shell.Container;
+        panel.navBtnCutout = cutout.SceneObject;
+        panel.fpsTxt = fps;
+        panel.pauseBtn = pause;
+        panel.shopBtn = shop;
+        panel.navBtn = nav;
+        panel.keyTxt = keyTxt;
+        return shell.Root;
+    }
+
+    /// <summary>The controls panel already built under the controller (panels are built in type order), if any.</summary>
+    internal static UI_ControlsPanel? Find(Transform uiCtrl) => uiCtrl.SceneObject.GetComponentInChildren<UI_ControlsPanel>(includeInactive: true);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>The pause window: continue, cloud load, reset, and the resource and key helpers side by side.</summary>
+public sealed class PausePanelPrefab : IPanelPrefab
+{
+    public UIPanelType Type => UIPanelType.Pause;
+
+    public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
+    {
+        var shell = UIKit.Panel(uiCtrl, "UI_PausePanel");
+        var c = shell.Container.Transform;
+        UIKit.Backdrop(c);
+        var w = UIKit.Window(c, "Window", new Vector2(520, 400), "Paused");
+        var size = new Vector2(340, UITheme.ButtonHeight);
+        var cont = UIKit.Button(w.Transform, "ContinueBtn", "Continue").At(UIAnchor.TopCenter, new Vector2(0, 84), size);
+        var load = UIKit.Button(w.Transform, "CloudLoadBtn", "Load from cloud", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 152), size);
+        var reset = UIKit.Button(w.Transform, "DataResetBtn", "Reset game", ButtonStyle.Danger).At(UIAnchor.TopCenter, new Vector2(0, 220), size);
+        var half = new Vector2(214, UITheme.ButtonHeight);
+        var res = UIKit.Button(w.Transform, "Get1kResBtn", "+1000 goods", ButtonStyle.Accent).At(UIAnchor.BottomLeft, new Vector2(38, -30), half);
+        var keys = UIKit.Button(w.Transform, "GetKeysBtn", "7 keys", ButtonStyle.Accent).At(UIAnchor.BottomRight, new Vector2(-38, -30), half);
+
+        var panel = shell.Root.AddComponent<UI_PausePanel>();
+        panel.container = shell.Container;
+        panel.continueBtn = cont;
+        panel.cloudLoadBtn = load;
+        panel.dataResetBtn = reset;
+        panel.get1kResBtn = res;
+        panel.getKeysBtn = keys;
+        if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.pausePanel = panel;
+        return shell.Root;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Builds one tile from its designed record: lock box and ghost ground (shown while locked), real ground and
+/// content (shown when opened), six edge unlockers, the probe collider neighbour rays find, and the edge walls.
+/// </summary>
+public static class TilePrefab
+{
+    public const float GroundDepth = 1f;
+    public const float TopDepth = 0.22f;
+    /// <summary>The top layer is a little smaller than the cell so neighbouring tiles read as separate hexes.</summary>
+    public const float TopInset = 0.955f;
+    public const float WallHeight = 3f, WallThickness = 0.5f;
+    private static readonly Vector3 Below = new(0f, -1f, 0f);
+
+    public static Tile Build(PrefabContext ctx, Transform parent, TileDef def, WorldLayout layout, Func<TileDef, int> priceUnitsOf)
+    {
+        var scene = ctx.Scene;
+        float r = layout.TileRadius, width = layout.TileWidth;
+        float inner = r * MathF.Sqrt(3f) * 0.5f;
+
+        var obj = scene.CreateObject(def.Name, parent);
+        obj.Transform.LocalPosition = layout.WorldPosition(def);
+        if (def.IsStart) obj.Tag = GameTags.TileStart;
+        else if (def.IsEnemySpawner) obj.Tag = GameTags.TileEnemySpawner;
+
+        var ground = scene.CreateObject("Ground", obj.Transform);
+        Shape(ground, "Base", ShapeKind.HexPrism, GroundLook.Soil, new Vector3(width, GroundDepth, width), new Vector3(0f, -GroundDepth * 0.5f - 0.02f, 0f));
+        Shape(ground, "Top", ShapeKind.HexPrism, GroundLook.Of(def.Ground), new Vector3(width * TopInset, TopDepth, width * TopInset), new Vector3(0f, -TopDepth * 0.5f, 0f));
+
+        var ghost = scene.CreateObject("Ghost", obj.Transform);
+        Shape(ghost, "Ground", ShapeKind.HexPrism, GroundLook.GhostOf(def.Ground), new Vector3(width * TopInset, 0.3f, width * TopInset), new Vector3(0f, -0.35f, 0f));
+
+        var lockBox = scene.CreateObject("LockBox", obj.Transform);
+        Shape(lockBox, "Crate", ShapeKind.Box, GroundLook.LockCrate, new Vector3(1.5f, 1.2f, 1.5f), new Vector3(0f, 0.6f, 0f));
+        Shape(lockBox, "Plate", ShapeKind.Box, GroundLook.LockPlate, new Vector3(0.7f, 0.6f, 1.56f), new Vector3(0f, 0.55f, 0f));
+        Shape(lockBox, "Shackle", ShapeKind.Box, GroundLook.LockPlate, new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0f, 1.35f, 0f));
+
+        var content = scene.CreateObject("Content", obj.Transform);
+        foreach (var c in def.Content) BuildContent(ctx, content.Transform, c);
+
+        // Neighbour rays start at the ground's centre and end at the next cell's centre: the probe spans both heights.
+        var probe = scene.CreateObject("Probe", obj.Transform);
+        probe.Layer = GameLayers.Tile;
+        var probeBox = probe.AddComponent<BoxCollider>();
+        probeBox.Size = new Vector3(width * 0.5f, 2f, layout.TileLength * 0.9f);
+        probeBox.Center = new Vector3(0f, -0.5f, 0f);
+
+        var tile = obj.AddComponent<Tile>();
+        tile.dataSO = ctx.DataSO;
+        tile.lockBoxObj = lockBox;
+        tile.phantomGroundObj = ghost;
+        tile.groundObj = ground;
+        tile.contentObj = content;
+        tile.id = def.Id;
+        tile.Zone = def.Zone;
+        tile.cost = def.CreateCost();
+        tile.Up = def.Up;
+        tile.UpRight = def.UpRight;
+        tile.DownRight = def.DownRight;
+        tile.Down = def.Down;
+        tile.DownLeft = def.DownLeft;
+        tile.UpLeft = def.UpLeft;
+
+        for (var d = DirType.U; d <= DirType.UL; d++)
+        {
+            var n = layout.Neighbour(def, d);
+            NavUnlockerDef? nav = null;
+            foreach (var v in def.NavUnlockers)
+                if (v.Edge == d) nav = v;
+            var u = UnlockerPrefab.Build(ctx, obj.Transform, d, inner, n is null ? 0 : priceUnitsOf(n), nav);
+            u.SceneObject.SetActive(false);
+            tile.unlockers.Add(u);
+        }
+
+        var filler = obj.AddComponent<UnlockerFiller>();
+        filler.groundHolder = ground;
+        filler.layerMask = GameLayers.TileMask;
+        tile.unlockerFiller = filler;
+
+        var walls = scene.CreateObject("Walls", obj.Transform);
+        var tileWalls = obj.AddComponent<TileWalls>();
+        tileWalls.tile = tile;
+        tileWalls.navCornerRadius = r;
+        for (var d = DirType.U; d <= DirType.UL; d++)
+        {
+            var n = TileWalls.EdgeNormal(d);
+            var wall = scene.CreateObject("Wall_" + d, walls.Transform);
+            wall.Layer = GameLayers.Wall;
+            wall.Transform.LocalPosition = n * (inner + WallThickness * 0.5f);
+            wall.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(n.X, n.Z) * 180f / MathF.PI, 0f);
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(r + 0.6f, WallHeight, WallThickness);
+            box.Center = new Vector3(0f, WallHeight * 0.5f, 0f);
+            wall.SetActive(false);
+            tileWalls.walls[(int)d] = wall;
+        }
+
+        ground.SetActive(false);
+        content.SetActive(false);
+        return tile;
+    }
+
+    private static void BuildContent(PrefabContext ctx, Transform content, ContentDef c)
+    {
+        var prefab = PrefabRegistry.GetContent(c.Kind);
+        if (prefab is not null) prefab.Build(ctx, content, c.LocalPosition, c.Values);
+        else PlaceholderMarker.Build(ctx.Scene, content, c);
+    }
+
+    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
+    {
+        var r = parent.Scene.CreateObject(name, parent.Transform).AddComponent<ShapeRenderer>();
+        r.Shape = kind;
+        r.Color = color;
+        r.LocalSize = size;
+        r.LocalOffset = offset;
+        return r;
+    }
+}

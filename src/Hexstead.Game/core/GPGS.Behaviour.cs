@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Mirrors the save record to the games-services slot "playerCloudSave": signs in when the scene starts,
+/// then serves save, load and reset requests (<see cref="SavedGameAction"/>). The slot holds the record's
+/// JSON as 7-bit ASCII. A request without a signed-in player ends at once with <see cref="GpgsDoneAction"/>;
+/// a failed open, read or commit is logged, changes nothing locally and is announced on
+/// <see cref="GpgsFailedAction"/> so a waiting panel can give the player back the controls.
+/// </summary>
+public partial class GPGS
+{
+    /// <summary>A request ended unserved (the slot could not be opened, read or written).</summary>
+    public static Action? GpgsFailedAction;
+
+    public string saveName = "playerCloudSave";
+
+    /// <summary>The platform (scene-set; the local stand-in in the game scene). Null acts as nobody signed in.</summary>
+    public IGamesServices? gamesServices;
+
+    /// <summary>The client configuration: saved games are enabled.</summary>
+    private readonly bool configSavedGames = true;
+
+    private GPGSActionType actionType;
+
+    public GPGSActionType ActionType => actionType;
+
+    protected override void OnEnable() => SavedGameAction += SavedGameReaction;
+
+    protected override void OnDisable() => SavedGameAction -= SavedGameReaction;
+
+    protected override void Start()
+    {
+        if (gamesServices is null) return;
+        gamesServices.Initialise(configSavedGames);
+        gamesServices.SignIn(status => Host.Services.Log.Info($"SignIn: {status}"));
+    }
+
+    public void SavedGameReaction(GPGSActionType _type)
+    {
+        var games = gamesServices;
+        bool signedIn = games is { IsActive: true, IsSignedIn: true };
+        Host.Services.Log.Info($"Authenticated: {(signedIn ? "True" : "False")}");
+        if (!signedIn)
+        {
+            GpgsDoneAction?.Invoke();
+            return;
+        }
+        actionType = _type;
+        games!.Open(saveName, OnSavedGameOpened);
+    }
+
+    private void OnSavedGameOpened(SavedGameStatus status, SavedGameSlot? slot)
+    {
+        Host.Services.Log.Info($"OpenCloudSave: {status}");
+        if (status != SavedGameStatus.Success || slot is null || gamesServices is not { } games)
+        {
+            GpgsFailedAction?.Invoke();
+            return;
+        }
+        switch (actionType)
+        {
+            case GPGSActionType.Reset:
+                Host.Services.Log.Info("DoCloudReset");
+                DataSO.ClearPrefDataAction?.Invoke();
+                Host.Services.Log.Info("PrefsCleared");
+                games.Delete(slot);
+                Host.Services.Log.Info("CloudSaveCleared");
+                GpgsDoneAction?.Invoke();
+                break;
+            case GPGSActionType.Load:
+                games.Read(slot, OnSavedGameRead);
+                break;
+            case GPGSActionType.Save:
+                string description = "SaveTime: " + LocalNow();
+                DataSO.SetCloudDataFromPrefsAction?.Invoke();
+                games.Commit(slot, description, Encoding.ASCII.GetBytes(DataString), OnSavedGameWritten);
+                break;
+        }
+    }
+
+    private void OnSavedGameRead(SavedGameStatus status, byte[] bytes)
+    {
+        Host.Services.Log.Info($"DoCloudLoad: {status}");
+        if (status != SavedGameStatus.Success)
+        {
+            GpgsFailedAction?.Invoke();
+            return;
+        }
+        if (bytes.Length > 0)
+        {
+            DataString = Encoding.ASCII.GetString(bytes);
+            DataSO.SetPrefDataFromCloudAction?.Invoke();
+        }
+        GpgsDoneAction?.Invoke();
+    }
+
+    private void OnSavedGameWritten(SavedGameStatus status, SavedGameSlot? slot)
+    {
+        Host.Services.Log.Info($"DoCloudSave: {status}");
+        if (status == SavedGameStatus.Success) GpgsDoneAction?.Invoke();
+        else GpgsFailedAction?.Invoke();
+    }
+
+    /// <summary>The device's local date and time in its default text form (from the host's clock).</summary>
+    private string LocalNow() => Host.Services.Clock.UtcNow.ToLocalTime().DateTime.ToString(CultureInfo.CurrentCulture);
+}

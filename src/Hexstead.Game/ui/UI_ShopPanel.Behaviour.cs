@@ -1,0 +1,97 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The key shop (game time stops while it is open): with exactly 7 keys the player buys one of five rewards,
+/// which opens the promo window over the shop; a link button opens the community page.
+/// </summary>
+public partial class UI_ShopPanel : IInterfacePanel
+{
+    /// <summary>Keys a purchase takes; buying is possible only with exactly this many.</summary>
+    public const int KeysPerPurchase = 7;
+
+    public DataSO? dataSO;
+    public UIPanelType uIPanelType = UIPanelType.Shop;
+    public SceneObject? container;
+    public UIButton? closeBtn;
+    public UIText? idTxt;
+    public UIButton?[] buyBtns = [];
+    public UIButton? buyBtn_0;
+    public UIButton? buyBtn_1;
+    public UIButton? buyBtn_2;
+    public UIButton? buyBtn_3;
+    public UIButton? buyBtn_4;
+    public UIButton? tgBtn;
+
+    public UIPanelType UIPanelType => uIPanelType;
+
+    public bool IsShown => container is { ActiveSelf: true };
+
+    protected override void OnEnable() => UpdateUIAction += UpdateUIReaction;
+
+    protected override void OnDisable() => UpdateUIAction -= UpdateUIReaction;
+
+    protected override void Start()
+    {
+        Wire(closeBtn, Hide);
+        Wire(buyBtn_0, Buy0);
+        Wire(buyBtn_1, Buy1);
+        Wire(buyBtn_2, Buy2);
+        Wire(buyBtn_3, Buy3);
+        Wire(buyBtn_4, Buy4);
+        Wire(tgBtn, OpenCommunityLink);
+    }
+
+    public void Show()
+    {
+        GameManager.SetPauseAction?.Invoke(true);
+        container?.SetActive(true);
+    }
+
+    /// <summary>Resumes game time only if the shop was open, so hiding it while hidden leaves another panel's pause alone.</summary>
+    public void Hide()
+    {
+        if (IsShown) GameManager.SetPauseAction?.Invoke(false);
+        container?.SetActive(false);
+    }
+
+    public void UpdateUIReaction()
+    {
+        if (dataSO is null) return;
+        if (idTxt is not null) idTxt.Text = dataSO.Data.Id ?? "";
+        bool canBuy = dataSO.Data.Key == KeysPerPurchase;
+        foreach (var b in buyBtns)
+        {
+            if (b is not null) b.Interactable = canBuy;
+        }
+    }
+
+    private void Buy0() => Buy(0);
+    private void Buy1() => Buy(1);
+    private void Buy2() => Buy(2);
+    private void Buy3() => Buy(3);
+    private void Buy4() => Buy(4);
+
+    private void Buy(int reward)
+    {
+        if (dataSO is null || dataSO.Data.Key != KeysPerPurchase) return;
+        dataSO.Data.AddResByType(ResType.Key, -KeysPerPurchase);
+        UpdateUIAction?.Invoke();
+        UI_PromoPanel.UpdateUIAction?.Invoke(reward);
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Promo);
+    }
+
+    private void OpenCommunityLink()
+    {
+        if (dataSO is null || !Host.Services.IsInternetReachable || dataSO.Tg.Length == 0) return;
+        Host.Services.OpenUrl(dataSO.Tg);
+    }
+
+    private static void Wire(UIButton? button, Action listener)
+    {
+        if (button is null) return;
+        button.Clicked -= listener;
+        button.Clicked += listener;
+    }
+}

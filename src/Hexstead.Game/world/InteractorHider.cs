@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Pulls a trigger zone (and its optional marker effect) out of reach during waves and while the player fights
+/// outside a wave: 15 units down and scaled to zero, and back, over 0.3 s. The zone's owner never notices.
+/// </summary>
+public sealed class InteractorHider : Component
+{
+    public const float Tween_s = 0.3f;
+    public const float HiddenY = -15f;
+
+    // Scene-set.
+    public Transform? cldrTr;
+    public Transform? psTr;
+
+    // Run-time.
+    private Vector3 cldrInitPos, cldrInitScale = Vector3.One, psInitPos, psInitScale = Vector3.One;
+
+    protected override void OnEnable()
+    {
+        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+        PlayerCtrl.PlayerInFightAction += OnPlayerInFightReaction;
+    }
+
+    protected override void OnDisable()
+    {
+        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+        PlayerCtrl.PlayerInFightAction -= OnPlayerInFightReaction;
+        cldrTr?.KillTweens();
+        psTr?.KillTweens();
+    }
+
+    protected override void Start()
+    {
+        if (cldrTr is not null)
+        {
+            cldrInitPos = cldrTr.LocalPosition;
+            cldrInitScale = cldrTr.LocalScale;
+        }
+        if (psTr is not null)
+        {
+            psInitPos = psTr.LocalPosition;
+            psInitScale = psTr.LocalScale;
+        }
+    }
+
+    public void SetWaveModeReaction(bool set)
+    {
+        if (!IsActiveAndEnabled) return;
+        Move(cldrTr, set, cldrInitPos, cldrInitScale);
+        Move(psTr, set, psInitPos, psInitScale);
+    }
+
+    /// <summary>Outside a wave the fight state hides and shows the zone; during a wave the wave governs it.</summary>
+    public void OnPlayerInFightReaction(bool inFight, bool waveMode)
+    {
+        if (waveMode) return;
+        SetWaveModeReaction(inFight);
+    }
+
+    private static void Move(Transform? tr, bool hide, Vector3 initPos, Vector3 initScale)
+    {
+        if (tr is null) return;
+        tr.KillTweens();
+        if (hide)
+        {
+            tr.TweenLocalMoveY(HiddenY, Tween_s);
+            tr.TweenScale(Vector3.Zero, Tween_s);
+        }
+        else
+        {
+            tr.TweenLocalMove(initPos, Tween_s);
+            tr.TweenScale(initScale, Tween_s);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game.Tests.CameraControl;
+
+public class GameCameraTests
+{
+    [Fact]
+    public void The_game_camera_looks_down_on_the_player_and_follows_it_once_announced()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted();
+        var cam = g.Scene.MainCamera!.GetComponent<CamCtrl>()!;
+        Assert.NotNull(cam);
+        float pitch = MathF.Asin(-cam.Transform.Forward.Y) * MathUtil.Rad2Deg;
+        Assert.InRange(pitch, CamCtrlPart.Pitch - 0.01f, CamCtrlPart.Pitch + 0.01f);
+        Assert.Equal(6, cam.ZoneUnlockerList.Length);
+
+        var stand = g.Scene.CreateObject("Walker").Transform;
+        stand.Position = cam.Transform.Position + cam.Transform.Forward * CamCtrlPart.Distance;
+        CamCtrl.SetCameraAction?.Invoke(stand);
+        Assert.Equal(CamCtrlPart.Distance, cam.Offset.Length(), 3);
+
+        stand.Position += new Vector3(8, 0, 5);
+        g.RunSeconds(2);
+        Assert.True(Vector3.Distance(stand.Position + cam.Offset, cam.Transform.Position) < 0.01f);
+    }
+}
