@@ -9,6 +9,9 @@ public sealed class BuildingDamageTests : ChannelTestBase
     private sealed class Raider : Component, IHumanTarget
     {
         public int Damage { get; set; } = 40;
+        public int Id { get; set; }
+        public Transform BeaconTr => Transform;
+        public int Health => 0;
     }
 
     [Fact]

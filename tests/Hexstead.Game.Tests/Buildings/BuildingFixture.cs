@@ -77,8 +77,9 @@ public sealed class BuildingFixture
         var h = o.AddComponent<Harvestable>();
         h.ResType = res;
         h.ToolNeeded = res switch { ResType.Iron => ToolType.Pick, ResType.Wheat => ToolType.Sickle, _ => ToolType.Axe };
-        h.parts = 5;
-        h.restoreTime = restore;
+        h.dataSO = So;
+        for (int i = 0; i < 5; i++) h.meshParts.Add(Ctx.Scene.CreateObject("Part" + i, o).Transform);
+        h.restoreTime_s = (int)restore;
         FieldPrefab.Trigger(o, new Vector3(0.8f, 1.5f, 0.8f));
         return h;
     }

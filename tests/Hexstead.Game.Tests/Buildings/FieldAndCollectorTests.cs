@@ -69,11 +69,13 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         var t = Build(openCabbage: true, openCarrot: true);
         var cabbage = t.Cabbages.cltbls[0];
         t.F.Wave(true);
+        t.F.H.RunSeconds(0.35f); // the plants shrink away
         Assert.Equal(Vector3.Zero, cabbage.Transform.LocalScale);
         Assert.True(t.Cabbages.hpUI!.SceneObject.ActiveSelf);
 
         t.F.Data.BuildingHpList[t.Carrots.id] = 30; // the carrot field was hit, the cabbage field was not
         t.F.Wave(false);
+        t.F.H.RunSeconds(0.35f);
         Assert.Equal(Vector3.One, cabbage.Transform.LocalScale);
         Assert.All(t.Carrots.cltbls, c => Assert.Equal(Vector3.Zero, c.Transform.LocalScale));
         Assert.True(t.Carrots.repairUI!.SceneObject.ActiveSelf);
@@ -94,7 +96,7 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         var f = new BuildingFixture(build: b => w = b.Place<Field_Wheat>("Field_Wheat", Vector3.Zero, id: 3));
         f.Start(d => { while (d.BuildingHpList.Count < 4) d.BuildingHpList.Add(60); d.BuildingHpList[3] = 0; }, w);
         Assert.Equal(9, w.hrvstbls.Length);
-        Assert.All(w.hrvstbls, h => Assert.Equal(Vector3.Zero, h.Transform.LocalScale));
+        Assert.All(w.hrvstbls, h => Assert.True(h.HideMode));
         Assert.Equal((2, true), (w.CurrentMesh, w.IsHurtBoxHidden));
         Assert.Contains(w, f.So.BuildingTargets);
     }

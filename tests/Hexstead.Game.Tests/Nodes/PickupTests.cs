@@ -21,7 +21,7 @@ public sealed class PickupTests
         int gain = baseGain * (res is ResType.Meat or ResType.Thread ? 1 : s.DataSO.sickleBaseDmg)
                    + (miner && res is not (ResType.Meat or ResType.Thread) ? s.DataSO.MinerAuraResHarvestBonus : 0);
         s.PlacePlayer(new Vector3(0f, 0f, -3f));
-        var c = CollectablePrefab.Build(s.Scene, s.DataSO, null, new Vector3(0f, 0f, 0f), res, restoreTime: 2);
+        var c = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field, res, restoreTime: 2);
         s.Run(0.1f);
         s.G.SteerJoystick(new Vector2(0f, 1f));
         s.RunUntil(() => c.IsCollected, 3f, "taken");
@@ -42,11 +42,11 @@ public sealed class PickupTests
     {
         using var s = PlayerScene.Start();
         s.PlacePlayer(new Vector3(20f, 0f, 20f));
-        var c = CollectablePrefab.Build(s.Scene, s.DataSO, null, Vector3.Zero, ResType.Cabbage, restoreTime: 1);
+        var c = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field, ResType.Cabbage, restoreTime: 1);
         s.Run(0.1f);
         var worker = s.Scene.CreateObject("Worker");
         worker.Tag = GameTags.Worker;
-        worker.Transform.Position = new Vector3(-20f, 0f, -20f); // delivers its touches by hand, not by contact
+        worker.Transform.Position = PlayerScene.Field + new Vector3(-20f, 0f, -20f); // delivers its touches by hand, not by contact
         var bag = worker.AddComponent<BagWorker>();
         var touch = s.Scene.CreateObject("Touch", worker);
         touch.Tag = GameTags.Worker;
@@ -76,7 +76,7 @@ public sealed class PickupTests
     {
         using var s = PlayerScene.Start();
         s.PlacePlayer(new Vector3(0f, 0f, -3f));
-        var coin = CoinPrefab.Build(s.Scene, s.DataSO, null, Vector3.Zero);
+        var coin = CoinPrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field);
         coin.SetCoin(reward);
         s.G.SteerJoystick(new Vector2(0f, 1f));
         s.RunUntil(() => coin.IsCollected, 3f, "taken");
@@ -91,8 +91,8 @@ public sealed class PickupTests
     {
         using var s = PlayerScene.Start();
         s.PlacePlayer(new Vector3(20f, 0f, 20f));
-        var left = CoinPrefab.Build(s.Scene, s.DataSO, null, new Vector3(-5f, 0f, 0f));
-        var taken = CoinPrefab.Build(s.Scene, s.DataSO, null, new Vector3(5f, 0f, 0f));
+        var left = CoinPrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field + new Vector3(-5f, 0f, 0f));
+        var taken = CoinPrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field + new Vector3(5f, 0f, 0f));
         left.destroyDelay_s = taken.destroyDelay_s = 2;
         left.SetCoin(3);
         taken.SetCoin(5);
@@ -112,6 +112,7 @@ public sealed class PickupTests
         using var s = PlayerScene.Start();
         s.PlacePlayer(new Vector3(0f, 0f, -6f));
         var holder = s.Scene.CreateObject("Carts");
+        holder.Transform.Position = PlayerScene.Field;
         var a = PrefabRegistry.GetContent("RewardCart")!.Build(s.Ctx, holder.Transform, new Vector3(0f, 0f, 0f), Values("""{"respawnTime_s": 3}""")).GetComponent<RewardCart>()!;
         var b = PrefabRegistry.GetContent("RewardCart")!.Build(s.Ctx, holder.Transform, new Vector3(8f, 0f, 0f), Values("""{"respawnTime_s": 3}""")).GetComponent<RewardCart>()!;
         var asked = new List<AdRewardType>();

@@ -16,7 +16,7 @@ public sealed class FakeFighter : Component, IHumanTarget
     public static FakeFighter Create(Scene scene, int damage, Vector3 at)
     {
         var obj = scene.CreateObject("FakeEnemy");
-        obj.Transform.Position = at;
+        obj.Transform.Position = PlayerScene.Field + at;
         var f = obj.AddComponent<FakeFighter>();
         f.Damage = damage;
         f.HitBox = scene.CreateObject("Weapon", obj);

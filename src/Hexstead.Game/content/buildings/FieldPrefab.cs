@@ -91,13 +91,7 @@ public sealed class FieldWheatPrefab : IContentPrefab
         var list = new List<Harvestable>();
         var f = FieldPrefab.Build<Field_Wheat>(ctx, parent, localPosition, values, "Field_Wheat", "Wheat Field", (_, plants, at, i) =>
         {
-            var o = BuildingKit.Node(plants, "Wheat" + i, at);
-            for (int s = 0; s < 5; s++)
-                BuildingKit.Shape(o.Transform, "Stalk" + s, ShapeKind.Cylinder, Color.FromHex("#E2C25A"), new Vector3((s % 3 - 1) * 0.15f, 0.3f, (s / 3 - 0.5f) * 0.2f), new Vector3(0.07f, 0.6f, 0.07f));
-            var h = o.AddComponent<Harvestable>();
-            h.ResType = ResType.Wheat;
-            h.ToolNeeded = ToolType.Sickle;
-            FieldPrefab.Trigger(o, new Vector3(0.6f, 0.8f, 0.6f));
+            var h = WheatCropPrefab.Build(ctx, plants, at);
             list.Add(h);
         });
         f.hrvstbls = [.. list];
@@ -116,6 +110,8 @@ public sealed class FieldCabbagePrefab : IContentPrefab
             var o = BuildingKit.Node(plants, "Cabbage" + i, at);
             BuildingKit.Shape(o.Transform, "Head", ShapeKind.Sphere, Color.FromHex("#7DBE55"), new Vector3(0, 0.18f, 0), new Vector3(0.36f, 0.3f, 0.36f));
             var c = o.AddComponent<Collectable>();
+            c.dataSO = ctx.DataSO;
+            c.meshTr = o.Transform;
             c.ResType = ResType.Cabbage;
             FieldPrefab.Trigger(o, new Vector3(0.45f, 0.6f, 0.45f));
             list.Add(c);
@@ -137,6 +133,8 @@ public sealed class FieldCarrotPrefab : IContentPrefab
             BuildingKit.Shape(o.Transform, "Leaves", ShapeKind.Cone, Color.FromHex("#4E9A3A"), new Vector3(0, 0.22f, 0), new Vector3(0.2f, 0.3f, 0.2f));
             BuildingKit.Shape(o.Transform, "Top", ShapeKind.Cylinder, Color.FromHex("#EE8A2E"), new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.1f, 0.16f));
             var c = o.AddComponent<Collectable>();
+            c.dataSO = ctx.DataSO;
+            c.meshTr = o.Transform;
             c.ResType = ResType.Carrot;
             FieldPrefab.Trigger(o, new Vector3(0.45f, 0.6f, 0.45f));
             list.Add(c);
