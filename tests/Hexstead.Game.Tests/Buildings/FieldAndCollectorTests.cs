@@ -84,7 +84,7 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         t.F.SetCoins(1000);
         t.F.StepOn(t.Carrots, "Zone");
         t.F.H.RunUntil(() => t.Carrots.Hp == t.Carrots.maxHp, 20f, "repaired");
-        t.F.H.RunSeconds(0.35f); // the routine ends one step after the last point
+        t.F.H.RunSeconds(0.7f); // the routine ends one step after the last point, then the plants grow back
         Assert.All(t.Carrots.cltbls.Where(c => !c.IsCollected), c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
         Assert.Equal(1000 - 2 * 30, t.F.Data.Coin);
     }
