@@ -56,12 +56,7 @@ public sealed class WorldFixture
         var so = dataSO ?? new DataSO();
         prepare?.Invoke(so.Data);
         WorldCtrl? world = null;
-        var harness = SceneHarness.Create(scene =>
-        {
-            var ctx = new PrefabContext(scene, so);
-            world = WorldSceneBuilder.Build(ctx, layout ?? Layout);
-            new GroundPart().Build(ctx);
-        }, tags: GameTags.All);
+        var harness = SceneHarness.Create(scene => world = WorldSceneBuilder.Build(new PrefabContext(scene, so), layout ?? Layout), tags: GameTags.All);
         beforeInit?.Invoke(world!);
         harness.RunFrames(1);
         WorldCtrl.InitWorldAction?.Invoke();
