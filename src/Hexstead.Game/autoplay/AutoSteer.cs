@@ -18,7 +18,7 @@ public sealed class AutoSteer(AutoContext c)
     private Vector3 targetPos;
     private float pathAge;
     private int corner;
-    private Vector3 progressFrom;
+    private float bestDist;
     private float progressSince;
     private float detourUntil;
     private Vector3 detourDir;
@@ -40,10 +40,11 @@ public sealed class AutoSteer(AutoContext c)
         var pos = player.Transform.Position;
         if (!ReferenceEquals(key, target) || Vector3.DistanceSquared(goal, targetPos) > 0.25f) Begin(key, goal, pos);
         Stuck = false;
-        if (Flat(goal - pos).Length() <= arrive)
+        float dist = Flat(goal - pos).Length();
+        if (dist <= arrive)
         {
             Release();
-            progressFrom = pos;
+            bestDist = dist;
             progressSince = c.Now;
             return true;
         }
@@ -59,9 +60,11 @@ public sealed class AutoSteer(AutoContext c)
         var next = NextCorner(pos, goal);
         Steer(next - pos);
 
-        if (Vector3.Distance(Flat(pos), Flat(progressFrom)) > StuckDistance)
+        // Progress is getting closer to the goal along the path (or at all), not merely moving about.
+        float left = RemainingFrom(pos, goal);
+        if (left < bestDist - StuckDistance)
         {
-            progressFrom = pos;
+            bestDist = left;
             progressSince = c.Now;
         }
         else if (c.Now - progressSince > StuckWindow_s && player.CanMove && player.IsAlive)
@@ -79,6 +82,7 @@ public sealed class AutoSteer(AutoContext c)
             detourDir = side - 0.3f * want;
             detourUntil = c.Now + Detour_s * (1 + detours / 2);
             progressSince = c.Now;
+            bestDist = float.MaxValue; // the detour itself counts as a fresh start
             pathAge = 10f; // re-plan after the detour
             c.Stats.Detours++;
         }
@@ -117,9 +121,9 @@ public sealed class AutoSteer(AutoContext c)
         targetPos = goal;
         detours = 0;
         detourUntil = 0f;
-        progressFrom = pos;
-        progressSince = c.Now;
         Plan(pos);
+        bestDist = RemainingFrom(pos, goal);
+        progressSince = c.Now;
     }
 
     private void Plan(Vector3 pos)
@@ -135,6 +139,16 @@ public sealed class AutoSteer(AutoContext c)
         var p = new NavPath();
         var status = c.Scene.Navigation.CalculatePath(c.Player!.Transform.Position, goal, p);
         return (status, p.Length, p.Corners.Count > 0 ? p.Corners[^1] : c.Player.Transform.Position);
+    }
+
+    // Distance still to walk: to the next corner, then along the rest of the path.
+    private float RemainingFrom(Vector3 pos, Vector3 goal)
+    {
+        var corners = path.Corners;
+        if (path.Status == NavPathStatus.Invalid || corner >= corners.Count) return Flat(goal - pos).Length();
+        float d = Flat(corners[corner] - pos).Length();
+        for (int i = corner + 1; i < corners.Count; i++) d += Flat(corners[i] - corners[i - 1]).Length();
+        return d + Flat(goal - corners[^1]).Length();
     }
 
     private Vector3 NextCorner(Vector3 pos, Vector3 goal)

@@ -19,6 +19,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
     private float nodeHitAt;
     private float nextPlan;
     private float standSince = -1f;
+    private float leaveUntil;
 
     public Unlocker? Goal => goal;
     public Harvestable? Node => node;
@@ -50,7 +51,14 @@ public sealed class AutoTileOpener : IAutoBehaviour
         c.Stats.Doing = "paying " + (u.TileToUnlock?.Name ?? "?");
         var tile = u.TileToUnlock;
         var at = u.Transform.Position;
-        if (!c.Steer.GoTo(u, at, 0.35f))
+        if (c.Now < leaveUntil)
+        {
+            c.Steer.Steer(c.Player!.Transform.Position - at + new Vector3(1e-3f, 0f, 0f));
+            return true;
+        }
+        // On the pad the unlocker takes the payment: stand still while it does.
+        if (u.IsPaying) c.Steer.Release();
+        else if (!c.Steer.GoTo(u, at, 0.35f))
         {
             standSince = -1f;
             if (c.Steer.Stuck) { c.GiveUp(u, 20f); c.Stats.GaveUp++; goal = null; }
@@ -64,11 +72,11 @@ public sealed class AutoTileOpener : IAutoBehaviour
             standSince = -1f;
             return true;
         }
-        // Standing on it pays; if nothing starts, step off and on again.
-        if (!u.IsPaying && c.Now - standSince > 2f)
+        // Standing on it pays; if nothing starts, walk off it and come back.
+        if (!u.IsPaying && c.Now - standSince > 1.5f)
         {
-            c.Steer.Steer(Vector3.UnitX);
-            if (c.Now - standSince > 2.3f) standSince = c.Now;
+            leaveUntil = c.Now + 0.8f;
+            standSince = -1f;
         }
         return true;
     }
