@@ -10,7 +10,7 @@ namespace Hexstead.Game;
 /// </summary>
 public sealed class TutorPanelPrefab : IPanelPrefab
 {
-    public const float CardWidth = 560f, CardHeight = 64f, CardTop = 84f;
+    public const float CardWidth = 520f, CardHeight = 60f, CardTop = 142f;
 
     public UIPanelType Type => UIPanelType.Tutorial;
 

@@ -12,8 +12,8 @@ namespace Hexstead.Game;
 public static class TutorTargets
 {
     public const int TreeCount = 3;
-    /// <summary>How high a marker floats over its unlocker.</summary>
-    public const float MarkerHeight = 2.4f;
+    /// <summary>How high a marker floats over its unlocker: above the price board, so the arrow over it does not hide it.</summary>
+    public const float MarkerHeight = 3.6f;
     public static readonly Color MarkerColor = Color.FromHex("#F2C230");
     public static readonly Color PathMarkerColor = Color.FromHex("#7FD3FF");
 
