@@ -42,11 +42,11 @@ public sealed class TileEnemyPrefab : IContentPrefab
         root.Layer = GameLayers.Character;
         root.Transform.LocalPosition = localPosition;
 
-        var hurt = Box(scene, root, "HurtBox", GameTags.EnemyHurtBox, new Vector3(0.9f, 1.5f, 0.9f), new Vector3(0f, 0.75f, 0f));
+        var hurt = Box(scene, root, "HurtBox", GameTags.EnemyHurtBox, GameTags.PlayerHitBox, new Vector3(0.9f, 1.5f, 0.9f), new Vector3(0f, 0.75f, 0f));
         float detection = ranged ? RangedDetection : MeleeDetection;
-        var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, new Vector3(detection, 2f, detection), new Vector3(0f, 1f, 0f));
+        var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, GameTags.Player, new Vector3(detection, 2f, detection), new Vector3(0f, 1f, 0f));
         float reach = ranged ? RangedReach : MeleeReach;
-        var touch = Box(scene, root, "TouchBox", SceneObject.Untagged, new Vector3(ranged ? reach * 1.6f : 1.1f, 1.6f, reach), new Vector3(0f, 0.9f, 0.2f + reach * 0.5f));
+        var touch = Box(scene, root, "TouchBox", SceneObject.Untagged, GameTags.PlayerHurtBox, new Vector3(ranged ? reach * 1.6f : 1.1f, 1.6f, reach), new Vector3(0f, 0.9f, 0.2f + reach * 0.5f));
 
         // The model: everything the animator poses sits under it.
         var mesh = scene.CreateObject("Mesh", root);
@@ -86,7 +86,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
 
         // The weapon hit box: on the model, at the strike point; the attack clip switches it on and off.
         var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = GameLayers.Interaction;
+        weapon.Layer = BattleLayers.EnemyHitBox;
         weapon.Tag = GameTags.EnemyHitBox;
         weapon.Transform.LocalPosition = WeaponReach;
         var wc = weapon.AddComponent<SphereCollider>();
@@ -161,8 +161,9 @@ public sealed class TileEnemyPrefab : IContentPrefab
         return te;
     }
 
-    // A trigger box at the monster's origin (its collider is offset) so that showing it again means moving it home.
-    private static SceneObject Box(Scene scene, SceneObject root, string name, string tag, Vector3 size, Vector3 center)
+    // A trigger box at the monster's origin (its collider is offset) so that showing it again means moving it home;
+    // it forwards only the one tag it is for.
+    private static SceneObject Box(Scene scene, SceneObject root, string name, string tag, string accepts, Vector3 size, Vector3 center)
     {
         var obj = scene.CreateObject(name, root);
         obj.Layer = GameLayers.Interaction;
@@ -171,7 +172,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
         c.IsTrigger = true;
         c.Size = size;
         c.Center = center;
-        obj.AddComponent<Interactor>();
+        obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
         return obj;
     }
 }

@@ -31,7 +31,8 @@ public static class PlayerPrefab
         // Trigger boxes under a "Player"-tagged holder: pickups fly to the holder of the box that touched them.
         var boxes = scene.CreateObject("Boxes", root);
         boxes.Tag = GameTags.Player;
-        var interact = Box(scene, "InteractBox", boxes, GameLayers.Interaction, SceneObject.Untagged);
+        // On the character layer: it meets nodes and enemy hurt boxes, never enemy weapons (only the hurt box takes blows).
+        var interact = Box(scene, "InteractBox", boxes, GameLayers.Character, SceneObject.Untagged);
         var ib = interact.AddComponent<BoxCollider>();
         ib.IsTrigger = true;
         ib.Size = new Vector3(1.7f, 1.8f, 1.7f);
