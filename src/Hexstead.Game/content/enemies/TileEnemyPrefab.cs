@@ -52,13 +52,13 @@ public sealed class TileEnemyPrefab : IContentPrefab
         var mesh = scene.CreateObject("Mesh", root);
         var body = Looks.Child(scene, "Body", mesh.Transform, Vector3.Zero);
         var skin = ranged ? SkinRanged : Skin;
-        Looks.Shape(scene, "Torso", body.Transform, ShapeKind.Capsule, skin, new Vector3(0.85f, 0.55f, 0.75f), new Vector3(0f, 0.8f, 0f));
+        Looks.Shape(scene, "Torso", body.Transform, ShapeKind.Capsule, skin, new Vector3(0.95f, 0.6f, 0.85f), new Vector3(0f, 0.82f, 0f));
         Looks.Shape(scene, "Belly", body.Transform, ShapeKind.Sphere, Belly, new Vector3(0.55f, 0.6f, 0.3f), new Vector3(0f, 0.7f, 0.25f));
         Looks.Shape(scene, "HornL", body.Transform, ShapeKind.Cone, Horn, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(-0.22f, 1.55f, 0.05f)).Transform.LocalRotation = MathUtil.Euler(0f, 0f, 20f);
         Looks.Shape(scene, "HornR", body.Transform, ShapeKind.Cone, Horn, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0.22f, 1.55f, 0.05f)).Transform.LocalRotation = MathUtil.Euler(0f, 0f, -20f);
-        foreach (float x in (ReadOnlySpan<float>)[-0.13f, 0.13f])
+        foreach (float x in (ReadOnlySpan<float>)[-0.15f, 0.15f])
         {
-            var eye = Looks.Shape(scene, x < 0 ? "EyeL" : "EyeR", body.Transform, ShapeKind.Sphere, Eye, new Vector3(0.13f), new Vector3(x, 1.25f, 0.33f));
+            var eye = Looks.Shape(scene, x < 0 ? "EyeL" : "EyeR", body.Transform, ShapeKind.Sphere, Eye, new Vector3(0.17f), new Vector3(x, 1.27f, 0.36f));
             eye.Emission = 1f;
         }
         Looks.Shape(scene, "Jaw", body.Transform, ShapeKind.Box, Color.FromHex("#2A1A33"), new Vector3(0.34f, 0.07f, 0.06f), new Vector3(0f, 1.02f, 0.37f));
