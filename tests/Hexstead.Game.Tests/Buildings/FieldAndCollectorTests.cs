@@ -69,13 +69,13 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         var t = Build(openCabbage: true, openCarrot: true);
         var cabbage = t.Cabbages.cltbls[0];
         t.F.Wave(true);
-        Assert.Equal(Vector3.Zero, cabbage.Transform.LocalScale);
+        Assert.True(cabbage.HideMode);
         Assert.True(t.Cabbages.hpUI!.SceneObject.ActiveSelf);
 
         t.F.Data.BuildingHpList[t.Carrots.id] = 30; // the carrot field was hit, the cabbage field was not
         t.F.Wave(false);
-        Assert.Equal(Vector3.One, cabbage.Transform.LocalScale);
-        Assert.All(t.Carrots.cltbls, c => Assert.Equal(Vector3.Zero, c.Transform.LocalScale));
+        Assert.False(cabbage.HideMode);
+        Assert.All(t.Carrots.cltbls, c => Assert.True(c.HideMode));
         Assert.True(t.Carrots.repairUI!.SceneObject.ActiveSelf);
         Assert.True(t.Carrots.interactZonePs!.IsPlaying);
 
@@ -83,7 +83,7 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         t.F.StepOn(t.Carrots, "Zone");
         t.F.H.RunUntil(() => t.Carrots.Hp == t.Carrots.maxHp, 20f, "repaired");
         t.F.H.RunSeconds(0.35f); // the routine ends one step after the last point
-        Assert.All(t.Carrots.cltbls.Where(c => !c.IsCollected), c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
+        Assert.All(t.Carrots.cltbls, c => Assert.False(c.HideMode));
         Assert.Equal(1000 - 2 * 30, t.F.Data.Coin);
     }
 
@@ -94,7 +94,7 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         var f = new BuildingFixture(build: b => w = b.Place<Field_Wheat>("Field_Wheat", Vector3.Zero, id: 3));
         f.Start(d => { while (d.BuildingHpList.Count < 4) d.BuildingHpList.Add(60); d.BuildingHpList[3] = 0; }, w);
         Assert.Equal(9, w.hrvstbls.Length);
-        Assert.All(w.hrvstbls, h => Assert.Equal(Vector3.Zero, h.Transform.LocalScale));
+        Assert.All(w.hrvstbls, h => Assert.True(h.HideMode));
         Assert.Equal((2, true), (w.CurrentMesh, w.IsHurtBoxHidden));
         Assert.Contains(w, f.So.BuildingTargets);
     }
