@@ -20,6 +20,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
     private float nextPlan;
     private float standSince = -1f;
     private float leaveUntil;
+    private bool paying;
 
     public Unlocker? Goal => goal;
     public Harvestable? Node => node;
@@ -29,13 +30,24 @@ public sealed class AutoTileOpener : IAutoBehaviour
         var p = c.Player;
         var data = c.Data;
         if (p is null || data is null || !p.IsAlive) return false;
+        if (goal?.TileToUnlock is { IsUnlocked: true } && paying)
+        {
+            c.Stats.TilesPaid++;
+            goal = null;
+        }
+        if (node is not null && (node.Hidden || node.Hp == 0))
+        {
+            c.Stats.NodesFelled++;
+            node = null;
+        }
         if (c.Now >= nextPlan || goal is null || !Usable(goal, c))
         {
             nextPlan = c.Now + Replan_s;
             goal = ChooseUnlocker(c);
         }
 
-        if (goal is not null && Affordable(goal, data)) return Pay(c, goal);
+        paying = goal is not null && Affordable(goal, data);
+        if (paying) return Pay(c, goal!);
         if (node is null || !Minable(node, c) || !Needed(node.ResType, goal, data)) node = ChooseNode(c, goal, data);
         if (node is null)
         {
@@ -49,7 +61,6 @@ public sealed class AutoTileOpener : IAutoBehaviour
     private bool Pay(AutoContext c, Unlocker u)
     {
         c.Stats.Doing = "paying " + (u.TileToUnlock?.Name ?? "?");
-        var tile = u.TileToUnlock;
         var at = u.Transform.Position;
         if (c.Now < leaveUntil)
         {
@@ -65,13 +76,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
             return true;
         }
         if (standSince < 0f) standSince = c.Now;
-        if (tile is not null && tile.IsUnlocked)
-        {
-            c.Stats.TilesPaid++;
-            goal = null;
-            standSince = -1f;
-            return true;
-        }
+
         // Standing on it pays; if nothing starts, walk off it and come back.
         if (!u.IsPaying && c.Now - standSince > 1.5f)
         {
@@ -104,7 +109,6 @@ public sealed class AutoTileOpener : IAutoBehaviour
             if (c.Now - nodeHitAt > 2.8f) nodeHitAt = c.Now;
             if (c.Now - nodeHitAt > 8f) { c.GiveUp(h, 30f); node = null; }
         }
-        if (h.Hidden || h.Hp == 0) { c.Stats.NodesFelled++; node = null; }
         return true;
     }
 
