@@ -186,9 +186,8 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         if (tag == GameTags.EnemyHitBox)
         {
             if (!waveMode || Hp <= 0) return;
-            var attacker = other.SceneObject.GetComponentInParent<IHumanTarget>(true);
-            if (attacker is null) return;
-            Hp = Math.Max(0, Hp - attacker.Damage);
+            if (HitBoxes.FindOwner(other) is null) return;
+            Hp = HitBoxes.AfterHit(Hp, other);
             if (Hp == 0)
             {
                 PlayPS(1);

@@ -26,6 +26,9 @@ public abstract class Worker : Component, IWorker
     public Transform? storagePt;
     public float rotationSpeed = 8f;
 
+    /// <summary>The part of the model that bobs while the worker walks.</summary>
+    public Transform? bobTr;
+
     // Run-time.
     protected float moveSpeed;
     protected int bagCapacity;
@@ -187,7 +190,14 @@ public abstract class Worker : Component, IWorker
         while (nma.PathPending) yield return null;
     }
 
-    protected virtual void SetRunning(bool on) => isRunning = on;
+    protected virtual void SetRunning(bool on)
+    {
+        isRunning = on;
+        if (bobTr is null) return;
+        bobTr.KillTweens();
+        bobTr.LocalPosition = Vector3.Zero;
+        if (on) bobTr.TweenLocalMoveY(0.09f, 0.16f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
 
     /// <summary>Turns on the horizontal plane toward <paramref name="dir"/> by rotationSpeed × frame time.</summary>
     protected void TurnToward(Vector3 dir)

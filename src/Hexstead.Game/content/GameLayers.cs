@@ -18,7 +18,10 @@ public static class GameLayers
     public static LayerMask TileMask => LayerMask.Of(Tile);
     public static LayerMask GroundMask => LayerMask.Of(Ground);
 
-    /// <summary>Names the layers and sets which pairs interact: walls only stop characters; tile probes meet nothing.</summary>
+    /// <summary>
+    /// Names the layers and sets which pairs interact: walls and ground are solids only characters meet (the
+    /// controller stands on ground and slides along walls); tile colliders are for neighbour rays and meet nothing.
+    /// </summary>
     public static void Configure(PhysicsWorld physics)
     {
         physics.Layers.Define(Tile, "Tile");
@@ -29,8 +32,9 @@ public static class GameLayers
         for (int l = 0; l < LayerMask.LayerCount; l++)
         {
             physics.SetLayerCollision(Tile, l, false);
+            if (l == Character) continue;
             physics.SetLayerCollision(Ground, l, false);
-            if (l != Character) physics.SetLayerCollision(Wall, l, false);
+            physics.SetLayerCollision(Wall, l, false);
         }
     }
 }

@@ -117,7 +117,8 @@ public abstract class UI_Storage_Base_Panel : Component, IInterfacePanel
 
     public void OnRewardReaction(AdRewardType _adRewardType)
     {
-        if (!IsActiveAndEnabled) return;
+        // A panel already closed (by its advertisement button) stays closed without telling the player again.
+        if (!IsActiveAndEnabled || !IsShown) return;
         if (_adRewardType == SpeedReward || _adRewardType == BagReward || _adRewardType == StorageReward) Hide();
     }
 

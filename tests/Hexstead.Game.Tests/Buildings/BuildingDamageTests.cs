@@ -8,10 +8,10 @@ public sealed class BuildingDamageTests : ChannelTestBase
 {
     private sealed class Raider : Component, IHumanTarget
     {
-        public int Damage { get; set; } = 40;
         public int Id { get; set; }
         public Transform BeaconTr => Transform;
-        public int Health => 0;
+        public int Damage { get; set; } = 40;
+        public int Health => 1;
     }
 
     [Fact]

@@ -69,19 +69,12 @@ public sealed class BuildingFixture
         return o.GetComponent<T>()!;
     }
 
-    /// <summary>A tree (or rock) node a worker can strike, with its touch trigger.</summary>
-    public Harvestable Node(ResType res, Vector3 at, float restore = 30f)
+    /// <summary>A tree or an iron rock, built by its real prefab.</summary>
+    public Harvestable Node(ResType res, Vector3 at, int regrow_s = 30)
     {
-        var o = Ctx.Scene.CreateObject(res + "Node", Town);
-        o.Transform.Position = at;
-        var h = o.AddComponent<Harvestable>();
-        h.ResType = res;
-        h.ToolNeeded = res switch { ResType.Iron => ToolType.Pick, ResType.Wheat => ToolType.Sickle, _ => ToolType.Axe };
-        h.dataSO = So;
-        for (int i = 0; i < 5; i++) h.meshParts.Add(Ctx.Scene.CreateObject("Part" + i, o).Transform);
-        h.restoreTime_s = (int)restore;
-        FieldPrefab.Trigger(o, new Vector3(0.8f, 1.5f, 0.8f));
-        return h;
+        var json = System.Text.Json.JsonDocument.Parse("{\"parts\":4,\"regrowDelay_s\":" + regrow_s + "}").RootElement;
+        var o = PrefabRegistry.GetContent(res == ResType.Iron ? "IronRock" : "Tree")!.Build(Ctx, Town, at, new ContentValues(json));
+        return o.GetComponent<Harvestable>()!;
     }
 
     /// <summary>Loads the record (raising data loaded) and opens the tiles of the given buildings.</summary>

@@ -69,23 +69,21 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
         var t = Build(openCabbage: true, openCarrot: true);
         var cabbage = t.Cabbages.cltbls[0];
         t.F.Wave(true);
-        t.F.H.RunSeconds(0.35f); // the plants shrink away
-        Assert.Equal(Vector3.Zero, cabbage.Transform.LocalScale);
+        Assert.True(cabbage.HideMode);
         Assert.True(t.Cabbages.hpUI!.SceneObject.ActiveSelf);
 
         t.F.Data.BuildingHpList[t.Carrots.id] = 30; // the carrot field was hit, the cabbage field was not
         t.F.Wave(false);
-        t.F.H.RunSeconds(0.35f);
-        Assert.Equal(Vector3.One, cabbage.Transform.LocalScale);
-        Assert.All(t.Carrots.cltbls, c => Assert.Equal(Vector3.Zero, c.Transform.LocalScale));
+        Assert.False(cabbage.HideMode);
+        Assert.All(t.Carrots.cltbls, c => Assert.True(c.HideMode));
         Assert.True(t.Carrots.repairUI!.SceneObject.ActiveSelf);
         Assert.True(t.Carrots.interactZonePs!.IsPlaying);
 
         t.F.SetCoins(1000);
         t.F.StepOn(t.Carrots, "Zone");
         t.F.H.RunUntil(() => t.Carrots.Hp == t.Carrots.maxHp, 20f, "repaired");
-        t.F.H.RunSeconds(0.7f); // the routine ends one step after the last point, then the plants grow back
-        Assert.All(t.Carrots.cltbls.Where(c => !c.IsCollected), c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
+        t.F.H.RunSeconds(0.35f); // the routine ends one step after the last point
+        Assert.All(t.Carrots.cltbls, c => Assert.False(c.HideMode));
         Assert.Equal(1000 - 2 * 30, t.F.Data.Coin);
     }
 

@@ -6,8 +6,9 @@ public sealed class LoadingPanelTests
     public void Bar_follows_the_start_up_milestones_and_eases_towards_each()
     {
         using var g = GameHarness.Start(o => { o.InMemory = true; o.WorldStandIn = false; o.PlayerStandIn = false; });
-        // The test raises player-ready itself; the real player stays out of it.
+        // The test raises world-loaded and player-ready itself; the real world and player stay out of it.
         if (g.Scene.FindFirst<PlayerCtrl>() is { } player) player.Enabled = false;
+        if (g.Scene.FindFirst<WorldCtrl>() is { } world) world.Enabled = false;
         var panel = g.Panel<UI_LoadingPanel>();
         var marks = new List<float>();
 

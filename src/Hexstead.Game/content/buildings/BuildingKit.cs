@@ -71,12 +71,12 @@ public static class BuildingKit
     }
 
     /// <summary>A world board with one line of text.</summary>
-    public static UIText Board(Transform parent, string name, string text, Vector3 at)
+    public static UIText Board(Transform parent, string name, string text, Vector3 at, float scale = 1f)
     {
         var o = Node(parent, name, at);
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = new Vector2(200, 44);
+        canvas.WorldSize = new Vector2(200, 44) * scale;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = Color.FromHex("#3B2A1E").WithAlpha(0.85f);
@@ -84,7 +84,7 @@ public static class BuildingKit
         var t = parent.SceneObject.Scene.CreateObject("Text", o).AddComponent<UIText>();
         t.Stretch();
         t.Text = text;
-        t.FontSize = 26;
+        t.FontSize = 26 * scale;
         return t;
     }
 

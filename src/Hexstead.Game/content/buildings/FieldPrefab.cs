@@ -51,7 +51,7 @@ public static class FieldPrefab
         f.interactZonePs = marker;
 
         f.hpUI = BuildingKit.Label(o.Transform, "HpLabel", new Vector3(0, 1.8f, 0), ResType.Coin, shown: false);
-        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.2f, 0), ResType.Coin, shown: false);
+        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;
         int crops = Math.Clamp(values.Int("crops", 9), 1, 9);
@@ -70,17 +70,6 @@ public static class FieldPrefab
         foreach (var (x, z) in new[] { (-h, -h), (h, -h), (-h, h), (h, h) })
             BuildingKit.Shape(parent, "Post", ShapeKind.Box, wood, new Vector3(x, 0.2f, z), new Vector3(0.1f, 0.4f, 0.1f));
     }
-
-    /// <summary>A crop's touch trigger on the interaction layer, forwarding to the crop.</summary>
-    public static void Trigger(SceneObject plant, Vector3 size)
-    {
-        var t = BuildingKit.Node(plant.Transform, "Trigger", new Vector3(0, size.Y / 2, 0));
-        t.Layer = GameLayers.Interaction;
-        var box = t.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        t.AddComponent<Interactor>();
-    }
 }
 
 [ContentPrefab("Field_Wheat")]
@@ -89,11 +78,8 @@ public sealed class FieldWheatPrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Harvestable>();
-        var f = FieldPrefab.Build<Field_Wheat>(ctx, parent, localPosition, values, "Field_Wheat", "Wheat Field", (_, plants, at, i) =>
-        {
-            var h = WheatCropPrefab.Build(ctx, plants, at);
-            list.Add(h);
-        });
+        var f = FieldPrefab.Build<Field_Wheat>(ctx, parent, localPosition, values, "Field_Wheat", "Wheat Field",
+            (_, plants, at, i) => list.Add(WheatCropPrefab.Build(ctx, plants, at)));
         f.hrvstbls = [.. list];
         return f.SceneObject;
     }
@@ -105,17 +91,8 @@ public sealed class FieldCabbagePrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Collectable>();
-        var f = FieldPrefab.Build<Field_Cabbage>(ctx, parent, localPosition, values, "Field_Cabbage", "Cabbage Field", (_, plants, at, i) =>
-        {
-            var o = BuildingKit.Node(plants, "Cabbage" + i, at);
-            BuildingKit.Shape(o.Transform, "Head", ShapeKind.Sphere, Color.FromHex("#7DBE55"), new Vector3(0, 0.18f, 0), new Vector3(0.36f, 0.3f, 0.36f));
-            var c = o.AddComponent<Collectable>();
-            c.dataSO = ctx.DataSO;
-            c.meshTr = o.Transform;
-            c.ResType = ResType.Cabbage;
-            FieldPrefab.Trigger(o, new Vector3(0.45f, 0.6f, 0.45f));
-            list.Add(c);
-        });
+        var f = FieldPrefab.Build<Field_Cabbage>(ctx, parent, localPosition, values, "Field_Cabbage", "Cabbage Field",
+            (_, plants, at, i) => list.Add(CollectablePrefab.Build(ctx.Scene, ctx.DataSO, plants, at, ResType.Cabbage, values.Int("regrowDelay_s", 12))));
         f.cltbls = [.. list];
         return f.SceneObject;
     }
@@ -127,18 +104,8 @@ public sealed class FieldCarrotPrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Collectable>();
-        var f = FieldPrefab.Build<Field_Carrot>(ctx, parent, localPosition, values, "Field_Carrot", "Carrot Field", (_, plants, at, i) =>
-        {
-            var o = BuildingKit.Node(plants, "Carrot" + i, at);
-            BuildingKit.Shape(o.Transform, "Leaves", ShapeKind.Cone, Color.FromHex("#4E9A3A"), new Vector3(0, 0.22f, 0), new Vector3(0.2f, 0.3f, 0.2f));
-            BuildingKit.Shape(o.Transform, "Top", ShapeKind.Cylinder, Color.FromHex("#EE8A2E"), new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.1f, 0.16f));
-            var c = o.AddComponent<Collectable>();
-            c.dataSO = ctx.DataSO;
-            c.meshTr = o.Transform;
-            c.ResType = ResType.Carrot;
-            FieldPrefab.Trigger(o, new Vector3(0.45f, 0.6f, 0.45f));
-            list.Add(c);
-        });
+        var f = FieldPrefab.Build<Field_Carrot>(ctx, parent, localPosition, values, "Field_Carrot", "Carrot Field",
+            (_, plants, at, i) => list.Add(CollectablePrefab.Build(ctx.Scene, ctx.DataSO, plants, at, ResType.Carrot, values.Int("regrowDelay_s", 12))));
         f.cltbls = [.. list];
         return f.SceneObject;
     }

@@ -45,9 +45,11 @@ public static class StorageBuildingPrefab
         zone.SceneObject.AddComponent<Interactor>();
         var give = BuildingKit.Pad(o.Transform, "Give", GivePadAt, new Vector2(1.1f, 1.1f), Color.FromHex("#8FD16B").WithAlpha(0.9f));
         give.SceneObject.AddComponent<PlayerResGiver>();
+        BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f);
+        BuildingKit.Board(zone.Transform, "Sign", "Manage", new Vector3(0, 0.45f, 0.3f), 0.8f);
 
         b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0), ResType.Coin, shown: false);
-        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.2f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         var storagePt = BuildingKit.Node(o.Transform, "StoragePoint", StoragePointAt).Transform;
         b.worker = worker(b, storagePt);

@@ -77,18 +77,19 @@ public static class WorkerPrefab
         o.Transform.Position = storagePt.Position;
         o.Transform.Rotation = storagePt.Rotation;
         var m = BuildingKit.Node(o.Transform, "Mesh", Vector3.Zero);
-        mesh = m.Transform;
+        m.Transform.LocalScale = Vector3.Zero;
+        mesh = BuildingKit.Node(m.Transform, "Rig", Vector3.Zero).Transform;
         BuildingKit.Shape(mesh, "Body", ShapeKind.Capsule, shirt, new Vector3(0, 0.45f, 0), new Vector3(0.42f, 0.45f, 0.42f));
         BuildingKit.Shape(mesh, "Head", ShapeKind.Sphere, Color.FromHex("#F0C8A0"), new Vector3(0, 0.98f, 0), new Vector3(0.3f));
         BuildingKit.Shape(mesh, "Hat", ShapeKind.Cylinder, Color.FromHex("#6B4A2A"), new Vector3(0, 1.12f, 0), new Vector3(0.34f, 0.08f, 0.34f));
-        mesh.LocalScale = Vector3.Zero;
         return o;
     }
 
     private static void Common(PrefabContext ctx, Worker w, SceneObject o, Transform mesh, Transform storagePt)
     {
         w.dataSO = ctx.DataSO;
-        w.meshTr = mesh;
+        w.meshTr = mesh.Parent;
+        w.bobTr = mesh;
         w.storagePt = storagePt;
         w.lm = LayerMask.Of(GameLayers.Interaction);
         w.rotationSpeed = 10f;
@@ -100,7 +101,7 @@ public static class WorkerPrefab
         o.SetActive(false);
     }
 
-    /// <summary>What the worker carries on its back while its bag holds anything.</summary>
+    /// <summary>What the worker carries on its back while its bag holds anything (on the rig, so it bobs along).</summary>
     private static SceneObject Load(Transform mesh, ResType res)
     {
         var load = BuildingKit.Node(mesh, res + "Load", new Vector3(0, 0.7f, -0.28f));

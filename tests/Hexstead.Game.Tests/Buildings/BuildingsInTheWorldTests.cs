@@ -1,0 +1,29 @@
+namespace Hexstead.Game.Tests.Buildings;
+
+/// <summary>The real game scene: the world places the buildings on their tiles and numbers them.</summary>
+public sealed class BuildingsInTheWorldTests
+{
+    [Fact]
+    public void A_new_game_numbers_every_building_gives_it_full_health_and_ruins_the_lumberjack_once_open()
+    {
+        using var g = GameHarness.Start();
+        g.ConfirmConsent().RunUntilStarted();
+
+        var buildings = g.Scene.FindAll<Building>(includeInactive: true);
+        Assert.Contains(buildings, b => b is Lumberjack);
+        Assert.Contains(buildings, b => b is Storage_Cabbage_Carrot);
+        Assert.Contains(buildings, b => b is Field_Wheat);
+        var targets = g.Scene.FindAll<IBuildingTarget>(includeInactive: true);
+        Assert.Equal(targets.Count, g.Data.BuildingHpList.Count);
+        Assert.Equal(Enumerable.Range(0, targets.Count), targets.Select(t => t.Id).Order());
+        Assert.All(targets, t => Assert.Equal(t.MaxHp, g.Data.BuildingHpList[t.Id]));
+
+        // Buildings on closed tiles stay dormant; the lumberjack is closed at the start of a new game.
+        var lumberjack = buildings.OfType<Lumberjack>().Single();
+        Assert.False(lumberjack.IsInitialised);
+        Assert.True(g.Data.LumberjackFirstUnlock);
+        lumberjack.InitContent(true);
+        Assert.Equal(0, lumberjack.Hp);
+        Assert.False(g.Data.LumberjackFirstUnlock);
+    }
+}
