@@ -4,8 +4,8 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// Two physics layers of the player's reach. The player's interaction box and tool hit boxes sit on
-/// <see cref="Reach"/>, which meets only <see cref="Reachable"/>: the triggers of resource nodes (and enemy hurt
-/// boxes, which belong there too). So swinging and turning never end the contacts of unlockers and building
+/// <see cref="Reach"/>, which meets only <see cref="Reachable"/>: the hurt boxes of resource nodes (and of enemies,
+/// which belong there too). So swinging and turning never end the contacts of unlockers and building
 /// zones, whose payments and panels stop when any collider leaves them.
 /// </summary>
 public static class PlayerLayers
