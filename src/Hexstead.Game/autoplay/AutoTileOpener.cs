@@ -21,6 +21,8 @@ public sealed class AutoTileOpener : IAutoBehaviour
     private float standSince = -1f;
     private float leaveUntil;
     private bool paying;
+    private float backOffUntil;
+    private int retries;
 
     public Unlocker? Goal => goal;
     public Harvestable? Node => node;
@@ -100,14 +102,20 @@ public sealed class AutoTileOpener : IAutoBehaviour
                 return true;
             }
         }
+        if (c.Now < backOffUntil)
+        {
+            c.Steer.Steer(p.Transform.Position - at + new Vector3(1e-3f, 0f, 0f));
+            return true;
+        }
         if (!c.Steer.Face(at)) return true;
-        // Blows land once per swing; if nothing lands for a while, step in closer.
-        if (h.Hp != nodeHp) { nodeHp = h.Hp; nodeHitAt = c.Now; }
+        // Blows land once per swing. If nothing lands for a while, step back and come again (a contact that began
+        // while enemies pursued the player is never counted); after a few tries pick another node.
+        if (h.Hp != nodeHp) { nodeHp = h.Hp; nodeHitAt = c.Now; retries = 0; }
         if (c.Now - nodeHitAt > 2.5f)
         {
-            c.Steer.Steer(at - p.Transform.Position);
-            if (c.Now - nodeHitAt > 2.8f) nodeHitAt = c.Now;
-            if (c.Now - nodeHitAt > 8f) { c.GiveUp(h, 30f); node = null; }
+            nodeHitAt = c.Now;
+            backOffUntil = c.Now + 0.6f;
+            if (++retries > 3) { c.GiveUp(h, 30f); c.Stats.GaveUp++; node = null; }
         }
         return true;
     }
@@ -186,6 +194,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
             }
             nodeHp = h.Hp;
             nodeHitAt = c.Now;
+            retries = 0;
             return h;
         }
         return null;

@@ -36,7 +36,7 @@ public static class NodeBuilder
         hurt.Layer = PlayerLayers.Reachable; // met by tool hit boxes and the player's reach
         var hc = hurt.AddComponent<SphereCollider>();
         hc.IsTrigger = true;
-        hc.Radius = shape.TriggerRadius;
+        hc.Radius = shape.TriggerRadius + 0.1f;
         hc.Center = new Vector3(0f, shape.Height * 0.5f, 0f);
         hurt.AddComponent<Interactor>();
 
