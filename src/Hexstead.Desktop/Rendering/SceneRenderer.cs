@@ -66,17 +66,22 @@ public sealed class SceneRenderer : IDisposable
         Collect(scene);
         var camPos = cam.Transform.Position;
         var camFwd = cam.Transform.Forward;
+        float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
+        var frustum = new ViewFrustum(cam.View * cam.Projection(aspect));
+        int drawn = 0;
         foreach (var s in shapes)
         {
+            var model = s.WorldMatrix;
+            if (!frustum.Intersects(model.Translation, ViewFrustum.RadiusOf(s.UnitExtents, model))) continue;
+            drawn++;
             var c = s.Color;
-            var d = new InstanceData { Model = s.WorldMatrix, Color = new Vector4(c.R, c.G, c.B, c.A), Params = new Vector4(s.Emission, 0, 0, 0) };
+            var d = new InstanceData { Model = model, Color = new Vector4(c.R, c.G, c.B, c.A), Params = new Vector4(s.Emission, 0, 0, 0) };
             if (c.A >= 0.999f) opaque[(int)s.Shape].Add(d);
             else if (c.A > 0.001f) translucent.Add((Vector3.Dot(d.Model.Translation - camPos, camFwd), s.Shape, d));
         }
-        ShapesDrawn = shapes.Count;
+        ShapesDrawn = drawn;
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
 
-        float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
         // System.Numerics projections map depth to 0..1; OpenGL clips to -1..1, so remap z' = 2z - w.
         var glDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
         var viewProj = cam.View * cam.Projection(aspect) * glDepth;

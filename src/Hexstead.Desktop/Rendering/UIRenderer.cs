@@ -67,25 +67,34 @@ public sealed class UIRenderer : IDisposable
     private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)
     {
         var ctx = new UIDrawContext(origin, scale);
-        DrawTree(canvas.Transform, ctx, isRoot: true);
+        DrawTree(canvas.Transform, ctx, UIFrame.Root(canvas.CanvasRect), isRoot: true);
     }
 
-    private void DrawTree(Transform t, in UIDrawContext ctx, bool isRoot)
+    /// <summary>Draws a widget tree top-down, resolving each widget's frame from its parent's once.</summary>
+    private void DrawTree(Transform t, in UIDrawContext ctx, in UIFrame parentFrame, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         // A nested canvas is drawn on its own turn.
         if (!isRoot && obj.GetComponent<Canvas>() is not null && obj.GetComponent<UIElement>() is null) return;
         var comps = obj.Components;
+        // Children are placed in the frame of this object's first widget (enabled or not), as the UI system does.
+        var childFrame = parentFrame;
+        bool first = true;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UIElement { Enabled: true } e) DrawWidget(e, ctx);
-        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), ctx, false);
+        {
+            if (comps[i] is not UIElement e) continue;
+            var frame = e.FrameIn(parentFrame);
+            if (first) { childFrame = frame; first = false; }
+            if (e.Enabled) DrawWidget(e, ctx, frame.CanvasRect);
+        }
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), ctx, childFrame, false);
     }
 
-    private void DrawWidget(UIElement e, in UIDrawContext ctx)
+    private void DrawWidget(UIElement e, in UIDrawContext ctx, Rect canvasRect)
     {
         if (DrawSpecialWidget(e, ctx)) return;
-        var r = ctx.ToScreen(e.CanvasRect);
+        var r = ctx.ToScreen(canvasRect);
         switch (e)
         {
             case UISlider s: DrawSlider(s, r, ctx); break;

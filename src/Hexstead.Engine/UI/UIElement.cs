@@ -62,59 +62,30 @@ public class UIElement : Component
     /// This widget's rectangle in its canvas's units, as drawn. The transform's local scale (x, y) of the widget
     /// and of its ancestor widgets shrinks or grows it about each one's pivot (scale 0 hides it; tweens pop widgets).
     /// </summary>
-    public Rect CanvasRect
-    {
-        get
-        {
-            ResolveOwnFrame(out var layout, out var offset, out var scale);
-            return new Rect(offset.X + layout.X * scale.X, offset.Y + layout.Y * scale.Y, layout.Width * scale.X, layout.Height * scale.Y);
-        }
-    }
+    public Rect CanvasRect => OwnFrame.CanvasRect;
 
     /// <summary>The product of the vertical scales down to this widget (for sizing text drawn in it).</summary>
-    public float DrawScale
-    {
-        get
-        {
-            ResolveOwnFrame(out _, out _, out var scale);
-            return scale.Y;
-        }
-    }
+    public float DrawScale => OwnFrame.Scale.Y;
 
     /// <summary>This widget's rectangle in screen pixels (world canvases: on their projected board; empty when hidden).</summary>
     public Rect ScreenRect => Canvas?.CanvasToScreen(CanvasRect) ?? CanvasRect;
 
-    /// <summary>
-    /// The layout rectangle (anchors only, no scales) in the parent's layout frame, and the map
-    /// p → offset + p·scale from that frame to canvas units.
-    /// </summary>
-    private void Resolve(out Rect layout, out Vector2 offset, out Vector2 scale)
+    /// <summary>This widget's frame, resolved up through its ancestors (cost grows with depth; walkers use <see cref="FrameIn"/>).</summary>
+    public UIFrame OwnFrame => FrameIn(ParentElement?.OwnFrame ?? UIFrame.Root(Canvas?.CanvasRect ?? new Rect(0, 0, 1280, 720)));
+
+    /// <summary>This widget's frame given its parent's (the canvas's root frame for a top widget).</summary>
+    public UIFrame FrameIn(in UIFrame parent)
     {
-        Rect parentRect;
-        var parent = ParentElement;
-        if (parent is not null) parent.ResolveOwnFrame(out parentRect, out offset, out scale);
-        else
-        {
-            parentRect = Canvas?.CanvasRect ?? new Rect(0, 0, 1280, 720);
-            offset = Vector2.Zero;
-            scale = Vector2.One;
-        }
+        var parentRect = parent.Layout;
         var min = parentRect.Position + AnchorMin * parentRect.Size;
         var max = parentRect.Position + AnchorMax * parentRect.Size;
         var size = max - min + SizeDelta;
         var pivotPoint = min + (max - min) * Pivot + AnchoredPosition;
         var topLeft = pivotPoint - size * Pivot;
-        layout = new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
-    }
-
-    /// <summary>Like <see cref="Resolve"/>, with this widget's own scale about its pivot folded into the map.</summary>
-    private void ResolveOwnFrame(out Rect layout, out Vector2 offset, out Vector2 scale)
-    {
-        Resolve(out layout, out var po, out var ps);
+        var layout = new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
+        // Own scale about the pivot: q → pivot + (q − pivot)·s, then the parent's map.
         var s = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-        var pivotPoint = layout.Position + layout.Size * Pivot;
-        // q → pivot + (q − pivot)·s, then the parent's map.
-        offset = po + pivotPoint * (Vector2.One - s) * ps;
-        scale = ps * s;
+        var ownPivot = layout.Position + layout.Size * Pivot;
+        return new UIFrame(layout, parent.Offset + ownPivot * (Vector2.One - s) * parent.Scale, parent.Scale * s);
     }
 }

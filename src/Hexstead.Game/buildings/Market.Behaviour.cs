@@ -7,7 +7,7 @@ namespace Hexstead.Game;
 /// its panel, walking out closes it; a sale takes the resource from the record, pays the coins and refreshes
 /// the panel. Not a battle target: no health, no repair, no wave behaviour.
 /// </summary>
-public partial class Market
+public partial class Market : IInteractor
 {
     public DataSO? dataSO;
 

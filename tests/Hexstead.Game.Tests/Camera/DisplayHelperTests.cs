@@ -58,7 +58,7 @@ public class DisplayHelperTests : ChannelTestBase
 public class CamZoneTargetsTests : ChannelTestBase
 {
     [Fact]
-    public void Tile_ids_resolve_to_tiles_in_hierarchy_order_and_a_missing_tile_shows_nothing()
+    public void Tile_ids_resolve_to_the_tiles_with_those_ids_and_a_missing_tile_shows_nothing()
     {
         CamCtrl cam = null!;
         var tiles = new List<Transform>();
@@ -69,17 +69,18 @@ public class CamZoneTargetsTests : ChannelTestBase
             {
                 var group = scene.CreateObject($"Group{i}", world);
                 var tile = scene.CreateObject($"Tile{i}", group);
-                tile.AddComponent<Tile>();
+                tile.AddComponent<Tile>().Id = 10 + (i * 3) % 4; // ids 10, 13, 12, 11: not the hierarchy order
                 tiles.Add(tile.Transform);
             }
             tiles[3].SceneObject.SetActive(false); // locked tiles may sit inactive; they still count
             var c = scene.CreateObject("Camera");
             cam = c.AddComponent<CamCtrl>();
             var targets = c.AddComponent<CamZoneTargets>();
-            targets.ZoneUnlockerTileIds = [2, 0, 3, 9, -1, 1];
+            targets.ZoneUnlockerTileIds = [12, 10, 11, 9, -1, 13];
             targets.Resolve();
         });
         Assert.Equal([tiles[2], tiles[0], tiles[3], null, null, tiles[1]], cam.ZoneUnlockerList);
+        Assert.Equal(12, tiles[2].SceneObject.GetComponent<Tile>()!.Id);
 
         var moves = new List<bool>();
         PlayerCtrl.SetMoveAction += moves.Add;

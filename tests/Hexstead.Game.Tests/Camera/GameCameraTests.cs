@@ -14,7 +14,11 @@ public class GameCameraTests
         Assert.NotNull(cam);
         float pitch = MathF.Asin(-cam.Transform.Forward.Y) * MathUtil.Rad2Deg;
         Assert.InRange(pitch, CamCtrlPart.Pitch - 0.01f, CamCtrlPart.Pitch + 0.01f);
+        // Each zone shows the tile the map names for it.
+        var named = WorldLayout.LoadDefault().Milestones.ZoneUnlockerTileIds;
+        Assert.Equal(named, g.Game.Settings.ZoneUnlockerTileIds);
         Assert.Equal(6, cam.ZoneUnlockerList.Length);
+        for (int i = 0; i < 6; i++) Assert.Equal(named[i], cam.ZoneUnlockerList[i]!.SceneObject.GetComponent<Tile>()!.Id);
 
         var stand = g.Scene.CreateObject("Walker").Transform;
         stand.Position = cam.Transform.Position + cam.Transform.Forward * CamCtrlPart.Distance;

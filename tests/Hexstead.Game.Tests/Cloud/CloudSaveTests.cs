@@ -93,6 +93,7 @@ public sealed class CloudSaveTests
         using var g = StartedOnDisk(d => { d.wood = 5; d.axeLvl = 3; });
         g.Data.AddResByType(ResType.Key, 1);
         Assert.True(File.Exists(SlotPath(g)));
+        string oldId = g.Data.Id!;
         var before = g.Scene;
 
         g.Click(HudScene.PauseBtn).Click(HudScene.DataReset);
@@ -103,6 +104,8 @@ public sealed class CloudSaveTests
         Assert.Equal(["DoCloudReset", "PrefsCleared", "CloudSaveCleared"], g.Log.Select(e => e.Message).Where(m => m is "DoCloudReset" or "PrefsCleared" or "CloudSaveCleared"));
         g.ConfirmConsent().RunUntilStarted();
         Assert.Equal((0, 0, 1), (g.Data.Wood, g.Data.Key, g.Data.GetToolLvlByType(ToolType.Axe)));
+        Assert.Matches("^[0-9]{10}$", g.Data.Id);
+        Assert.NotEqual(oldId, g.Data.Id);
     }
 
     [Theory]

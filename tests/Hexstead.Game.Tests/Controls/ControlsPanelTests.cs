@@ -186,6 +186,11 @@ public sealed class ControlsPanelTests
         Assert.Equal(w - UITheme.Margin * scale, nav.X + nav.Width, 0.5f);
         Assert.Equal(h / 2, nav.Y + nav.Height / 2, 0.5f);
         Assert.True(tools.Y >= strip.Y + strip.Height && tools.X >= 0 && tools.X + tools.Width < w / 2);
+
+        UI_ControlsPanel.ShowNavBtnCutoutAction?.Invoke();
+        var ring = R(HudScene.NavCutout);
+        Assert.True(ring.X <= nav.X && ring.Right >= nav.Right && ring.Right <= w, $"highlight {ring} around {nav} at {size}");
+        Assert.Equal(nav.Center.Y, ring.Center.Y, 0.5f);
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

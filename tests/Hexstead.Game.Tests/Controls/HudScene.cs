@@ -10,7 +10,7 @@ public static class HudScene
     public const string ShopBtn = Controls + "/ShopBtn";
     public const string NavBtn = Controls + "/NavBtn";
     public const string NavCutout = Controls + "/NavBtnCutout";
-    public const string KeyTxt = Controls + "/KeyCounter/KeyTxt";
+    public const string KeyTxt = Controls + "/KeyCounter/Count";
     public const string FpsTxt = Controls + "/FpsTxt";
 
     public const string Tools = "UI/UICtrl/UI_ToolsPanel";

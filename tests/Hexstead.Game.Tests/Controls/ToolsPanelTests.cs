@@ -2,7 +2,7 @@ namespace Hexstead.Game.Tests.Controls;
 
 public sealed class ToolsPanelTests
 {
-    private static string Level(GameHarness g, ToolType tool) => g.Text($"{HudScene.ToolsRow}/{tool}/LvlTxt");
+    private static string Level(GameHarness g, ToolType tool) => g.Text($"{HudScene.ToolsRow}/{tool}/Count");
 
     private static (int Axe, int Pick, int Sickle, int Sword) Levels(GameHarness g) =>
         (int.Parse(Level(g, ToolType.Axe)), int.Parse(Level(g, ToolType.Pick)), int.Parse(Level(g, ToolType.Sickle)), int.Parse(Level(g, ToolType.Sword)));
@@ -56,7 +56,8 @@ public sealed class ToolsPanelTests
 
         AdManager.RewardSuccessAction?.Invoke(purpose);
         Assert.False(g.Active(path));
-        Assert.Equal([false, true], moves);
+        Assert.False(moves[0]);
+        Assert.True(moves.Count > 1 && moves.Skip(1).All(m => m));
     }
 
     [Theory]
@@ -87,9 +88,10 @@ public sealed class ToolsPanelTests
         UI_ToolsPanel.ProposeRepairAction?.Invoke();
         UI_ToolsPanel.ProposeMinerBuffAction?.Invoke();
 
+        Assert.Equal([false, false], moves);
         AdManager.RewardSuccessAction?.Invoke(AdRewardType.Lumberjack_UpgradeSpeed);
         Assert.True(g.Active(HudScene.RepairOffer) && g.Active(HudScene.MinerOffer));
-        Assert.Equal([false, false, true], moves);
+        Assert.True(moves.Count > 2 && moves.Skip(2).All(m => m)); // other receivers of the reward may release the player too
 
         AdManager.RewardSuccessAction?.Invoke(AdRewardType.Repair);
         Assert.False(g.Active(HudScene.RepairOffer));

@@ -5,13 +5,19 @@ namespace Hexstead.Game.Tests.Pause;
 
 public sealed class ShopPanelTests
 {
-    private const string Id = "0123456789";
-
     private static GameHarness Shop(int keys, int seconds = 321, int zone = 2)
     {
-        var g = HudScene.Started(d => { d.key = keys; d.id = Id; d.secondsInGame = seconds; d.currentZone = zone; });
+        var g = HudScene.Started(d => { d.key = keys; d.secondsInGame = seconds; d.currentZone = zone; });
         g.Click(HudScene.ShopBtn);
         return g;
+    }
+
+    /// <summary>The player's id: ten digits given when the world is first built.</summary>
+    private static string Id(GameHarness g)
+    {
+        string id = g.Data.Id ?? "";
+        Assert.Matches("^[0-9]{10}$", id);
+        return id;
     }
 
     private static bool[] BuyButtons(GameHarness g) =>
@@ -24,7 +30,7 @@ public sealed class ShopPanelTests
     public void Buy_buttons_are_enabled_exactly_with_seven_keys(int keys, bool enabled)
     {
         using var g = Shop(keys);
-        Assert.Equal(Id, g.Text(HudScene.ShopId));
+        Assert.Equal(Id(g), g.Text(HudScene.ShopId));
         Assert.All(BuyButtons(g), b => Assert.Equal(enabled, b));
     }
 
@@ -44,7 +50,7 @@ public sealed class ShopPanelTests
         Assert.Equal([GPGSActionType.Save], cloud);
         Assert.All(BuyButtons(g), Assert.False);
         Assert.True(g.IsShown(UIPanelType.Promo) && g.IsShown(UIPanelType.Shop));
-        Assert.Equal(Id, g.Text(HudScene.PromoWindow + "/IdTxt"));
+        Assert.Equal(Id(g), g.Text(HudScene.PromoWindow + "/IdTxt"));
         Assert.Equal("4321", g.Text(HudScene.PromoWindow + "/PromoCodeTxt"));
         for (int k = 0; k < 5; k++) Assert.Equal(k == reward, g.Active($"{HudScene.PromoWindow}/Rewards/Reward_{k}"));
 
@@ -60,8 +66,9 @@ public sealed class ShopPanelTests
         g.Services.UrlOpener = uri => opened.Add(uri.AbsoluteUri); // what the desktop hands to the mail client
         g.Click(HudScene.Buy(1)).Click(HudScene.PromoMail);
 
-        string check = Convert.ToBase64String(Encoding.UTF8.GetBytes("0123456789: 3: 4321"));
-        Assert.Equal("mailto:support@hexstead.example.org?subject=Brennock%20ID:%200123456789&body=Promo%20Code:%204321%0D%0A"
+        string id = Id(g);
+        string check = Convert.ToBase64String(Encoding.UTF8.GetBytes(id + ": 3: 4321"));
+        Assert.Equal("mailto:support@hexstead.example.org?subject=Brennock%20ID:%20" + id + "&body=Promo%20Code:%204321%0D%0A"
                      + Uri.EscapeDataString(check), Assert.Single(opened));
         Assert.False(g.IsShown(UIPanelType.Promo));
     }

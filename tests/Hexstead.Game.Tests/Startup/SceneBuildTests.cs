@@ -24,7 +24,7 @@ public sealed class SceneBuildTests
         Assert.Equal(g.Game.Settings.AutoSavePeriod_s, g.Manager.autoSavePeriod_s);
 
         var cam = g.Scene.MainCamera!.Transform;
-        Assert.Equal(CameraPart.Distance, cam.Position.Length(), 0.01f);
+        Assert.Equal(CamCtrlPart.Distance, cam.Position.Length(), 0.01f);
         float pitch = MathF.Asin(-cam.Forward.Y) / MathUtil.Deg2Rad;
         Assert.InRange(pitch, 50f, 55f);
         var centre = g.Scene.MainCamera.WorldToScreen(Vector3.Zero);

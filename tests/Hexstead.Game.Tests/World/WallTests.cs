@@ -78,6 +78,19 @@ public sealed class WallTests : ChannelTestBase
     }
 
     [Fact]
+    public void OnlyOpenedGroundCarriesTheCharacters()
+    {
+        var w = Create();
+        bool Floor(int tile) => w.Harness.Scene.Physics.Raycast(
+            new Ray(Layout.WorldPosition(Layout.Tiles[tile]) + new Vector3(1f, 0.05f, 1f), -Vector3.UnitY), 0.1f, GameLayers.GroundMask, out _, includeTriggers: false);
+        Assert.True(Floor(Start));
+        Assert.False(Floor(North));
+        w.Tile(North).UnlockTile();
+        w.Harness.RunSeconds(0.6f);
+        Assert.True(Floor(North));
+    }
+
+    [Fact]
     public void UnlockerPadsStayReachableInsideTheWalls()
     {
         var w = Create();

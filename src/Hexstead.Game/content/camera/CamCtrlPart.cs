@@ -10,8 +10,11 @@ namespace Hexstead.Game;
 /// </summary>
 public sealed class CamCtrlPart : IScenePart
 {
-    /// <summary>The starting placement relative to the player: pitched 54° down from 18 units away, facing +Z.</summary>
-    public const float Pitch = 54f, Distance = 18f;
+    /// <summary>
+    /// The starting placement relative to the player: pitched 54° down from 26 units away, facing +Z. With tiles
+    /// ten units across this shows the player's tile and its ring of neighbours on a 16:9 screen.
+    /// </summary>
+    public const float Pitch = 54f, Distance = 26f;
 
     /// <summary>The follow's smoothing time in seconds.</summary>
     public const float FollowSpeed = 0.25f;

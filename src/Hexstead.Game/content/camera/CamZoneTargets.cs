@@ -3,9 +3,8 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Fills the camera's zone points from tile ids (entry 0 for zone 2 … entry 5 for zone 7). A tile's id is its
-/// place among the scene's tiles in hierarchy order, the numbering the world uses; the ids are resolved when
-/// the scene is built and again when the world announces it is built.
+/// Fills the camera's zone points from tile ids (entry 0 for zone 2 … entry 5 for zone 7). The ids are resolved
+/// when the scene is built and again when the world announces it is built.
 /// </summary>
 public sealed class CamZoneTargets : Component
 {
@@ -26,7 +25,7 @@ public sealed class CamZoneTargets : Component
         for (int i = 0; i < points.Length; i++)
         {
             int id = ZoneUnlockerTileIds[i];
-            points[i] = id >= 0 && id < tiles.Count ? tiles[id].Transform : null;
+            points[i] = tiles.Find(t => t.Id == id)?.Transform;
         }
         cam.ZoneUnlockerList = points;
     }

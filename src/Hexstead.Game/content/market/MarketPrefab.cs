@@ -38,7 +38,7 @@ public sealed class MarketPrefab : IContentPrefab
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = ZoneSize;
-        zone.AddComponent<MarketZone>();
+        zone.AddComponent<Interactor>();
         MarketStall.ZoneMarker(scene, zone.Transform, ZoneSize);
 
         var market = root.AddComponent<Market>();

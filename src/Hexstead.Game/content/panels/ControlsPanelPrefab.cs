@@ -10,7 +10,7 @@ namespace Hexstead.Game;
 public sealed class ControlsPanelPrefab : IPanelPrefab
 {
     public const string PauseIcon = "hud_Pause", ShopIcon = "hud_Shop", NavIcon = "hud_Nav";
-    public const float NavButtonSize = 76f, NavCutoutSize = 112f;
+    public const float NavButtonSize = 76f, NavCutoutSize = 98f;
 
     public UIPanelType Type => UIPanelType.Controls;
 
@@ -23,13 +23,9 @@ public sealed class ControlsPanelPrefab : IPanelPrefab
         var pause = UIKit.IconButton(c, "PauseBtn", PauseIcon).At(UIAnchor.TopRight, new Vector2(-m, m), new Vector2(s));
         var shop = UIKit.IconButton(c, "ShopBtn", ShopIcon, ButtonStyle.Accent).At(UIAnchor.TopRight, new Vector2(-(m + s + gap), m), new Vector2(s));
 
-        var keys = UIKit.Chip(c, "KeyCounter").At(UIAnchor.TopRight,
-            new Vector2(-(m + 2 * (s + gap)), m + (s - UITheme.CounterHeight) / 2), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
-        var keyIcon = UIKit.Node(keys.Transform, "Icon").AddComponent<UIImage>();
-        keyIcon.Icon = ResIcons.Name(ResType.Key);
-        keyIcon.At(UIAnchor.MiddleLeft, new Vector2(5, 0), new Vector2(UITheme.CounterHeight - 10));
-        var keyTxt = UIKit.Label(keys.Transform, "KeyTxt", "0/7", UITheme.CounterSize, TextAlign.Left)
-            .At(UIAnchor.MiddleLeft, new Vector2(UITheme.CounterHeight + 2, 0), new Vector2(UITheme.CounterWidth - UITheme.CounterHeight - 10, UITheme.CounterHeight));
+        var keys = UIKit.Counter(c, "KeyCounter", ResIcons.Name(ResType.Key), "0/7");
+        keys.Chip.At(UIAnchor.TopRight, new Vector2(-(m + 2 * (s + gap)), m + (s - UITheme.CounterHeight) / 2), new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
+        var keyTxt = keys.Text;
 
         var fps = UIKit.Label(c, "FpsTxt", "", UITheme.SmallSize, TextAlign.Right, UITheme.TextDim)
             .At(UIAnchor.TopRight, new Vector2(-(m + 44), m + s + 6), new Vector2(80, 24));
@@ -38,7 +34,7 @@ public sealed class ControlsPanelPrefab : IPanelPrefab
 
         // The ring is built before the button so the button draws over it.
         var cutout = UIKit.Node(c, "NavBtnCutout").AddComponent<UIImage>();
-        cutout.Color = UITheme.TextAccent.WithAlpha(0.3f);
+        cutout.Color = UITheme.TextAccent.WithAlpha(0.45f);
         cutout.Outline = UITheme.TextAccent;
         cutout.Roundness = 1f;
         cutout.At(UIAnchor.MiddleRight, new Vector2(-(m - (NavCutoutSize - NavButtonSize) / 2), 0), new Vector2(NavCutoutSize));

@@ -12,8 +12,10 @@ public sealed class PromoPanelPrefab : IPanelPrefab
     {
         var shell = UIKit.Panel(uiCtrl, "UI_PromoPanel");
         var c = shell.Container.Transform;
-        UIKit.Backdrop(c).Color = new Color(0, 0, 0, 0.35f);
+        UIKit.Backdrop(c);
+        // Opaque: the shop window lies right under this one.
         var w = UIKit.Window(c, "Window", new Vector2(600, 470), "Reward claimed");
+        w.Color = UITheme.PanelFill.WithAlpha(1f);
 
         var holder = UIKit.Node(w.Transform, "Rewards").AddComponent<UIElement>();
         holder.At(UIAnchor.TopCenter, new Vector2(0, 76), new Vector2(540, 104));

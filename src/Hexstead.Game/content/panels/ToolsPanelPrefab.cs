@@ -52,13 +52,9 @@ public sealed class ToolsPanelPrefab : IPanelPrefab
 
     private static UI_ToolUnit ToolChip(Transform parent, ToolType tool)
     {
-        var chip = UIKit.Chip(parent, tool.ToString());
-        var icon = UIKit.Node(chip.Transform, "Icon").AddComponent<UIImage>();
-        icon.Icon = IconName(tool);
-        icon.At(UIAnchor.MiddleLeft, new Vector2(4, 0), new Vector2(ChipHeight - 8));
-        var lvl = UIKit.Label(chip.Transform, "LvlTxt", "1", UITheme.BodySize, TextAlign.Left)
-            .At(UIAnchor.MiddleLeft, new Vector2(ChipHeight + 2, 0), new Vector2(ChipWidth - ChipHeight - 8, ChipHeight));
-        var unit = chip.SceneObject.AddComponent<UI_ToolUnit>();
+        var chip = UIKit.Counter(parent, tool.ToString(), IconName(tool), "1", ChipHeight, ChipWidth);
+        var lvl = chip.Text;
+        var unit = chip.Chip.SceneObject.AddComponent<UI_ToolUnit>();
         unit.toolType = tool;
         unit.toolLvlTxt = lvl;
         return unit;

@@ -31,6 +31,13 @@ public static class TilePrefab
         Shape(ground, "Base", ShapeKind.HexPrism, GroundLook.Soil, new Vector3(width, GroundDepth, width), new Vector3(0f, -GroundDepth * 0.5f - 0.02f, 0f));
         Shape(ground, "Top", ShapeKind.HexPrism, GroundLook.Of(def.Ground), new Vector3(width * TopInset, TopDepth, width * TopInset), new Vector3(0f, -TopDepth * 0.5f, 0f));
 
+        // What characters stand on: shown (and so solid to ground probes) only while the tile is open.
+        var floor = scene.CreateObject("Floor", ground.Transform);
+        floor.Layer = GameLayers.Ground;
+        var floorBox = floor.AddComponent<BoxCollider>();
+        floorBox.Size = new Vector3(width, GroundDepth, layout.TileLength);
+        floorBox.Center = new Vector3(0f, -GroundDepth * 0.5f, 0f);
+
         var ghost = scene.CreateObject("Ghost", obj.Transform);
         Shape(ghost, "Ground", ShapeKind.HexPrism, GroundLook.GhostOf(def.Ground), new Vector3(width * TopInset, 0.3f, width * TopInset), new Vector3(0f, -0.35f, 0f));
 

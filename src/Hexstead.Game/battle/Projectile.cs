@@ -1,0 +1,89 @@
+using System.Collections;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// A pooled shot: flies straight along its forward axis, explodes on the first hurt box its side may hit and
+/// briefly grows its hit box to catch everything around the impact. Receivers apply the damage; the projectile
+/// is a fighter only so that they can read its <see cref="Damage"/> from the hit box's parents.
+/// </summary>
+public sealed class Projectile : Component, IHumanTarget, IInteractor
+{
+    /// <summary>Past this distance from the launch point a shot is spent.</summary>
+    public const float MaxRange = 20f;
+    public const float MinHeight = -10f;
+
+    // ---- set in the scene ----
+    public ParticleEffect? bulletPS;
+    public ParticleEffect? explosionPS;
+    public Transform? hitBoxTr;
+    public float aoeRange = 3f;
+    public float flySpeed = 10f;
+
+    // ---- run time ----
+    private System.Numerics.Vector3 initPos;
+    private readonly WaitForSeconds wait01 = new(0.1f);
+    private readonly WaitForSeconds wait1 = new(1f);
+
+    public int Id { get; set; }
+
+    /// <summary>Set by the owner when it creates the projectile.</summary>
+    public int Damage { get; set; }
+
+    /// <summary>True while not flying: never launched, or exploded.</summary>
+    public bool DidHit { get; private set; } = true;
+
+    public Transform BeaconTr => throw new NotSupportedException("a projectile has no aim point");
+    public int Health => throw new NotSupportedException("a projectile has no health");
+
+    /// <summary>Free in its owner's pool: inactive.</summary>
+    public bool IsFree => !SceneObject.ActiveSelf;
+
+    /// <summary>Starts the flight from where the owner placed and aimed it.</summary>
+    public void Launch()
+    {
+        initPos = Transform.Position;
+        if (hitBoxTr is not null)
+        {
+            hitBoxTr.LocalScale = System.Numerics.Vector3.One;
+            hitBoxTr.SceneObject.SetActive(true);
+        }
+        DidHit = false;
+        SceneObject.SetActive(true);
+        bulletPS?.Play();
+    }
+
+    protected override void Update()
+    {
+        if (DidHit) return;
+        Transform.Position += Transform.Forward * (flySpeed * Time.DeltaTime);
+        var p = Transform.Position;
+        if (System.Numerics.Vector3.Distance(p, initPos) > MaxRange || p.Y < MinHeight) SceneObject.SetActive(false);
+    }
+
+    public void OnInteractEnter(Collider other)
+    {
+        if (DidHit || hitBoxTr is null) return;
+        string mine = hitBoxTr.SceneObject.Tag, theirs = other.SceneObject.Tag;
+        bool hit = mine == GameTags.TowerHitBox
+            ? theirs == GameTags.EnemyHurtBox
+            : mine == GameTags.EnemyHitBox && theirs is GameTags.PlayerHurtBox or GameTags.GuardHurtBox or GameTags.BuildingHurtBox;
+        if (!hit) return;
+        DidHit = true;
+        StartRoutine(ExplosionRoutine());
+    }
+
+    public void OnInteractExit(Collider other) { }
+
+    private IEnumerator ExplosionRoutine()
+    {
+        bulletPS?.Stop();
+        explosionPS?.Play(withChildren: true);
+        if (hitBoxTr is not null) hitBoxTr.LocalScale = new System.Numerics.Vector3(aoeRange);
+        yield return wait01;
+        hitBoxTr?.SceneObject.SetActive(false);
+        yield return wait1;
+        SceneObject.SetActive(false);
+    }
+}

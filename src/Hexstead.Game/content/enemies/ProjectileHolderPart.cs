@@ -1,0 +1,13 @@
+namespace Hexstead.Game;
+
+/// <summary>The top-level object every projectile pool is parented to; outside the world so its shots are never numbered as fighters.</summary>
+public sealed class ProjectileHolderPart : IScenePart
+{
+    public int Order => ScenePartOrder.World + 50;
+
+    public void Build(PrefabContext ctx)
+    {
+        var holder = ctx.Scene.CreateObject(TileEnemy.ProjectileHolderName);
+        holder.Tag = GameTags.ProjectileHolder;
+    }
+}
