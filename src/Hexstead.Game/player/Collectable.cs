@@ -122,7 +122,8 @@ public sealed class Collectable : Component, IInteractor
     {
         if (ResType == ResType.Coin) return;
         hideMode = _hide;
-        if (IsCollected) return;
-        meshTr?.TweenScale(_hide ? 0f : 1f, _hide ? 0.2f : 0.3f);
+        if (IsCollected || meshTr is null) return;
+        meshTr.KillTweens();
+        meshTr.TweenScale(_hide ? 0f : 1f, _hide ? 0.2f : 0.3f);
     }
 }

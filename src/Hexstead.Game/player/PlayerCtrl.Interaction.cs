@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hexstead.Engine;
 
 namespace Hexstead.Game;
@@ -28,7 +29,7 @@ public partial class PlayerCtrl
                 SetSwing(true);
             }
         }
-        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive)
+        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive && !SameContact(other))
         {
             TakeDamage(other);
         }
@@ -55,6 +56,30 @@ public partial class PlayerCtrl
             handCtrl?.EqipTool(ResType.Cannon, 0);
             SetSwing(false);
         }
+    }
+
+    // Both the hurt box and the interaction box forward to this controller; a weapon that comes on inside both
+    // in the same frame is one hit, not two.
+    private Collider? lastHitBox;
+    private long lastHitFrame = -1;
+
+    private bool SameContact(Collider hitBox)
+    {
+        long frame = Time.FrameCount;
+        bool same = hitBox == lastHitBox && frame == lastHitFrame;
+        lastHitBox = hitBox;
+        lastHitFrame = frame;
+        return same || !InsideHurtBox(hitBox);
+    }
+
+    /// <summary>Enemy weapons hurt only where they reach the hurt box; the wider interaction box merely reports them.</summary>
+    private bool InsideHurtBox(Collider hitBox)
+    {
+        if (hurtBoxTr?.SceneObject.GetComponent<Collider>() is not { } hurt) return true;
+        var b = hurt.Bounds;
+        var centre = b.Center;
+        float r = MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z));
+        return Vector3.Distance(hitBox.ClosestPoint(centre), centre) <= r + 0.05f;
     }
 
     /// <summary>Re-evaluates the fight state after a tile enemy joined or left <see cref="AgroList"/>.</summary>

@@ -108,4 +108,17 @@ public sealed class ToolsPanelTests
         Assert.True(g.Active(HudScene.RepairOffer));
         g.Click(HudScene.RepairOffer + "/Window/RefuseBtn");
     }
+
+    [Fact]
+    public void The_real_player_stands_still_while_an_offer_is_up()
+    {
+        using var g = HudScene.Started();
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        Assert.True(player.CanMove);
+
+        UI_ToolsPanel.ProposeMinerBuffAction?.Invoke();
+        Assert.False(player.CanMove);
+        g.Click(HudScene.MinerOffer + "/Window/RefuseBtn");
+        Assert.True(player.CanMove);
+    }
 }

@@ -77,7 +77,7 @@ public sealed class HarvestTests
         var pick = ToolPrefab.Build(s.Scene, worker.Transform, ToolType.Pick, 0);
         var axe = ToolPrefab.Build(s.Scene, worker.Transform, ToolType.Axe, 0);
         pick.ParentTr = axe.ParentTr = worker.Transform;
-        worker.Transform.Position = new Vector3(0.3f, 1.2f, -0.3f);
+        worker.Transform.Position = PlayerScene.Field + new Vector3(0.3f, 1.2f, -0.3f);
 
         Strike(s, pick);
         Assert.Equal(tree.PartCount, tree.Hp);

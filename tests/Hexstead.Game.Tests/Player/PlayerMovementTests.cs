@@ -19,7 +19,7 @@ public sealed class PlayerMovementTests
         s.Run(1.5f);
 
         var p = s.Player;
-        var moved = p.Transform.Position;
+        var moved = p.Transform.Position - PlayerScene.Field;
         Assert.True(p.IsRunning);
         Assert.True(p.Transform.SceneObject.GetComponentInChildren<Animator>()!.GetBool("isRunning"));
         var expected = new Vector3(ex, 0f, ez);
@@ -94,7 +94,7 @@ public sealed class PlayerMovementTests
         using var s = PlayerScene.Start();
         s.PlacePlayer(new Vector3(2f, 0f, 3f));
         s.Run(0.6f);
-        Assert.Equal(new Vector3(2f, 0f, 3f), s.Data.PlayerPos!.Pos);
+        Assert.Equal(PlayerScene.Field + new Vector3(2f, 0f, 3f), s.Data.PlayerPos!.Pos);
         Assert.Equal(s.Player.maxHp, s.Data.PlayerHp);
     }
 }

@@ -12,16 +12,12 @@ public sealed class PlayerScene : IDisposable
     private PlayerScene(GameHarness g)
     {
         G = g;
-        if (g.Scene.FindFirst<WorldCtrl>(includeInactive: true) is null || g.WorldStandInUsed)
-        {
-            var ground = g.Scene.CreateObject("TestGround");
-            ground.Layer = GameLayers.Ground;
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        }
         g.ConfirmConsent().RunUntilStarted();
         Player = g.Scene.FindFirst<PlayerCtrl>() ?? throw new InvalidOperationException("no player in the scene");
     }
+
+    /// <summary>An empty stretch of ground away from the map, where tests place the player and their nodes.</summary>
+    public static readonly Vector3 Field = new(120f, 0f, 120f);
 
     public GameHarness G { get; }
     public PlayerCtrl Player { get; }
@@ -38,18 +34,19 @@ public sealed class PlayerScene : IDisposable
         return s;
     }
 
-    /// <summary>Puts the player at <paramref name="position"/> facing +Z (straight up the screen).</summary>
+    /// <summary>Puts the player at <paramref name="position"/> (relative to <see cref="Field"/>) facing +Z (straight up the screen).</summary>
     public PlayerScene PlacePlayer(Vector3 position)
     {
-        Player.Transform.Position = position;
+        Player.Transform.Position = Field + position;
         Player.Transform.Rotation = Quaternion.Identity;
         return this;
     }
 
-    /// <summary>Builds a node of a content kind at a world position (under a holder at the origin).</summary>
+    /// <summary>Builds a node of a content kind at a position relative to <see cref="Field"/>.</summary>
     public Harvestable PlaceNode(string kind, Vector3 at, string values = "{}")
     {
         var holder = Scene.Find("TestContent") ?? Scene.CreateObject("TestContent");
+        holder.Transform.Position = Field;
         var prefab = PrefabRegistry.GetContent(kind) ?? throw new InvalidOperationException($"no prefab '{kind}'");
         var obj = prefab.Build(Ctx, holder.Transform, at, new ContentValues(System.Text.Json.JsonDocument.Parse(values).RootElement.Clone()));
         return obj.GetComponent<Harvestable>()!;
