@@ -31,7 +31,7 @@ public static class PlayerPrefab
         // Trigger boxes under a "Player"-tagged holder: pickups fly to the holder of the box that touched them.
         var boxes = scene.CreateObject("Boxes", root);
         boxes.Tag = GameTags.Player;
-        var interact = Box(scene, "InteractBox", boxes, GameLayers.Interaction, SceneObject.Untagged);
+        var interact = Box(scene, "InteractBox", boxes, PlayerLayers.Reach, SceneObject.Untagged);
         var ib = interact.AddComponent<BoxCollider>();
         ib.IsTrigger = true;
         ib.Size = new Vector3(1.7f, 1.8f, 1.7f);
@@ -41,7 +41,7 @@ public static class PlayerPrefab
         var hurt = Box(scene, "HurtBox", boxes, GameLayers.Interaction, GameTags.PlayerHurtBox);
         var hs = hurt.AddComponent<SphereCollider>();
         hs.IsTrigger = true;
-        hs.Radius = 0.3f;
+        hs.Radius = 0.4f; // as the touch box, so both enter and leave an unlocker together
         hs.Center = new Vector3(0f, 0.9f, 0f);
         hurt.AddComponent<Interactor>();
 

@@ -38,7 +38,7 @@ public static class ToolPrefab
         }
 
         var hit = scene.CreateObject("HitBox", obj);
-        hit.Layer = GameLayers.Interaction;
+        hit.Layer = PlayerLayers.Reach;
         hit.Tag = type == ToolType.Sword ? GameTags.PlayerHitBox : GameTags.ToolHitBox;
         var sphere = hit.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
