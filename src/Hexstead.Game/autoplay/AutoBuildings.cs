@@ -21,6 +21,7 @@ public sealed class AutoBuildings : IAutoBehaviour
     private Job job;
     private Building? target;
     private float nextPlan;
+    private float onPadSince = -1f;
 
     public bool Act(AutoContext c)
     {
@@ -40,13 +41,18 @@ public sealed class AutoBuildings : IAutoBehaviour
         c.Stats.Doing = $"{job} {target.Name}";
         if (!c.Steer.GoTo(target, pad.Position, Arrive))
         {
+            onPadSince = -1f;
             if (c.Steer.Stuck) { c.GiveUp(target, 20f); c.Stats.GaveUp++; target = null; }
             return true;
         }
+        if (onPadSince < 0f) onPadSince = c.Now;
         // On the pad: repairing goes on while the player stands; a panel opens by itself; a give happens on entry.
-        if (job == Job.Repair && target.IsDamaged && data.Coin >= target.OneHpRepairCost) return true;
-        c.GiveUp(target, job == Job.Empty ? 15f : 30f);
+        // A repair that does not start (the player was already standing there) needs a fresh entry: step off.
+        if (job == Job.Repair && target.IsDamaged && data.Coin >= target.OneHpRepairCost && (target.IsRepairing || c.Now - onPadSince < 1.5f))
+            return true;
+        c.GiveUp(target, job switch { Job.Empty => 15f, Job.Repair => 3f, _ => 30f });
         target = null;
+        onPadSince = -1f;
         return false;
     }
 
