@@ -48,9 +48,11 @@ public class UI_ForgeUnit : Component
 
         cost = dataSO.GetToolUpgradeCost(toolType);
         var units = cost?.CostUnits ?? [];
+        // The line has one counter per resource of the tool's longest price; a price with more resources than
+        // counters cannot be shown and is refused.
         for (int k = 0; k < units.Count; k++)
         {
-            if (units.Count != costUnits.Length)
+            if (units.Count > costUnits.Length)
             {
                 Host.Services.Log.Warning(toolType + " -> wrong amount of resources in tool upgrade cost <-");
                 upgradeAvailable = false;
