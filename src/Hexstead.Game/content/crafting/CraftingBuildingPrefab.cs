@@ -12,8 +12,11 @@ namespace Hexstead.Game;
 public static class CraftingBuildingPrefab
 {
     public static readonly Vector3 BodyCentre = new(0, 0, 0.6f);
-    public static readonly Vector3 ZonePadAt = new(0, 0, -1.45f);
+    public static readonly Vector3 ZonePadAt = new(0, 0, -1.7f);
     public static readonly Vector2 ZonePadSize = new(1.6f, 1.2f);
+
+    /// <summary>The models are drawn at this scale so the buildings stand out on their tiles.</summary>
+    public const float LookScale = 1.35f;
 
     /// <summary>Builds the frame around the intact model that <paramref name="look"/> puts under the given node.</summary>
     public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind,
@@ -28,8 +31,11 @@ public static class CraftingBuildingPrefab
         b.maxRepairCost = values.Int("maxRepairCost", 300);
         b.id = b.Id = values.Int("id", 0);
 
-        var body = BuildingKit.Node(o.Transform, "Body", BodyCentre);
+        footprint *= LookScale;
+        height *= LookScale;
+        var body = BuildingKit.Node(o.Transform, "Body", BodyCentre * LookScale);
         var intact = BuildingKit.Node(body.Transform, "Intact", Vector3.Zero);
+        intact.Transform.LocalScale = new Vector3(LookScale);
         look(intact.Transform);
         var ruin = BuildingKit.Ruin(body.Transform, "Ruined", footprint with { Y = height * 0.6f });
         ruin.SetActive(false);
@@ -60,7 +66,7 @@ public static class CraftingBuildingPrefab
         b.resNeeded = Math.Max(1, values.Int("resNeeded", resNeeded));
         b.productionTime_s = Math.Max(1, values.Int("productionTime_s", productionTime_s));
         b.doubleTime_s = values.Int("doubleTime_s", 60);
-        QueueBoard(b, BodyCentre + new Vector3(0, height + 0.6f, 0));
+        QueueBoard(b, BodyCentre * LookScale + new Vector3(0, height * LookScale + 0.9f, 0));
         return b;
     }
 
@@ -70,7 +76,7 @@ public static class CraftingBuildingPrefab
         var o = BuildingKit.Node(b.Transform, "Queue", at);
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = new Vector2(170, 70);
+        canvas.WorldSize = new Vector2(170, 70) * 1.7f;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = new Color(0.07f, 0.09f, 0.12f, 0.8f);

@@ -56,6 +56,6 @@ public sealed class ForgePrefab : IContentPrefab
         horn.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         BuildingKit.Shape(m, "Barrel", ShapeKind.Cylinder, Color.FromHex("#7A4B2A"), new Vector3(0.8f, 0.3f, 0.4f), new Vector3(0.45f, 0.55f, 0.45f));
         BuildingKit.Shape(m, "Water", ShapeKind.Cylinder, Color.FromHex("#3C8DBC"), new Vector3(0.8f, 0.58f, 0.4f), new Vector3(0.38f, 0.02f, 0.38f));
-        BuildingKit.Board(m, "NameBoard", "Forge", new Vector3(0, Height + 1.2f, 0));
+        BuildingKit.Board(m, "NameBoard", "Forge", new Vector3(0, Height + 1.2f, 0), 1.3f);
     }
 }

@@ -51,6 +51,6 @@ public sealed class SawmillPrefab : IContentPrefab
         // Fresh boards stacked at the side.
         for (int i = 0; i < 4; i++)
             BuildingKit.Shape(m, "Board", ShapeKind.Box, FlyResTokens.ColorOf(ResType.Board), new Vector3(0.95f, 0.22f + i * 0.09f, 0.45f), new Vector3(0.5f, 0.07f, 0.9f));
-        BuildingKit.Board(m, "NameBoard", "Sawmill", new Vector3(0, Height + 0.9f, 0));
+        BuildingKit.Board(m, "NameBoard", "Sawmill", new Vector3(0, Height + 0.9f, 0), 1.3f);
     }
 }

@@ -45,6 +45,6 @@ public sealed class WindmillPrefab : IContentPrefab
 
         foreach (var (x, z) in new[] { (0.75f, -0.7f), (1.0f, -0.35f) })
             BuildingKit.Shape(m, "Sack", ShapeKind.Sphere, FlyResTokens.ColorOf(ResType.Flour), new Vector3(x, 0.45f, z), new Vector3(0.42f, 0.5f, 0.38f));
-        BuildingKit.Board(m, "NameBoard", "Windmill", new Vector3(0, Height + 1.1f, 0));
+        BuildingKit.Board(m, "NameBoard", "Windmill", new Vector3(0, Height + 1.1f, 0), 1.3f);
     }
 }
