@@ -99,7 +99,7 @@ public abstract class CraftingBuilding : Building
             {
                 var slider = queueSlider;
                 Scene.Tweens.Kill(slider);
-                Scene.Tweens.Value(slider.Value, 0f, duration, v => slider.Value = v).SetTarget(slider);
+                Scene.Tweens.Value(slider.Value, 0f, duration, v => slider.Value = v).SetEase(Ease.Linear).SetTarget(slider);
             }
             yield return new WaitForSeconds(duration);
             dataSO.Data.AddResByType(OutputRes, 1);
