@@ -66,7 +66,8 @@ public static class CraftingBuildingPrefab
         b.resNeeded = Math.Max(1, values.Int("resNeeded", resNeeded));
         b.productionTime_s = Math.Max(1, values.Int("productionTime_s", productionTime_s));
         b.doubleTime_s = values.Int("doubleTime_s", 60);
-        QueueBoard(b, BodyCentre * LookScale + new Vector3(0, height * LookScale + 0.9f, 0));
+        // Above the name board.
+        QueueBoard(b, BodyCentre * LookScale + new Vector3(0, (height + 1.2f) * LookScale + 1.1f, 0));
         return b;
     }
 

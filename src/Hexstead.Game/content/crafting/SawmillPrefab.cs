@@ -23,10 +23,11 @@ public sealed class SawmillPrefab : IContentPrefab
     private static void Look(Transform m)
     {
         BuildingKit.Shape(m, "Floor", ShapeKind.Box, TimberDark, new Vector3(0, 0.08f, 0), new Vector3(2.6f, 0.16f, 1.9f));
-        foreach (var (x, z) in new[] { (-1.2f, -0.85f), (1.2f, -0.85f), (-1.2f, 0.85f), (1.2f, 0.85f) })
+        foreach (var (x, z) in new[] { (-1.2f, -0.1f), (1.2f, -0.1f), (-1.2f, 0.85f), (1.2f, 0.85f) })
             BuildingKit.Shape(m, "Post", ShapeKind.Box, Timber, new Vector3(x, 0.9f, z), new Vector3(0.16f, 1.6f, 0.16f));
         BuildingKit.Shape(m, "BackWall", ShapeKind.Box, Timber, new Vector3(0, 0.85f, 0.88f), new Vector3(2.5f, 1.5f, 0.1f));
-        var roof = BuildingKit.Shape(m, "Roof", ShapeKind.Box, Roof, new Vector3(0, 1.85f, 0.05f), new Vector3(2.9f, 0.12f, 2.3f));
+        // The roof covers the back half: the saw in front stays in view from above.
+        var roof = BuildingKit.Shape(m, "Roof", ShapeKind.Box, Roof, new Vector3(0, 1.85f, 0.45f), new Vector3(2.9f, 0.12f, 1.2f));
         roof.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
 
         // The saw bench with a log on it and the blade rising through its middle.
