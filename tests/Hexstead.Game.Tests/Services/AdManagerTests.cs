@@ -30,6 +30,26 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void Finishing_the_lumberjack_repair_task_in_play_starts_the_banner_and_the_interstitial_timer()
+    {
+        using var g = HudScene.Started(d => d.TutorialTaskType = TutorialTaskType.t4_Open3ConcreteTiles);
+        bool sawRepair = false, hiddenDuringRepair = true;
+        g.RunUntil(() =>
+        {
+            if (g.Data.TutorialTaskType == TutorialTaskType.t5_RepairLumberjack)
+            {
+                sawRepair = true;
+                hiddenDuringRepair &= !g.AdStandIn().BannerShown;
+            }
+            UI_TutorPanel.TutorialTaskUpdateAction?.Invoke(1);
+            return g.Data.TutorialTaskType > TutorialTaskType.t5_RepairLumberjack;
+        }, 30f, "lumberjack repair task done");
+        Assert.True(sawRepair && hiddenDuringRepair);
+        Assert.True(g.AdStandIn().BannerShown);
+        Assert.True(g.Ads().InterstitialTimerRunning);
+    }
+
+    [Fact]
     public void Interstitial_counts_play_outside_waves_pauses_the_game_and_restarts_a_full_period_when_closed()
     {
         using var g = HudScene.Started();
