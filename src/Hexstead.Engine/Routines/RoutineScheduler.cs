@@ -100,6 +100,7 @@ public sealed class RoutineScheduler(GameTime time)
             var it = r.Stack.Peek();
             if (!it.MoveNext())
             {
+                if (!r.IsRunning) return; // stopped from inside its own body, which then ended
                 r.Stack.Pop();
                 if (r.Stack.Count == 0) { r.IsRunning = false; dirty = true; return; }
                 continue;
