@@ -145,3 +145,30 @@ public class RoutineTests
         Assert.False(routine.IsRunning);
     }
 }
+
+public class RoutineSelfStopTests
+{
+    private sealed class Runner : Component
+    {
+        public Routine? Handle;
+        public Routine Run(IEnumerator body) => Handle = StartRoutine(body);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_and_then_ends_is_simply_over()
+    {
+        Runner? r = null;
+        var h = SceneHarness.Create(s => r = s.CreateObject("r").AddComponent<Runner>());
+        bool after = false;
+        IEnumerator Body()
+        {
+            yield return null;
+            r!.StopRoutine(r.Handle); // e.g. the owner hides the object whose routine is running
+            after = true;             // the body still runs to its end this once
+        }
+        r!.Run(Body());
+        h.RunFrames(2);
+        Assert.True(after);
+        Assert.False(r.Handle!.IsRunning);
+    }
+}

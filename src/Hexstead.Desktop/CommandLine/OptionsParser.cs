@@ -22,6 +22,7 @@ public static class OptionsParser
           --offline            treat the internet as unreachable
           --online             treat the internet as reachable
           --summary            print one line of JSON at exit
+          --autoplay           let the built-in bot play through the input (gathers, opens tiles)
           --demo               run the renderer demo scene instead of the game
           --no-msaa            draw without 4x multisampling (faster on software GL)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
@@ -44,6 +45,7 @@ public static class OptionsParser
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--summary": o = o with { Summary = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;

@@ -11,6 +11,9 @@ public sealed record ShellOptions
     public int Seed { get; init; } = DefaultSeed;
     public bool? ForceOnline { get; init; }
     public bool Summary { get; init; }
+
+    /// <summary>The autoplay bot steers and clicks through the input each frame.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Runs the renderer demo scene instead of the default app.</summary>

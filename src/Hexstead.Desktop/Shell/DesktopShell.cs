@@ -18,6 +18,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     public const int DefaultHeight = 720;
 
     private volatile bool stopRequested;
+    private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
 
     public int Run()
     {
@@ -43,6 +44,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         host.Input.ScreenSize = new Vector2(DefaultWidth, DefaultHeight);
         while (frames < limit && !stopRequested)
         {
+            bot?.Step(host, (float)ShellOptions.HeadlessFrameTime);
             host.Frame(ShellOptions.HeadlessFrameTime);
             frames++;
         }
@@ -80,6 +82,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 float dt = Raylib.GetFrameTime();
                 InputMapper.Apply(host.Input);
                 drag?.Apply(host.Input, dt);
+                bot?.Step(host, dt);
                 host.Frame(dt);
                 frames++;
                 elapsed += dt;

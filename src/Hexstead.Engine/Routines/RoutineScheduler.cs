@@ -98,14 +98,15 @@ public sealed class RoutineScheduler(GameTime time)
         while (r.IsRunning)
         {
             var it = r.Stack.Peek();
-            if (!it.MoveNext())
+            bool more = it.MoveNext();
+            if (!r.IsRunning) return; // stopped from inside its own body
+            if (!more)
             {
                 if (!r.IsRunning) return; // stopped from inside its own body, which then ended
                 r.Stack.Pop();
                 if (r.Stack.Count == 0) { r.IsRunning = false; dirty = true; return; }
                 continue;
             }
-            if (!r.IsRunning) return; // stopped from inside its own body
             switch (it.Current)
             {
                 case null:

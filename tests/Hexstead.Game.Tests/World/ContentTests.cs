@@ -41,11 +41,19 @@ public sealed class ContentTests : ChannelTestBase
     [Fact]
     public void EveryContentEntryIsBuiltWhereTheMapPlacesIt()
     {
-        var w = Create();
-        var content = w.Tile(Start).contentObj!.Transform;
-        var built = Assert.Single(content.Children);
-        Assert.Equal(new Vector3(1f, 0f, 1f), built.LocalPosition);
-        // A kind without a prefab yet still marks its place.
-        if (PrefabRegistry.GetContent("Tree") is null) Assert.Equal("Placeholder_Tree", built.SceneObject.Name);
+        // A kind without a prefab (there is one while later objects are still to come) marks its place with a post.
+        string? missing = WorldContentKinds.All.Where(k => k != WorldContentKinds.TileEnemy).FirstOrDefault(k => PrefabRegistry.GetContent(k) is null);
+        string second = missing is null ? "" : $",{{\"kind\": \"{missing}\", \"at\": [-2, 0.5]}}";
+        var map = WorldLayout.Parse(Map.Replace("""{"kind": "Tree", "at": [1, 1]}""", """{"kind": "Tree", "at": [1, 1]}""" + second), "content.json");
+        var w = Create(layout: map);
+
+        var children = w.Tile(Start).contentObj!.Transform.Children;
+        Assert.Equal(missing is null ? 1 : 2, children.Count);
+        Assert.Equal(new Vector3(1f, 0f, 1f), children[0].LocalPosition);
+        if (missing is not null)
+        {
+            Assert.Equal("Placeholder_" + missing, children[1].SceneObject.Name);
+            Assert.Equal(new Vector3(-2f, 0f, 0.5f), children[1].LocalPosition);
+        }
     }
 }

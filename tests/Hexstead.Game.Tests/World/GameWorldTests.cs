@@ -1,3 +1,4 @@
+using Hexstead.Testing;
 using Hexstead.Engine;
 
 namespace Hexstead.Game.Tests.World;
@@ -81,5 +82,29 @@ public sealed class GameWorldTests
         Assert.False(again.IsUnlocked);
         Assert.Equal(owed, g.Data.TilesUnlockCost![target]!.CostUnits[0].ResAmount);
         Assert.All(again.ExternalUnlockers, u => Assert.Equal(FStr.GetFStr(owed), u.UICostUnits[0].ResCountTxt!.Text));
+    }
+
+    [Fact]
+    public void TheRealPlayerWalksOntoAPadAndOpensTheTileBehindIt()
+    {
+        using var g = Started();
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        var world = World(g);
+        var unlocker = world.allTiles.SelectMany(t => t.unlockers).First(u => u.SceneObject.ActiveInHierarchy && !u.IsLocked);
+        var target = unlocker.TileToUnlock!;
+        foreach (var unit in unlocker.CurrCost!.CostUnits) g.Data.AddResByType(unit.ResType, unit.ResAmount * 2);
+
+        // Start from the tile's centre and steer toward the pad, the way a player would.
+        var own = unlocker.Transform.Parent!;
+        player.Transform.Position = own.Position;
+        var toPad = unlocker.Transform.Position - own.Position;
+        var cam = g.Scene.MainCamera!.Transform;
+        var right = System.Numerics.Vector3.Normalize(cam.Right with { Y = 0f });
+        var forward = System.Numerics.Vector3.Normalize(cam.Forward with { Y = 0f });
+        var stick = System.Numerics.Vector2.Normalize(new(System.Numerics.Vector3.Dot(toPad, right), System.Numerics.Vector3.Dot(toPad, forward)));
+        g.SteerJoystick(stick).RunUntil(() => unlocker.IsPaying, 5, "payment starts");
+        g.Run.ReleaseJoystick();
+        g.RunUntil(() => target.IsUnlocked, 10, "the tile opens");
+        Assert.True(g.Data.TilesUnlockStatus![target.Id]);
     }
 }

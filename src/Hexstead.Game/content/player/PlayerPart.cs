@@ -15,6 +15,7 @@ public sealed class PlayerPart : IScenePart
 
     public void Build(PrefabContext ctx)
     {
+        PlayerLayers.Configure(ctx.Scene.Physics);
         var ground = ctx.Scene.CreateObject("PlayerGround");
         ground.Layer = GameLayers.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

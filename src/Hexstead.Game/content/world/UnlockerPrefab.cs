@@ -12,7 +12,7 @@ public static class UnlockerPrefab
     public const float Inset = 1.15f;
     public static readonly Vector3 TriggerSize = new(2.4f, 2f, 1.6f);
     public const float BoardHeight = 2.1f;
-    public const float BoardUnitsPerWorldUnit = 60f;
+    public const float BoardUnitsPerWorldUnit = 48f;
     public static readonly Vector2 CellSize = new(116, 60);
     public const int BoardColumns = 3;
 

@@ -35,7 +35,7 @@ public static class WorldSceneBuilder
         var world = root.AddComponent<WorldCtrl>();
         world.dataSO = ctx.DataSO;
         world.allTiles = tiles;
-        ctx.Anchors[RootName] = root;
+        ctx.Anchors[SceneAnchors.World] = root;
         return world;
     }
 }

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Presses visible widgets the way a person does: the pointer goes down on the widget's screen rectangle, and up the next frame.</summary>
+public sealed class AutoClicker(AutoContext c)
+{
+    private Vector2? releaseAt;
+
+    /// <summary>True while a click is half done (the pointer is down and goes up next frame).</summary>
+    public bool Busy => releaseAt is not null;
+
+    /// <summary>Finishes a click started last frame; call once per frame before the behaviours.</summary>
+    internal void Step()
+    {
+        if (releaseAt is not { } p) return;
+        c.Host.Input.SetPointer(p, false);
+        releaseAt = null;
+    }
+
+    /// <summary>Presses the widget when it is shown, interactable and the topmost thing under its centre.</summary>
+    public bool Click(UIElement? widget)
+    {
+        if (Busy || widget is null || !widget.IsActiveAndEnabled) return false;
+        if (widget is UIButton { Interactable: false }) return false;
+        var r = widget.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) return false;
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        if (c.Scene.UI.HitTest(centre) is { } top && top != widget && !top.Transform.IsChildOf(widget.Transform)) return false;
+        c.Host.Input.SetPointer(centre, true);
+        releaseAt = centre;
+        c.Stats.Clicks++;
+        return true;
+    }
+}

@@ -1,0 +1,54 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The autoplay player: plays the real game through the input layer only, exactly as a person could. Call
+/// <see cref="Step"/> once per frame before the host runs the frame; it reads the scene and the save record,
+/// then sets the gamepad stick and presses widgets. It never writes the record or calls game objects.
+/// <para>
+/// Behaviours run in priority order; add new ones with <see cref="Behaviours"/> (e.g. <c>bot.Behaviours.Insert(1, new BuyTools())</c>).
+/// </para>
+/// </summary>
+public sealed class AutoPlayer
+{
+    private AutoContext? ctx;
+    private Scene? scene;
+    private float now;
+
+    public List<IAutoBehaviour> Behaviours { get; } = [new AutoPanels(), new AutoTileOpener()];
+
+    public AutoStats Stats => ctx?.Stats ?? new AutoStats();
+
+    public void Step(GameHost host, float dt)
+    {
+        now += dt;
+        host.Input.GamepadStick = System.Numerics.Vector2.Zero;
+        if (host.Scene is not { } s) return;
+        if (ctx is null || !ReferenceEquals(s, scene))
+        {
+            var stats = ctx?.Stats;
+            ctx = new AutoContext(host);
+            if (stats is not null) CopyStats(stats, ctx.Stats);
+            scene = s;
+        }
+        ctx.Dt = dt;
+        ctx.Now = now;
+        if (ctx.Player is null || ctx.Player.SceneObject.IsDestroyed) ctx.Player = s.FindFirst<PlayerCtrl>();
+        bool clickPending = ctx.Clicker.Busy;
+        ctx.Clicker.Step();
+        if (clickPending) return;
+        foreach (var b in Behaviours)
+            if (b.Act(ctx)) return;
+        ctx.Steer.Release();
+    }
+
+    private static void CopyStats(AutoStats from, AutoStats to)
+    {
+        to.Clicks = from.Clicks;
+        to.TilesPaid = from.TilesPaid;
+        to.NodesFelled = from.NodesFelled;
+        to.Detours = from.Detours;
+        to.GaveUp = from.GaveUp;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Opens the world tile by tile: picks the cheapest unlocker it can reach, gathers the resources its price still
+/// lacks from the nearest fitting nodes, then walks onto the unlocker and stands there until the tile opens.
+/// </summary>
+public sealed class AutoTileOpener : IAutoBehaviour
+{
+    /// <summary>How close the player must be (centre to node) to strike a node.</summary>
+    public const float StrikeReach = 1.15f;
+    public const float Replan_s = 0.5f;
+
+    private Unlocker? goal;
+    private Harvestable? node;
+    private int nodeHp;
+    private float nodeHitAt;
+    private float nextPlan;
+    private float standSince = -1f;
+    private float leaveUntil;
+    private bool paying;
+    private float backOffUntil;
+    private int retries;
+
+    public Unlocker? Goal => goal;
+    public Harvestable? Node => node;
+
+    public bool Act(AutoContext c)
+    {
+        var p = c.Player;
+        var data = c.Data;
+        if (p is null || data is null || !p.IsAlive) return false;
+        if (goal?.TileToUnlock is { IsUnlocked: true } && paying)
+        {
+            c.Stats.TilesPaid++;
+            goal = null;
+        }
+        if (node is not null && (node.Hidden || node.Hp == 0))
+        {
+            c.Stats.NodesFelled++;
+            node = null;
+        }
+        if (c.Now >= nextPlan || goal is null || !Usable(goal, c))
+        {
+            nextPlan = c.Now + Replan_s;
+            goal = ChooseUnlocker(c);
+        }
+
+        paying = goal is not null && Affordable(goal, data);
+        if (paying) return Pay(c, goal!);
+        if (node is null || !Minable(node, c) || !Needed(node.ResType, goal, data)) node = ChooseNode(c, goal, data);
+        if (node is null)
+        {
+            c.Stats.Doing = "idle";
+            c.Steer.Release();
+            return true;
+        }
+        return Gather(c, node);
+    }
+
+    private bool Pay(AutoContext c, Unlocker u)
+    {
+        c.Stats.Doing = "paying " + (u.TileToUnlock?.Name ?? "?");
+        var at = u.Transform.Position;
+        if (c.Now < leaveUntil)
+        {
+            c.Steer.Steer(c.Player!.Transform.Position - at + new Vector3(1e-3f, 0f, 0f));
+            return true;
+        }
+        // On the pad the unlocker takes the payment: stand still while it does.
+        if (u.IsPaying) c.Steer.Release();
+        else if (!c.Steer.GoTo(u, at, 0.35f))
+        {
+            standSince = -1f;
+            if (c.Steer.Stuck) { c.GiveUp(u, 20f); c.Stats.GaveUp++; goal = null; }
+            return true;
+        }
+        if (standSince < 0f) standSince = c.Now;
+
+        // Standing on it pays; if nothing starts, walk off it and come back.
+        if (!u.IsPaying && c.Now - standSince > 1.5f)
+        {
+            leaveUntil = c.Now + 0.8f;
+            standSince = -1f;
+        }
+        return true;
+    }
+
+    private bool Gather(AutoContext c, Harvestable h)
+    {
+        c.Stats.Doing = "gathering " + h.ResType;
+        var p = c.Player!;
+        var at = h.Transform.Position;
+        float dist = Flat(at - p.Transform.Position).Length();
+        if (dist > StrikeReach)
+        {
+            if (!c.Steer.GoTo(h, at, StrikeReach))
+            {
+                if (c.Steer.Stuck) { c.GiveUp(h, 30f); c.Stats.GaveUp++; node = null; }
+                return true;
+            }
+        }
+        if (c.Now < backOffUntil)
+        {
+            c.Steer.Steer(p.Transform.Position - at + new Vector3(1e-3f, 0f, 0f));
+            return true;
+        }
+        if (!c.Steer.Face(at)) return true;
+        // Blows land once per swing. If nothing lands for a while, step back and come again (a contact that began
+        // while enemies pursued the player is never counted); after a few tries pick another node.
+        if (h.Hp != nodeHp) { nodeHp = h.Hp; nodeHitAt = c.Now; retries = 0; }
+        if (c.Now - nodeHitAt > 2.5f)
+        {
+            nodeHitAt = c.Now;
+            backOffUntil = c.Now + 0.6f;
+            if (++retries > 3) { c.GiveUp(h, 30f); c.Stats.GaveUp++; node = null; }
+        }
+        return true;
+    }
+
+    private Unlocker? ChooseUnlocker(AutoContext c)
+    {
+        Unlocker? best = null;
+        int bestPrice = int.MaxValue;
+        float bestDist = float.MaxValue;
+        var pos = c.Player!.Transform.Position;
+        foreach (var u in c.Scene.FindAll<Unlocker>())
+        {
+            if (!Usable(u, c)) continue;
+            int price = 0;
+            foreach (var unit in u.CurrCost!.CostUnits) price += Math.Max(0, unit.ResAmount);
+            float d = Flat(u.Transform.Position - pos).Length();
+            if (price < bestPrice || (price == bestPrice && d < bestDist))
+            {
+                best = u;
+                bestPrice = price;
+                bestDist = d;
+            }
+        }
+        return best;
+    }
+
+    private static bool Usable(Unlocker u, AutoContext c) =>
+        u.IsActiveAndEnabled && !u.IsLocked && !u.MarkedDead && !u.IsDeactivatedByTutorial && u.CurrCost is not null
+        && u.TileToUnlock is { IsUnlocked: false } && u.Transform.LocalScale.X > 0.5f && !c.IsBlacklisted(u)
+        && Gatherable(u.CurrCost);
+
+    // Only prices the bot can gather for (wood, iron, wheat).
+    private static bool Gatherable(Cost cost)
+    {
+        foreach (var unit in cost.CostUnits)
+            if (unit.ResAmount > 0 && unit.ResType is not (ResType.Wood or ResType.Iron or ResType.Wheat)) return false;
+        return true;
+    }
+
+    private static bool Affordable(Unlocker u, Data data)
+    {
+        foreach (var unit in u.CurrCost!.CostUnits)
+            if (unit.ResAmount > data.GetResValByType(unit.ResType)) return false;
+        return true;
+    }
+
+    private static bool Needed(ResType res, Unlocker? u, Data data)
+    {
+        if (u?.CurrCost is null) return res == ResType.Wood;
+        foreach (var unit in u.CurrCost.CostUnits)
+            if (unit.ResType == res && unit.ResAmount > data.GetResValByType(res)) return true;
+        return false;
+    }
+
+    private static bool Minable(Harvestable h, AutoContext c) =>
+        h.IsActiveAndEnabled && !h.Hidden && !h.HideMode && h.Hp > 0 && !c.IsBlacklisted(h);
+
+    private Harvestable? ChooseNode(AutoContext c, Unlocker? u, Data data)
+    {
+        var pos = c.Player!.Transform.Position;
+        var candidates = new List<(float D, Harvestable H)>();
+        foreach (var h in c.Scene.FindAll<Harvestable>())
+        {
+            if (!Minable(h, c) || !Needed(h.ResType, u, data)) continue;
+            candidates.Add((Flat(h.Transform.Position - pos).Length(), h));
+        }
+        candidates.Sort((a, b) => a.D.CompareTo(b.D));
+        for (int i = 0; i < candidates.Count && i < 6; i++)
+        {
+            var h = candidates[i].H;
+            var (status, _, end) = c.Steer.Probe(h.Transform.Position);
+            if (status == NavPathStatus.Invalid || Flat(end - h.Transform.Position).Length() > 2.5f)
+            {
+                c.GiveUp(h, 15f);
+                continue;
+            }
+            nodeHp = h.Hp;
+            nodeHitAt = c.Now;
+            retries = 0;
+            return h;
+        }
+        return null;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

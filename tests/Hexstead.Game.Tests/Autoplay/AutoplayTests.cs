@@ -1,0 +1,37 @@
+namespace Hexstead.Game.Tests.Autoplay;
+
+public sealed class AutoplayTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void On_a_new_game_the_bot_gathers_wood_and_opens_three_tiles()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        var bot = new AutoPlayer();
+        var woodGains = 0;
+        UI_ResPanel.UpdateResCountUIAction += (res, _) => { if (res == ResType.Wood) woodGains++; };
+
+        Run(g, bot, () => g.Manager.StartupDone, 10f);
+        int open = OpenTiles(g);
+        Run(g, bot, () => bot.Stats.TilesPaid >= 3, 150f);
+
+        Assert.True(OpenTiles(g) >= open + 3);
+        Assert.True(bot.Stats.NodesFelled > 0);
+        Assert.True(woodGains > 10);
+        Assert.Equal(100, g.Data.PlayerHp);
+    }
+
+    private static int OpenTiles(GameHarness g) => g.Data.TilesUnlockStatus?.Count(x => x) ?? 0;
+
+    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)
+    {
+        for (int f = 0; f < maxSeconds / Frame; f++)
+        {
+            if (until()) return;
+            bot.Step(g.Host, Frame);
+            g.Host.Frame(Frame);
+        }
+        Assert.True(until(), $"not done within {maxSeconds} s: {bot.Stats.Doing}");
+    }
+}
