@@ -49,6 +49,8 @@ public sealed class WaveScene
     private void Build(Scene scene, Action<WaveScene>? build)
     {
         GameLayers.Configure(scene.Physics);
+        PlayerLayers.Configure(scene.Physics);
+        BattleLayers.Configure(scene.Physics);
         scene.Navigation.AddWalkableRect(Vector3.Zero, new Vector2(120, 120));
         Ctx = new PrefabContext(scene, So);
         scene.CreateObject(TileEnemy.ProjectileHolderName).Tag = GameTags.ProjectileHolder;

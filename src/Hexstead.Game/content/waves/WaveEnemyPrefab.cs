@@ -63,7 +63,7 @@ public static class WaveEnemyPrefab
         mesh.Transform.LocalScale = Vector3.Zero;
 
         var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = GameLayers.Interaction;
+        weapon.Layer = BattleLayers.EnemyHitBox;
         weapon.Tag = GameTags.EnemyHitBox;
         weapon.Transform.LocalPosition = WeaponReach;
         var wc = weapon.AddComponent<SphereCollider>();
