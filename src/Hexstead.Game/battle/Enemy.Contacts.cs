@@ -101,6 +101,9 @@ public partial class Enemy
             if (!p.SceneObject.IsDestroyed) p.SceneObject.Destroy();
         projectilePool.Clear();
 
+        // A launch still growing in must not complete and bring the enemy to life.
+        hpUITr?.KillTweens();
+        meshTr?.KillTweens();
         hpUITr?.TweenScale(0f, Grow_s);
         meshTr?.TweenScale(0f, Grow_s);
         if (Health != 0) return;

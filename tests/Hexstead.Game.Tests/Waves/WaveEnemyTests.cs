@@ -71,6 +71,21 @@ public sealed class WaveEnemyTests : ChannelTestBase
         Assert.All(w.Data.SavedWaveList![0].EnemyDataList, d => Assert.Equal(20, d.Hp));
     }
 
+    [Fact]
+    public void A_battle_that_ends_during_the_release_stops_it_and_leaves_no_enemy_behind()
+    {
+        var w = new WaveScene([WaveScene.MakeWave(1, 30, 5)]).Start();
+        w.RunUntil(() => w.Spawner.Enemies.Count == 5, 1, "five created");
+        var enemies = w.Spawner.Enemies.ToArray();
+        w.RunUntil(() => w.WaveModes.Count == 2, 4, "pause");
+        int released = enemies.Count(e => e.SceneObject.ActiveSelf || e.IsAlive);
+        Assert.InRange(released, 2, 3);
+        w.Run(1.5f);
+        Assert.All(enemies, e => Assert.True(e.SceneObject.IsDestroyed));
+        Assert.All(enemies, e => Assert.False(e.IsAlive));
+        Assert.Empty(w.H.Scene.FindAll<Enemy>(includeInactive: true));
+    }
+
     /// <summary>Buildings at offsets from the spawner (x, z pairs); the expected choice is an index, −1 for none.</summary>
     [Theory]
     [InlineData(new[] { 0f, -10f, 0f, -6f, 0f, -20f }, -1, 1)]          // the nearest
