@@ -46,7 +46,8 @@ public static class WaveEnemyPrefab
         var mark = Box(scene, root, "MarkBox", GameTags.Enemy, WaveEnemyBox.Kind.Mark, new Vector3(0.8f, 1.4f, 0.8f), new Vector3(0f, 0.7f, 0f));
         var hurt = Box(scene, root, "HurtBox", GameTags.EnemyHurtBox, WaveEnemyBox.Kind.Hurt, new Vector3(0.9f, 1.5f, 0.9f), new Vector3(0f, 0.75f, 0f));
         float detection = ranged ? RangedDetection : MeleeDetection;
-        var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, WaveEnemyBox.Kind.Detection, new Vector3(detection, 2f, detection), new Vector3(0f, 1f, 0f));
+        // Round, so turning toward its building does not swing a corner past a player at the edge and back.
+        var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, WaveEnemyBox.Kind.Detection, Vector3.Zero, new Vector3(0f, 1f, 0f), detection * 0.5f);
         float reach = ranged ? RangedReach : MeleeReach;
         var touch = Box(scene, root, "TouchBox", SceneObject.Untagged, WaveEnemyBox.Kind.Touch,
             new Vector3(ranged ? RangedTouchWidth : MeleeTouchWidth, 1.6f, reach), new Vector3(0f, 0.9f, 0.2f + reach * 0.5f));
@@ -210,15 +211,25 @@ public static class WaveEnemyPrefab
     }
 
     // A trigger box at the enemy's origin (its collider is offset), so hiding and showing it is a move home.
-    private static SceneObject Box(Scene scene, SceneObject root, string name, string tag, WaveEnemyBox.Kind kind, Vector3 size, Vector3 center)
+    private static SceneObject Box(Scene scene, SceneObject root, string name, string tag, WaveEnemyBox.Kind kind, Vector3 size, Vector3 center, float radius = 0f)
     {
         var obj = scene.CreateObject(name, root);
         obj.Layer = GameLayers.Interaction;
         obj.Tag = tag;
-        var c = obj.AddComponent<BoxCollider>();
-        c.IsTrigger = true;
-        c.Size = size;
-        c.Center = center;
+        if (radius > 0f)
+        {
+            var sphere = obj.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = radius;
+            sphere.Center = center;
+        }
+        else
+        {
+            var c = obj.AddComponent<BoxCollider>();
+            c.IsTrigger = true;
+            c.Size = size;
+            c.Center = center;
+        }
         obj.AddComponent<Interactor>();
         obj.AddComponent<WaveEnemyBox>().kind = kind;
         return obj;
