@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Barracks</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Barracks : Component
+public partial class Barracks : Building, IBuildingTarget
 {
     public static Action<int>? ForceBuy3Action;
     public static Action<int>? Produce_1_Action;

@@ -200,18 +200,19 @@ public partial class EnemySpawner : IContent
             Place(enemy.Transform, entry.WorldPos);
             yield return null;
         }
-        // Guards of the barracks join here once barracks exist; the list of stored guards is left as it is.
+        yield return CreateGuards();
         UI_NavigationPanel.SetNavigationAction?.Invoke(true);
 
         var released = enemies.ToArray();
-        for (int k = 0; k < released.Length && data.BattleMode; k++)
+        int steps = Math.Max(released.Length, GuardReleaseSteps);
+        for (int k = 0; k < steps && data.BattleMode; k++)
         {
-            var e = released[k];
-            if (!e.SceneObject.IsDestroyed)
+            if (k < released.Length && !released[k].SceneObject.IsDestroyed)
             {
-                e.SceneObject.SetActive(true);
-                e.Launch();
+                released[k].SceneObject.SetActive(true);
+                released[k].Launch();
             }
+            ReleaseGuards(k);
             yield return wf_1_s;
         }
         spawnRoutine = null;
@@ -241,6 +242,7 @@ public partial class EnemySpawner : IContent
         foreach (var e in enemies)
             if (!e.SceneObject.IsDestroyed && !e.SceneObject.ActiveSelf) e.SceneObject.Destroy();
         enemies.Clear();
+        DestroyGuards();
         dataSO?.EnemyTargets.Clear();
         enemyCount = 0;
     }

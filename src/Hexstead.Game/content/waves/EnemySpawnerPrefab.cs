@@ -66,6 +66,7 @@ public sealed class EnemySpawnerPrefab : IContentPrefab
         spawner.enemySpawnPt = spawnPt.Transform;
         spawner.enemyHolder = holder.Transform;
         spawner.enemyPrefabs = WaveEnemyPrefab.Templates(scene, dataSO);
+        spawner.guardPrefab = GuardPrefab.Templates(scene, dataSO);
         return spawner;
     }
 }

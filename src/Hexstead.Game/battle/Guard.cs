@@ -1,0 +1,372 @@
+using System.Collections;
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// A guard hired at a barrack. It lives as an entry of the save record and takes a body only during a wave:
+/// the spawner creates it at its barrack, launches it, and it walks to the nearest living wave enemy (or the one
+/// it already touches) and strikes it. Its health stays in its entry, so wounds carry over to later waves.
+/// It never fights tile monsters, though their weapons hurt it.
+/// </summary>
+public partial class Guard : Component, IHumanTarget, IInteractor
+{
+    public const float Grow_s = 0.5f, TouchReset_s = 0.1f, BoxHide_s = 0.2f, HiddenBoxHeight = -15f;
+    public const float SearchStart = 5000f, Cycle_s = 0.3f, SavePeriod_s = 0.5f;
+
+    // ---- set in the scene ----
+    public DataSO? dataSO;
+    public GuardType GuardType;
+    public Transform? meshTr, markBoxTr, hurtBoxTr, touchBoxTr;
+    public NavAgent? nma;
+    public Animator? anim;
+    public Transform? hpUITr;
+    public UISlider? hpSlider;
+    public ParticleEffect? deathPS;
+    public Transform? beaconTr;
+    public float attackSpeed = 1f, moveSpeed = 3.5f, rotationSpeed = 10f;
+    public SceneObject? weaponHitBox;
+
+    // ---- run time ----
+    private int id;
+    private int damage;
+    private int maxHp;
+    private bool isAlive, isRunning, isAttacking, isTouchingTarget;
+    private List<IHumanTarget> targets = [];
+    private IHumanTarget? currTarget;
+    private readonly List<Collider> touchList = [];
+    private Routine? targetRoutine, moveRoutine, attackRoutine, lookAtRoutine;
+    private readonly WaitForSeconds wf_0p3_s = new(Cycle_s), wf_0p5_s = new(SavePeriod_s);
+
+    public int Id { get; set; }
+    public Transform BeaconTr => beaconTr ?? Transform;
+    public int Damage => damage;
+
+    /// <summary>The <c>Hp</c> of this guard's entry in the stored guards; 0 without an entry.</summary>
+    public int Health
+    {
+        get => Entry?.Hp ?? 0;
+        set { if (Entry is { } e) e.Hp = Math.Max(0, value); }
+    }
+
+    public GuardData? Entry
+    {
+        get
+        {
+            var list = dataSO?.Data.BarracksStoredGuards;
+            return list is not null && id >= 0 && id < list.Count ? list[id] : null;
+        }
+    }
+
+    // ---- read-only views ----
+    public bool IsAlive => isAlive;
+    public bool IsRunning => isRunning;
+    public bool IsAttacking => isAttacking;
+    public bool IsTouchingTarget => isTouchingTarget;
+    public IHumanTarget? CurrTarget => currTarget;
+    public int MaxHp => maxHp;
+    public float HpBarValue => hpSlider?.Value ?? 0f;
+
+    protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+
+    protected override void OnDisable()
+    {
+        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+        foreach (var box in Boxes) box?.KillTweens();
+        hpUITr?.KillTweens();
+        meshTr?.KillTweens();
+    }
+
+    private Transform?[] Boxes => [markBoxTr, hurtBoxTr, touchBoxTr];
+
+    protected override void Start()
+    {
+        anim?.SetFloat("attackSpeedMp", attackSpeed);
+        weaponHitBox?.SetActive(false);
+        if (nma is not null)
+        {
+            nma.Speed = moveSpeed;
+            nma.Acceleration = 3f * moveSpeed;
+            nma.UpdateRotation = false;
+        }
+    }
+
+    /// <summary>Set-up by the spawner on the new, still inactive guard: entry index and damage.</summary>
+    public void SetGuard(int _id, int _dmg)
+    {
+        id = Id = _id;
+        damage = _dmg;
+        // A wounded guard shows a full bar.
+        maxHp = Health;
+        if (dataSO is not null) targets = dataSO.EnemyTargets;
+        UpdateHpBar();
+        if (hpUITr is not null) hpUITr.LocalScale = Vector3.Zero;
+        if (meshTr is not null) meshTr.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>Called by the spawner right after activating the guard: it grows in, then hunts.</summary>
+    public void Launch()
+    {
+        hpUITr?.SceneObject.SetActive(true);
+        hpUITr?.TweenScale(1f, Grow_s);
+        if (meshTr is null)
+        {
+            Live();
+            return;
+        }
+        meshTr.TweenScale(1f, Grow_s).OnComplete(Live);
+    }
+
+    private void Live()
+    {
+        isAlive = true;
+        StartRoutine(SavePositionRoutine());
+        // Hurt boxes already inside the touch box register again once it regrows.
+        if (touchBoxTr is { } touch) touch.TweenScale(0f, TouchReset_s).OnComplete(() => touch.TweenScale(1f, TouchReset_s));
+        targetRoutine = StartRoutine(TargetRoutine());
+    }
+
+    private void UpdateHpBar()
+    {
+        if (hpSlider is not null) hpSlider.Value = maxHp > 0 ? (float)Health / maxHp : 0f;
+    }
+
+    public void SetWaveModeReaction(bool _set)
+    {
+        if (!IsActiveAndEnabled || _set || !isAlive) return;
+        Disappear();
+    }
+
+    /// <summary>The enemy nearest this guard by its aim point, strictly nearer than the best so far (ties keep the earlier).</summary>
+    public IHumanTarget? FindNearest()
+    {
+        var own = Transform.Position;
+        float minDist = SearchStart;
+        IHumanTarget? best = null;
+        foreach (var t in targets)
+        {
+            if (IsGone(t) || t.Health == 0) continue;
+            float dist = Vector3.Distance(own, t.BeaconTr.Position);
+            if (dist < minDist)
+            {
+                minDist = dist;
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    private static bool IsGone(object? o) => o is null || o is Component c && c.SceneObject.IsDestroyed;
+
+    private static bool IsWaveEnemyHurtBox(Collider c) =>
+        c.SceneObject.CompareTag(GameTags.EnemyHurtBox) && c.SceneObject.GetComponentInParent<TileEnemy>(includeInactive: true) is null;
+
+    private static IHumanTarget? Owner(Collider c) => c.SceneObject.GetComponentInParent<IHumanTarget>(includeInactive: true);
+
+    private bool TargetAlive => currTarget is { } t && !IsGone(t) && t.Health > 0;
+
+    private IEnumerator TargetRoutine()
+    {
+        yield return null;
+        while (isAlive)
+        {
+            yield return null;
+            targets.RemoveAll(t => IsGone(t) || t.Health == 0);
+            if (targets.Count == 0)
+            {
+                Disappear();
+                yield break;
+            }
+            currTarget = null;
+            yield return null;
+            while ((currTarget = FindNearest()) is null)
+            {
+                yield return null;
+                if (!isAlive) yield break;
+            }
+            foreach (var c in touchList)
+            {
+                if (c.SceneObject.IsDestroyed || !IsWaveEnemyHurtBox(c)) continue;
+                currTarget = Owner(c);
+                isTouchingTarget = true;
+                break;
+            }
+            if (!isTouchingTarget && TargetAlive)
+            {
+                moveRoutine = StartRoutine(MoveRoutine(currTarget!.BeaconTr));
+                yield return moveRoutine;
+            }
+            if (isTouchingTarget && TargetAlive)
+            {
+                attackRoutine = StartRoutine(AttackRoutine());
+                yield return attackRoutine;
+            }
+            yield return wf_0p3_s;
+        }
+    }
+
+    private IEnumerator MoveRoutine(Transform to)
+    {
+        yield return null;
+        if (nma is { Enabled: true })
+        {
+            nma.IsStopped = false;
+            nma.AutoBraking = false;
+        }
+        RestartLook(null);
+        yield return null;
+        bool targetLost = false;
+        while (nma is { Enabled: true } && !isTouchingTarget)
+        {
+            if (to.SceneObject.IsDestroyed || !TargetAlive)
+            {
+                targetLost = true;
+                break;
+            }
+            nma.SetDestination(to.Position);
+            if (!isRunning) SetRunning(true);
+            yield return null;
+        }
+        // A target that died mid-walk leaves the guard running on until its next decision.
+        if (!targetLost)
+        {
+            if (nma is { Enabled: true }) nma.IsStopped = true;
+            SetRunning(false);
+        }
+        Stop(ref lookAtRoutine);
+        moveRoutine = null;
+    }
+
+    private IEnumerator AttackRoutine()
+    {
+        yield return null;
+        if (nma is not null) nma.ObstacleAvoidanceQuality = ObstacleAvoidanceQuality.None;
+        RestartLook(currTarget?.BeaconTr);
+        SetAttacking(true);
+        while (isTouchingTarget && TargetAlive) yield return null;
+        SetAttacking(false);
+        if (nma is not null) nma.ObstacleAvoidanceQuality = ObstacleAvoidanceQuality.Medium;
+        Stop(ref lookAtRoutine);
+        attackRoutine = null;
+    }
+
+    private IEnumerator LookRoutine(Transform? at)
+    {
+        while (nma is { Enabled: true } && isAlive)
+        {
+            float f = Math.Clamp(rotationSpeed * Time.DeltaTime, 0f, 1f);
+            Vector3 dir;
+            if (at is not null && !at.SceneObject.IsDestroyed)
+            {
+                var own = Transform.Position;
+                var to = at.Position;
+                dir = new Vector3(to.X - own.X, 0f, to.Z - own.Z);
+            }
+            else
+            {
+                dir = nma.Velocity;
+                dir.Y = 0f;
+            }
+            if (dir.LengthSquared() > float.Epsilon)
+            {
+                var look = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+                Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, look, f));
+            }
+            yield return null;
+        }
+        lookAtRoutine = null;
+    }
+
+    private void RestartLook(Transform? at)
+    {
+        Stop(ref lookAtRoutine);
+        lookAtRoutine = StartRoutine(LookRoutine(at));
+    }
+
+    private void Stop(ref Routine? r)
+    {
+        if (r is not null) StopRoutine(r);
+        r = null;
+    }
+
+    private void SetRunning(bool on)
+    {
+        isRunning = on;
+        anim?.SetBool("isRunning", on);
+    }
+
+    private void SetAttacking(bool on)
+    {
+        isAttacking = on;
+        anim?.SetBool("isAttacking", on);
+        if (!on) weaponHitBox?.SetActive(false);
+    }
+
+    private IEnumerator SavePositionRoutine()
+    {
+        yield return null;
+        while (isAlive)
+        {
+            if (Entry is { } e) e.WorldPos = new WorldPosition { Pos = Transform.Position, Rot = Transform.Rotation };
+            yield return wf_0p5_s;
+        }
+    }
+
+    public void OnInteractEnter(Collider other)
+    {
+        var tag = other.SceneObject.Tag;
+        if (!isAlive) return;
+        if (tag == GameTags.EnemyHurtBox && IsWaveEnemyHurtBox(other))
+        {
+            if (!touchList.Contains(other)) touchList.Add(other);
+            if (!isTouchingTarget)
+            {
+                currTarget = Owner(other);
+                isTouchingTarget = true;
+            }
+        }
+        else if (tag == GameTags.EnemyHitBox)
+        {
+            Health = HitBoxes.AfterHit(Health, other);
+            UpdateHpBar();
+            if (Health == 0) Disappear();
+        }
+    }
+
+    public void OnInteractExit(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(GameTags.EnemyHurtBox) || !IsWaveEnemyHurtBox(other)) return;
+        touchList.Remove(other);
+        if (currTarget is not null && Owner(other)?.Id == currTarget.Id) isTouchingTarget = false;
+    }
+
+    /// <summary>Out of the fight: with no enemy left it shrinks away; dead, its boxes drop out of reach too.</summary>
+    private void Disappear()
+    {
+        isAlive = false;
+        Stop(ref targetRoutine);
+        Stop(ref moveRoutine);
+        Stop(ref attackRoutine);
+        Stop(ref lookAtRoutine);
+        SetAttacking(false);
+        SetRunning(false);
+        if (nma is { Enabled: true })
+        {
+            nma.ResetPath();
+            nma.Enabled = false;
+        }
+        hpUITr?.KillTweens();
+        meshTr?.KillTweens();
+        hpUITr?.TweenScale(0f, Grow_s);
+        meshTr?.TweenScale(0f, Grow_s);
+        if (Health != 0) return;
+        deathPS?.Play();
+        foreach (var box in Boxes)
+        {
+            if (box is null) continue;
+            box.TweenScale(0f, BoxHide_s);
+            box.TweenLocalMoveY(HiddenBoxHeight, BoxHide_s);
+        }
+    }
+}
