@@ -85,5 +85,8 @@ public sealed class Projectile : Component, IHumanTarget, IInteractor
         hitBoxTr?.SceneObject.SetActive(false);
         yield return wait1;
         SceneObject.SetActive(false);
+        // Deactivating stopped this routine; yielding hands that back to the scheduler instead of ending the
+        // body, which the scheduler does not expect of a routine it has just stopped.
+        yield return null;
     }
 }

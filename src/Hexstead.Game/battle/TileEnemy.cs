@@ -69,7 +69,6 @@ public sealed partial class TileEnemy : Component, IHumanTarget, IInteractor, IT
     public Vector3 BornPos => bornPos;
     public float PursuitRange => pursuitRange;
     public IReadOnlyList<Projectile> ProjectilePool => projectilePool;
-    public bool IsLooking => lookAtRoutine is not null;
 
     private List<int>? HpList => dataSO?.Data.TileEnemyHpList;
 

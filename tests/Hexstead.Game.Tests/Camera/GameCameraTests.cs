@@ -29,4 +29,31 @@ public class GameCameraTests
         g.RunSeconds(2);
         Assert.True(Vector3.Distance(stand.Position + cam.Offset, cam.Transform.Position) < 0.01f);
     }
+
+    [Fact]
+    public void During_a_look_the_real_player_stands_still_and_walks_again_three_seconds_after_it_began()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted();
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        var cam = g.Scene.MainCamera!.GetComponent<CamCtrl>()!;
+        Assert.Same(player.Transform, cam.PlayerTarget);
+
+        var point = g.Scene.CreateObject("GuidePoint").Transform;
+        point.Position = new Vector3(30, 0, 30);
+        CamCtrl.LookAtPtAction?.Invoke(point);
+        float started = g.Host.Time.Time;
+        g.RunFrames(1);
+        var at = player.Transform.Position;
+        g.SteerJoystick(new Vector2(0, -1)); // toward the open start tile behind
+        g.RunSeconds(1.5f);
+        Assert.True(Vector3.Distance(at, player.Transform.Position) < 0.01f, "held during the look");
+        Assert.Same(point, cam.FollowTarget);
+
+        g.RunUntil(() => g.Host.Time.Time - started >= 3.05f, 3);
+        var released = player.Transform.Position;
+        g.RunSeconds(0.3f);
+        Assert.True(Vector3.Distance(released, player.Transform.Position) > 0.5f, "walks again once the look is over");
+        Assert.Same(player.Transform, cam.FollowTarget);
+    }
 }

@@ -17,13 +17,13 @@ public sealed class EnemyScene : IDisposable
     {
         G = g;
         G.ConfirmConsent().RunUntilStarted();
-        Player = G.Scene.FindFirst<PlayerCtrl>() ?? throw new InvalidOperationException("no player in the scene");
         PlayerCtrl.PlayerInFightAction += (a, b) => fights.Add((a, b));
         UI_TutorPanel.TutorialTaskUpdateAction += tutorialUpdates.Add;
     }
 
     public GameHarness G { get; }
-    public PlayerCtrl Player { get; }
+    /// <summary>The player of the current scene (a restart builds a new one).</summary>
+    public PlayerCtrl Player => G.Scene.FindFirst<PlayerCtrl>() ?? throw new InvalidOperationException("no player in the scene");
     public Data Data => G.Data;
     public Scene Scene => G.Scene;
     public IReadOnlyList<(bool inFight, bool battleMode)> Fights => fights;
@@ -53,6 +53,13 @@ public sealed class EnemyScene : IDisposable
     {
         Player.Transform.Position = position;
         Player.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+    }
+
+    /// <summary>Saves as going to the background does, restarts the scene and runs its start-up.</summary>
+    public void SaveAndRestart()
+    {
+        G.BackgroundAndReturn();
+        G.Restart().RunUntilStarted();
     }
 
     public void Run(float seconds) => G.RunSeconds(seconds);

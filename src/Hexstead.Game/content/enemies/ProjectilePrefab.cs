@@ -16,7 +16,7 @@ public static class ProjectilePrefab
         Looks.Shape(scene, "Core", obj.Transform, ShapeKind.Sphere, Color.FromHex("#FFF6D5"), new Vector3(0.14f), new Vector3(0f, 0f, 0.06f)).Emission = 1f;
 
         var hit = scene.CreateObject("HitBox", obj);
-        hit.Layer = GameLayers.Interaction;
+        hit.Layer = hitBoxTag == GameTags.EnemyHitBox ? BattleLayers.EnemyHitBox : GameLayers.Interaction;
         hit.Tag = hitBoxTag;
         var sc = hit.AddComponent<SphereCollider>();
         sc.IsTrigger = true;

@@ -19,10 +19,10 @@ public static class TileEnemyAnimations
         idle.Track("Body").Scale(0f, Vector3.One).Scale(0.7f, new Vector3(1.04f, 0.96f, 1.04f)).Scale(1.4f, Vector3.One);
         var run = new AnimationClip("Run", 0.45f, loop: true);
         run.Track("Body").Rotation(0f, new Vector3(0f, 0f, 8f)).Rotation(0.225f, new Vector3(0f, 0f, -8f)).Rotation(0.45f, new Vector3(0f, 0f, 8f));
-        run.Track("Arm").Rotation(0f, new Vector3(-25f, 0f, 0f)).Rotation(0.225f, new Vector3(20f, 0f, 0f)).Rotation(0.45f, new Vector3(-25f, 0f, 0f));
+        run.Track("Body/Arm").Rotation(0f, new Vector3(-25f, 0f, 0f)).Rotation(0.225f, new Vector3(20f, 0f, 0f)).Rotation(0.45f, new Vector3(-25f, 0f, 0f));
 
         var attack = new AnimationClip("Attack", AttackLength, loop: true);
-        attack.Track("Arm")
+        attack.Track("Body/Arm")
             .Rotation(0f, new Vector3(0f, 0f, 0f))
             .Rotation(0.4f, new Vector3(-120f, 0f, 0f))
             .Rotation(0.58f, new Vector3(60f, 0f, 0f))

@@ -42,23 +42,25 @@ public sealed class TileEnemyPrefab : IContentPrefab
         root.Layer = GameLayers.Character;
         root.Transform.LocalPosition = localPosition;
 
-        var hurt = Box(scene, root, "HurtBox", GameTags.EnemyHurtBox, new Vector3(0.9f, 1.5f, 0.9f), new Vector3(0f, 0.75f, 0f));
+        var hurt = Box(scene, root, "HurtBox", GameTags.EnemyHurtBox, GameTags.PlayerHitBox, new Vector3(0.9f, 1.5f, 0.9f), new Vector3(0f, 0.75f, 0f));
+        // Within the player's reach: its interaction box sees it (the sword comes out) and the sword's hit box strikes it.
+        hurt.Layer = PlayerLayers.Reachable;
         float detection = ranged ? RangedDetection : MeleeDetection;
-        var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, new Vector3(detection, 2f, detection), new Vector3(0f, 1f, 0f));
+        var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, GameTags.Player, new Vector3(detection, 2f, detection), new Vector3(0f, 1f, 0f));
         float reach = ranged ? RangedReach : MeleeReach;
-        var touch = Box(scene, root, "TouchBox", SceneObject.Untagged, new Vector3(ranged ? reach * 1.6f : 1.1f, 1.6f, reach), new Vector3(0f, 0.9f, 0.2f + reach * 0.5f));
+        var touch = Box(scene, root, "TouchBox", SceneObject.Untagged, GameTags.PlayerHurtBox, new Vector3(ranged ? reach * 1.6f : 1.1f, 1.6f, reach), new Vector3(0f, 0.9f, 0.2f + reach * 0.5f));
 
         // The model: everything the animator poses sits under it.
         var mesh = scene.CreateObject("Mesh", root);
         var body = Looks.Child(scene, "Body", mesh.Transform, Vector3.Zero);
         var skin = ranged ? SkinRanged : Skin;
-        Looks.Shape(scene, "Torso", body.Transform, ShapeKind.Capsule, skin, new Vector3(0.85f, 0.55f, 0.75f), new Vector3(0f, 0.8f, 0f));
+        Looks.Shape(scene, "Torso", body.Transform, ShapeKind.Capsule, skin, new Vector3(0.95f, 0.6f, 0.85f), new Vector3(0f, 0.82f, 0f));
         Looks.Shape(scene, "Belly", body.Transform, ShapeKind.Sphere, Belly, new Vector3(0.55f, 0.6f, 0.3f), new Vector3(0f, 0.7f, 0.25f));
         Looks.Shape(scene, "HornL", body.Transform, ShapeKind.Cone, Horn, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(-0.22f, 1.55f, 0.05f)).Transform.LocalRotation = MathUtil.Euler(0f, 0f, 20f);
         Looks.Shape(scene, "HornR", body.Transform, ShapeKind.Cone, Horn, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0.22f, 1.55f, 0.05f)).Transform.LocalRotation = MathUtil.Euler(0f, 0f, -20f);
-        foreach (float x in (ReadOnlySpan<float>)[-0.13f, 0.13f])
+        foreach (float x in (ReadOnlySpan<float>)[-0.15f, 0.15f])
         {
-            var eye = Looks.Shape(scene, x < 0 ? "EyeL" : "EyeR", body.Transform, ShapeKind.Sphere, Eye, new Vector3(0.13f), new Vector3(x, 1.25f, 0.33f));
+            var eye = Looks.Shape(scene, x < 0 ? "EyeL" : "EyeR", body.Transform, ShapeKind.Sphere, Eye, new Vector3(0.17f), new Vector3(x, 1.27f, 0.36f));
             eye.Emission = 1f;
         }
         Looks.Shape(scene, "Jaw", body.Transform, ShapeKind.Box, Color.FromHex("#2A1A33"), new Vector3(0.34f, 0.07f, 0.06f), new Vector3(0f, 1.02f, 0.37f));
@@ -86,7 +88,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
 
         // The weapon hit box: on the model, at the strike point; the attack clip switches it on and off.
         var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = GameLayers.Interaction;
+        weapon.Layer = BattleLayers.EnemyHitBox;
         weapon.Tag = GameTags.EnemyHitBox;
         weapon.Transform.LocalPosition = WeaponReach;
         var wc = weapon.AddComponent<SphereCollider>();
@@ -161,8 +163,9 @@ public sealed class TileEnemyPrefab : IContentPrefab
         return te;
     }
 
-    // A trigger box at the monster's origin (its collider is offset) so that showing it again means moving it home.
-    private static SceneObject Box(Scene scene, SceneObject root, string name, string tag, Vector3 size, Vector3 center)
+    // A trigger box at the monster's origin (its collider is offset) so that showing it again means moving it home;
+    // it forwards only the one tag it is for.
+    private static SceneObject Box(Scene scene, SceneObject root, string name, string tag, string accepts, Vector3 size, Vector3 center)
     {
         var obj = scene.CreateObject(name, root);
         obj.Layer = GameLayers.Interaction;
@@ -171,7 +174,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
         c.IsTrigger = true;
         c.Size = size;
         c.Center = center;
-        obj.AddComponent<Interactor>();
+        obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
         return obj;
     }
 }

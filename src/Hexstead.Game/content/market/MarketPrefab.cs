@@ -11,12 +11,12 @@ namespace Hexstead.Game;
 public sealed class MarketPrefab : IContentPrefab
 {
     /// <summary>The trigger zone in front of the stall (local to the market).</summary>
-    public static readonly Vector3 ZoneCenter = new(0, 1f, -2.4f);
-    public static readonly Vector3 ZoneSize = new(3.2f, 2f, 2.2f);
+    public static readonly Vector3 ZoneCenter = new(0, 1f, -3.3f);
+    public static readonly Vector3 ZoneSize = new(4f, 2f, 2.4f);
 
     /// <summary>The solid footprint of the stall.</summary>
-    public static readonly Vector3 BodyCenter = new(0, 1f, 0.1f);
-    public static readonly Vector3 BodySize = new(3.6f, 2f, 2.6f);
+    public static readonly Vector3 BodyCenter = new(0, 1.35f, 0.14f);
+    public static readonly Vector3 BodySize = new(4.9f, 2.7f, 3.5f);
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {

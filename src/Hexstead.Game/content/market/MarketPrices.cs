@@ -6,7 +6,7 @@ namespace Hexstead.Game;
 /// The market's price table: coins per unit for every resource it buys, in the panel's display order. About one
 /// coin per wood, so a new game's first coins (for the lumberjack's repair) come from the wood it chops;
 /// crafted and farmed goods pay more. A placed market may override entries with a "prices" object of
-/// resource names to prices.
+/// resource names to prices (positive whole coins; coins and keys are never bought).
 /// </summary>
 public static class MarketPrices
 {
@@ -32,7 +32,9 @@ public static class MarketPrices
             || prices.ValueKind != JsonValueKind.Object) return list;
         foreach (var p in prices.EnumerateObject())
         {
-            if (!Enum.TryParse<ResType>(p.Name, out var res) || p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int coins)) continue;
+            // Coins and keys are never bought: the market pays in coins, and keys come from keymen.
+            if (int.TryParse(p.Name, out _) || !Enum.TryParse<ResType>(p.Name, out var res) || res is ResType.Coin or ResType.Key
+                || p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int coins) || coins <= 0) continue;
             var entry = list.Find(u => u.ResType == res);
             if (entry is null) list.Add(new CostUnit(res, coins));
             else entry.ResAmount = coins;

@@ -11,9 +11,13 @@ internal static class MarketStall
     private static readonly Color AwningRed = Color.FromHex("#C8453A");
     private static readonly Color AwningCream = Color.FromHex("#F2E6C9");
 
+    /// <summary>The stall is modelled at a market-cart size and scaled up to read beside the trees on a tile.</summary>
+    public const float Scale = 1.35f;
+
     public static void Build(Scene scene, Transform root)
     {
         var model = scene.CreateObject("Model", root).Transform;
+        model.LocalScale = new Vector3(Scale);
 
         Shape(scene, model, "Floor", ShapeKind.Box, TimberDark, new Vector3(0, 0.08f, 0), new Vector3(3.6f, 0.16f, 2.6f));
         Shape(scene, model, "Counter", ShapeKind.Box, Timber, new Vector3(0, 0.6f, -0.7f), new Vector3(3.2f, 0.9f, 0.7f));
@@ -45,10 +49,11 @@ internal static class MarketStall
 
         // Name board above the awning, turned to face the camera.
         var board = scene.CreateObject("NameBoard", root);
-        board.Transform.LocalPosition = new Vector3(0, 3.75f, 0);
+        board.Transform.LocalPosition = new Vector3(0, 3.9f * Scale, 0);
         var canvas = board.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = new Vector2(220, 60);
+        canvas.UnitsPerWorldUnit = 60f; // about 3.7 × 1 world units: readable from the camera
         var bg = scene.CreateObject("Bg", board).AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = UITheme.PanelFill;

@@ -10,7 +10,13 @@ internal sealed class MarketWindowFit : Component
 
     public UILayoutGroup? Lines { get; set; }
 
-    protected override void LateUpdate()
+    // Also on enabling: the panel sets its lines up before it shows the container, and the window must have its
+    // final size in the very frame it appears (updates of a just-activated object begin a frame later).
+    protected override void OnEnable() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
     {
         if (Lines is null || GetComponent<UIElement>() is not { } window) return;
         Lines.Arrange();
