@@ -58,18 +58,20 @@ public partial class PlayerCtrl
         }
     }
 
-    // Both the hurt box and the interaction box forward to this controller; a weapon that comes on inside both
-    // in the same frame is one hit, not two.
+    // Both the hurt box and the interaction box forward to this controller; one weapon or projectile reported by
+    // both (in the same moment or a few frames apart as it flies through) is one hit, not two.
+    public const float SameHitWindow_s = 0.25f;
     private Collider? lastHitBox;
-    private long lastHitFrame = -1;
+    private float lastHitTime = float.NegativeInfinity;
 
     private bool SameContact(Collider hitBox)
     {
-        long frame = Time.FrameCount;
-        bool same = hitBox == lastHitBox && frame == lastHitFrame;
+        if (!InsideHurtBox(hitBox)) return true;
+        float now = Time.Time;
+        bool same = hitBox == lastHitBox && now - lastHitTime < SameHitWindow_s;
         lastHitBox = hitBox;
-        lastHitFrame = frame;
-        return same || !InsideHurtBox(hitBox);
+        lastHitTime = now;
+        return same;
     }
 
     /// <summary>Enemy weapons hurt only where they reach the hurt box; the wider interaction box merely reports them.</summary>
