@@ -29,7 +29,7 @@ public partial class PlayerCtrl
                 SetSwing(true);
             }
         }
-        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive && !SameContact(other))
+        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive && !SameContact(other) && weaponsIn.Add(other))
         {
             TakeDamage(other);
         }
@@ -49,7 +49,11 @@ public partial class PlayerCtrl
             enemyCollisions.Remove(other);
             check = enemyCollisions;
         }
-        else return;
+        else
+        {
+            if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && (!other.IsActiveAndEnabled || !InsideHurtBox(other))) weaponsIn.Remove(other);
+            return;
+        }
 
         if (check.Count == 0)
         {
@@ -58,20 +62,20 @@ public partial class PlayerCtrl
         }
     }
 
-    // Both the hurt box and the interaction box forward to this controller; one weapon or projectile reported by
-    // both (in the same moment or a few frames apart as it flies through) is one hit, not two.
-    public const float SameHitWindow_s = 0.25f;
+    // Both the hurt box and the interaction box forward to this controller; a weapon that comes on inside both
+    // in the same frame is one hit, not two, and a weapon already inside the hurt box (a shot whose blast grows
+    // over the wider interaction box) does not hit again until it has left.
+    private readonly HashSet<Collider> weaponsIn = [];
     private Collider? lastHitBox;
-    private float lastHitTime = float.NegativeInfinity;
+    private long lastHitFrame = -1;
 
     private bool SameContact(Collider hitBox)
     {
-        if (!InsideHurtBox(hitBox)) return true;
-        float now = Time.Time;
-        bool same = hitBox == lastHitBox && now - lastHitTime < SameHitWindow_s;
+        long frame = Time.FrameCount;
+        bool same = hitBox == lastHitBox && frame == lastHitFrame;
         lastHitBox = hitBox;
-        lastHitTime = now;
-        return same;
+        lastHitFrame = frame;
+        return same || !InsideHurtBox(hitBox);
     }
 
     /// <summary>Enemy weapons hurt only where they reach the hurt box; the wider interaction box merely reports them.</summary>

@@ -64,12 +64,8 @@ public static class StorageBuildingPrefab
     {
         var at = HouseCentre + new Vector3(x, HouseSize.Y * 2.5f, 0);
         store.StorageUI = BuildingKit.Label(b.Transform, store.ResType + "StorageLabel", at, store.ResType, shown);
-        var pool = BuildingKit.Node(b.Transform, store.ResType + "Pool", HouseCentre + new Vector3(x, HouseSize.Y, -HouseSize.Z / 2)).AddComponent<FlyResPool>();
-        var scene = b.Scene;
-        var res = store.ResType;
-        pool.ResPrefab = holder => NodeTokens.Token(scene, holder, res);
-        pool.FlyResPoolSize = 6;
-        store.Pool = pool;
+        store.Pool = BuildingKit.Node(b.Transform, store.ResType + "Pool", HouseCentre + new Vector3(x, HouseSize.Y, -HouseSize.Z / 2)).AddComponent<FlyResPool>();
+        store.Pool.ResPrefab = FlyResTokens.Prefab(b.Scene, store.ResType);
     }
 }
 
