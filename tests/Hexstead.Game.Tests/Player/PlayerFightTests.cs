@@ -12,7 +12,7 @@ public sealed class PlayerFightTests
         s.PlacePlayer(Vector3.Zero);
         var hurt = s.Scene.CreateObject("EnemyHurt");
         hurt.Tag = GameTags.EnemyHurtBox;
-        hurt.Layer = PlayerLayers.Reachable;
+        hurt.Layer = GameLayers.Interaction;
         hurt.Transform.Position = PlayerScene.Field + new Vector3(0f, 0f, 1.2f);
         var c = hurt.AddComponent<SphereCollider>();
         c.IsTrigger = true;

@@ -41,7 +41,7 @@ public static class PlayerPrefab
         var hurt = Box(scene, "HurtBox", boxes, GameLayers.Interaction, GameTags.PlayerHurtBox);
         var hs = hurt.AddComponent<SphereCollider>();
         hs.IsTrigger = true;
-        hs.Radius = 0.3f; // inside the body: it never reaches past a node's obstacle to its triggers
+        hs.Radius = 0.4f; // as the touch box, so both enter and leave an unlocker together
         hs.Center = new Vector3(0f, 0.9f, 0f);
         hurt.AddComponent<Interactor>();
 
