@@ -142,14 +142,6 @@ public sealed class AutoTileOpener : IAutoBehaviour
         return best;
     }
 
-    /// <summary>True when some unlocker in reach has a price the bot can gather for.</summary>
-    public static bool AnyPayable(AutoContext c)
-    {
-        foreach (var u in c.Scene.FindAll<Unlocker>())
-            if (Usable(u, c)) return true;
-        return false;
-    }
-
     private static bool Usable(Unlocker u, AutoContext c) =>
         u.IsActiveAndEnabled && !u.IsLocked && !u.MarkedDead && !u.IsDeactivatedByTutorial && u.CurrCost is not null
         && u.TileToUnlock is { IsUnlocked: false } && u.Transform.LocalScale.X > 0.5f && !c.IsBlacklisted(u)
