@@ -12,6 +12,10 @@ namespace Hexstead.Game;
 public static class AnimalPrefab
 {
     public const float WalkThreshold = 0.1f;
+    public const string Rig = "Rig";
+
+    /// <summary>The looks are drawn at about a metre long and scaled up to read beside the barn.</summary>
+    public const float RigScale = 1.35f;
 
     public static Animal Build(PrefabContext ctx, Transform parent, string name, Vector3 home, AnimalType type, Transform[] routePts, float moveSpeed, float yaw)
     {
@@ -28,12 +32,14 @@ public static class AnimalPrefab
 
         var mesh = BuildingKit.Node(place.Transform, "Mesh", Vector3.Zero);
         mesh.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        if (type == AnimalType.Pig) Pig(ctx.Scene, mesh.Transform); else Sheep(ctx.Scene, mesh.Transform);
+        var rig = BuildingKit.Node(mesh.Transform, Rig, Vector3.Zero).Transform;
+        rig.LocalScale = new Vector3(RigScale);
+        if (type == AnimalType.Pig) Pig(ctx.Scene, rig); else Sheep(ctx.Scene, rig);
         mesh.Transform.LocalScale = Vector3.Zero;
         a.mesh = mesh.Transform;
 
         var agent = mesh.AddComponent<NavAgent>();
-        agent.Radius = 0.3f;
+        agent.Radius = 0.4f;
         agent.Acceleration = 6f;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.05f;
@@ -106,15 +112,15 @@ public static class AnimalPrefab
     private static void Animations(Animator anim, float headY)
     {
         var idle = new AnimationClip("Idle", 1.6f, loop: true);
-        idle.Track("Body").Scale(0f, Vector3.One).Scale(0.8f, new Vector3(1.03f, 1.05f, 1.0f)).Scale(1.6f, Vector3.One);
+        idle.Track(Rig + "/Body").Scale(0f, Vector3.One).Scale(0.8f, new Vector3(1.03f, 1.05f, 1.0f)).Scale(1.6f, Vector3.One);
 
         var walk = new AnimationClip("Walk", 0.5f, loop: true);
         foreach (var (leg, phase) in new[] { ("LegFL", 1), ("LegBR", 1), ("LegFR", -1), ("LegBL", -1) })
-            walk.Track(leg).Rotation(0f, new Vector3(phase * 28f, 0, 0)).Rotation(0.25f, new Vector3(-phase * 28f, 0, 0)).Rotation(0.5f, new Vector3(phase * 28f, 0, 0));
-        walk.Track("Body").Rotation(0f, new Vector3(0, 0, 3f)).Rotation(0.25f, new Vector3(0, 0, -3f)).Rotation(0.5f, new Vector3(0, 0, 3f));
+            walk.Track(Rig + "/" + leg).Rotation(0f, new Vector3(phase * 28f, 0, 0)).Rotation(0.25f, new Vector3(-phase * 28f, 0, 0)).Rotation(0.5f, new Vector3(phase * 28f, 0, 0));
+        walk.Track(Rig + "/Body").Rotation(0f, new Vector3(0, 0, 3f)).Rotation(0.25f, new Vector3(0, 0, -3f)).Rotation(0.5f, new Vector3(0, 0, 3f));
 
         var eat = new AnimationClip("Eat", 1.2f, loop: true);
-        eat.Track("Head")
+        eat.Track(Rig + "/Head")
             .Rotation(0f, new Vector3(35f, 0, 0)).Rotation(0.3f, new Vector3(48f, 0, 0))
             .Rotation(0.6f, new Vector3(35f, 0, 0)).Rotation(0.9f, new Vector3(48f, 0, 0)).Rotation(1.2f, new Vector3(35f, 0, 0))
             .Position(0f, new Vector3(0, headY - 0.12f, 0.38f)).Position(1.2f, new Vector3(0, headY - 0.12f, 0.38f));

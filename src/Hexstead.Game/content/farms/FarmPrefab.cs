@@ -12,12 +12,12 @@ namespace Hexstead.Game;
 /// </summary>
 public static class FarmPrefab
 {
-    public static readonly Vector3 PenCentre = new(-0.8f, 0, -0.1f);
-    public static readonly Vector2 PenSize = new(3.6f, 3.0f);
-    public const float GateWidth = 1.0f;
-    public static readonly Vector3 BarnCentre = new(2.05f, 0, 0.7f);
-    public static readonly Vector3 BarnSize = new(1.7f, 1.6f, 1.8f);
-    public static readonly Vector3 ZonePadAt = new(2.05f, 0, -1.15f);
+    public static readonly Vector3 PenCentre = new(-0.9f, 0, -0.1f);
+    public static readonly Vector2 PenSize = new(4.2f, 3.4f);
+    public const float GateWidth = 1.1f;
+    public static readonly Vector3 BarnCentre = new(2.25f, 0, 0.7f);
+    public static readonly Vector3 BarnSize = new(1.8f, 1.7f, 2.0f);
+    public static readonly Vector3 ZonePadAt = new(2.25f, 0, -1.25f);
 
     public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind, string title,
         AnimalType animal, Color ground) where T : Farm_Base, new()
