@@ -107,6 +107,8 @@ public sealed class Animal : Component
         yield return null;
         if (growTime > 0)
         {
+            // A new animal shows up in its own place, wherever the last one wandered off to.
+            if (mesh.LocalScale == Vector3.Zero) mesh.LocalPosition = Vector3.Zero;
             if (!hideMode) ScaleMesh(1f);
             mainRoutine = StartRoutine(MainRoutine());
             while (growTime > 0)
