@@ -22,7 +22,7 @@ public sealed class FarmsInTheWorldTests
                 g.RunUntil(() => pig.IsInitialised, 5f, "pig farm initialised");
                 Assert.True(g.DataSO.IsPigFarmUnlocked);
                 Assert.False(g.DataSO.IsSheepFarmUnlocked || sheep.IsInitialised);
-                Assert.Equal([-1, -1, -1], g.Data.PigFarmTasks!);
+                Assert.Equal(Enumerable.Repeat(-1, pig.animals.Length), g.Data.PigFarmTasks!); // one idle place per animal
                 Assert.Contains(pig, g.DataSO.BuildingTargets);
 
                 g.Data.AddResByType(ResType.Carrot, 10);
