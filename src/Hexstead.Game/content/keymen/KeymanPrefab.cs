@@ -48,6 +48,8 @@ public sealed class KeymanPrefab : IContentPrefab
         k.dropPrefab = (p, at) => KeyPrefab.Build(ctx, p, at);
         k.poofPS = poof;
         k.keymanData = new KeymanData { Id = id, Cost = Price(values) };
+        // The trigger waits hidden until his tile opens (his start would hide it too, but a closed tile never starts him).
+        interact.SceneObject.SetActive(false);
         return root;
     }
 
