@@ -15,6 +15,7 @@ public sealed class Keyman : Component, IContent, IInteractor
     public const float Vanish_s = 0.5f;
     public const float Remove_s = 3f;
     public const float ThrowDistance = 4f, ThrowHeight = 5f, KeyRestY = 0.5f;
+    public const int ThrowTries = 12;
 
     // Scene-set.
     public DataSO? dataSO;
@@ -172,8 +173,7 @@ public sealed class Keyman : Component, IContent, IInteractor
             var at = Transform.Position;
             var key = dropPrefab(Transform.Parent ?? Transform, at);
             key.Transform.LocalScale = Vector3.Zero;
-            float a = Host.Services.Random.Range(0f, MathF.PI * 2f);
-            var target = new Vector3(at.X + ThrowDistance * MathF.Cos(a), KeyRestY, at.Z + ThrowDistance * MathF.Sin(a));
+            var target = ThrowTarget(at);
             key.Transform.TweenJump(target, ThrowHeight, 1, Vanish_s);
             key.Transform.TweenScale(1f, Vanish_s);
             DroppedKey = key;
@@ -184,6 +184,23 @@ public sealed class Keyman : Component, IContent, IInteractor
         interactHolder?.TweenScale(0f, Vanish_s);
         unlockRoutine = null;
         StartRoutine(RemoveRoutine());
+    }
+
+    /// <summary>
+    /// A point 4 units away in a random direction. Directions whose point is off the walkable ground (a closed
+    /// neighbour, beyond a wall) are drawn again a few times, so the key lands where the player can reach it.
+    /// </summary>
+    private Vector3 ThrowTarget(Vector3 at)
+    {
+        Vector3 first = default;
+        for (int i = 0; i < ThrowTries; i++)
+        {
+            float a = Host.Services.Random.Range(0f, MathF.PI * 2f);
+            var p = new Vector3(at.X + ThrowDistance * MathF.Cos(a), KeyRestY, at.Z + ThrowDistance * MathF.Sin(a));
+            if (i == 0) first = p;
+            if (Scene.Navigation.IsWalkable(p with { Y = at.Y })) return p;
+        }
+        return first;
     }
 
     private IEnumerator RemoveRoutine()

@@ -85,6 +85,20 @@ public sealed class KeymanTests
         Assert.False(key.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void The_key_lands_on_walkable_ground_when_some_directions_lead_off_it()
+    {
+        using var f = new KeymanFixture("""[{"res":"Wood","amount":3}]""", (ResType.Wood, 10));
+        var at = f.Keyman.Transform.Position;
+        // Only a band north of him is ground: roughly a quarter of the directions.
+        f.G.Scene.Navigation.AddWalkableRect(at + new Vector3(0, 0, 4f), new Vector2(8f, 3f));
+        f.Enter();
+        f.G.RunSeconds(1.2f);
+        var p = f.Keyman.DroppedKey!.Transform.Position;
+        Assert.True(f.G.Scene.Navigation.IsWalkable(p), $"key at {p}");
+        Assert.Equal(4f, new Vector2(p.X - at.X, p.Z - at.Z).Length(), 2);
+    }
+
     [Theory]
     [InlineData(0, 1, 1)]
     [InlineData(6, 7, 1)]

@@ -20,9 +20,8 @@ public static class KeyPrefab
         var obj = scene.CreateObject("Key", parent.SceneObject);
         obj.Transform.Position = position;
 
-        var mesh = Looks.Child(scene, "Mesh", obj.Transform, new Vector3(0f, 0.45f, 0f));
-        var look = Look(scene, mesh.Transform, 1f);
-        look.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var mesh = Looks.Child(scene, "Mesh", obj.Transform, new Vector3(0f, 0.75f, 0f));
+        Look(scene, mesh.Transform, 2.4f);
         var spin = mesh.AddComponent<Rotator>();
         spin.RotateSpeed = 120f;
         var sparkle = Looks.Aura(scene, mesh.Transform, "Sparkle", Gold.WithAlpha(0.9f), 6f);

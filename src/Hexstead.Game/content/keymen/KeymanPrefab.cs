@@ -14,7 +14,8 @@ namespace Hexstead.Game;
 public sealed class KeymanPrefab : IContentPrefab
 {
     public const float TriggerRadius = 1.4f;
-    public const float BoardHeight = 2.6f;
+    public const float BoardHeight = 3.1f;
+    public const float BoardUnitsPerWorldUnit = 62f;
 
     private static readonly Color Robe = Color.FromHex("#6B4BA1");
     private static readonly Color RobeTrim = Color.FromHex("#E8C547");
@@ -119,7 +120,7 @@ public sealed class KeymanPrefab : IContentPrefab
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = size;
-        canvas.UnitsPerWorldUnit = UnlockerPrefab.BoardUnitsPerWorldUnit;
+        canvas.UnitsPerWorldUnit = BoardUnitsPerWorldUnit;
         var back = scene.CreateObject("Back", o).AddComponent<UIImage>();
         back.Stretch();
         back.Color = BoardColor;
