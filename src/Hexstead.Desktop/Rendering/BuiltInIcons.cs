@@ -10,6 +10,7 @@ internal static class BuiltInIcons
 
     public static void RegisterAll()
     {
+        GuidanceIcons.RegisterAll();
         IconPainter.Register("circle", p => { p.Circle(0.5f, 0.5f, 0.44f, Ink); p.Circle(0.5f, 0.5f, 0.4f, Engine.Color.White); });
         IconPainter.Register("coin", p =>
         {

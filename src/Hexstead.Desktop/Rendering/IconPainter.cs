@@ -39,12 +39,13 @@ public sealed class IconPainter(Font font) : IDisposable
     }
 
     /// <summary>Draws the icon fitted (square, centred) into <paramref name="dest"/>.</summary>
-    public void Draw(string name, Rectangle dest, Raylib_cs.Color tint)
+    public void Draw(string name, Rectangle dest, Raylib_cs.Color tint, float rotationDeg = 0)
     {
         var tex = Get(name);
         float side = MathF.Min(dest.Width, dest.Height);
-        var square = new Rectangle(dest.X + (dest.Width - side) / 2, dest.Y + (dest.Height - side) / 2, side, side);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), square, Vector2.Zero, 0, tint);
+        // Turned about its centre (degrees clockwise on screen).
+        var centred = new Rectangle(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, side, side);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), centred, new Vector2(side / 2, side / 2), rotationDeg, tint);
     }
 
     private static void Fallback(IconPen pen, string name)

@@ -175,7 +175,7 @@ public sealed class UIRenderer : IDisposable
     {
         if (img.Icon is { Length: > 0 } icon)
         {
-            Icons.Draw(icon, r, RayColor.From(color));
+            Icons.Draw(icon, r, RayColor.From(color), ScreenTurnDeg(img.Transform.Rotation));
             return;
         }
         var fill = Math.Clamp(img.FillAmount, 0, 1);
@@ -193,6 +193,9 @@ public sealed class UIRenderer : IDisposable
             else Raylib.DrawRectangleLinesEx(r, thick, RayColor.From(img.Outline));
         }
     }
+
+    /// <summary>A widget's turn about the view axis in degrees clockwise (screen y points down).</summary>
+    private static float ScreenTurnDeg(Quaternion q) => q.Z == 0 ? 0 : 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
 
     private void DrawToggle(UIToggle t, Rectangle r, in UIDrawContext ctx)
     {

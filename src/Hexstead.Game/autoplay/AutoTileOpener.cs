@@ -20,6 +20,9 @@ public sealed class AutoTileOpener : IAutoBehaviour
     private float nextPlan;
     private float standSince = -1f;
     private float leaveUntil;
+    private bool paying;
+    private float backOffUntil;
+    private int retries;
 
     public Unlocker? Goal => goal;
     public Harvestable? Node => node;
@@ -29,13 +32,24 @@ public sealed class AutoTileOpener : IAutoBehaviour
         var p = c.Player;
         var data = c.Data;
         if (p is null || data is null || !p.IsAlive) return false;
+        if (goal?.TileToUnlock is { IsUnlocked: true } && paying)
+        {
+            c.Stats.TilesPaid++;
+            goal = null;
+        }
+        if (node is not null && (node.Hidden || node.Hp == 0))
+        {
+            c.Stats.NodesFelled++;
+            node = null;
+        }
         if (c.Now >= nextPlan || goal is null || !Usable(goal, c))
         {
             nextPlan = c.Now + Replan_s;
             goal = ChooseUnlocker(c);
         }
 
-        if (goal is not null && Affordable(goal, data)) return Pay(c, goal);
+        paying = goal is not null && Affordable(goal, data);
+        if (paying) return Pay(c, goal!);
         if (node is null || !Minable(node, c) || !Needed(node.ResType, goal, data)) node = ChooseNode(c, goal, data);
         if (node is null)
         {
@@ -49,7 +63,6 @@ public sealed class AutoTileOpener : IAutoBehaviour
     private bool Pay(AutoContext c, Unlocker u)
     {
         c.Stats.Doing = "paying " + (u.TileToUnlock?.Name ?? "?");
-        var tile = u.TileToUnlock;
         var at = u.Transform.Position;
         if (c.Now < leaveUntil)
         {
@@ -65,13 +78,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
             return true;
         }
         if (standSince < 0f) standSince = c.Now;
-        if (tile is not null && tile.IsUnlocked)
-        {
-            c.Stats.TilesPaid++;
-            goal = null;
-            standSince = -1f;
-            return true;
-        }
+
         // Standing on it pays; if nothing starts, walk off it and come back.
         if (!u.IsPaying && c.Now - standSince > 1.5f)
         {
@@ -95,16 +102,21 @@ public sealed class AutoTileOpener : IAutoBehaviour
                 return true;
             }
         }
+        if (c.Now < backOffUntil)
+        {
+            c.Steer.Steer(p.Transform.Position - at + new Vector3(1e-3f, 0f, 0f));
+            return true;
+        }
         if (!c.Steer.Face(at)) return true;
-        // Blows land once per swing; if nothing lands for a while, step in closer.
-        if (h.Hp != nodeHp) { nodeHp = h.Hp; nodeHitAt = c.Now; }
+        // Blows land once per swing. If nothing lands for a while, step back and come again (a contact that began
+        // while enemies pursued the player is never counted); after a few tries pick another node.
+        if (h.Hp != nodeHp) { nodeHp = h.Hp; nodeHitAt = c.Now; retries = 0; }
         if (c.Now - nodeHitAt > 2.5f)
         {
-            c.Steer.Steer(at - p.Transform.Position);
-            if (c.Now - nodeHitAt > 2.8f) nodeHitAt = c.Now;
-            if (c.Now - nodeHitAt > 8f) { c.GiveUp(h, 30f); node = null; }
+            nodeHitAt = c.Now;
+            backOffUntil = c.Now + 0.6f;
+            if (++retries > 3) { c.GiveUp(h, 30f); c.Stats.GaveUp++; node = null; }
         }
-        if (h.Hidden || h.Hp == 0) { c.Stats.NodesFelled++; node = null; }
         return true;
     }
 
@@ -182,6 +194,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
             }
             nodeHp = h.Hp;
             nodeHitAt = c.Now;
+            retries = 0;
             return h;
         }
         return null;

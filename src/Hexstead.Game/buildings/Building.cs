@@ -185,7 +185,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         var tag = other.SceneObject.Tag;
         if (tag == GameTags.EnemyHitBox)
         {
-            if (!waveMode || Hp <= 0) return;
+            if (!waveMode || Hp <= 0 || !OnHurtBox(other)) return;
             if (HitBoxes.FindOwner(other) is null) return;
             Hp = HitBoxes.AfterHit(Hp, other);
             if (Hp == 0)
@@ -208,6 +208,13 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         {
             OnPlayerEnterIntact();
         }
+    }
+
+    // Every trigger of the building forwards here; only a weapon that reaches the hurt box (not the zone pad) hits.
+    private bool OnHurtBox(Collider other)
+    {
+        var box = hurtBox?.SceneObject.GetComponent<Collider>();
+        return box is null || box.Bounds.Intersects(other.Bounds);
     }
 
     public void OnInteractExit(Collider other)

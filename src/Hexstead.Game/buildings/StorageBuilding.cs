@@ -54,9 +54,17 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
     public void OnDataLoadedReaction()
     {
         if (hurtBox is not null) hurtBoxInitPos = hurtBox.LocalPosition;
+        LoadRecord();
+        RaisePanelUpdate(storageData!);
+    }
+
+    // A building on a tile that opens later was inactive when the record loaded: it reads its record on opening.
+    protected override void BeforeFrameInit() => LoadRecord();
+
+    private void LoadRecord()
+    {
         storageData = FindOrCreateStorageData(dataSO.Data, storageType);
         storageCapacity = CapacityAt(storageData.StorageCapacityLvl);
-        RaisePanelUpdate(storageData);
     }
 
     internal static StorageData FindOrCreateStorageData(Data data, StorageType type)

@@ -29,7 +29,7 @@ public partial class PlayerCtrl
                 SetSwing(true);
             }
         }
-        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive && !SameContact(other))
+        else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive && !SameContact(other) && weaponsIn.Add(other))
         {
             TakeDamage(other);
         }
@@ -49,7 +49,11 @@ public partial class PlayerCtrl
             enemyCollisions.Remove(other);
             check = enemyCollisions;
         }
-        else return;
+        else
+        {
+            if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && (!other.IsActiveAndEnabled || !InsideHurtBox(other))) weaponsIn.Remove(other);
+            return;
+        }
 
         if (check.Count == 0)
         {
@@ -59,7 +63,9 @@ public partial class PlayerCtrl
     }
 
     // Both the hurt box and the interaction box forward to this controller; a weapon that comes on inside both
-    // in the same frame is one hit, not two.
+    // in the same frame is one hit, not two, and a weapon already inside the hurt box (a shot whose blast grows
+    // over the wider interaction box) does not hit again until it has left.
+    private readonly HashSet<Collider> weaponsIn = [];
     private Collider? lastHitBox;
     private long lastHitFrame = -1;
 

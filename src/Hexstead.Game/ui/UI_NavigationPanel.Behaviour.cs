@@ -67,8 +67,7 @@ public partial class UI_NavigationPanel : IInterfacePanel
             foreach (var a in arrowList) a.SceneObject.Destroy();
             arrowList.Clear();
             trgTrList.Clear();
-            if (UICtrl.HideSingleUIPanelAction is { } hide) hide(uIPanelType);
-            else Hide();
+            Hide();
             return;
         }
 
@@ -84,8 +83,7 @@ public partial class UI_NavigationPanel : IInterfacePanel
         }
         if (trgTrList.Count == 0) return;
         navigates = true;
-        if (UICtrl.ShowUIPanelAdditiveAction is { } show) show(uIPanelType);
-        else Show();
+        Show();
     }
 
     private void AddArrow(Transform target, int id, Color color)

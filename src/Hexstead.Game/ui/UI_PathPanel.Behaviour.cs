@@ -148,17 +148,10 @@ public partial class UI_PathPanel : IInterfacePanel
         }
     }
 
+    // The panel shows and hides itself directly: its Show and Hide have no side effects.
     private void ShowSelf(bool show)
     {
-        if (show)
-        {
-            if (UICtrl.ShowUIPanelAdditiveAction is { } s) s(uIPanelType);
-            else Show();
-        }
-        else
-        {
-            if (UICtrl.HideSingleUIPanelAction is { } hide) hide(uIPanelType);
-            else Hide();
-        }
+        if (show) Show();
+        else Hide();
     }
 }

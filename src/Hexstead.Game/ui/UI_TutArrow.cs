@@ -15,6 +15,8 @@ public sealed class UI_TutArrow : Component
     // Scene-set.
     public UIImage? arrImg;
     public UIText? arrTxt;
+    /// <summary>How far the picture is lifted while on screen, so its downward tip sits on the target.</summary>
+    public float onScreenLift;
 
     private bool hasText;
 
@@ -55,6 +57,7 @@ public sealed class UI_TutArrow : Component
     {
         TutArrowState = _set ? ArrowState.OnScreen : ArrowState.OutOfScreen;
         if (ImageTr is { } img) img.LocalRotation = _set ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+        if (arrImg is not null) arrImg.AnchoredPosition = _set ? new Vector2(0, -onScreenLift) : Vector2.Zero;
         if (hasText) arrTxt?.SceneObject.SetActive(_set);
     }
 

@@ -36,6 +36,8 @@ public partial class UI_TutorPanel : IInterfacePanel
     private readonly List<UI_TutArrow> arrowList = [];
     private int currTaskCount;
     private int taskTotal;
+    // The task the count belongs to; when the record says otherwise (it was replaced), that task begins afresh.
+    private TutorialTaskType? currTask;
 
     public UIPanelType UIPanelType => uIPanelType;
     public TutorActorHolder? TutorActorHolder => tutorActorHolder;
@@ -94,6 +96,7 @@ public partial class UI_TutorPanel : IInterfacePanel
         var h = tutorActorHolder;
         var so = dataSO;
         if (h is null || so is null) return;
+        currTask = k;
         switch (k)
         {
             case TutorialTaskType.t0_Movement:
@@ -160,6 +163,13 @@ public partial class UI_TutorPanel : IInterfacePanel
     public void TutorialTaskUpdateReaction(int _c)
     {
         if (!IsActiveAndEnabled || tutorActorHolder is null || Task == TutorialTaskType.Done) return;
+        if (currTask != Task)
+        {
+            ClearArrows();
+            tutMoveMsg?.SetActive(false);
+            SetTutorialTask(Task);
+            if (currTask != Task) return;
+        }
         currTaskCount = Math.Max(currTaskCount - _c, 0);
         switch (Task)
         {
@@ -364,17 +374,10 @@ public partial class UI_TutorPanel : IInterfacePanel
 
     public static string SellText(int count) => "Sell " + count + " wood";
 
+    // The panel shows and hides itself directly: its Show and Hide have no side effects.
     private void ShowSelf(bool show)
     {
-        if (show)
-        {
-            if (UICtrl.ShowUIPanelAdditiveAction is { } s) s(uIPanelType);
-            else Show();
-        }
-        else
-        {
-            if (UICtrl.HideSingleUIPanelAction is { } h) h(uIPanelType);
-            else Hide();
-        }
+        if (show) Show();
+        else Hide();
     }
 }

@@ -14,10 +14,10 @@ public sealed class AutoplayTests
 
         Run(g, bot, () => g.Manager.StartupDone, 10f);
         int open = OpenTiles(g);
-        Run(g, bot, () => OpenTiles(g) >= open + 3, 150f);
+        Run(g, bot, () => bot.Stats.TilesPaid >= 3, 150f);
 
+        Assert.True(OpenTiles(g) >= open + 3);
         Assert.True(bot.Stats.NodesFelled > 0);
-        Assert.True(bot.Stats.TilesPaid >= 3);
         Assert.True(woodGains > 10);
         Assert.Equal(100, g.Data.PlayerHp);
     }

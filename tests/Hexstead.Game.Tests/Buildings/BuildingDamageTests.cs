@@ -47,6 +47,14 @@ public sealed class BuildingDamageTests : ChannelTestBase
         Assert.Equal(100, l.Hp); // no wave: no damage
 
         f.Wave(true);
+        weapon.Transform.Position = l.Transform.Find("Zone")!.Position + new Vector3(0, 0.5f, 0);
+        f.H.RunFrames(2);
+        weapon.Transform.Position = new Vector3(0, 0.5f, -20);
+        f.H.RunFrames(2);
+        Assert.Equal(100, l.Hp); // a weapon on the zone pad misses the building
+        f.Wave(false);
+
+        f.Wave(true);
         Strike();
         Assert.Equal((60, "60/100", 0), (l.Hp, l.hpUI!.ResCountTxt!.Text, l.CurrentMesh));
         Strike();

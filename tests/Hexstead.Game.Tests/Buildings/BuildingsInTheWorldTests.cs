@@ -22,8 +22,27 @@ public sealed class BuildingsInTheWorldTests
         var lumberjack = buildings.OfType<Lumberjack>().Single();
         Assert.False(lumberjack.IsInitialised);
         Assert.True(g.Data.LumberjackFirstUnlock);
-        lumberjack.InitContent(true);
+    }
+
+    [Fact]
+    public void Opening_the_lumberjack_tile_makes_a_ruin_and_once_repaired_its_hired_woodcutter_delivers_wood()
+    {
+        using var g = GameHarness.Start();
+        g.ConfirmConsent().RunUntilStarted();
+        var lumberjack = g.Scene.FindFirst<Lumberjack>(includeInactive: true)!;
+        var tile = lumberjack.SceneObject.GetComponentInParent<Tile>(includeInactive: true)!;
+
+        tile.UnlockTile();
+        g.RunUntil(() => lumberjack.IsInitialised, 5f, "content initialised");
         Assert.Equal(0, lumberjack.Hp);
         Assert.False(g.Data.LumberjackFirstUnlock);
+
+        lumberjack.Repair();
+        g.Data.AddResByType(ResType.Coin, g.DataSO.WorkerHireCost);
+        Lumberjack.HireAction?.Invoke();
+        float hired = g.Host.Time.Time;
+        g.RunUntil(() => lumberjack.StorageData!.Res_0_StoredCount > 0, 60f, "first delivery");
+        Assert.InRange(g.Host.Time.Time - hired, 3f, 30f);
+        Assert.Equal(5, lumberjack.StorageData!.Res_0_StoredCount);
     }
 }

@@ -159,11 +159,16 @@ public sealed class StoragePanelTests : ChannelTestBase
     [Fact]
     public void The_tutorial_highlights_the_lumberjack_hire_button()
     {
-        var (f, _, p) = Open("Lumberjack", UIPanelType.Lumberjack, coins: 0);
+        var (f, _, p) = Open("Lumberjack", UIPanelType.Lumberjack, coins: 1000);
         var cutout = ((UI_Lumberjack_Panel)p).hireBtnCutoutObj!;
         Assert.False(cutout.ActiveSelf);
         UI_Lumberjack_Panel.SetHireBtnCutoutAction?.Invoke(true);
         Assert.True(cutout.ActiveSelf);
+        // Only the hire button shows through the highlight.
+        Assert.Throws<InvalidOperationException>(() => f.H.Click(f.PanelPath(UIPanelType.Lumberjack, "Speed/Btn")));
+        f.H.Click(f.PanelPath(UIPanelType.Lumberjack, "Hire/Btn")).RunFrames(1);
+        Assert.Equal(["Wood"], f.Hired);
+        UI_Lumberjack_Panel.SetHireBtnCutoutAction?.Invoke(false);
         f.H.Click(f.PanelPath(UIPanelType.Lumberjack, "Close")).RunFrames(1);
         Assert.False(p.IsShown);
     }

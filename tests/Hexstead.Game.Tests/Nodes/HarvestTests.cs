@@ -55,7 +55,7 @@ public sealed class HarvestTests
         var a = s.PlaceNode("Tree", new Vector3(-0.45f, 0f, 1.1f), """{"parts": 1}""");
         var b = s.PlaceNode("Tree", new Vector3(0.5f, 0f, 1.15f), """{"parts": 3}""");
         s.Run(0.2f);
-        Assert.Equal(6, s.Player.HarvestableCollisions.Count); // obstacle, trigger and hurt box of each tree
+        Assert.Equal(4, s.Player.HarvestableCollisions.Count); // the obstacle and interaction trigger of each tree
         s.RunUntil(() => a.Hidden || b.Hidden, 5f, "one tree felled");
         s.Run(0.6f);
         Assert.True(s.Player.IsSwinging);

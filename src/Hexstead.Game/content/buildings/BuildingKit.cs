@@ -76,7 +76,7 @@ public static class BuildingKit
         var o = Node(parent, name, at);
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = new Vector2(200, 44) * scale;
+        canvas.WorldSize = BoardSize * scale;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = Color.FromHex("#3B2A1E").WithAlpha(0.85f);
@@ -84,9 +84,12 @@ public static class BuildingKit
         var t = parent.SceneObject.Scene.CreateObject("Text", o).AddComponent<UIText>();
         t.Stretch();
         t.Text = text;
-        t.FontSize = 26 * scale;
+        t.FontSize = 34 * scale;
         return t;
     }
+
+    /// <summary>World labels and boards in canvas units (100 to a world unit).</summary>
+    public static readonly Vector2 LabelSize = new(230, 66), BoardSize = new(260, 56);
 
     /// <summary>A world label: a resource counter (children: text, icon) on a dark chip.</summary>
     public static UI_ResCountUnit Label(Transform parent, string name, Vector3 at, ResType res, bool shown = true)
@@ -94,12 +97,12 @@ public static class BuildingKit
         var o = Node(parent, name, at);
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = new Vector2(170, 48);
+        canvas.WorldSize = LabelSize;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = new Color(0.07f, 0.09f, 0.12f, 0.78f);
         bg.Roundness = 0.5f;
-        var unit = Counter(o.Transform, new Vector2(170, 48), 28);
+        var unit = Counter(o.Transform, LabelSize, 40);
         unit.SetResCountUI(res, "");
         o.SetActive(shown);
         return unit;

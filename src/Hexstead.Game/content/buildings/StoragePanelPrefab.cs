@@ -68,12 +68,12 @@ public sealed class LumberjackPanelPrefab : IPanelPrefab
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
         var p = StoragePanelPrefab.Build<UI_Lumberjack_Panel>(ctx, uiCtrl, "Lumberjack", "The woodcutter fells trees and fills the store");
-        var hire = p.hireBtn.Transform;
-        var cutout = ctx.Scene.CreateObject("HireCutout", hire).AddComponent<UIImage>();
-        cutout.Stretch(-8);
-        cutout.Color = Color.Clear;
-        cutout.Outline = UITheme.TextAccent;
-        cutout.Roundness = 0.4f;
+        // The tutorial's highlight: the screen dimmed around the hire button, which alone stays pressable.
+        var cutout = ctx.Scene.CreateObject("HireCutout", p.container).AddComponent<UICutoutOverlay>();
+        cutout.Stretch();
+        cutout.Color = new Color(0, 0, 0, 0.55f);
+        cutout.TargetWidget = p.hireBtn;
+        cutout.HolePadding = 10f;
         cutout.SceneObject.SetActive(false);
         p.hireBtnCutoutObj = cutout.SceneObject;
         return p.SceneObject;

@@ -91,7 +91,7 @@ public static class WorkerPrefab
         w.meshTr = mesh.Parent;
         w.bobTr = mesh;
         w.storagePt = storagePt;
-        w.lm = LayerMask.Of(GameLayers.Interaction);
+        w.lm = LayerMask.Of(GameLayers.Interaction, PlayerLayers.Reachable);
         w.rotationSpeed = 10f;
         var agent = o.AddComponent<NavAgent>();
         agent.Radius = 0.25f;

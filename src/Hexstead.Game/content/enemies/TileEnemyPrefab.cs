@@ -43,8 +43,6 @@ public sealed class TileEnemyPrefab : IContentPrefab
         root.Transform.LocalPosition = localPosition;
 
         var hurt = Box(scene, root, "HurtBox", GameTags.EnemyHurtBox, GameTags.PlayerHitBox, new Vector3(0.9f, 1.5f, 0.9f), new Vector3(0f, 0.75f, 0f));
-        // Within the player's reach: its interaction box sees it (the sword comes out) and the sword's hit box strikes it.
-        hurt.Layer = PlayerLayers.Reachable;
         float detection = ranged ? RangedDetection : MeleeDetection;
         var detect = Box(scene, root, "DetectionBox", SceneObject.Untagged, GameTags.Player, new Vector3(detection, 2f, detection), new Vector3(0f, 1f, 0f));
         float reach = ranged ? RangedReach : MeleeReach;

@@ -26,17 +26,17 @@ public static class NodeBuilder
         oc.Center = new Vector3(0f, shape.ObstacleRadius, 0f);
 
         var interact = scene.CreateObject("InteractCollider", obj);
-        interact.Layer = PlayerLayers.Reachable;
+        interact.Layer = GameLayers.Interaction; // met by workers and the player's body
         var ic = interact.AddComponent<SphereCollider>();
         ic.IsTrigger = true;
         ic.Radius = shape.TriggerRadius;
         ic.Center = new Vector3(0f, shape.Height * 0.5f, 0f);
 
         var hurt = scene.CreateObject("HurtBox", obj);
-        hurt.Layer = PlayerLayers.Reachable;
+        hurt.Layer = PlayerLayers.Reachable; // met by tool hit boxes and the player's reach
         var hc = hurt.AddComponent<SphereCollider>();
         hc.IsTrigger = true;
-        hc.Radius = shape.TriggerRadius;
+        hc.Radius = shape.TriggerRadius + 0.1f;
         hc.Center = new Vector3(0f, shape.Height * 0.5f, 0f);
         hurt.AddComponent<Interactor>();
 

@@ -14,7 +14,7 @@ public sealed class WheatCropPrefab : IContentPrefab
     public static Harvestable Build(PrefabContext ctx, Transform parent, Vector3 localPosition, int parts = 3, int restoreTime_s = 15)
     {
         var h = NodeBuilder.Build(ctx, parent, localPosition, "WheatCrop", ResType.Wheat, ToolType.Sickle, restoreTime_s,
-            new NodeBuilder.Shape(0.01f, 0.45f, 0.9f), Color.FromHex("#E8C547"));
+            new NodeBuilder.Shape(0.3f, 0.35f, 0.9f), Color.FromHex("#E8C547"));
         h.restoreCheckRadius = 2;
         var gold = Color.FromHex("#E3C04A");
         var ear = Color.FromHex("#C99A2E");

@@ -3,10 +3,10 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Two physics layers of the player's reach. The player's interaction box and tool hit boxes sit on
-/// <see cref="Reach"/>, which meets only <see cref="Reachable"/>: the triggers of resource nodes (and enemy hurt
-/// boxes, which belong there too). So swinging and turning never end the contacts of unlockers and building
-/// zones, whose payments and panels stop when any collider leaves them.
+/// Two physics layers of gathering. Axe, pick and sickle hit boxes sit on <see cref="Reach"/>, which meets only
+/// <see cref="Reachable"/>: the hurt boxes of resource nodes. So a swing never starts or ends contacts of unlockers
+/// and building zones (their payments and panels stop when any collider leaves them), and the player's body boxes,
+/// kept off <see cref="Reachable"/>, meet a node only through its interaction trigger.
 /// </summary>
 public static class PlayerLayers
 {

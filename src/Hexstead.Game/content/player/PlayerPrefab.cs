@@ -31,7 +31,7 @@ public static class PlayerPrefab
         // Trigger boxes under a "Player"-tagged holder: pickups fly to the holder of the box that touched them.
         var boxes = scene.CreateObject("Boxes", root);
         boxes.Tag = GameTags.Player;
-        var interact = Box(scene, "InteractBox", boxes, PlayerLayers.Reach, SceneObject.Untagged);
+        var interact = Box(scene, "InteractBox", boxes, GameLayers.Interaction, SceneObject.Untagged);
         var ib = interact.AddComponent<BoxCollider>();
         ib.IsTrigger = true;
         ib.Size = new Vector3(1.7f, 1.8f, 1.7f);

@@ -38,7 +38,8 @@ public static class ToolPrefab
         }
 
         var hit = scene.CreateObject("HitBox", obj);
-        hit.Layer = PlayerLayers.Reach;
+        // Gathering tools reach only node hurt boxes, so a swing never touches unlockers or building zones.
+        hit.Layer = type == ToolType.Sword ? GameLayers.Interaction : PlayerLayers.Reach;
         hit.Tag = type == ToolType.Sword ? GameTags.PlayerHitBox : GameTags.ToolHitBox;
         var sphere = hit.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;

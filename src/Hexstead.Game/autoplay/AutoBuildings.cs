@@ -1,0 +1,106 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Looks after the storage buildings and fields, through walking only: stands in the zone of a damaged building
+/// while coins last (it repairs itself), walks into an intact building's zone when its worker can be hired or an
+/// upgrade bought (the panel then opens for <see cref="AutoStoragePanel"/>), and walks through a give trigger
+/// when its store holds enough to be worth the trip. Outside waves only.
+/// </summary>
+public sealed class AutoBuildings : IAutoBehaviour
+{
+    /// <summary>A store is emptied once it holds this much (or is full).</summary>
+    public const int EmptyAt = 10;
+    public const float Arrive = 0.3f;
+    public const float Replan_s = 0.5f;
+
+    private enum Job { None, Repair, Manage, Empty }
+
+    private Job job;
+    private Building? target;
+    private float nextPlan;
+    private float onPadSince = -1f;
+
+    public bool Act(AutoContext c)
+    {
+        var p = c.Player;
+        var data = c.Data;
+        var so = c.DataSO;
+        if (p is null || data is null || so is null || !p.IsAlive || !p.CanMove || data.BattleMode) return false;
+        if (c.Now >= nextPlan || target is null || !StillWorth(job, target, data, so))
+        {
+            nextPlan = c.Now + Replan_s;
+            (job, target) = Choose(c, data, so);
+        }
+        if (target is null) return false;
+
+        var pad = target.Transform.Find(job == Job.Empty ? "Give" : "Zone");
+        if (pad is null) return false;
+        c.Stats.Doing = $"{job} {target.Name}";
+        if (!c.Steer.GoTo(target, pad.Position, Arrive))
+        {
+            onPadSince = -1f;
+            if (c.Steer.Stuck) { c.GiveUp(target, 20f); c.Stats.GaveUp++; target = null; }
+            return true;
+        }
+        if (onPadSince < 0f) onPadSince = c.Now;
+        // On the pad: repairing goes on while the player stands; a panel opens by itself; a give happens on entry.
+        // A repair that does not start (the player was already standing there) needs a fresh entry: step off.
+        if (job == Job.Repair && target.IsDamaged && data.Coin >= target.OneHpRepairCost && (target.IsRepairing || c.Now - onPadSince < 1.5f))
+            return true;
+        c.GiveUp(target, job switch { Job.Empty => 15f, Job.Repair => 3f, _ => 30f });
+        target = null;
+        onPadSince = -1f;
+        return false;
+    }
+
+    private static (Job, Building?) Choose(AutoContext c, Data data, DataSO so)
+    {
+        Building? best = null;
+        var bestJob = Job.None;
+        float bestDist = float.MaxValue;
+        var at = c.Player!.Transform.Position;
+        foreach (var b in c.Scene.FindAll<Building>())
+        {
+            if (!b.IsInitialised || c.IsBlacklisted(b)) continue;
+            var job = JobFor(b, data, so);
+            if (job == Job.None) continue;
+            // Repairs first, then hiring and upgrades, then emptying; the nearest building within a kind.
+            float d = Vector3.Distance(at, b.Transform.Position) + (int)job * 1000f;
+            if (d < bestDist) { bestDist = d; best = b; bestJob = job; }
+        }
+        return (bestJob, best);
+    }
+
+    private static bool StillWorth(Job job, Building b, Data data, DataSO so) => job != Job.None && JobFor(b, data, so) == job;
+
+    private static Job JobFor(Building b, Data data, DataSO so)
+    {
+        if (b.IsDamaged) return data.Coin >= b.OneHpRepairCost ? Job.Repair : Job.None;
+        if (b is not StorageBuilding s || s.StorageData is not { } d) return Job.None;
+        int? price = d.WorkerHired ? CheapestUpgrade(d, so) : so.WorkerHireCost;
+        if (price is int p && data.Coin >= p) return Job.Manage;
+        int stored = 0;
+        bool full = false;
+        foreach (var r in s.Stores)
+        {
+            stored += r.Stored(d);
+            full |= r.Stored(d) >= s.StorageCapacity;
+        }
+        return stored >= EmptyAt || (full && stored > 0) ? Job.Empty : Job.None;
+    }
+
+    private static int? CheapestUpgrade(StorageData d, DataSO so)
+    {
+        int? best = null;
+        foreach (var (list, level) in new[] { (so.WorkerMoveSpeedUpgradeList, d.WorkerMoveSpeedLvl), (so.WorkerBagUpgradeList, d.WorkerBagLvl), (so.StorageCapacityUpgradeList, d.StorageCapacityLvl) })
+        {
+            if (level >= list.Count - 1) continue;
+            int price = list[level].CostUnit.ResAmount;
+            if (best is null || price < best) best = price;
+        }
+        return best;
+    }
+}

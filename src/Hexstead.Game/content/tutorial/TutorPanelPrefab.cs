@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The tutorial panel: a task card at the top centre (task text and a "done/total" counter), the movement
+/// hint near the bottom, and the area the arrows are created in. Nothing in it takes pointer hits, so the
+/// joystick works through it.
+/// </summary>
+public sealed class TutorPanelPrefab : IPanelPrefab
+{
+    public const float CardWidth = 520f, CardHeight = 60f, CardTop = 142f;
+
+    public UIPanelType Type => UIPanelType.Tutorial;
+
+    public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
+    {
+        var shell = UIKit.Panel(uiCtrl, "UI_TutorPanel");
+        var c = shell.Container.Transform;
+        var area = UIKit.Area(c, "ArrowArea");
+
+        var card = UIKit.Frame(c, "TaskCard", 0.5f).At(UIAnchor.TopCenter, new Vector2(0, CardTop), new Vector2(CardWidth, CardHeight));
+        card.RaycastTarget = false;
+        var task = UIKit.Label(card.Transform, "TaskText", "", UITheme.BodySize, TextAlign.Left);
+        task.Place(UIAnchor.MiddleLeft, new Vector2(24, 0), new Vector2(CardWidth - 150, CardHeight), new Vector2(0, 0.5f));
+        var chip = UIKit.Chip(card.Transform, "CountChip").At(UIAnchor.MiddleRight, new Vector2(-12, 0), new Vector2(104, 44));
+        var count = UIKit.Label(chip.Transform, "Count", "0/1", UITheme.CounterSize, color: UITheme.TextAccent).Fill();
+
+        var hint = UIKit.Frame(c, "TutMoveMsg", 0.5f).At(UIAnchor.BottomCenter, new Vector2(0, -120), new Vector2(660, 56));
+        hint.RaycastTarget = false;
+        UIKit.Label(hint.Transform, "Text", TutorialTexts.MoveHint, UITheme.BodySize).Fill(6);
+        hint.SceneObject.SetActive(false);
+
+        var panel = shell.Root.AddComponent<UI_TutorPanel>();
+        panel.dataSO = ctx.DataSO;
+        panel.container = shell.Container;
+        panel.areaRt = area;
+        panel.arrowPrefab = GuidanceArrows.Tut;
+        panel.tutMoveMsg = hint.SceneObject;
+        panel.taskTxt = task;
+        panel.countTxt = count;
+        return shell.Root;
+    }
+}

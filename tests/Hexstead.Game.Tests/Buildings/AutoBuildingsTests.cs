@@ -1,0 +1,56 @@
+namespace Hexstead.Game.Tests.Buildings;
+
+/// <summary>The autoplay player looks after the lumberjack in the real game, through the joystick and the panel's buttons only.</summary>
+public sealed class AutoBuildingsTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void The_bot_repairs_the_ruined_lumberjack_hires_and_upgrades_by_clicking_and_empties_its_store()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        var bot = new AutoPlayer();
+        Run(g, bot, () => g.Manager.StartupDone, 10f);
+        var lumberjack = g.Scene.FindFirst<Lumberjack>(includeInactive: true)!;
+        lumberjack.SceneObject.GetComponentInParent<Tile>(includeInactive: true)!.UnlockTile();
+        Run(g, bot, () => lumberjack.IsInitialised, 5f);
+        Assert.Equal(0, lumberjack.Hp);
+        g.Data.AddResByType(ResType.Coin, 300 - g.Data.Coin);
+        int repairCost = lumberjack.FullRepairCost;
+
+        Run(g, bot, () => !lumberjack.IsDamaged, 90f);
+        Run(g, bot, () => lumberjack.StorageData!.WorkerHired, 30f);
+        var d = lumberjack.StorageData!;
+        Run(g, bot, () => d.WorkerMoveSpeedLvl == 1 && d.WorkerBagLvl == 1, 10f);
+        Assert.Equal(300 - repairCost - g.DataSO.WorkerHireCost - 60 - 50, g.Data.Coin);
+        Assert.Equal(0, d.StorageCapacityLvl); // 80 coins are more than are left
+
+        // The woodcutter fills the store; the bot walks through the give trigger once ten logs wait there.
+        // A hand-over shows as one jump of the player's wood by the whole store (a blow pays only a few).
+        int lastWood = g.Data.Wood, biggestGain = 0;
+        UI_ResPanel.UpdateResCountUIAction += (res, count) =>
+        {
+            if (res != ResType.Wood) return;
+            biggestGain = Math.Max(biggestGain, count - lastWood);
+            lastWood = count;
+        };
+        bool filled = false;
+        Run(g, bot, () =>
+        {
+            filled |= d.Res_0_StoredCount >= AutoBuildings.EmptyAt;
+            return filled && d.Res_0_StoredCount == 0;
+        }, 120f);
+        Assert.True(biggestGain >= AutoBuildings.EmptyAt, $"largest single wood gain {biggestGain}");
+    }
+
+    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)
+    {
+        for (int f = 0; f < maxSeconds / Frame; f++)
+        {
+            if (until()) return;
+            bot.Step(g.Host, Frame);
+            g.Host.Frame(Frame);
+        }
+        Assert.True(until(), $"not done within {maxSeconds} s: {bot.Stats.Doing}");
+    }
+}

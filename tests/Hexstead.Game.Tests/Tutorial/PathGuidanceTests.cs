@@ -1,0 +1,82 @@
+namespace Hexstead.Game.Tests.Tutorial;
+
+public sealed class PathGuidanceTests
+{
+    private static string Lit(TutorActorHolder h) => string.Concat(h.PnuTrs.Select(m => m.SceneObject.ActiveSelf ? "1" : "0"));
+
+    [Fact]
+    public void After_the_tutorial_only_the_first_closed_chain_unlocker_is_marked_and_the_marker_moves_on_as_tiles_open()
+    {
+        using var g = TutorScene.Start(TutorialTaskType.Done);
+        var h = g.Holder();
+        var path = g.PathPanel();
+        g.RunFrames(3);
+        int n = h.PnuTrs.Count;
+        Assert.True(n >= 3);
+        Assert.True(g.IsShown(UIPanelType.Path));
+        Assert.False(g.IsShown(UIPanelType.Tutorial));
+        Assert.Equal("1".PadRight(n, '0'), Lit(h));
+        Assert.Same(h.PnuTrs[0], path.CurrPt);
+        Assert.Equal([false], path.ArrowList.Select(a => a.Hidden).Take(1));
+        Assert.All(path.ArrowList.Skip(1), a => Assert.True(a.Hidden));
+
+        g.Open(h.PathNavUnlockers[0].TileToUnlock!.Id);
+        Assert.Equal("01".PadRight(n, '0'), Lit(h));
+        Assert.Same(h.PnuTrs[1], path.CurrPt);
+        Assert.Equal([true, false], path.ArrowList.Take(2).Select(a => a.Hidden));
+
+        // The button asks the camera to look at the current marker.
+        var looked = new List<Engine.Transform>();
+        CamCtrl.LookAtPtAction += looked.Add;
+        UI_PathPanel.ShowPointAction!();
+        Assert.Equal([h.PnuTrs[1]], looked);
+
+        // A restart finds the first tile open in the world and starts at the second marker.
+        g.DataSO.SavePrefsData();
+        g.Restart().RunUntilStarted().RunFrames(2);
+        h = g.Holder();
+        Assert.Equal("01".PadRight(n, '0'), Lit(h));
+        Assert.Same(h.PnuTrs[1], g.PathPanel().CurrPt);
+    }
+
+    [Fact]
+    public void Opening_the_zone_4_milestone_tile_ends_the_guidance_for_good()
+    {
+        using var g = TutorScene.Start(TutorialTaskType.Done);
+        var path = g.PathPanel();
+        g.RunFrames(2);
+
+        g.Open(g.DataSO.Zone4Tile1Id).RunSeconds(0.5f);
+
+        Assert.True(g.Data.IsNavPathDone);
+        Assert.False(path.Navigates);
+        Assert.False(g.IsShown(UIPanelType.Path));
+        Assert.Empty(path.ArrowList);
+
+        g.DataSO.SavePrefsData();
+        g.Restart().RunUntilStarted();
+        Assert.False(g.IsShown(UIPanelType.Path));
+        Assert.False(g.PathPanel().Navigates);
+    }
+
+    [Fact]
+    public void Path_arrows_keep_the_margin_and_turn_down_over_an_on_screen_marker()
+    {
+        using var g = TutorScene.Start(TutorialTaskType.Done, more: o => o.ScreenSize = new System.Numerics.Vector2(1080, 720));
+        var path = g.PathPanel();
+        var marker = g.Holder().PnuTrs[0].Position;
+        var arrow = path.ArrowList[0];
+
+        g.Aim(marker + new System.Numerics.Vector3(30, 20, -30), marker + new System.Numerics.Vector3(60, 0, 0));
+        g.RunSeconds(2);
+        var r = arrow.Rect!.ScreenRect.Center;
+        Assert.Equal(ArrowState.OutOfScreen, arrow.TutArrowState);
+        Assert.Equal(54, path.ArrowScreenOffset);
+        Assert.InRange(r.X, 53.5f, 1080 - 53.5f);
+        Assert.InRange(r.Y, 53.5f, 720 - 53.5f);
+
+        g.Aim(marker + new System.Numerics.Vector3(0, 14, -14), marker);
+        g.RunSeconds(1);
+        Assert.Equal(ArrowState.OnScreen, arrow.TutArrowState);
+    }
+}
