@@ -12,9 +12,9 @@ namespace Hexstead.Game;
 [ContentPrefab("PeasantHouse")]
 public sealed class PeasantHousePrefab : IContentPrefab
 {
-    public static readonly Vector3 HouseSize = new(1.9f, 1.4f, 1.6f);
+    public static readonly Vector3 HouseSize = new(2.2f, 1.6f, 1.8f);
     public static readonly Vector3 HouseCentre = new(0, 0, 0.6f);
-    public static readonly Vector3 ZonePadAt = new(0, 0, -1.15f);
+    public static readonly Vector3 ZonePadAt = new(0, 0, -1.3f);
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
@@ -51,7 +51,7 @@ public sealed class PeasantHousePrefab : IContentPrefab
         b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0), ResType.Coin, shown: false);
         b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
         // The label rises from its holder while shown (the riser resets it to the holder on each showing).
-        var incomeAt = BuildingKit.Node(o.Transform, "IncomeHolder", HouseCentre + new Vector3(0, HouseSize.Y * 2.2f, 0));
+        var incomeAt = BuildingKit.Node(o.Transform, "IncomeHolder", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
         b.flyResUnit = BuildingKit.Label(incomeAt.Transform, "IncomeLabel", Vector3.Zero, ResType.Coin, shown: false).SceneObject;
         b.flyResUnit.AddComponent<AmountLabelRise>();
 
@@ -65,15 +65,15 @@ public sealed class PeasantHousePrefab : IContentPrefab
         var smoke = BuildingKit.Node(intact, "ChimneySmoke", new Vector3(HouseSize.X * 0.25f, HouseSize.Y * 1.35f + 0.35f, HouseSize.Z * 0.2f)).AddComponent<ParticleEffect>();
         smoke.Looping = true;
         smoke.PlayOnEnable = true;
-        smoke.EmissionRate = 3f;
+        smoke.EmissionRate = 4f;
         smoke.LifetimeMin = 1.6f;
         smoke.LifetimeMax = 2.4f;
         smoke.SpeedMin = 0.35f;
         smoke.SpeedMax = 0.6f;
         smoke.SpreadAngle = 12f;
-        smoke.StartSize = 0.14f;
-        smoke.EndSize = 0.45f;
-        smoke.StartColor = new Color(0.86f, 0.86f, 0.88f, 0.7f);
+        smoke.StartSize = 0.24f;
+        smoke.EndSize = 0.7f;
+        smoke.StartColor = new Color(0.9f, 0.9f, 0.92f, 0.85f);
         smoke.EndColor = new Color(0.86f, 0.86f, 0.88f, 0f);
         var glass = Color.FromHex("#FFD98A");
         foreach (int side in new[] { -1, 1 })
