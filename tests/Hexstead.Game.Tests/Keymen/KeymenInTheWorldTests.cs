@@ -64,6 +64,30 @@ public sealed class KeymenInTheWorldTests
     }
 
     [Fact]
+    public void The_real_player_buys_the_key_and_picks_it_up_and_the_controls_count_it()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted();
+        var tile = g.Scene.Find(Tile)!.GetComponent<Tile>()!;
+        tile.UnlockTile();
+        g.RunSeconds(1f);
+        var k = KeymanOn(g);
+        g.Data.AddResByType(ResType.Wood, 50);
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        player.Transform.Position = k.Transform.Position with { Y = tile.Transform.Position.Y };
+        g.RunUntil(() => k.DroppedKey is not null, 3f, "key dropped");
+        Assert.All(k.KData!.Cost.CostUnits, u => Assert.Equal(0, u.ResAmount)); // (the player may chop a tree meanwhile)
+        var key = k.DroppedKey!;
+        g.RunSeconds(0.6f);
+        Assert.Equal("0/7", g.Panel<UI_ControlsPanel>().keyTxt!.Text);
+
+        player.Transform.Position = key.Transform.Position with { Y = tile.Transform.Position.Y };
+        g.RunUntil(() => key.IsCollected, 1f, "key picked up");
+        Assert.Equal(1, g.Data.Key);
+        Assert.Equal("1/7", g.Panel<UI_ControlsPanel>().keyTxt!.Text);
+    }
+
+    [Fact]
     public void Every_keyman_of_the_map_has_his_own_id_and_a_price()
     {
         using var g = GameHarness.Start(o => o.InMemory = true);
