@@ -4,8 +4,9 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// The key a keyman throws (named apart from the engine's keyboard <c>Key</c>): a pickup that adds one key to the save record at the player's touch (the record
-/// ignores it at seven) and shows a token flying into the player; the object is removed 3 s later.
+/// The key a keyman throws (named apart from the engine's keyboard <c>Key</c>): a pickup that adds one key to
+/// the save record at the player's touch (the record ignores it at seven) and shows a token flying into the
+/// player; the object is removed 3 s later. Keys are not saved as objects: one left lying is lost on restart.
 /// </summary>
 public sealed class KeyPickup : Component, IInteractor
 {
