@@ -127,6 +127,23 @@ public class RoutineTests
         h.RunFrames(1);
         Assert.True(awaited);
     }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_object_and_then_ends_stops_quietly()
+    {
+        var (h, r) = Setup();
+        bool after = false;
+        IEnumerator Body()
+        {
+            yield return null;
+            r.SceneObject.SetActive(false);
+            after = true;
+        }
+        var routine = r.Run(Body());
+        h.RunFrames(2);
+        Assert.True(after);
+        Assert.False(routine.IsRunning);
+    }
 }
 
 public class RoutineSelfStopTests

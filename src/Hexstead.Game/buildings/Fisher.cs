@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Fisher</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Fisher : Component
+public partial class Fisher
 {
     public static Action? DoubleTimeAction;
     public static Action? Produce_1_Action;

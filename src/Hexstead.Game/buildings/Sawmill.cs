@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Sawmill</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Sawmill : Component
+public partial class Sawmill
 {
     public static Action? DoubleTimeAction;
     public static Action? Produce_1_Action;

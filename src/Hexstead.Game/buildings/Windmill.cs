@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Windmill</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Windmill : Component
+public partial class Windmill
 {
     public static Action? DoubleTimeAction;
     public static Action? Produce_1_Action;

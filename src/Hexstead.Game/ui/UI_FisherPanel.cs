@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>UI_FisherPanel</c>; its behaviour lives in the other part of this class.</summary>
-public partial class UI_FisherPanel : Component
+public partial class UI_FisherPanel
 {
     public static Action<int>? SetUIAction;
     public static Action<int>? UpdateUIAction;

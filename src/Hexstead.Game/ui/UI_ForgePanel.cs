@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>UI_ForgePanel</c>; its behaviour lives in the other part of this class.</summary>
-public partial class UI_ForgePanel : Component
+public partial class UI_ForgePanel
 {
     public static Action? UpdateUIAction;
 }

@@ -131,7 +131,8 @@ public sealed class PickupTests
 
         a.adBtn!.Click();
         Assert.Equal([AdRewardType.Gatherable_Wood], asked);
-        AdManager.RewardSuccessAction?.Invoke(AdRewardType.Gatherable_Wood);
+        // The video plays with game time paused; closing it after its countdown grants the reward.
+        s.G.RunSeconds(s.Scene.FindFirst<LocalAdService>()!.rewardedCountdown_s + 0.1f).Click(ObjectNames.RewardedClose);
         Assert.True(a.IsCollected);
         Assert.False(b.IsCollected);
         Assert.Equal(200, s.Data.Wood);

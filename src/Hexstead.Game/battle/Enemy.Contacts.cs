@@ -1,0 +1,138 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+// Contacts of the boxes, hits taken, and disappearing on death or at wave end.
+public partial class Enemy
+{
+    public void OnInteractEnter(Collider other)
+    {
+        if (!isAlive) return;
+        var tag = other.SceneObject.Tag;
+        switch (tag)
+        {
+            case GameTags.Guard:
+            case GameTags.Player:
+                if (!detectList.Contains(other)) detectList.Add(other);
+                if (target != (tag == GameTags.Guard ? Target.Guard : Target.Player)) SetAction();
+                break;
+            case GameTags.GuardHurtBox:
+                AddTouch(other);
+                if (target == Target.Guard && currHumanTarget is not null && HumanOwner(other)?.Id == currHumanTarget.Id) isTouchingTarget = true;
+                break;
+            case GameTags.PlayerHurtBox:
+                AddTouch(other);
+                if (target == Target.Player) isTouchingTarget = true;
+                break;
+            case GameTags.BuildingHurtBox:
+                AddTouch(other);
+                if (target == Target.Building && currBuildingTarget is not null && BuildingOwner(other)?.Id == currBuildingTarget.Id) isTouchingTarget = true;
+                break;
+            case GameTags.PlayerHitBox:
+            case GameTags.GuardHitBox:
+            case GameTags.TowerHitBox:
+                TakeHit(other);
+                break;
+        }
+    }
+
+    public void OnInteractExit(Collider other)
+    {
+        if (!isAlive) return;
+        switch (other.SceneObject.Tag)
+        {
+            case GameTags.Guard:
+            case GameTags.Player:
+                detectList.Remove(other);
+                SetAction();
+                break;
+            case GameTags.GuardHurtBox:
+                touchList.Remove(other);
+                if (target == Target.Guard && currHumanTarget is not null && HumanOwner(other)?.Id == currHumanTarget.Id) isTouchingTarget = false;
+                break;
+            case GameTags.PlayerHurtBox:
+                touchList.Remove(other);
+                if (target == Target.Player) isTouchingTarget = false;
+                break;
+            case GameTags.BuildingHurtBox:
+                touchList.Remove(other);
+                if (target == Target.Building && currBuildingTarget is not null && BuildingOwner(other)?.Id == currBuildingTarget.Id) isTouchingTarget = false;
+                break;
+        }
+    }
+
+    private void AddTouch(Collider other)
+    {
+        if (!touchList.Contains(other)) touchList.Add(other);
+    }
+
+    private static IHumanTarget? HumanOwner(Collider c) => c.SceneObject.GetComponentInParent<IHumanTarget>(includeInactive: true);
+
+    private static IBuildingTarget? BuildingOwner(Collider c) => c.SceneObject.GetComponentInParent<IBuildingTarget>(includeInactive: true);
+
+    private void TakeHit(Collider hitBox)
+    {
+        Health = HitBoxes.AfterHit(Health, hitBox);
+        UpdateHpBar();
+        if (deathPS is not null)
+        {
+            var toHit = hitBox.Transform.Position - deathPS.Transform.Position;
+            if (toHit.LengthSquared() > 1e-6f) deathPS.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(toHit), Vector3.UnitY);
+        }
+        if (hurtPS is not null)
+        {
+            hurtPS.Transform.Position = hitBox.ClosestPointOnBounds(Transform.Position);
+            hurtPS.Play();
+        }
+        if (Health == 0) Disappear();
+    }
+
+    /// <summary>Out of the fight. With health left (wave end) it only shrinks; dead, it is counted, falls and drops its coin.</summary>
+    private void Disappear()
+    {
+        isAlive = false;
+        if (nma is { Enabled: true })
+        {
+            nma.ResetPath();
+            nma.Enabled = false;
+        }
+        foreach (var p in projectilePool)
+            if (!p.SceneObject.IsDestroyed) p.SceneObject.Destroy();
+        projectilePool.Clear();
+
+        // A launch still growing in must not complete and bring the enemy to life.
+        hpUITr?.KillTweens();
+        meshTr?.KillTweens();
+        hpUITr?.TweenScale(0f, Grow_s);
+        meshTr?.TweenScale(0f, Grow_s);
+        if (Health != 0) return;
+
+        EnemyKilledAction?.Invoke(id);
+        deathPS?.Play();
+        anim?.SetTrigger("trg_die");
+        foreach (var box in Boxes)
+        {
+            if (box is null) continue;
+            box.TweenScale(0f, BoxHide_s);
+            box.TweenLocalMoveY(HiddenBoxHeight, BoxHide_s);
+        }
+
+        var pos = Transform.Position;
+        if (dropPrefab?.Invoke(Transform.Parent, pos) is not { } drop) return;
+        drop.SetCoin(reward);
+        drop.Transform.LocalScale = Vector3.Zero;
+        var r = OnUnitSphere(Host.Services.Random);
+        drop.Transform.TweenJump(new Vector3(pos.X + DropThrow * r.X, DropHeight, pos.Z + DropThrow * r.Z), DropJumpPower, 1, Grow_s);
+        drop.Transform.TweenScale(1f, Grow_s);
+    }
+
+    /// <summary>A uniformly drawn point on the unit sphere.</summary>
+    private static Vector3 OnUnitSphere(GameRandom random)
+    {
+        float z = random.Range(-1f, 1f);
+        float a = random.Range(0f, MathF.Tau);
+        float s = MathF.Sqrt(1f - z * z);
+        return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
+    }
+}

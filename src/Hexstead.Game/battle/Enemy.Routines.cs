@@ -1,0 +1,297 @@
+using System.Collections;
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+// Re-planning, the target routines, moving, attacking, looking and the saved position.
+public partial class Enemy
+{
+    /// <summary>Nearest-building searches start here: a building this far or farther is never chosen.</summary>
+    public const float SearchStart = 5000f;
+
+    /// <summary>A walk toward a building that stood still this long without touching it ends (crowds stop agents short).</summary>
+    public const float StuckTime_s = 0.6f;
+
+    public const float SavePeriod_s = 0.5f, Replan_s = 0.3f, DestroyDelay_s = 1f;
+
+    private Routine? currRoutine, moveRoutine, attackRoutine, lookAtRoutine;
+    private readonly WaitForSeconds wf_0p3_s = new(Replan_s);
+    private readonly WaitForSeconds wf_0p5_s = new(SavePeriod_s);
+    private readonly WaitForSeconds wf_1_s = new(DestroyDelay_s);
+
+    public bool IsLooking => lookAtRoutine is not null;
+
+    /// <summary>The single entry to every decision: drop what runs, look at who is around, choose and go.</summary>
+    public void SetAction()
+    {
+        isTouchingTarget = guardSpotted = playerSpotted = false;
+        Stop(ref currRoutine);
+        Stop(ref moveRoutine);
+        if (nma is { Enabled: true }) nma.IsStopped = true;
+        SetRunning(false);
+        Stop(ref attackRoutine);
+        SetAttacking(false);
+        Stop(ref lookAtRoutine);
+        if (!isAlive) return;
+
+        foreach (var c in detectList)
+        {
+            if (c.SceneObject.IsDestroyed) continue;
+            if (c.SceneObject.CompareTag(GameTags.Guard))
+            {
+                guardSpotted = true;
+                playerSpotted = false;
+                currHumanTarget = HumanOwner(c);
+                break;
+            }
+            if (c.SceneObject.CompareTag(GameTags.Player) && !guardSpotted)
+            {
+                playerSpotted = true;
+                pursuitStartPos = Transform.Position;
+                currHumanTarget = playerTarget;
+            }
+        }
+
+        if (guardSpotted) target = Target.Guard;
+        else if (playerSpotted) target = Target.Player;
+        else if (AnyBuildingStanding()) target = Target.Building;
+        else
+        {
+            playerHuntMode = true;
+            target = Target.Player;
+        }
+
+        foreach (var c in touchList)
+        {
+            if (c.SceneObject.IsDestroyed) continue;
+            if (target == Target.Guard && c.SceneObject.CompareTag(GameTags.GuardHurtBox) && currHumanTarget is not null && HumanOwner(c)?.Id == currHumanTarget.Id
+                || target == Target.Player && c.SceneObject.CompareTag(GameTags.PlayerHurtBox))
+            {
+                isTouchingTarget = true;
+                break;
+            }
+        }
+
+        currRoutine = StartRoutine(target == Target.Building ? BuildingRoutine() : HumanRoutine());
+    }
+
+    private bool AnyBuildingStanding()
+    {
+        foreach (var b in buildingTargets)
+            if (b.Hp > 0) return true;
+        return false;
+    }
+
+    /// <summary>The living building nearest the spawner (not the enemy): ties keep the earlier one, none gives null.</summary>
+    public IBuildingTarget? GetClosestBuidingTarget()
+    {
+        if (enemySpawnerTr is null) return null;
+        var from = enemySpawnerTr.Position;
+        float minDist = SearchStart;
+        IBuildingTarget? best = null;
+        foreach (var b in buildingTargets)
+        {
+            if (b.Hp == 0 || IsGone(b)) continue;
+            float dist = Vector3.Distance(from, b.BeaconTr.Position);
+            if (dist < minDist)
+            {
+                minDist = dist;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private IEnumerator BuildingRoutine()
+    {
+        yield return null;
+        currBuildingTarget = GetClosestBuidingTarget();
+        if (currBuildingTarget is { } b)
+        {
+            if (touchList.Count > 0 && !touchList[0].SceneObject.IsDestroyed && touchList[0].SceneObject.CompareTag(GameTags.BuildingHurtBox)
+                && BuildingOwner(touchList[0])?.Id == b.Id)
+                isTouchingTarget = true;
+            if (!isTouchingTarget && b.Hp > 0)
+            {
+                moveRoutine = StartRoutine(MoveRoutine(b.BeaconTr));
+                yield return moveRoutine;
+            }
+            if (isTouchingTarget && b.Hp > 0)
+            {
+                attackRoutine = StartRoutine(AttackRoutine());
+                yield return attackRoutine;
+            }
+        }
+        yield return wf_0p3_s;
+        SetAction();
+        // Stopped by the re-plan above; never resumes.
+        yield return null;
+    }
+
+    private bool HumanFlag => target == Target.Guard ? guardSpotted : target == Target.Player && playerSpotted;
+
+    private bool HumanAlive => currHumanTarget is { } h && !IsGone(h) && h.Health > 0;
+
+    private IEnumerator HumanRoutine()
+    {
+        yield return null;
+        if (target is Target.Guard or Target.Player)
+        {
+            while (HumanFlag)
+            {
+                if (!isTouchingTarget && HumanAlive)
+                {
+                    moveRoutine = StartRoutine(MoveRoutine(currHumanTarget!.BeaconTr));
+                    yield return moveRoutine;
+                }
+                if (isTouchingTarget && HumanAlive)
+                {
+                    attackRoutine = StartRoutine(AttackRoutine());
+                    yield return attackRoutine;
+                }
+                yield return null;
+            }
+        }
+        yield return wf_0p3_s;
+        SetAction();
+        yield return null;
+    }
+
+    private IEnumerator MoveRoutine(Transform to)
+    {
+        yield return null;
+        if (nma is { Enabled: true })
+        {
+            nma.IsStopped = false;
+            if (target == Target.Building)
+            {
+                nma.AutoBraking = true;
+                nma.SetDestination(to.Position);
+                while (nma is { Enabled: true, PathPending: true }) yield return null;
+            }
+            else nma.AutoBraking = false;
+        }
+        RestartLook(null);
+        yield return null;
+
+        float still = 0f;
+        while (nma is { Enabled: true } && !isTouchingTarget)
+        {
+            if (target == Target.Building)
+            {
+                if (currBuildingTarget is not { } b || IsGone(b) || b.Hp == 0) break;
+                // Arrival fallback: a crowd or the end of the path can leave the agent short of the hurt box.
+                still = nma.Velocity.LengthSquared() < 1e-4f ? still + Time.DeltaTime : 0f;
+                if (still >= StuckTime_s || !nma.HasPath) break;
+            }
+            else if (target == Target.Guard)
+            {
+                if (!HumanAlive)
+                {
+                    guardSpotted = false;
+                    break;
+                }
+                nma.SetDestination(to.Position);
+            }
+            else
+            {
+                if (!HumanAlive || !playerHuntMode && Vector3.Distance(pursuitStartPos, Transform.Position) > pursuitRange)
+                {
+                    playerSpotted = false;
+                    break;
+                }
+                nma.SetDestination(to.Position);
+            }
+            if (!isRunning) SetRunning(true);
+            yield return null;
+        }
+
+        if (nma is { Enabled: true }) nma.IsStopped = true;
+        SetRunning(false);
+        Stop(ref lookAtRoutine);
+    }
+
+    private IEnumerator AttackRoutine()
+    {
+        yield return null;
+        var aim = target == Target.Building ? currBuildingTarget?.BeaconTr : currHumanTarget?.BeaconTr;
+        RestartLook(aim);
+        SetAttacking(true);
+        while (isTouchingTarget && (target == Target.Building
+                   ? currBuildingTarget is { } b && !IsGone(b) && b.Hp > 0
+                   : HumanAlive))
+            yield return null;
+        SetAttacking(false);
+        Stop(ref lookAtRoutine);
+    }
+
+    private IEnumerator LookRoutine(Transform? at)
+    {
+        while (nma is { Enabled: true } && isAlive)
+        {
+            float f = Math.Clamp(rotationSpeed * Time.DeltaTime, 0f, 1f);
+            Vector3 dir;
+            if (at is not null && !at.SceneObject.IsDestroyed)
+            {
+                var own = Transform.Position;
+                var to = at.Position;
+                dir = new Vector3(to.X - own.X, 0f, to.Z - own.Z);
+            }
+            else
+            {
+                dir = nma.Velocity;
+                dir.Y = 0f;
+            }
+            if (dir.LengthSquared() > float.Epsilon)
+            {
+                var look = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+                Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, look, f));
+            }
+            yield return null;
+        }
+        lookAtRoutine = null;
+    }
+
+    private void RestartLook(Transform? at)
+    {
+        Stop(ref lookAtRoutine);
+        lookAtRoutine = StartRoutine(LookRoutine(at));
+    }
+
+    private void Stop(ref Routine? r)
+    {
+        if (r is not null) StopRoutine(r);
+        r = null;
+    }
+
+    private void SetRunning(bool on)
+    {
+        isRunning = on;
+        anim?.SetBool("isRunning", on);
+    }
+
+    private void SetAttacking(bool on)
+    {
+        isAttacking = on;
+        anim?.SetBool("isAttacking", on);
+    }
+
+    /// <summary>While alive, the position and rotation go into the wave entry twice a second.</summary>
+    private IEnumerator SavePositionRoutine()
+    {
+        yield return null;
+        while (isAlive)
+        {
+            // A new record each time: fresh wave copies share theirs with the configured wave.
+            if (Entry is { } e) e.WorldPos = new WorldPosition { Pos = Transform.Position, Rot = Transform.Rotation };
+            yield return wf_0p5_s;
+        }
+    }
+
+    private IEnumerator DestroyLaterRoutine()
+    {
+        yield return wf_1_s;
+        SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,247 @@
+using System.Collections;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The town-defence timeline: an endless alternation of a battle and a pause, taken from the saved wave list.
+/// A battle announces wave mode on, creates the wave's living enemies and releases them one per second, and
+/// ends when its seconds run out or early once the last enemy dies; the pause announces wave mode off. Every
+/// remaining second and every enemy's health and position are in the save record, so a closed game resumes
+/// the phase it was in. Content of the spawner tile: nothing runs before that tile is open.
+/// </summary>
+public partial class EnemySpawner : IContent
+{
+    public const string TimeLeftCaption = "time left", NextWaveCaption = "next wave";
+
+    /// <summary>With more damaged buildings than this when a pause begins, the repair reward is offered.</summary>
+    public const int RepairOfferAbove = 2;
+
+    // ---- set in the scene ----
+    public DataSO? dataSO;
+    public Transform? enemySpawnPt;
+    public List<EnemyTemplate> enemyPrefabs = [];
+
+    /// <summary>Where new enemies are parented (the spawner itself when unset).</summary>
+    public Transform? enemyHolder;
+
+    // ---- run time ----
+    private readonly List<Enemy> enemies = [];
+    private int enemyCount;
+    private bool waveNotEnded;
+    private int waveNum;
+    private Routine? timerRoutine, spawnRoutine;
+    private readonly WaitForSeconds wf_1_s = new(1f);
+
+    public IReadOnlyList<Enemy> Enemies => enemies;
+    public int EnemyCount => enemyCount;
+    public int WaveNum => waveNum;
+    public bool IsRunning => timerRoutine is { IsRunning: true };
+
+    private Data? Data => dataSO?.Data;
+
+    protected override void OnEnable()
+    {
+        EnemySpawnerStartAction += EnemySpawnerStartReaction;
+        Enemy.EnemyKilledAction += EnemyKilledReaction;
+        AdManager.RewardSuccessAction += OnRewardReaction;
+    }
+
+    protected override void OnDisable()
+    {
+        EnemySpawnerStartAction -= EnemySpawnerStartReaction;
+        Enemy.EnemyKilledAction -= EnemyKilledReaction;
+        AdManager.RewardSuccessAction -= OnRewardReaction;
+    }
+
+    public void InitContent(bool _parentUnlocked)
+    {
+        if (dataSO is not null) dataSO.IsEnemySpawnerUnlocked = _parentUnlocked;
+        UI_BattlePanel.SetUIAction?.Invoke("");
+        UI_BattlePanel.UpdateUIAction?.Invoke(0f);
+    }
+
+    public void EnemySpawnerStartReaction()
+    {
+        if (!IsActiveAndEnabled || dataSO is not { IsEnemySpawnerUnlocked: true } || IsRunning) return;
+        timerRoutine = StartRoutine(TimerRoutine());
+    }
+
+    public void EnemyKilledReaction(int _id)
+    {
+        if (!IsActiveAndEnabled) return;
+        enemyCount--;
+        if (enemyCount == 0 && WaveAt(waveNum) is { } w) w.Duration_s = 0;
+    }
+
+    public void OnRewardReaction(AdRewardType _adRewardType)
+    {
+        if (!IsActiveAndEnabled || _adRewardType != AdRewardType.Repair || dataSO is null) return;
+        foreach (var b in dataSO.BuildingTargets.ToArray())
+            if (b.Hp < b.MaxHp) b.Repair();
+    }
+
+    private Wave? WaveAt(int index)
+    {
+        var waves = Data?.SavedWaveList;
+        return waves is not null && index >= 0 && index < waves.Count ? waves[index] : null;
+    }
+
+    private IEnumerator TimerRoutine()
+    {
+        yield return null;
+        if (dataSO is null || Data is null || dataSO.WaveList.Count == 0) yield break;
+        waveNotEnded = Data.BattleMode;
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Navigation);
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Battle);
+        CleanData();
+        yield return null;
+        while (true)
+        {
+            waveNum = Data.CurrWaveNum;
+            yield return WaveRoutine();
+            CleanData();
+            yield return WaitForNextWaveRoutine();
+            Advance();
+            yield return null;
+        }
+    }
+
+    /// <summary>The next saved wave; past the last one, the last configured wave is played again afresh.</summary>
+    private void Advance()
+    {
+        var data = Data!;
+        var waves = data.SavedWaveList ??= [];
+        if (data.CurrWaveNum + 1 < waves.Count)
+        {
+            data.CurrWaveNum++;
+            return;
+        }
+        var fresh = new Wave(dataSO!.WaveList[^1]);
+        if (data.CurrWaveNum >= 0 && data.CurrWaveNum < waves.Count) waves[data.CurrWaveNum] = fresh;
+        else
+        {
+            waves.Add(fresh);
+            data.CurrWaveNum = waves.Count - 1;
+        }
+    }
+
+    private IEnumerator WaveRoutine()
+    {
+        yield return null;
+        if (WaveAt(waveNum) is not { Duration_s: > 0 } w) yield break;
+        Data!.BattleMode = true;
+        SetWaveModeAction?.Invoke(true);
+        spawnRoutine = StartRoutine(SpawnRoutine());
+        UI_BattlePanel.SetUIAction?.Invoke(TimeLeftCaption);
+        while (true)
+        {
+            UI_BattlePanel.UpdateUIAction?.Invoke(w.Duration_s);
+            if (w.Duration_s <= 0)
+            {
+                FirebaseManager.WaveEndedEventAction?.Invoke(waveNum);
+                UI_NavigationPanel.SetNavigationAction?.Invoke(false);
+                yield return wf_1_s;
+                yield break;
+            }
+            yield return wf_1_s;
+            w.Duration_s--;
+        }
+    }
+
+    private IEnumerator WaitForNextWaveRoutine()
+    {
+        yield return null;
+        if (WaveAt(waveNum) is not { NextTime_s: > 0 } w) yield break;
+        int damaged = 0;
+        foreach (var b in dataSO!.BuildingTargets)
+            if (b.Hp < b.MaxHp) damaged++;
+        if (damaged > RepairOfferAbove) UI_ToolsPanel.ProposeRepairAction?.Invoke();
+
+        Data!.BattleMode = false;
+        SetWaveModeAction?.Invoke(false);
+        waveNotEnded = false;
+        UI_BattlePanel.SetUIAction?.Invoke(NextWaveCaption);
+        UI_BattlePanel.UpdateUIAction?.Invoke(w.NextTime_s);
+        UI_NavigationPanel.SetNavigationAction?.Invoke(true);
+        while (true)
+        {
+            if (w.NextTime_s <= 0)
+            {
+                UI_NavigationPanel.SetNavigationAction?.Invoke(false);
+                yield return wf_1_s;
+                yield break;
+            }
+            yield return wf_1_s;
+            w.NextTime_s--;
+            UI_BattlePanel.UpdateUIAction?.Invoke(w.NextTime_s);
+        }
+    }
+
+    private IEnumerator SpawnRoutine()
+    {
+        yield return null;
+        var data = Data!;
+        if (WaveAt(waveNum) is not { } w) yield break;
+        var holder = enemyHolder ?? Transform;
+        var list = w.EnemyDataList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry.Hp == 0) continue;
+            var template = enemyPrefabs.Find(t => t.EnemyType == entry.EnemyType);
+            if (template is null) continue;
+            var enemy = template.Create(holder);
+            enemy.SceneObject.SetActive(false);
+            enemy.SetEnemy(i, entry.Dmg, data.CurrWaveNum, Transform, entry.CoinReward);
+            enemies.Add(enemy);
+            dataSO!.EnemyTargets.Add(enemy);
+            enemyCount++;
+            Place(enemy.Transform, entry.WorldPos);
+            yield return null;
+        }
+        // Guards of the barracks join here once barracks exist; the list of stored guards is left as it is.
+        UI_NavigationPanel.SetNavigationAction?.Invoke(true);
+
+        var released = enemies.ToArray();
+        for (int k = 0; k < released.Length && data.BattleMode; k++)
+        {
+            var e = released[k];
+            if (!e.SceneObject.IsDestroyed)
+            {
+                e.SceneObject.SetActive(true);
+                e.Launch();
+            }
+            yield return wf_1_s;
+        }
+        spawnRoutine = null;
+    }
+
+    /// <summary>A resumed enemy stands where it was saved; a fresh one (or one never released before the save) at the spawn point.</summary>
+    private void Place(Transform t, WorldPosition saved)
+    {
+        bool hasSaved = saved.Pos != System.Numerics.Vector3.Zero || saved.Rot != default;
+        if (waveNotEnded && hasSaved)
+        {
+            t.Position = saved.Pos;
+            t.Rotation = saved.Rot == default ? System.Numerics.Quaternion.Identity : System.Numerics.Quaternion.Normalize(saved.Rot);
+        }
+        else if (enemySpawnPt is not null)
+        {
+            t.Position = enemySpawnPt.Position;
+            t.Rotation = enemySpawnPt.Rotation;
+        }
+    }
+
+    /// <summary>Between phases: released enemies remove themselves at wave end; never released ones go here.</summary>
+    private void CleanData()
+    {
+        if (spawnRoutine is not null) StopRoutine(spawnRoutine);
+        spawnRoutine = null;
+        foreach (var e in enemies)
+            if (!e.SceneObject.IsDestroyed && !e.SceneObject.ActiveSelf) e.SceneObject.Destroy();
+        enemies.Clear();
+        dataSO?.EnemyTargets.Clear();
+        enemyCount = 0;
+    }
+}

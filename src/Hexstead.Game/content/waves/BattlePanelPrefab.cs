@@ -1,0 +1,30 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>The wave timer: a small frame at the top middle with the caption over the time.</summary>
+public sealed class BattlePanelPrefab : IPanelPrefab
+{
+    public static readonly Vector2 Size = new(190, 74);
+
+    public UIPanelType Type => UIPanelType.Battle;
+
+    public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
+    {
+        var shell = UIKit.Panel(uiCtrl, "UI_BattlePanel");
+        var frame = UIKit.Frame(shell.Container.Transform, "Timer", 0.3f);
+        frame.RaycastTarget = false;
+        frame.At(UIAnchor.TopCenter, new Vector2(0, UITheme.Margin), Size, new Vector2(0.5f, 0f));
+        var mode = UIKit.Label(frame.Transform, "ModeTxt", "", UITheme.SmallSize, color: UITheme.TextDim)
+            .At(UIAnchor.TopCenter, new Vector2(0, 6), new Vector2(Size.X, 24), new Vector2(0.5f, 0f));
+        var time = UIKit.Label(frame.Transform, "TimeTxt", "00:00", UITheme.HeadingSize + 4, color: UITheme.TextAccent)
+            .At(UIAnchor.TopCenter, new Vector2(0, 30), new Vector2(Size.X, 38), new Vector2(0.5f, 0f));
+
+        var panel = shell.Root.AddComponent<UI_BattlePanel>();
+        panel.container = shell.Container;
+        panel.timerModeTxt = mode;
+        panel.timerTimeTxt = time;
+        return shell.Root;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// The advertising service: passes the consent answers to the ad platform, keeps one interstitial and one
+/// rewarded video loaded, shows the banner, an interstitial every <see cref="interstitialPeriod_s"/> seconds
+/// of play outside waves, and rewarded videos on request. Game time is paused while a full-screen ad is
+/// up; an earned reward is announced with its purpose on <see cref="RewardSuccessAction"/>.
+/// </summary>
+public partial class AdManager
+{
+    // Scene-set.
+    public DataSO? dataSO;
+    public int interstitialPeriod_s = 120;
+
+    // Run-time.
+    private IAdService? adService;
+    private AdRewardType reward;
+    private bool battleMode;
+    private bool interstitialTimerDone;
+    private int sec;
+    private bool busy;
+    private readonly WaitForSeconds wait = new(1f);
+    private Routine? timerRoutine;
+
+    /// <summary>The ad platform (scene-set; the local stand-in in the game scene). Null shows nothing.</summary>
+    public IAdService? AdService
+    {
+        get => adService;
+        set
+        {
+            if (ReferenceEquals(adService, value)) return;
+            if (IsActiveAndEnabled) Unhook(adService);
+            adService = value;
+            if (IsActiveAndEnabled) Hook(adService);
+        }
+    }
+
+    public AdRewardType Reward => reward;
+    public bool BattleMode => battleMode;
+    public bool InterstitialTimerDone => interstitialTimerDone;
+    public int Sec => sec;
+    public bool Busy => busy;
+    public bool InterstitialTimerRunning => timerRoutine is { IsRunning: true };
+
+    protected override void OnEnable()
+    {
+        InitIronSourceAction += InitIronSourceReaction;
+        EnableInterstitialTimerAction += EnableInterstitialTimerReaction;
+        ShowBannerAction += ShowBannerReaction;
+        ShowInterstitialAction += ShowInterstitialAdReaction;
+        ShowRewardedAction += ShowRewardedAdReaction;
+        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+        Host.Services.ApplicationPause += OnApplicationPause;
+        Hook(adService);
+    }
+
+    protected override void OnDisable()
+    {
+        InitIronSourceAction -= InitIronSourceReaction;
+        EnableInterstitialTimerAction -= EnableInterstitialTimerReaction;
+        ShowBannerAction -= ShowBannerReaction;
+        ShowInterstitialAction -= ShowInterstitialAdReaction;
+        ShowRewardedAction -= ShowRewardedAdReaction;
+        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+        Host.Services.ApplicationPause -= OnApplicationPause;
+        Unhook(adService);
+        timerRoutine = null;
+    }
+
+    private void Hook(IAdService? ads)
+    {
+        if (ads is null) return;
+        ads.InterstitialAdClosed += InterstitialAdClosedEvent;
+        ads.RewardedVideoAdClosed += RewardedVideoAdClosedEvent;
+        ads.RewardedVideoAdRewarded += RewardedVideoAdRewardedEvent;
+    }
+
+    private void Unhook(IAdService? ads)
+    {
+        if (ads is null) return;
+        ads.InterstitialAdClosed -= InterstitialAdClosedEvent;
+        ads.RewardedVideoAdClosed -= RewardedVideoAdClosedEvent;
+        ads.RewardedVideoAdRewarded -= RewardedVideoAdRewardedEvent;
+    }
+
+    /// <summary>
+    /// Consent: the second answer is "show me personalised ads", so it is the consent flag itself and the
+    /// opposite of "do not sell my data".
+    /// </summary>
+    public void InitIronSourceReaction()
+    {
+        if (adService is null) return;
+        var data = dataSO?.Data;
+        bool coppa = data?.COPPA ?? false;
+        bool personalised = data?.GPRDandCCPA ?? false;
+        adService.SetMetaData("is_child_directed", coppa ? "true" : "false");
+        adService.SetConsent(personalised);
+        adService.SetMetaData("do_not_sell", personalised ? "false" : "true");
+        adService.LoadInterstitial();
+        adService.LoadRewardedVideo();
+    }
+
+    public void ShowBannerReaction() => adService?.LoadBanner();
+
+    /// <summary>Starts a full period of the interstitial countdown (a running one starts over).</summary>
+    public void EnableInterstitialTimerReaction()
+    {
+        if (timerRoutine is not null) StopRoutine(timerRoutine);
+        timerRoutine = StartRoutine(InterstitialTimerRoutine());
+    }
+
+    private IEnumerator InterstitialTimerRoutine()
+    {
+        interstitialTimerDone = false;
+        sec = interstitialPeriod_s;
+        while (true)
+        {
+            yield return wait;
+            if (!battleMode || busy) sec--;
+            if (sec <= 0) break;
+        }
+        interstitialTimerDone = true;
+        timerRoutine = null;
+        ShowInterstitialAdReaction();
+    }
+
+    public void ShowInterstitialAdReaction()
+    {
+        if (adService is null || busy || !adService.IsInterstitialReady()) return;
+        GameManager.SetPauseAction?.Invoke(true);
+        adService.ShowInterstitial();
+    }
+
+    public void ShowRewardedAdReaction(AdRewardType _reward)
+    {
+        reward = _reward;
+        if (adService is null || !adService.IsRewardedVideoAvailable()) return;
+        busy = true;
+        GameManager.SetPauseAction?.Invoke(true);
+        adService.ShowRewardedVideo();
+    }
+
+    public void SetWaveModeReaction(bool waveMode) => battleMode = waveMode;
+
+    private void InterstitialAdClosedEvent()
+    {
+        GameManager.SetPauseAction?.Invoke(false);
+        adService?.LoadInterstitial();
+        if (interstitialTimerDone && IsActiveAndEnabled) EnableInterstitialTimerReaction();
+    }
+
+    private void RewardedVideoAdRewardedEvent(string placement)
+    {
+        FirebaseManager.AdRequestedAction?.Invoke(reward);
+        RewardSuccessAction?.Invoke(reward);
+    }
+
+    private void RewardedVideoAdClosedEvent()
+    {
+        busy = false;
+        GameManager.SetPauseAction?.Invoke(false);
+        adService?.LoadRewardedVideo();
+    }
+
+    private void OnApplicationPause(bool paused) => adService?.OnApplicationPause(paused);
+}

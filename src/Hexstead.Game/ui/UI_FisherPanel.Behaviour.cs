@@ -1,0 +1,28 @@
+namespace Hexstead.Game;
+
+/// <summary>The fisher panel: orders Fish for Coin; its advertisement grants a batch of Fish.</summary>
+public partial class UI_FisherPanel : UI_CraftingPanel
+{
+    public override UIPanelType UIPanelType => UIPanelType.Fisher;
+    public override ResType InputRes => ResType.Coin;
+    public override ResType OutputRes => ResType.Fish;
+    public override AdRewardType AdPurpose => AdRewardType.Craftable_Fish;
+
+    protected override void RaiseProduce_1() => Fisher.Produce_1_Action?.Invoke();
+
+    protected override void RaiseProduce_All() => Fisher.Produce_All_Action?.Invoke();
+
+    protected override void SubscribeOwn(bool on)
+    {
+        if (on)
+        {
+            SetUIAction += SetUIReaction;
+            UpdateUIAction += UpdateUIReaction;
+        }
+        else
+        {
+            SetUIAction -= SetUIReaction;
+            UpdateUIAction -= UpdateUIReaction;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Hexstead.Game;
+
+/// <summary>The windmill panel: orders Flour for Wheat; its advertisement grants a batch of Flour.</summary>
+public partial class UI_WindmillPanel : UI_CraftingPanel
+{
+    public override UIPanelType UIPanelType => UIPanelType.Windmill;
+    public override ResType InputRes => ResType.Wheat;
+    public override ResType OutputRes => ResType.Flour;
+    public override AdRewardType AdPurpose => AdRewardType.Craftable_Flour;
+
+    protected override void RaiseProduce_1() => Windmill.Produce_1_Action?.Invoke();
+
+    protected override void RaiseProduce_All() => Windmill.Produce_All_Action?.Invoke();
+
+    protected override void SubscribeOwn(bool on)
+    {
+        if (on)
+        {
+            SetUIAction += SetUIReaction;
+            UpdateUIAction += UpdateUIReaction;
+        }
+        else
+        {
+            SetUIAction -= SetUIReaction;
+            UpdateUIAction -= UpdateUIReaction;
+        }
+    }
+}
