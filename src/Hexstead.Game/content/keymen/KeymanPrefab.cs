@@ -95,7 +95,7 @@ public sealed class KeymanPrefab : IContentPrefab
         // The golden key he holds out in front of him: the one he will throw.
         var hand = Looks.Child(scene, "Hand", m, new Vector3(0.32f, 1.05f, -0.3f));
         Looks.Shape(scene, "Arm", hand.Transform, ShapeKind.Capsule, Robe, new Vector3(0.14f, 0.4f, 0.14f), new Vector3(-0.08f, 0.1f, 0.1f)).Transform.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
-        var key = KeyPrefab.Look(scene, hand.Transform, 0.55f);
+        var key = KeyPrefab.Look(scene, hand.Transform, 0.9f);
         key.LocalPosition = new Vector3(0f, 0.05f, -0.12f);
         return m;
     }
