@@ -102,7 +102,6 @@ public sealed class RoutineScheduler(GameTime time)
             if (!r.IsRunning) return; // stopped from inside its own body
             if (!more)
             {
-                if (!r.IsRunning) return; // stopped from inside its own body, which then ended
                 r.Stack.Pop();
                 if (r.Stack.Count == 0) { r.IsRunning = false; dirty = true; return; }
                 continue;
