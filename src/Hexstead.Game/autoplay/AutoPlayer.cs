@@ -16,7 +16,7 @@ public sealed class AutoPlayer
     private Scene? scene;
     private float now;
 
-    public List<IAutoBehaviour> Behaviours { get; } = [new AutoMarket(), new AutoStoragePanel(), new AutoPanels(), new AutoFight(), new AutoBuildings(), new AutoTileOpener()];
+    public List<IAutoBehaviour> Behaviours { get; } = [new AutoMarket(), new AutoStoragePanel(), new AutoPanels(), new AutoFight(), new AutoBuildings(), new AutoPickups(), new AutoTileOpener()];
 
     public AutoStats Stats => ctx?.Stats ?? new AutoStats();
 

@@ -162,7 +162,10 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         if (ps is not null && ps.IsPlaying) ps.Stop();
     }
 
-    /// <summary>Drops the hurt box out of reach (local height −15, scale 0) or brings it back, over 0.3 s.</summary>
+    /// <summary>Local height the hurt box drops to when the building is destroyed.</summary>
+    protected virtual float HurtBoxDropHeight => HiddenHurtBoxHeight;
+
+    /// <summary>Drops the hurt box out of reach (local height −15 unless the building says otherwise, scale 0) or brings it back, over 0.3 s.</summary>
     protected void HideHurtBox(bool _set)
     {
         isHurtBoxHidden = _set;
@@ -170,7 +173,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         hurtBox.KillTweens();
         if (_set)
         {
-            hurtBox.TweenLocalMove(new Vector3(hurtBox.LocalPosition.X, HiddenHurtBoxHeight, hurtBox.LocalPosition.Z), 0.3f);
+            hurtBox.TweenLocalMove(new Vector3(hurtBox.LocalPosition.X, HurtBoxDropHeight, hurtBox.LocalPosition.Z), 0.3f);
             hurtBox.TweenScale(Vector3.Zero, 0.3f);
         }
         else

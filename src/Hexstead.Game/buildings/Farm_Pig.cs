@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>Farm_Pig</c>; its behaviour lives in the other part of this class.</summary>
-public partial class Farm_Pig : Component
+public partial class Farm_Pig
 {
     public static Action? Produce_1_Action;
     public static Action? Produce_All_Action;

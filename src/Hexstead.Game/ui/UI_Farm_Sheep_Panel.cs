@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>UI_Farm_Sheep_Panel</c>; its behaviour lives in the other part of this class.</summary>
-public partial class UI_Farm_Sheep_Panel : Component
+public partial class UI_Farm_Sheep_Panel
 {
     public static Action<int>? SetUIAction;
     public static Action<int>? UpdateUIAction;

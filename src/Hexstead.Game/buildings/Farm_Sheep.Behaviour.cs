@@ -1,0 +1,36 @@
+namespace Hexstead.Game;
+
+/// <summary>The sheep farm: cabbages feed sheep that grow thread.</summary>
+public partial class Farm_Sheep : Farm_Base
+{
+    public override ResType FeedType => ResType.Cabbage;
+    public override UIPanelType PanelType => UIPanelType.Farm_sheep;
+
+    protected override int[]? Tasks
+    {
+        get => dataSO.Data.SheepFarmTasks;
+        set => dataSO.Data.SheepFarmTasks = value;
+    }
+
+    protected override void SetUnlockedFlag() => dataSO.IsSheepFarmUnlocked = true;
+
+    protected override void RaiseSetUI(int _resNeeded) => UI_Farm_Sheep_Panel.SetUIAction?.Invoke(_resNeeded);
+
+    protected override void RaiseUpdateUI(int _avlQt) => UI_Farm_Sheep_Panel.UpdateUIAction?.Invoke(_avlQt);
+
+    protected override void SubscribeOrders(bool on)
+    {
+        if (on)
+        {
+            Produce_1_Action += Produce_1_Reaction;
+            Produce_All_Action += Produce_All_Reaction;
+            ResCollectedAction += ResCollectedReaction;
+        }
+        else
+        {
+            Produce_1_Action -= Produce_1_Reaction;
+            Produce_All_Action -= Produce_All_Reaction;
+            ResCollectedAction -= ResCollectedReaction;
+        }
+    }
+}

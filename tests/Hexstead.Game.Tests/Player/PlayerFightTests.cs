@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game.Tests.Player;
+
+public sealed class PlayerFightTests
+{
+    [Fact]
+    public void An_enemy_in_reach_draws_the_sword_and_drops_the_node_contacts()
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        var hurt = s.Scene.CreateObject("EnemyHurt");
+        hurt.Tag = GameTags.EnemyHurtBox;
+        hurt.Layer = GameLayers.Interaction;
+        hurt.Transform.Position = PlayerScene.Field + new Vector3(0f, 0f, 1.2f);
+        var c = hurt.AddComponent<SphereCollider>();
+        c.IsTrigger = true;
+        c.Radius = 0.4f;
+        c.Center = new Vector3(0f, 0.9f, 0f);
+        s.Run(0.2f);
+        Assert.True(s.Player.IsSwinging);
+        Assert.Equal(ToolType.Sword, s.Hand.ToolType);
+        Assert.Equal(s.Data.GetToolLvlByType(ToolType.Sword) - 1, s.Hand.CurrTool!.Level);
+        Assert.Equal(GameTags.PlayerHitBox, s.Hand.CurrTool.HitBoxObj!.Tag);
+
+        s.PlaceNode("Tree", new Vector3(0.6f, 0f, 1.1f));
+        s.Run(0.2f);
+        Assert.Equal(ToolType.Sword, s.Hand.ToolType); // already swinging: the sword stays
+        hurt.SetActive(false);
+        s.Run(0.2f);
+        Assert.False(s.Player.IsSwinging);
+        Assert.Equal(ToolType.None, s.Hand.ToolType);
+    }
+
+    [Fact]
+    public void While_pursued_the_player_ignores_resource_nodes()
+    {
+        using var s = PlayerScene.Start();
+        var fights = new List<(bool, bool)>();
+        PlayerCtrl.PlayerInFightAction += (a, b) => fights.Add((a, b));
+        var chaser = s.Scene.CreateObject("Chaser").AddComponent<FakeFighter>();
+        s.Player.AgroList.Add(chaser);
+        s.Player.SetAgro();
+        Assert.Equal([(true, false)], fights);
+        s.Run(0.6f);
+        Assert.True(s.Player.uiHpTr!.SceneObject.ActiveSelf);
+
+        s.PlacePlayer(Vector3.Zero);
+        s.PlaceNode("Tree", new Vector3(0f, 0f, 1.2f));
+        s.Run(0.5f);
+        Assert.False(s.Player.IsSwinging);
+        Assert.Empty(s.Player.HarvestableCollisions);
+
+        s.Player.AgroList.Clear();
+        s.Player.SetAgro();
+        Assert.Equal((false, false), fights[^1]);
+        s.Run(0.6f);
+        Assert.False(s.Player.uiHpTr.SceneObject.ActiveSelf);
+    }
+}
