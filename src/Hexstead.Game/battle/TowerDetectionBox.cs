@@ -1,0 +1,19 @@
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Sits on a tower's detection box: wave-enemy marks ("Enemy") entering and leaving go to the tower's target list.</summary>
+public sealed class TowerDetectionBox : Component, IInteractor
+{
+    public void OnInteractEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag(GameTags.Enemy)) Owner()?.OnTargetEnter(other);
+    }
+
+    public void OnInteractExit(Collider other)
+    {
+        if (other.SceneObject.CompareTag(GameTags.Enemy)) Owner()?.OnTargetExit(other);
+    }
+
+    private Tower? Owner() => SceneObject.GetComponentInParent<Tower>(includeInactive: true);
+}
