@@ -3,7 +3,7 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>Event channels of <c>UI_ArtilleryPanel</c>; its behaviour lives in the other part of this class.</summary>
-public partial class UI_ArtilleryPanel : Component
+public partial class UI_ArtilleryPanel : Component, IInterfacePanel
 {
     public static Action<List<CostUnit>>? SetUIAction;
     public static Action? UpdateUIAction;
