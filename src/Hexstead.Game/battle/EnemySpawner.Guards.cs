@@ -76,7 +76,7 @@ public partial class EnemySpawner
     {
         if (barrackId < 0 || barrackId >= guardSpawnPts.Length) return null;
         if (guardSpawnPts[barrackId] is { SceneObject.IsDestroyed: false } pt) return pt;
-        foreach (var b in Scene.FindAll<Barracks>())
+        foreach (var b in Scene.FindAll<Barracks>(includeInactive: true))
             if (b.barrackId == barrackId) return guardSpawnPts[barrackId] = b.guardSpawnPt;
         return null;
     }

@@ -89,4 +89,17 @@ public sealed class BarracksTests : ChannelTestBase
         g.H.RunUntil(() => !g.B0.IsDamaged && !g.B0.IsRepairing, 5, "repaired");
         Assert.False(g.So.IsBarrack_0_Damaged);
     }
+
+    [Fact]
+    public void Barracks_built_on_still_locked_tiles_are_numbered_in_build_order()
+    {
+        var w = new Waves.WaveScene([]);
+        var locked = w.H.Scene.CreateObject("LockedTile");
+        locked.SetActive(false);
+        var json = System.Text.Json.JsonDocument.Parse("{}").RootElement;
+        var ids = Enumerable.Range(0, 2)
+            .Select(_ => PrefabRegistry.GetContent("Barracks")!.Build(w.Ctx, locked.Transform, System.Numerics.Vector3.Zero, new ContentValues(json)).GetComponent<Barracks>()!.barrackId)
+            .ToArray();
+        Assert.Equal([0, 1], ids);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class BarracksPrefab : IContentPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
-        int order = ctx.Scene.FindAll<Barracks>().Count();
+        int order = ctx.Scene.FindAll<Barracks>(includeInactive: true).Count;
         var b = CraftingBuildingPrefab.Build<Barracks>(ctx, parent, localPosition, values, "Barracks", Footprint, Height, Look);
         b.barrackId = values.Int("barrackId", order);
         b.guardCost = [new CostUnit(ResType.Coin, Math.Max(0, values.Int("guardCost", 25)))];
