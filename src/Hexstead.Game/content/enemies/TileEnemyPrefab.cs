@@ -106,22 +106,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
         var beacon = Looks.Child(scene, "Beacon", root.Transform, new Vector3(0f, 0.9f, 0f));
 
         // Health bar over the head.
-        var hpObj = Looks.Child(scene, "UI_Hp", root.Transform, new Vector3(0f, 2.1f, 0f));
-        var hpCanvas = hpObj.AddComponent<Canvas>();
-        hpCanvas.Space = CanvasSpace.World;
-        hpCanvas.WorldSize = new Vector2(100, 14);
-        var back = scene.CreateObject("Back", hpObj).AddComponent<UIImage>();
-        back.Stretch(-3);
-        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
-        back.Roundness = 0.5f;
-        var slider = scene.CreateObject("Fill", hpObj).AddComponent<UISlider>();
-        slider.Stretch();
-        slider.Interactable = false;
-        slider.RaycastTarget = false;
-        slider.Color = new Color(0.3f, 0.08f, 0.08f, 1f);
-        slider.FillColor = Color.FromHex("#E53935");
-        slider.Roundness = 0.5f;
-        slider.Value = 1f;
+        var (hpObj, slider) = Looks.HealthBar(scene, root.Transform, new Vector3(0f, 2.1f, 0f), new Vector2(100, 14), Color.FromHex("#E53935"), new Color(0.3f, 0.08f, 0.08f, 1f));
 
         var fx = Looks.Child(scene, "Effects", root.Transform, Vector3.Zero);
         var hurtPS = Looks.Puff(scene, fx.Transform, new Vector3(0f, 1f, 0f), Color.FromHex("#FFF1A8"), 6);

@@ -65,4 +65,29 @@ public static class Looks
         ps.EndColor = color.WithAlpha(0f);
         return ps;
     }
+
+    /// <summary>
+    /// A health bar over a fighter's head: a world-space board of <paramref name="size"/> canvas units with a dark
+    /// back and a slider whose fill shows the health share (value 0..1, full at creation).
+    /// </summary>
+    public static (SceneObject Board, UISlider Fill) HealthBar(Scene scene, Transform parent, Vector3 at, Vector2 size, Color fill, Color empty)
+    {
+        var board = Child(scene, "UI_Hp", parent, at);
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.WorldSize = size;
+        var back = scene.CreateObject("Back", board).AddComponent<UIImage>();
+        back.Stretch(-3);
+        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
+        back.Roundness = 0.5f;
+        var slider = scene.CreateObject("Fill", board).AddComponent<UISlider>();
+        slider.Stretch();
+        slider.Interactable = false;
+        slider.RaycastTarget = false;
+        slider.Color = empty;
+        slider.FillColor = fill;
+        slider.Roundness = 0.5f;
+        slider.Value = 1f;
+        return (board, slider);
+    }
 }

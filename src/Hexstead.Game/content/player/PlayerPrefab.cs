@@ -92,22 +92,7 @@ public static class PlayerPrefab
         var beacon = Looks.Child(scene, "Beacon", root.Transform, new Vector3(0f, 1f, 0f));
 
         // Health bar over the head.
-        var hpObj = Looks.Child(scene, "UI_Hp", root.Transform, new Vector3(0f, 2.35f, 0f));
-        var hpCanvas = hpObj.AddComponent<Canvas>();
-        hpCanvas.Space = CanvasSpace.World;
-        hpCanvas.WorldSize = new Vector2(120, 18);
-        var back = scene.CreateObject("Back", hpObj).AddComponent<UIImage>();
-        back.Stretch(-3);
-        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
-        back.Roundness = 0.5f;
-        var slider = scene.CreateObject("Fill", hpObj).AddComponent<UISlider>();
-        slider.Stretch();
-        slider.Interactable = false;
-        slider.RaycastTarget = false;
-        slider.Color = new Color(0.35f, 0.1f, 0.1f, 1f);
-        slider.FillColor = Color.FromHex("#4CD964");
-        slider.Roundness = 0.5f;
-        slider.Value = 1f;
+        var (hpObj, slider) = Looks.HealthBar(scene, root.Transform, new Vector3(0f, 2.35f, 0f), new Vector2(120, 18), Color.FromHex("#4CD964"), new Color(0.35f, 0.1f, 0.1f, 1f));
 
         var fx = Looks.Child(scene, "Effects", root.Transform, Vector3.Zero);
         var heal = Looks.Aura(scene, fx.Transform, "Heal", Color.FromHex("#7CFF9B"), 10f);

@@ -190,22 +190,7 @@ public static class WaveEnemyPrefab
 
     private static (SceneObject, UISlider) HpBar(Scene scene, Transform root)
     {
-        var hpObj = Looks.Child(scene, "UI_Hp", root, new Vector3(0f, 2.1f, 0f));
-        var canvas = hpObj.AddComponent<Canvas>();
-        canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = new Vector2(100, 14);
-        var back = scene.CreateObject("Back", hpObj).AddComponent<UIImage>();
-        back.Stretch(-3);
-        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
-        back.Roundness = 0.5f;
-        var slider = scene.CreateObject("Fill", hpObj).AddComponent<UISlider>();
-        slider.Stretch();
-        slider.Interactable = false;
-        slider.RaycastTarget = false;
-        slider.Color = new Color(0.3f, 0.08f, 0.08f, 1f);
-        slider.FillColor = Color.FromHex("#FF7A1A");
-        slider.Roundness = 0.5f;
-        slider.Value = 1f;
+        var (hpObj, slider) = Looks.HealthBar(scene, root, new Vector3(0f, 2.1f, 0f), new Vector2(100, 14), Color.FromHex("#FF7A1A"), new Color(0.3f, 0.08f, 0.08f, 1f));
         hpObj.Transform.LocalScale = Vector3.Zero;
         return (hpObj, slider);
     }
