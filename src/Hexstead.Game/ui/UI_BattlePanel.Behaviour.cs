@@ -19,12 +19,14 @@ public partial class UI_BattlePanel : IInterfacePanel
     {
         SetUIAction += SetUIReaction;
         UpdateUIAction += UpdateUIReaction;
+        SubscribeBuffs(true);
     }
 
     protected override void OnDisable()
     {
         SetUIAction -= SetUIReaction;
         UpdateUIAction -= UpdateUIReaction;
+        SubscribeBuffs(false);
     }
 
     public void Show() => container?.SetActive(true);

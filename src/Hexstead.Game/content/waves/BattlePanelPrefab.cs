@@ -25,6 +25,7 @@ public sealed class BattlePanelPrefab : IPanelPrefab
         panel.container = shell.Container;
         panel.timerModeTxt = mode;
         panel.timerTimeTxt = time;
+        BattleBuffOffersPrefab.Build(panel, shell.Container.Transform);
         return shell.Root;
     }
 }
