@@ -107,4 +107,23 @@ public sealed class GuardFightTests : ChannelTestBase
         Assert.True(guard.IsAttacking);
         Assert.Same(fought, guard.CurrTarget);
     }
+
+    [Fact]
+    public void A_guard_beaten_to_zero_drops_out_and_stays_dead_in_the_next_wave()
+    {
+        var g = new GuardScene([WaveScene.MakeWave(20, 2, (EnemyType.BatMeelee, 500, 5, 1))]);
+        g.Start(d => d.BarracksStoredGuards.Add(GuardScene.Entry(0, 6, dmg: 1)));
+        g.W.RunUntil(() => g.W.Spawner.Barrack0Guards.Count == 1 && g.W.Spawner.Barrack0Guards[0].IsAlive, 5, "guard out");
+        var guard = g.W.Spawner.Barrack0Guards[0];
+        g.W.RunUntil(() => g.Data.BarracksStoredGuards[0].Hp == 0, 20, "guard killed");
+        Assert.False(guard.IsAlive);
+        Assert.False(guard.nma!.Enabled);
+        g.W.Run(0.5f);
+        Assert.True(guard.hurtBoxTr!.LocalPosition.Y < -10f);
+
+        g.W.RunUntil(() => g.W.WaveModes.Count == 3, 30, "next wave");
+        g.W.Run(2);
+        Assert.Empty(g.W.Spawner.Barrack0Guards);
+        Assert.Single(g.Data.BarracksStoredGuards);
+    }
 }
