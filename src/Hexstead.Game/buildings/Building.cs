@@ -267,6 +267,9 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     public void Repair()
     {
         Hp = maxHp;
+        // Nothing is owed any more; a wave would otherwise rebuild the old damage from the stale bill.
+        fullRepairCost = 0;
+        memoRepairCost = 0;
         if (isHurtBoxHidden) HideHurtBox(false);
         SetMesh();
         SetWaveModeReaction(dataSO.Data.BattleMode);

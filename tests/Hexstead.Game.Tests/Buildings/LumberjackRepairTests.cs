@@ -114,5 +114,10 @@ public sealed class LumberjackRepairTests : ChannelTestBase
         f.H.RunSeconds(0.5f);
         Assert.Equal((100, 0, false), (l.Hp, l.CurrentMesh, l.IsHurtBoxHidden));
         Assert.Equal(Vector3.One, l.hurtBox!.LocalScale);
+
+        // The next wave starts from full health, not from the health before the reward.
+        f.Wave(true);
+        f.H.RunSeconds(0.5f);
+        Assert.Equal((100, 0), (l.Hp, l.FullRepairCost));
     }
 }
