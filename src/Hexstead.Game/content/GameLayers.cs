@@ -5,6 +5,8 @@ namespace Hexstead.Game;
 /// <summary>
 /// The physics layers of the game scene. Tiles sit on their own layer so neighbour rays see only tiles;
 /// walls are solid colliders on the edges toward locked ground that only characters bump into.
+/// <see cref="PlayerLayers"/> (13, 14: gathering reach) and <see cref="BattleLayers"/> (15: enemy weapons) add
+/// the rest; every layer number of the game is one of these three classes.
 /// </summary>
 public static class GameLayers
 {
