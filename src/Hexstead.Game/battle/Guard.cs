@@ -255,24 +255,7 @@ public partial class Guard : Component, IHumanTarget, IInteractor
     {
         while (nma is { Enabled: true } && isAlive)
         {
-            float f = Math.Clamp(rotationSpeed * Time.DeltaTime, 0f, 1f);
-            Vector3 dir;
-            if (at is not null && !at.SceneObject.IsDestroyed)
-            {
-                var own = Transform.Position;
-                var to = at.Position;
-                dir = new Vector3(to.X - own.X, 0f, to.Z - own.Z);
-            }
-            else
-            {
-                dir = nma.Velocity;
-                dir.Y = 0f;
-            }
-            if (dir.LengthSquared() > float.Epsilon)
-            {
-                var look = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
-                Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, look, f));
-            }
+            FacingTurn.Step(Transform, at, nma.Velocity, rotationSpeed, Time.DeltaTime);
             yield return null;
         }
         lookAtRoutine = null;
