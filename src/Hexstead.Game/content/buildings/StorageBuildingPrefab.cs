@@ -69,44 +69,42 @@ public static class StorageBuildingPrefab
     }
 }
 
+/// <summary>A store of one resource whose worker harvests it (lumberjack, iron store, granary).</summary>
+public static class HarvesterStoragePrefab
+{
+    public static SceneObject Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind,
+        string title, string wall, string roof, ResType res, StorageType storage, Func<T, StoredRes> store) where T : StorageBuilding, new()
+    {
+        var b = StorageBuildingPrefab.Build<T>(ctx, parent, localPosition, values, kind, title,
+            Color.FromHex(wall), Color.FromHex(roof), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, res));
+        b.storageType = storage;
+        StorageBuildingPrefab.Store(b, store(b), 0);
+        return b.SceneObject;
+    }
+}
+
 [ContentPrefab("Lumberjack")]
 public sealed class LumberjackPrefab : IContentPrefab
 {
-    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
-    {
-        var b = StorageBuildingPrefab.Build<Lumberjack>(ctx, parent, localPosition, values, "Lumberjack", "Lumberjack",
-            Color.FromHex("#A8743F"), Color.FromHex("#5E8C3A"), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, ResType.Wood));
-        b.storageType = StorageType.Wood;
-        StorageBuildingPrefab.Store(b, b.wood, 0);
-        return b.SceneObject;
-    }
-
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
+        HarvesterStoragePrefab.Build<Lumberjack>(ctx, parent, localPosition, values, "Lumberjack", "Lumberjack", "#A8743F", "#5E8C3A",
+            ResType.Wood, StorageType.Wood, b => b.wood);
 }
 
 [ContentPrefab("Storage_Iron")]
 public sealed class StorageIronPrefab : IContentPrefab
 {
-    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
-    {
-        var b = StorageBuildingPrefab.Build<Storage_Iron>(ctx, parent, localPosition, values, "Storage_Iron", "Iron Storage",
-            Color.FromHex("#7D8590"), Color.FromHex("#3E4A5C"), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, ResType.Iron));
-        b.storageType = StorageType.Iron;
-        StorageBuildingPrefab.Store(b, b.iron, 0);
-        return b.SceneObject;
-    }
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
+        HarvesterStoragePrefab.Build<Storage_Iron>(ctx, parent, localPosition, values, "Storage_Iron", "Iron Storage", "#7D8590", "#3E4A5C",
+            ResType.Iron, StorageType.Iron, b => b.iron);
 }
 
 [ContentPrefab("Storage_Wheat")]
 public sealed class StorageWheatPrefab : IContentPrefab
 {
-    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
-    {
-        var b = StorageBuildingPrefab.Build<Storage_Wheat>(ctx, parent, localPosition, values, "Storage_Wheat", "Granary",
-            Color.FromHex("#D9B26A"), Color.FromHex("#A4452F"), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, ResType.Wheat));
-        b.storageType = StorageType.Wheat;
-        StorageBuildingPrefab.Store(b, b.wheat, 0);
-        return b.SceneObject;
-    }
+    public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
+        HarvesterStoragePrefab.Build<Storage_Wheat>(ctx, parent, localPosition, values, "Storage_Wheat", "Granary", "#D9B26A", "#A4452F",
+            ResType.Wheat, StorageType.Wheat, b => b.wheat);
 }
 
 [ContentPrefab("Storage_Cabbage_Carrot")]
