@@ -24,7 +24,7 @@ public sealed class SynthBuffer
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)count;
-            float f = freqStart * MathF.Pow(ratio, t);
+            float f = ratio == 1f ? freqStart : freqStart * MathF.Pow(ratio, t);
             phase += f / AudioMixer.SampleRate;
             phase -= Math.Floor(phase);
             samples[start + i] += Shape(wave, (float)phase) * amp * Envelope(i, count, held, attack_s);
