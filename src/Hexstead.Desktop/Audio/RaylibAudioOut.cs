@@ -29,7 +29,10 @@ internal static unsafe class RaylibAudioOut
     /// <summary>Opens the default device and starts the stream; false (and one info line) when there is no device.</summary>
     public static bool TryOpen(AudioMixer mixer, LogChannel log)
     {
+        // The device's own complaint would repeat ours: only errors are let through while it opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game runs silent");
