@@ -60,11 +60,7 @@ public abstract class Farm_Base : Building
         }
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        RaiseSetUI(resNeeded);
-    }
+    protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
 
     protected override void Subscribe(bool on) => SubscribeOrders(on);
 
@@ -130,8 +126,7 @@ public abstract class Farm_Base : Building
 
     public void Produce_1_Reaction()
     {
-        if (!IsActiveAndEnabled || !CanOrder) return;
-        dataSO.Data.AddResByType(FeedType, -resNeeded);
+        if (!IsActiveAndEnabled || !CanOrder || !dataSO.Data.TryPay(FeedType, resNeeded)) return;
         FillFreePlaces(1);
         UpdatePanelUI();
     }
@@ -140,7 +135,7 @@ public abstract class Farm_Base : Building
     {
         if (!IsActiveAndEnabled || !CanOrder) return;
         int count = avlQt;
-        dataSO.Data.AddResByType(FeedType, -count * resNeeded);
+        if (!dataSO.Data.TryPay(FeedType, count * resNeeded)) return;
         FillFreePlaces(count);
         UpdatePanelUI();
     }

@@ -103,22 +103,23 @@ public sealed class Data
     [JsonIgnore] public List<KeymanData> Keymen => keymen;
 
     /// <summary>
-    /// Adds <paramref name="amount"/> (may be negative, no bounds) and announces the new count. Keys are
-    /// not added once 7 or more are held; a key change asks for a cloud save instead of a count update.
+    /// Adds <paramref name="amount"/> (may be negative) and announces the new count. A count never goes
+    /// below 0 or wraps past <see cref="int.MaxValue"/>: the sum saturates. Keys are not added once 7 or more
+    /// are held; a key change asks for a cloud save instead of a count update.
     /// </summary>
     public void AddResByType(ResType type, int amount)
     {
         if (type == ResType.Key)
         {
             if (amount >= 0 && key >= MaxKeys) return;
-            key += amount;
+            key = SaturatingAdd(key, amount);
             UI_ControlsPanel.UpdateKeyCountAction?.Invoke();
             GPGS.SavedGameAction?.Invoke(GPGSActionType.Save);
             return;
         }
         ref int counter = ref Counter(type);
         if (Unsafe.IsNullRef(ref counter)) return;
-        counter += amount;
+        counter = SaturatingAdd(counter, amount);
         UI_ResPanel.UpdateResCountUIAction?.Invoke(type, counter);
     }
 
@@ -189,6 +190,9 @@ public sealed class Data
         AddResByType(ResType.Key, -key);
         AddResByType(ResType.Key, MaxKeys);
     }
+
+    /// <summary>a + b held within 0 … int.MaxValue.</summary>
+    internal static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 
     private ref int Counter(ResType type)
     {
