@@ -23,6 +23,7 @@ public static class OptionsParser
           --online             treat the internet as reachable
           --summary            print one line of JSON at exit
           --autoplay           let the built-in bot play through the input (gathers, opens tiles)
+          --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --no-msaa            draw without 4x multisampling (faster on software GL)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
@@ -95,6 +96,13 @@ public static class OptionsParser
                     if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         return Fail($"--screenshot needs a file name ending in .png, got '{v ?? ""}'");
                     o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--pacing-report":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--pacing-report needs a folder");
+                    o = o with { PacingReportDir = v };
                     break;
                 }
                 case "--check-image":

@@ -156,15 +156,24 @@ public sealed class Data
 
     /// <summary>
     /// Prepares a new game's world: <paramref name="tileAmount"/> closed tiles with absent prices (the world
-    /// controller fills both) and a ten-digit player id drawn from the game's random source.
+    /// controller fills both) and a new ten-digit player id.
     /// </summary>
-    public void InitData(int tileAmount, GameRandom random)
+    public void InitData(int tileAmount)
     {
         tilesUnlockStatus = new bool[tileAmount];
         tilesUnlockCost = new Cost?[tileAmount];
-        // A new world gets a new id: start from the empty text even if an older record held one.
-        id = "";
-        for (int i = 0; i < 10; i++) id += random.Range(0, 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        id = NewPlayerId();
+    }
+
+    /// <summary>
+    /// Ten decimal digits from the operating system's random source. The seeded game random would give every
+    /// new game with the same seed the same id, and the id names the player in support mails.
+    /// </summary>
+    public static string NewPlayerId()
+    {
+        Span<char> digits = stackalloc char[10];
+        for (int i = 0; i < digits.Length; i++) digits[i] = (char)('0' + System.Security.Cryptography.RandomNumberGenerator.GetInt32(10));
+        return new string(digits);
     }
 
     /// <summary>Advances to the next zone; past zone 7 the whole world is open.</summary>

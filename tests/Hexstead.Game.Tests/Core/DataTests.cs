@@ -129,16 +129,17 @@ public class DataTests : ChannelTestBase
     }
 
     [Fact]
-    public void InitData_makes_closed_tiles_and_a_ten_digit_id()
+    public void InitData_makes_closed_tiles_and_a_ten_digit_id_of_its_own()
     {
         var d = new Data();
-        d.InitData(5, new GameRandom(42));
+        d.InitData(5);
         Assert.Equal(new bool[5], d.TilesUnlockStatus);
         Assert.Equal(new Cost?[5], d.TilesUnlockCost);
         Assert.Matches("^[0-9]{10}$", d.Id);
         var again = new Data();
-        again.InitData(5, new GameRandom(42));
-        Assert.Equal(d.Id, again.Id);
+        again.InitData(5);
+        Assert.Matches("^[0-9]{10}$", again.Id);
+        Assert.NotEqual(d.Id, again.Id); // equal by chance once in ten billion
     }
 
     [Fact]
