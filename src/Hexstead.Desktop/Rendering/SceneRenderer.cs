@@ -34,6 +34,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Shapes drawn last frame (for the benchmark and summary).</summary>
     public int ShapesDrawn { get; private set; }
 
+    /// <summary>Shapes and particles drawn last frame per <see cref="ShapeKind"/> (particles count as boxes).</summary>
+    public int[] DrawnPerKind { get; } = new int[Enum.GetValues<ShapeKind>().Length];
+
     /// <summary>Particles drawn last frame.</summary>
     public int ParticlesDrawn { get; private set; }
 
@@ -81,6 +84,9 @@ public sealed class SceneRenderer : IDisposable
         }
         ShapesDrawn = drawn;
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
+        Array.Clear(DrawnPerKind);
+        foreach (var b in opaque) DrawnPerKind[(int)b.Kind] += b.Count;
+        foreach (var t in translucent) DrawnPerKind[(int)t.Kind]++;
 
         // System.Numerics projections map depth to 0..1; OpenGL clips to -1..1, so remap z' = 2z - w.
         var glDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);

@@ -24,8 +24,14 @@ public sealed class UIRenderer : IDisposable
     public FontSet Fonts { get; }
     public IconPainter Icons { get; }
 
+    /// <summary>What the last frame drew: text lines, flat or rounded rectangles, icons.</summary>
+    public int TextLinesDrawn { get; private set; }
+    public int RectsDrawn { get; private set; }
+    public int IconsDrawn { get; private set; }
+
     public void Draw(Scene scene, Engine.Camera? cam)
     {
+        TextLinesDrawn = RectsDrawn = IconsDrawn = 0;
         canvases.Clear();
         world.Clear();
         foreach (var root in scene.Roots) CollectCanvases(root);
@@ -176,12 +182,14 @@ public sealed class UIRenderer : IDisposable
         if (img.Icon is { Length: > 0 } icon)
         {
             Icons.Draw(icon, r, RayColor.From(color), ScreenTurnDeg(img.Transform.Rotation));
+            IconsDrawn++;
             return;
         }
         var fill = Math.Clamp(img.FillAmount, 0, 1);
         float roundness = Math.Clamp(img.Roundness, 0, 1);
         if (color.A > 0 && fill > 0)
         {
+            RectsDrawn++;
             var fr = r with { Width = r.Width * fill };
             if (roundness > 0) Raylib.DrawRectangleRounded(fr, roundness, 8, RayColor.From(color));
             else Raylib.DrawRectangleRec(fr, RayColor.From(color));
@@ -258,6 +266,7 @@ public sealed class UIRenderer : IDisposable
                 Raylib.DrawTextEx(font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
             }
             Raylib.DrawTextEx(font, line, pos, size, spacing, color);
+            TextLinesDrawn++;
             y += lineHeight;
         }
     }
