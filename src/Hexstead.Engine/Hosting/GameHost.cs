@@ -82,6 +82,7 @@ public sealed class GameHost
         scene.RunLateUpdates();
         scene.Routines.RunEndOfFramePhase();
         scene.FlushDestroyed();
+        scene.UI.ArrangeWorldBoards();
         Input.EndFrame();
 
         if (pendingSceneBuilder is not null)

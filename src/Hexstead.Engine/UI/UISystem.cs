@@ -29,6 +29,15 @@ public sealed class UISystem(Scene scene)
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>The world-board layout (kept-clear objects register here).</summary>
+    public WorldBoardArranger Boards { get; } = new();
+
+    /// <summary>
+    /// Places the world boards for this frame's camera (run after late updates, before drawing), over the
+    /// canvases and widgets gathered by this frame's input pass: a board shown during the frame is placed from the next.
+    /// </summary>
+    public void ArrangeWorldBoards() => Boards.Arrange(Scene, canvases, elements);
+
     /// <summary>Whether the pointer is over a raycast-target widget (as of the last input pass).</summary>
     public bool IsPointerOverUI { get; private set; }
 
