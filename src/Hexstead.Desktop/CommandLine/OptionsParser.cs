@@ -23,6 +23,7 @@ public static class OptionsParser
           --online             treat the internet as reachable
           --summary            print one line of JSON at exit
           --autoplay           let the built-in bot play through the input (gathers, opens tiles)
+          --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --no-msaa            draw without 4x multisampling (faster on software GL)
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
@@ -104,6 +105,13 @@ public static class OptionsParser
                     if (!TryParseSize(v, out var w, out var h))
                         return Fail($"--window needs a size WIDTHxHEIGHT of at least {ShellOptions.MinWidth}x{ShellOptions.MinHeight}, got '{v ?? ""}'");
                     o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                }
+                case "--pacing-report":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--pacing-report needs a folder");
+                    o = o with { PacingReportDir = v };
                     break;
                 }
                 case "--check-image":

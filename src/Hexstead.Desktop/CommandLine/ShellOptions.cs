@@ -16,6 +16,9 @@ public sealed record ShellOptions
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Folder for the run's pacing report (milestones as JSON lines and a chart), written at exit.</summary>
+    public string? PacingReportDir { get; init; }
+
     /// <summary>Runs the renderer demo scene instead of the default app.</summary>
     public bool Demo { get; init; }
 

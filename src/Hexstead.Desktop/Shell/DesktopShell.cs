@@ -19,6 +19,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     private volatile bool stopRequested;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
+    private PacingRecorder? pacing;
 
     public int Run()
     {
@@ -31,9 +32,12 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         };
         var real = Stopwatch.StartNew();
         host.LoadScene(app.BuildScene);
+        if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);
         Close(host);
-        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, real.Elapsed.TotalSeconds, saveDir));
+        double realSeconds = real.Elapsed.TotalSeconds;
+        if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds);
+        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir));
         return 0;
     }
 
@@ -46,6 +50,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             bot?.Step(host, (float)ShellOptions.HeadlessFrameTime);
             host.Frame(ShellOptions.HeadlessFrameTime);
+            pacing?.Sample(host.Time.TimeAsDouble);
             frames++;
         }
         return frames;
@@ -85,6 +90,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 drag?.Apply(host.Input, dt);
                 bot?.Step(host, dt);
                 host.Frame(dt);
+                pacing?.Sample(host.Time.TimeAsDouble);
                 frames++;
                 elapsed += dt;
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);

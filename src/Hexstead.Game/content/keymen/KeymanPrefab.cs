@@ -110,6 +110,8 @@ public sealed class KeymanPrefab : IContentPrefab
         s.Radius = TriggerRadius;
         zone.AddComponent<Interactor>();
         Looks.Shape(scene, "Pad", o.Transform, ShapeKind.Cylinder, PadColor, new Vector3(TriggerRadius * 2f, 0.04f, TriggerRadius * 2f), new Vector3(0f, 0.02f, 0f)).Emission = 0.15f;
+        // He takes payments: his zone and pad sink out of reach during waves and fights.
+        BuildingKit.SinkInFights(o.Transform);
         return o.Transform;
     }
 
