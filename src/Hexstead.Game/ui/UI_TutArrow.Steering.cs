@@ -20,11 +20,12 @@ public static class TutArrowSteering
         float moveSpeed, float rotationSpeed, float dt, bool spherical)
     {
         var screen = cam.ScreenSize;
-        // The arrow shows a point over the target's head, above any board standing over it, so it hides neither.
-        if (!EdgeArrowPlacement.Place(cam.WorldToScreen(world + Vector3.UnitY * HeadClearance), screen, margin, out bool onScreen, out var point, out var dir)) return false;
+        if (!EdgeArrowPlacement.Place(cam.WorldToScreen(world), screen, margin, out bool onScreen, out var point, out var dir)) return false;
         if (onScreen)
         {
-            point = area.Scene.UI.Boards.ClearPointAbove(point, BoardReach);
+            // On screen it shows a point over the target's head, above any board standing over it, so it hides neither.
+            var head = cam.WorldToScreen(world + Vector3.UnitY * HeadClearance);
+            if (head.Z > 0) point = area.Scene.UI.Boards.ClearPointAbove(new Vector2(head.X, head.Y), BoardReach);
             if (arrow.TutArrowState != ArrowState.OnScreen) arrow.SetOnScreen(true);
         }
         else

@@ -71,7 +71,8 @@ public class HitTestTests
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1440, 2f)]
     [InlineData(1920, 720, 1f)]
-    [InlineData(1280, 1440, 1f)]
+    [InlineData(1280, 1440, 1.3333333f)] // a tall window: scaled by width against three quarters of the reference
+    [InlineData(800, 600, 0.8333333f)] // the smallest window: scaled by its height, not shrunk to its width
     public void Screen_rects_scale_with_the_window_and_edge_anchors_stay_on_edges(float w, float hgt, float scale)
     {
         UIElement? corner = null, centre = null, bar = null;
