@@ -18,6 +18,7 @@ public static class OptionsParser
           --frames N           stop after N frames, saving as on close
           --save-dir DIR       save folder (default $XDG_DATA_HOME/Hexstead or ~/.local/share/Hexstead)
           --screenshot FILE    write the last frame to FILE.png before exit (needs a window)
+          --audio-out FILE     write the mixed sound of the run to FILE.wav (headless too)
           --seed N             seed of the game's random numbers
           --offline            treat the internet as unreachable
           --online             treat the internet as reachable
@@ -99,12 +100,21 @@ public static class OptionsParser
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+<<<<<<< HEAD
                 case "--window":
                 {
                     var v = Next();
                     if (!TryParseSize(v, out var w, out var h))
                         return Fail($"--window needs a size WIDTHxHEIGHT of at least {ShellOptions.MinWidth}x{ShellOptions.MinHeight}, got '{v ?? ""}'");
                     o = o with { WindowWidth = w, WindowHeight = h };
+=======
+                case "--audio-out":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--audio-out needs a file name ending in .wav, got '{v ?? ""}'");
+                    o = o with { AudioOutPath = v };
+>>>>>>> main
                     break;
                 }
                 case "--pacing-report":

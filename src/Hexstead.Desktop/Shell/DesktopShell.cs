@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Hexstead.Desktop.Audio;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Engine;
@@ -31,10 +32,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             stopRequested = true;
         };
         var real = Stopwatch.StartNew();
+        using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
+        if (wav is not null) host.Audio.AddSink(wav);
         host.LoadScene(app.BuildScene);
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);
         Close(host);
+        if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds);
         if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir));
@@ -69,6 +73,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         var drag = ScriptedDrag.FromEnvironment();
+        RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
@@ -84,6 +89,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                     host.Services.RaiseApplicationPause(paused);
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                host.Audio.Silenced = Raylib.IsWindowMinimized();
 
                 float dt = Raylib.GetFrameTime();
                 InputMapper.Apply(host.Input);
@@ -104,6 +110,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
         finally
         {
+            RaylibAudioOut.Close(host.Audio);
             renderer.Dispose();
             ui.Dispose();
             fonts.Dispose();

@@ -38,6 +38,11 @@ public sealed class UISystem(Scene scene)
     /// </summary>
     public void ArrangeWorldBoards() => Boards.Arrange(Scene, canvases, elements);
 
+    /// <summary>Raised after any button or toggle of the scene is clicked (by the pointer or by code), e.g. for its sound.</summary>
+    public event Action<UIElement>? WidgetClicked;
+
+    internal void NotifyClicked(UIElement widget) => WidgetClicked?.Invoke(widget);
+
     /// <summary>Whether the pointer is over a raycast-target widget (as of the last input pass).</summary>
     public bool IsPointerOverUI { get; private set; }
 
