@@ -100,21 +100,20 @@ public static class OptionsParser
                     o = o with { ScreenshotPath = v };
                     break;
                 }
-<<<<<<< HEAD
                 case "--window":
                 {
                     var v = Next();
                     if (!TryParseSize(v, out var w, out var h))
                         return Fail($"--window needs a size WIDTHxHEIGHT of at least {ShellOptions.MinWidth}x{ShellOptions.MinHeight}, got '{v ?? ""}'");
                     o = o with { WindowWidth = w, WindowHeight = h };
-=======
+                    break;
+                }
                 case "--audio-out":
                 {
                     var v = Next();
                     if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
                         return Fail($"--audio-out needs a file name ending in .wav, got '{v ?? ""}'");
                     o = o with { AudioOutPath = v };
->>>>>>> main
                     break;
                 }
                 case "--pacing-report":
