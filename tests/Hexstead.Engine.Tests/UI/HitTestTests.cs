@@ -95,8 +95,12 @@ public class HitTestTests
         Assert.Equal(w - 10 * scale, r.Right, 3);
         Assert.Equal(hgt - 10 * scale, r.Bottom, 3);
         Assert.Equal(100 * scale, r.Width, 3);
-        Assert.Equal(new Vector2(w / 2, hgt / 2), centre!.ScreenRect.Center);
-        Assert.Equal(new Rect(0, 0, w, 40 * scale), bar!.ScreenRect);
+        Assert.Equal(w / 2, centre!.ScreenRect.Center.X, 3);
+        Assert.Equal(hgt / 2, centre.ScreenRect.Center.Y, 3);
+        var top = bar!.ScreenRect;
+        Assert.Equal((0f, 0f), (top.X, top.Y));
+        Assert.Equal(w, top.Width, 3);
+        Assert.Equal(40 * scale, top.Height, 3);
         Assert.Same(corner, h.Scene.UI.HitTest(new Vector2(w - 15 * scale, hgt - 15 * scale)));
     }
 
