@@ -12,10 +12,6 @@ public sealed class ScreenKeepClear : Component
     public float Height { get; set; } = 2f;
     public float Radius { get; set; } = 0.5f;
 
-    protected override void OnEnable() => Scene.UI.Boards.Register(this);
-
-    protected override void OnDisable() => Scene.UI.Boards.Unregister(this);
-
     /// <summary>The object's screen rectangle and its far depth (distance in front of the camera), or false when off screen.</summary>
     public bool TryGetScreenRect(Camera cam, out Rect rect, out float farDepth)
     {

@@ -18,7 +18,6 @@ public sealed class WorldBoardArranger
     /// <summary>HUD widgets larger than this share of the screen (dimmers, whole panels) do not push boards away.</summary>
     public const float HudChipMaxShare = 0.12f;
 
-    private readonly List<ScreenKeepClear> keepClears = [];
     private readonly List<Canvas> boards = [];
     private readonly List<WorldBoardLayout.Item> items = [];
     private readonly List<WorldCanvasProjection> raw = [];
@@ -27,13 +26,6 @@ public sealed class WorldBoardArranger
     private readonly List<BoardPlacement> result = [];
     private readonly List<int> order = [];
     private readonly List<Rect> placed = [];
-
-    internal void Register(ScreenKeepClear k)
-    {
-        if (!keepClears.Contains(k)) keepClears.Add(k);
-    }
-
-    internal void Unregister(ScreenKeepClear k) => keepClears.Remove(k);
 
     /// <summary>
     /// Lays out <paramref name="canvases"/> (the active canvases) against the screen widgets in
@@ -62,9 +54,9 @@ public sealed class WorldBoardArranger
 
         keepRects.Clear();
         float keepDepth = 0;
-        foreach (var k in keepClears)
+        foreach (var k in scene.Enabled<ScreenKeepClear>())
         {
-            if (!k.IsActiveAndEnabled || !k.TryGetScreenRect(cam, out var r, out var d)) continue;
+            if (!k.TryGetScreenRect(cam, out var r, out var d)) continue;
             keepRects.Add(r);
             keepDepth = MathF.Max(keepDepth, d);
         }
