@@ -8,6 +8,7 @@ using Hexstead.Game;
 namespace Hexstead.Desktop.Tests;
 
 /// <summary>Headless, real time is the fixed frame step: a run's outcome never depends on how fast the machine is.</summary>
+[Collection(ConsoleCollection.Name)]
 public class VirtualTimeTests
 {
     private sealed class ClockApp : IGameApp

@@ -18,6 +18,7 @@ public static class OptionsParser
           --frames N           stop after N frames, saving as on close
           --save-dir DIR       save folder (default $XDG_DATA_HOME/Hexstead or ~/.local/share/Hexstead)
           --screenshot FILE    write the last frame to FILE.png before exit (needs a window)
+          --audio-out FILE     write the mixed sound of the run to FILE.wav (headless too)
           --seed N             seed of the game's random numbers
           --offline            treat the internet as unreachable
           --online             treat the internet as reachable
@@ -96,6 +97,14 @@ public static class OptionsParser
                     if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         return Fail($"--screenshot needs a file name ending in .png, got '{v ?? ""}'");
                     o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--audio-out":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--audio-out needs a file name ending in .wav, got '{v ?? ""}'");
+                    o = o with { AudioOutPath = v };
                     break;
                 }
                 case "--pacing-report":

@@ -8,6 +8,9 @@ public sealed record ShellOptions
     public long? Frames { get; init; }
     public string? SaveDir { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Writes the mixed sound of the run to this WAV file (headless too, on the virtual clock).</summary>
+    public string? AudioOutPath { get; init; }
     public int Seed { get; init; } = DefaultSeed;
     public bool? ForceOnline { get; init; }
     public bool Summary { get; init; }

@@ -34,7 +34,7 @@ public sealed class UIRenderer : IDisposable
         TextLinesDrawn = RectsDrawn = IconsDrawn = 0;
         canvases.Clear();
         world.Clear();
-        foreach (var root in scene.Roots) CollectCanvases(root);
+        foreach (var c in scene.Enabled<Canvas>()) canvases.Add(c);
 
         if (cam is { IsActiveAndEnabled: true })
         {
@@ -57,17 +57,9 @@ public sealed class UIRenderer : IDisposable
         screen.Clear();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Space == CanvasSpace.Screen) screen.Add((canvases[i].SortOrder, i, canvases[i]));
-        // Stable by sort order: equal orders keep hierarchy order.
-        screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        // By sort order; equal orders in hierarchy order.
+        screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : UISystem.CompareHierarchy(a.Canvas.Transform, b.Canvas.Transform));
         foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
-    }
-
-    private void CollectCanvases(Transform t)
-    {
-        var obj = t.SceneObject;
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.GetComponent<Canvas>() is { Enabled: true } canvas) canvases.Add(canvas);
-        for (int i = 0; i < t.ChildCount; i++) CollectCanvases(t.GetChild(i));
     }
 
     private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)

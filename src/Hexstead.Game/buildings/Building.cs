@@ -273,6 +273,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             memoRepairCost = fullRepairCost;
             data.AddResByType(ResType.Coin, -oneHpRepairCost);
             Hp += 1;
+            SoundDirector.PlaySfxAction?.Invoke(Sfx.RepairTick, Transform.Position);
             fullRepairCost = oneHpRepairCost * (maxHp - Hp);
             UpdateRepairUI();
             if (!IsDamaged) ShowStorageUI(true);

@@ -90,6 +90,7 @@ public sealed class Harvestable : Component, IInteractor
         }
         FlyToken(random);
         KnockPart(random);
+        SoundDirector.PlaySfxAction?.Invoke(ResType switch { ResType.Wood => Sfx.Chop, ResType.Iron => Sfx.Mine, _ => Sfx.Reap }, Transform.Position);
 
         if (targetTr.SceneObject.CompareTag(GameTags.Player))
         {
