@@ -26,13 +26,13 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw, and take pointer hits, in ascending order; higher is on top.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Canvas units → screen pixels for a screen canvas.</summary>
+    /// <summary>Canvas units → screen pixels for a screen canvas, times the player's UI scale setting.</summary>
     public float ScreenScale
     {
         get
         {
             var s = Host.Input.ScreenSize;
-            return MathF.Max(0.01f, MathF.Min(s.X / ReferenceSize.X, s.Y / ReferenceSize.Y));
+            return MathF.Max(0.01f, MathF.Min(s.X / ReferenceSize.X, s.Y / ReferenceSize.Y)) * Host.Settings.UiScale;
         }
     }
 
