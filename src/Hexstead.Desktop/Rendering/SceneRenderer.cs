@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexstead.Engine;
 using Raylib_cs;
-using Transform = Hexstead.Engine.Transform;
 
 namespace Hexstead.Desktop.Rendering;
 
@@ -150,22 +149,12 @@ public sealed class SceneRenderer : IDisposable
         return n;
     }
 
+    /// <summary>The scene's registries of enabled shapes and effects: what is drawn, without a walk of the tree.</summary>
     private void Collect(Scene scene)
     {
-        foreach (var root in scene.Roots) Walk(root);
-    }
-
-    private void Walk(Transform t)
-    {
-        var obj = t.SceneObject;
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is ShapeRenderer { Enabled: true } s) shapes.Add(s);
-            else if (comps[i] is ParticleEffect { Enabled: true, ParticleCount: > 0 } e) effects.Add(e);
-        }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        foreach (var s in scene.Enabled<ShapeRenderer>()) shapes.Add(s);
+        foreach (var e in scene.Enabled<ParticleEffect>())
+            if (e.ParticleCount > 0) effects.Add(e);
     }
 
     /// <summary>Where the camera's view meets the ground plane (or a point ahead when looking up): the fog's centre.</summary>

@@ -16,8 +16,8 @@ namespace Hexstead.Engine;
 /// </summary>
 public sealed class GameHost
 {
-    /// <summary>At most this many physics steps per frame; the rest of a long stall is dropped.</summary>
-    public const int MaxFixedStepsPerFrame = 8;
+    /// <summary>At most this many physics steps per frame; the rest of a slow frame is dropped, so a slow frame does not cost more.</summary>
+    public const int MaxFixedStepsPerFrame = 3;
 
     private double fixedAccumulator;
     private Func<GameHost, Scene>? pendingSceneBuilder;
@@ -93,6 +93,7 @@ public sealed class GameHost
         scene.RunLateUpdates();
         scene.Routines.RunEndOfFramePhase();
         scene.FlushDestroyed();
+        scene.UI.ArrangeWorldBoards();
         Input.EndFrame();
 
         if (pendingSceneBuilder is not null)

@@ -50,8 +50,8 @@ public sealed partial class DataSO
     }
 
     /// <summary>
-    /// Makes the stored record live, or a new one (with the configured waves) when there is none or it cannot
-    /// be read; an unreadable text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
+    /// Makes the stored record live, or a new one (with the configured waves) when there is none, it is empty
+    /// (<c>{}</c>) or it cannot be read; an unreadable text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
     /// </summary>
     public void LoadPrefsData()
     {
@@ -59,7 +59,7 @@ public sealed partial class DataSO
         LoadProblem = null;
         SetAsideLocation = null;
         Data? loaded = null;
-        if (Prefs.HasKey(playerPrefsID))
+        if (Prefs.HasKey(playerPrefsID) && !SaveJson.IsEmptyRecord(Prefs.GetString(playerPrefsID)))
         {
             string text = Prefs.GetString(playerPrefsID);
             loaded = SaveJson.TryRead(text, out var problem);
@@ -100,17 +100,33 @@ public sealed partial class DataSO
         }
     }
 
-    /// <summary>Writes the whole live record under the key and the store to disk at once.</summary>
+    /// <summary>Whether the last write of the store failed (the next save tries again).</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>
+    /// Writes the whole live record under the key and the store to disk at once. The first failure of a run of
+    /// failures is an error (the player sees it in the log panel); the ones after it until a save succeeds
+    /// again are warnings, so the panel does not come back every autosave while the game keeps trying.
+    /// </summary>
     public void SavePrefsData()
     {
         Prefs.SetString(playerPrefsID, SaveJson.Write(data));
+        WriteStore("The game could not be saved");
+    }
+
+    private void WriteStore(string what)
+    {
         try
         {
             Prefs.Save();
+            SaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"The game could not be saved: {e.Message}");
+            string message = $"{what} in {Prefs.Directory ?? "memory"}: {e.Message}. It will try again at the next save.";
+            if (SaveFailing) Services.Log.Warning(message);
+            else Services.Log.Error(message);
+            SaveFailing = true;
         }
     }
 
@@ -130,14 +146,7 @@ public sealed partial class DataSO
     public void SetPrefDataFromCloudReaction()
     {
         Prefs.SetString(playerPrefsID, GPGS.DataString);
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Services.Log.Error($"The cloud save could not be stored: {e.Message}");
-        }
+        WriteStore("The cloud save could not be stored");
     }
 
     public void ClearPrefDataReaction() => Prefs.DeleteKey(playerPrefsID);

@@ -64,6 +64,23 @@ public sealed class ResPanelTests
     }
 
     [Fact]
+    public void After_a_refill_at_the_front_a_new_resource_drops_the_oldest_shown_counter()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });
+        Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
+
+        // The front counter empties: the hidden coin takes its place, the emptied iron stays hidden just behind it.
+        g.Data.AddResByType(ResType.Iron, -4);
+        Assert.Equal([ResType.Coin, ResType.Board, ResType.Wood], Strip(g));
+
+        g.Data.AddResByType(ResType.Fish, 3);
+        Assert.Equal([ResType.Fish, ResType.Coin, ResType.Board], Strip(g));
+        Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
+        g.Data.AddResByType(ResType.Flour, 1);
+        Assert.Equal([ResType.Flour, ResType.Fish, ResType.Coin], Strip(g));
+    }
+
+    [Fact]
     public void A_shown_resource_falling_to_zero_is_replaced_in_place_by_a_hidden_held_one_or_the_strip_shrinks()
     {
         using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });
@@ -108,12 +125,12 @@ public sealed class ResPanelTests
     public void Hud_stays_in_the_top_left_corner_and_on_screen_when_the_window_is_resized()
     {
         using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 1; });
-        foreach (var size in new[] { new System.Numerics.Vector2(1280, 720), new(1920, 1080), new(800, 720), new(1600, 600) })
+        foreach (var size in new[] { new System.Numerics.Vector2(1280, 720), new(1920, 1080), new(800, 720), new(800, 600), new(1600, 600) })
         {
             g.Resize(size);
             var strip = g.Scene.Find(UIPaths.ResStrip)!.GetComponent<UIElement>()!.ScreenRect;
             var open = g.Scene.Find(UIPaths.ResOpenPack)!.GetComponent<UIElement>()!.ScreenRect;
-            float scale = MathF.Min(size.X / 1280f, size.Y / 720f);
+            float scale = Canvas.UIScale(size, Canvas.DefaultReferenceSize);
             Assert.Equal(UITheme.Margin * scale, open.X, 0.5f);
             Assert.Equal(UITheme.Margin * scale, open.Y, 0.5f);
             Assert.True(strip.X > open.X + open.Width - 0.5f && strip.X + strip.Width <= size.X && strip.Y + strip.Height <= size.Y / 4);
