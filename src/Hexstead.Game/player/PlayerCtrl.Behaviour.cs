@@ -192,6 +192,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         {
             CCMove(Vector3.Zero);
             if (isRunning) SetRun(false);
+            // Standing still while working: turn toward the work, so the swing lands on it and not on air.
+            if (isSwinging && WorkTarget() is { } work) FacingTurn.Step(Transform, work, Vector3.Zero, rotationSpeed, Time.DeltaTime);
             return;
         }
         if (Data0?.TutorialTaskType == TutorialTaskType.t0_Movement) UI_TutorPanel.TutorialTaskUpdateAction?.Invoke(1);
@@ -206,6 +208,16 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         }
         CCMove(Transform.Forward * moveSpeed);
         if (!isRunning) SetRun(true);
+    }
+
+    /// <summary>What the swing is aimed at: the first enemy in reach, else the first resource node, else none.</summary>
+    public Transform? WorkTarget()
+    {
+        foreach (var c in enemyCollisions)
+            if (c.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true }) return c.Transform;
+        foreach (var c in harvestableCollisions)
+            if (c.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true }) return c.Transform;
+        return null;
     }
 
     /// <summary>Moves by a velocity (units per second); off the ground the character falls at the constant gravity speed.</summary>

@@ -97,4 +97,22 @@ public sealed class PlayerMovementTests
         Assert.Equal(PlayerScene.Field + new Vector3(2f, 0f, 3f), s.Data.PlayerPos!.Pos);
         Assert.Equal(s.Player.maxHp, s.Data.PlayerHp);
     }
+
+    [Theory]
+    [InlineData(0.95f, 0.35f)] // a tree at the right edge of the reach
+    [InlineData(-0.9f, 0.2f)] // and at the left
+    public void Standing_still_the_player_turns_toward_what_he_works_on_and_his_swings_land(float x, float z)
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        int wood = s.Data.wood;
+        var tree = s.PlaceNode("Tree", new Vector3(x, 0f, z));
+        s.Run(0.2f);
+        Assert.True(s.Player.IsSwinging, $"not swinging: {s.Player.HarvestableCollisions.Count} contacts, player at {s.Player.Transform.Position}");
+        s.Run(3f);
+        var to = Vector3.Normalize((tree.Transform.Position - s.Player.Transform.Position) with { Y = 0 });
+        var fwd = s.Player.Transform.Forward with { Y = 0 };
+        Assert.True(Vector3.Dot(Vector3.Normalize(fwd), to) > 0.97f, $"facing {fwd}, tree at {to}");
+        Assert.True(s.Data.wood > wood, "no blow landed");
+    }
 }
