@@ -175,7 +175,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     {
         while (true)
         {
-            if (Data0?.PlayerPos is { } p)
+            // A spot on a building's pad is not kept: restored there, the game would open its panel at launch.
+            if (Data0?.PlayerPos is { } p && !OnBuildingPad())
             {
                 p.Pos = Transform.Position;
                 p.Rot = Transform.Rotation;
@@ -209,6 +210,21 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         CCMove(Transform.Forward * moveSpeed);
         if (!isRunning) SetRun(true);
     }
+
+    private readonly List<Collider> padHits = [];
+
+    /// <summary>Whether the player stands in a building's pad trigger.</summary>
+    public bool OnBuildingPad()
+    {
+        padHits.Clear();
+        Scene.Physics.OverlapSphere(Transform.Position + new Vector3(0f, 0.9f, 0f), PadProbeRadius, LayerMask.Of(GameLayers.Interaction), padHits);
+        foreach (var c in padHits)
+            if (c.SceneObject.GetComponent<BuildingPad>() is not null) return true;
+        return false;
+    }
+
+    /// <summary>As the player's touch box, which is what enters the pads.</summary>
+    public const float PadProbeRadius = 0.4f;
 
     /// <summary>What the swing is aimed at: the first enemy in reach, else the first resource node, else none.</summary>
     public Transform? WorkTarget()

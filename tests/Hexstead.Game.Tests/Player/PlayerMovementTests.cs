@@ -115,4 +115,29 @@ public sealed class PlayerMovementTests
         Assert.True(Vector3.Dot(Vector3.Normalize(fwd), to) > 0.97f, $"facing {fwd}, tree at {to}");
         Assert.True(s.Data.wood > wood, "no blow landed");
     }
+
+    [Fact]
+    public void A_position_on_a_building_pad_is_never_saved_so_a_restored_game_starts_beside_it()
+    {
+        using var s = PlayerScene.Start();
+        // On the start tile, where a restored position is valid.
+        var pad = BuildingKit.Pad(s.Scene.CreateObject("TestPads").Transform, "Zone", new Vector3(0f, 0f, -3f), new Vector2(1.3f, 1.1f), Color.White);
+        void Put(Vector3 at)
+        {
+            s.Player.Transform.Position = at;
+            s.Run(1.2f);
+        }
+        Put(new Vector3(0f, 0f, -1f));
+        var beside = s.Data.PlayerPos!.Pos;
+        Assert.Equal(-1f, beside.Z, 2);
+
+        Put(new Vector3(0f, 0f, -3f)); // standing on the pad
+        Assert.True(s.Player.OnBuildingPad());
+        Assert.Equal(beside, s.Data.PlayerPos.Pos);
+
+        s.G.BackgroundAndReturn().Restart().RunUntilStarted();
+        var restored = s.G.Scene.FindFirst<PlayerCtrl>()!.Transform.Position;
+        Assert.Equal(beside.X, restored.X, 2);
+        Assert.Equal(beside.Z, restored.Z, 2);
+    }
 }
