@@ -24,6 +24,7 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? dataResetBtn;
     public UIButton? get1kResBtn;
     public UIButton? getKeysBtn;
+    public UIButton? settingsBtn;
     public UI_ConfirmDialog? confirmDialog;
     public DataSO? dataSO;
 
@@ -58,6 +59,7 @@ public class UI_PausePanel : Component, IInterfacePanel
         Wire(dataResetBtn, DataReset);
         Wire(get1kResBtn, Get1kRes);
         Wire(getKeysBtn, GetKeys);
+        Wire(settingsBtn, OpenSettings);
     }
 
     public void Show()
@@ -128,6 +130,9 @@ public class UI_PausePanel : Component, IInterfacePanel
         DataSO.Get1kResAction?.Invoke();
         Hide();
     }
+
+    /// <summary>Opens the settings window over the pause menu, which stays open beneath it.</summary>
+    private void OpenSettings() => UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Settings);
 
     private void GetKeys()
     {
