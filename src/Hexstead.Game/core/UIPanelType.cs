@@ -30,5 +30,6 @@ public enum UIPanelType
     Path = 24,
     Promo = 25,
     Log = 26,
-    IslandComplete = 27,
+    Settings = 27,
+    IslandComplete = 28,
 }

@@ -22,13 +22,19 @@ public sealed class PausePanelPrefab : IPanelPrefab
         var res = UIKit.Button(w.Transform, "Get1kResBtn", "+1000 goods", ButtonStyle.Accent).At(UIAnchor.BottomLeft, new Vector2(38, -30), half);
         var keys = UIKit.Button(w.Transform, "GetKeysBtn", "7 keys", ButtonStyle.Accent).At(UIAnchor.BottomRight, new Vector2(-38, -30), half);
 
+        var settings = UIKit.Button(w.Transform, "SettingsBtn", "Settings", ButtonStyle.Secondary, UITheme.BodySize)
+            .At(UIAnchor.TopLeft, new Vector2(14, 14), new Vector2(120, 44));
+
         var panel = shell.Root.AddComponent<UI_PausePanel>();
+        panel.settingsBtn = settings;
         panel.container = shell.Container;
         panel.continueBtn = cont;
         panel.cloudLoadBtn = load;
         panel.dataResetBtn = reset;
         panel.get1kResBtn = res;
         panel.getKeysBtn = keys;
+        panel.dataSO = ctx.DataSO;
+        panel.confirmDialog = ConfirmDialogPrefab.Build(c);
         if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.pausePanel = panel;
         return shell.Root;
     }
