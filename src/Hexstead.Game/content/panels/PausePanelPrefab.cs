@@ -33,6 +33,8 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.dataResetBtn = reset;
         panel.get1kResBtn = res;
         panel.getKeysBtn = keys;
+        panel.dataSO = ctx.DataSO;
+        panel.confirmDialog = ConfirmDialogPrefab.Build(c);
         if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.pausePanel = panel;
         return shell.Root;
     }
