@@ -78,7 +78,9 @@ public sealed class AutoBuildings : IAutoBehaviour
 
     private static Job JobFor(AutoContext c, Building b, Data data, DataSO so)
     {
-        if (b.IsDamaged) return data.Coin >= b.OneHpRepairCost ? Job.Repair : Job.None;
+        // Repairs: what makes a lacking resource at once, the rest (towers, barracks…) from spare coins.
+        if (b.IsDamaged)
+            return data.Coin >= b.OneHpRepairCost && (c.Needs.MakesWhatIsLacking(b) || c.Needs.Spare(ResType.Coin) >= b.FullRepairCost) ? Job.Repair : Job.None;
         if (b is not StorageBuilding s || s.StorageData is not { } d) return Job.None;
         int? price = d.WorkerHired ? CheapestUpgrade(d, so) : so.WorkerHireCost;
         // The first hire is paid from any coins (a new game's tutorial asks for it); upgrades only from spare ones.
