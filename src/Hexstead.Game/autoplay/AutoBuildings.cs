@@ -12,7 +12,7 @@ namespace Hexstead.Game;
 public sealed class AutoBuildings : IAutoBehaviour
 {
     /// <summary>A store is emptied once it holds this much (or is full).</summary>
-    public const int EmptyAt = 10;
+    public const int EmptyAt = 30;
     public const float Arrive = 0.3f;
     public const float Replan_s = 0.5f;
 
@@ -28,7 +28,7 @@ public sealed class AutoBuildings : IAutoBehaviour
         var p = c.Player;
         var data = c.Data;
         var so = c.DataSO;
-        if (p is null || data is null || so is null || !p.IsAlive || !p.CanMove || data.BattleMode) return false;
+        if (p is null || data is null || so is null || !p.IsAlive || !p.CanMove || data.BattleMode || c.Paused) return false;
         if (c.Now >= nextPlan || target is null || !StillWorth(c, job, target, data, so))
         {
             nextPlan = c.Now + Replan_s;

@@ -28,7 +28,7 @@ public sealed class AutoPickups : IAutoBehaviour
     public bool Act(AutoContext c)
     {
         var p = c.Player;
-        if (p is null || !p.IsAlive || !p.CanMove || p.AgroList.Count > 0) return false;
+        if (p is null || !p.IsAlive || !p.CanMove || c.Paused || p.AgroList.Count > 0) return false;
         if (target is null || !Wanted(c, target))
         {
             target = null;

@@ -46,6 +46,12 @@ public sealed class AutoplayTests
         Assert.False(review.IsOpen);
         Assert.Equal(5, review.LastRating);
 
+        // An interstitial stops game time while the bot is on its way somewhere: it is closed once it allows.
+        Run(g, bot, () => bot.Stats.Doing.StartsWith("gathering", StringComparison.Ordinal), 20f);
+        AdManager.ShowInterstitialAction?.Invoke();
+        Assert.Equal(0f, g.TimeScale);
+        Run(g, bot, () => g.TimeScale > 0f, 10f);
+
         Assert.Equal(0, rewarded);
         int paid = bot.Stats.TilesPaid;
         Run(g, bot, () => bot.Stats.TilesPaid > paid, 60f);
