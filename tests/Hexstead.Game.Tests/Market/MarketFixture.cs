@@ -37,7 +37,7 @@ internal sealed class MarketFixture : IDisposable
         G.RunFrames(2); // the market's start hands its prices to the panel
 
         stock?.Invoke(G.Data);
-        PlayerCtrl.SetMoveAction += Moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => Moves.Add(m);
         UI_TutorPanel.TutorialTaskUpdateAction += TutorReports.Add;
     }
 

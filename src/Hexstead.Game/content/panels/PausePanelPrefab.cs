@@ -10,7 +10,7 @@ public sealed class PausePanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_PausePanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_PausePanel", WindowLayer.Pause);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         var w = UIKit.Window(c, "Window", new Vector2(520, 400), "Paused");
@@ -25,11 +25,11 @@ public sealed class PausePanelPrefab : IPanelPrefab
         var panel = shell.Root.AddComponent<UI_PausePanel>();
         panel.container = shell.Container;
         panel.continueBtn = cont;
+        shell.Window.OnEscape = cont.Click; // not while a cloud request has the button disabled
         panel.cloudLoadBtn = load;
         panel.dataResetBtn = reset;
         panel.get1kResBtn = res;
         panel.getKeysBtn = keys;
-        if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.pausePanel = panel;
         return shell.Root;
     }
 }
