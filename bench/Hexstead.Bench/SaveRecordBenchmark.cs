@@ -17,7 +17,7 @@ public sealed class SaveRecordBenchmark : IBenchmark
         so.Enable(PreferencesStore.Open(dir, services.Log), services);
         so.LoadPrefsData();
         var d = so.Data;
-        d.InitData(120, new GameRandom(1));
+        d.InitData(120);
         for (int i = 0; i < 120; i++)
         {
             d.TilesUnlockStatus![i] = i % 3 == 0;

@@ -6,6 +6,7 @@ using Hexstead.Game;
 
 namespace Hexstead.Desktop.Tests;
 
+[Collection(ConsoleCollection.Name)]
 public class HeadlessShellTests
 {
     private sealed class CountingApp : IGameApp

@@ -20,7 +20,8 @@ public class OptionsParserTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = OptionsParser.Parse(["--headless", "--seconds", "2.5", "--save-dir", "/tmp/x", "--seed", "-7", "--offline", "--summary"]).Options!;
+        var o = OptionsParser.Parse(["--headless", "--seconds", "2.5", "--save-dir", "/tmp/x", "--seed", "-7", "--offline", "--summary", "--pacing-report", "/tmp/p"]).Options!;
+        Assert.Equal("/tmp/p", o.PacingReportDir);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal("/tmp/x", o.SaveDir);
@@ -47,6 +48,7 @@ public class OptionsParserTests
     [InlineData("--seed x", "--seed")]
     [InlineData("--seed 99999999999", "--seed")]
     [InlineData("--save-dir", "--save-dir")]
+    [InlineData("--pacing-report", "--pacing-report")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
     [InlineData("--offline --online", "--online")]
     [InlineData("--seconds 1 --frames 2", "--frames")]

@@ -134,7 +134,8 @@ public static class SceneHarnessInput
         throw new InvalidOperationException("cannot steer the joystick: widgets cover its whole area");
     }
 
-    private static string PathOf(SceneObject obj)
+    /// <summary>The slash path of an object from its root, as <see cref="Click"/> takes it.</summary>
+    public static string PathOf(SceneObject obj)
     {
         var parts = new List<string>();
         for (var t = obj.Transform; t is not null; t = t.Parent) parts.Add(t.SceneObject.Name);

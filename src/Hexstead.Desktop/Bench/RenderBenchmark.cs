@@ -38,6 +38,7 @@ public static class RenderBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{name}{(o.Msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
+            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, o.Msaa);
         }
         finally
         {
@@ -47,6 +48,41 @@ public static class RenderBenchmark
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The real game on a bench save (brought to its state headless), timed whole frames, then a bare draw of
+    /// the primitives its last frame drew, timed the same way; prints both and their ratios.
+    /// </summary>
+    private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa)
+    {
+        var run = BenchStates.Start(state);
+        var (median, p95, hostMs, worldMs, uiMs) = Time(run.Host, renderer);
+        run.Stop();
+        var kinds = (int[])renderer.DrawnPerKind.Clone();
+        int shapes = kinds.Sum();
+        using var bare = new BareDraw(kinds, ui.TextLinesDrawn, ui.RectsDrawn, ui.IconsDrawn, fonts, ui.Icons);
+        var (bareMedian, bareP95) = TimeBare(bare);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {shapes} shapes, {ui.TextLinesDrawn} text lines, {ui.RectsDrawn} rectangles, {ui.IconsDrawn} icons)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bare draw of the same: median {bareMedian:F2} ms, p95 {bareP95:F2} ms; game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
+    }
+
+    private static (double Median, double P95) TimeBare(BareDraw bare)
+    {
+        var times = new double[Samples];
+        var sw = new Stopwatch();
+        for (int i = 0; i < Warmup + Samples; i++)
+        {
+            sw.Restart();
+            Raylib.BeginDrawing();
+            bare.Draw();
+            Raylib.EndDrawing();
+            if (i >= Warmup) times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (times[Samples / 2], times[(int)(Samples * 0.95)]);
     }
 
     private static (double Median, double P95, double Host, double World, double UI) Time(GameHost host, SceneRenderer renderer)

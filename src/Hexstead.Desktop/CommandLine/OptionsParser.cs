@@ -18,11 +18,13 @@ public static class OptionsParser
           --frames N           stop after N frames, saving as on close
           --save-dir DIR       save folder (default $XDG_DATA_HOME/Hexstead or ~/.local/share/Hexstead)
           --screenshot FILE    write the last frame to FILE.png before exit (needs a window)
+          --audio-out FILE     write the mixed sound of the run to FILE.wav (headless too)
           --seed N             seed of the game's random numbers
           --offline            treat the internet as unreachable
           --online             treat the internet as reachable
           --summary            print one line of JSON at exit
           --autoplay           let the built-in bot play through the input (gathers, opens tiles)
+          --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --no-msaa            draw without 4x multisampling (faster on software GL)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
@@ -95,6 +97,21 @@ public static class OptionsParser
                     if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         return Fail($"--screenshot needs a file name ending in .png, got '{v ?? ""}'");
                     o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--audio-out":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--audio-out needs a file name ending in .wav, got '{v ?? ""}'");
+                    o = o with { AudioOutPath = v };
+                    break;
+                }
+                case "--pacing-report":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--pacing-report needs a folder");
+                    o = o with { PacingReportDir = v };
                     break;
                 }
                 case "--check-image":

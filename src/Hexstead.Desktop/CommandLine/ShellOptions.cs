@@ -8,6 +8,9 @@ public sealed record ShellOptions
     public long? Frames { get; init; }
     public string? SaveDir { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Writes the mixed sound of the run to this WAV file (headless too, on the virtual clock).</summary>
+    public string? AudioOutPath { get; init; }
     public int Seed { get; init; } = DefaultSeed;
     public bool? ForceOnline { get; init; }
     public bool Summary { get; init; }
@@ -15,6 +18,9 @@ public sealed record ShellOptions
     /// <summary>The autoplay bot steers and clicks through the input each frame.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Folder for the run's pacing report (milestones as JSON lines and a chart), written at exit.</summary>
+    public string? PacingReportDir { get; init; }
 
     /// <summary>Runs the renderer demo scene instead of the default app.</summary>
     public bool Demo { get; init; }

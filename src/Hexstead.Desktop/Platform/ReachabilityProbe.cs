@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 
 namespace Hexstead.Desktop.Platform;
@@ -6,20 +5,23 @@ namespace Hexstead.Desktop.Platform;
 /// <summary>
 /// Answers "is the internet reachable" the way a device reports reachability: true while some network
 /// interface other than loopback is up. It contacts no outside host (nothing leaves the machine before
-/// the player has agreed to anything) and caches the answer for a second, since the game asks once a second.
+/// the player has agreed to anything) and caches the answer for a second of the host's real time, since the
+/// game asks once a second; headless, that clock is virtual, so a run never depends on the machine's speed.
 /// </summary>
-public sealed class ReachabilityProbe
+public sealed class ReachabilityProbe(Func<double> realSeconds, Func<bool>? check = null)
 {
-    private static readonly TimeSpan RefreshEvery = TimeSpan.FromSeconds(1);
-    private readonly Stopwatch sinceCheck = new();
+    public const double RefreshEvery_s = 1.0;
+    private readonly Func<bool> check = check ?? AnyInterfaceUp;
+    private double checkedAt = double.NegativeInfinity;
     private bool reachable;
 
     public bool IsReachable()
     {
-        if (!sinceCheck.IsRunning || sinceCheck.Elapsed > RefreshEvery)
+        double now = realSeconds();
+        if (now - checkedAt >= RefreshEvery_s)
         {
-            sinceCheck.Restart();
-            reachable = AnyInterfaceUp();
+            checkedAt = now;
+            reachable = check();
         }
         return reachable;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexstead.Engine;
 using Raylib_cs;
-using Transform = Hexstead.Engine.Transform;
 
 namespace Hexstead.Desktop.Rendering;
 
@@ -33,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Shapes drawn last frame (for the benchmark and summary).</summary>
     public int ShapesDrawn { get; private set; }
+
+    /// <summary>Shapes and particles drawn last frame per <see cref="ShapeKind"/> (particles count as boxes).</summary>
+    public int[] DrawnPerKind { get; } = new int[Enum.GetValues<ShapeKind>().Length];
 
     /// <summary>Particles drawn last frame.</summary>
     public int ParticlesDrawn { get; private set; }
@@ -81,6 +83,9 @@ public sealed class SceneRenderer : IDisposable
         }
         ShapesDrawn = drawn;
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
+        Array.Clear(DrawnPerKind);
+        foreach (var b in opaque) DrawnPerKind[(int)b.Kind] += b.Count;
+        foreach (var t in translucent) DrawnPerKind[(int)t.Kind]++;
 
         // System.Numerics projections map depth to 0..1; OpenGL clips to -1..1, so remap z' = 2z - w.
         var glDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
@@ -144,22 +149,12 @@ public sealed class SceneRenderer : IDisposable
         return n;
     }
 
+    /// <summary>The scene's registries of enabled shapes and effects: what is drawn, without a walk of the tree.</summary>
     private void Collect(Scene scene)
     {
-        foreach (var root in scene.Roots) Walk(root);
-    }
-
-    private void Walk(Transform t)
-    {
-        var obj = t.SceneObject;
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is ShapeRenderer { Enabled: true } s) shapes.Add(s);
-            else if (comps[i] is ParticleEffect { Enabled: true, ParticleCount: > 0 } e) effects.Add(e);
-        }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        foreach (var s in scene.Enabled<ShapeRenderer>()) shapes.Add(s);
+        foreach (var e in scene.Enabled<ParticleEffect>())
+            if (e.ParticleCount > 0) effects.Add(e);
     }
 
     /// <summary>Where the camera's view meets the ground plane (or a point ahead when looking up): the fog's centre.</summary>

@@ -24,11 +24,17 @@ public sealed class UIRenderer : IDisposable
     public FontSet Fonts { get; }
     public IconPainter Icons { get; }
 
+    /// <summary>What the last frame drew: text lines, flat or rounded rectangles, icons.</summary>
+    public int TextLinesDrawn { get; private set; }
+    public int RectsDrawn { get; private set; }
+    public int IconsDrawn { get; private set; }
+
     public void Draw(Scene scene, Engine.Camera? cam)
     {
+        TextLinesDrawn = RectsDrawn = IconsDrawn = 0;
         canvases.Clear();
         world.Clear();
-        foreach (var root in scene.Roots) CollectCanvases(root);
+        foreach (var c in scene.Enabled<Canvas>()) canvases.Add(c);
 
         if (cam is { IsActiveAndEnabled: true })
         {
@@ -51,17 +57,9 @@ public sealed class UIRenderer : IDisposable
         screen.Clear();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Space == CanvasSpace.Screen) screen.Add((canvases[i].SortOrder, i, canvases[i]));
-        // Stable by sort order: equal orders keep hierarchy order.
-        screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        // By sort order; equal orders in hierarchy order.
+        screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : UISystem.CompareHierarchy(a.Canvas.Transform, b.Canvas.Transform));
         foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
-    }
-
-    private void CollectCanvases(Transform t)
-    {
-        var obj = t.SceneObject;
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.GetComponent<Canvas>() is { Enabled: true } canvas) canvases.Add(canvas);
-        for (int i = 0; i < t.ChildCount; i++) CollectCanvases(t.GetChild(i));
     }
 
     private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)
@@ -178,12 +176,14 @@ public sealed class UIRenderer : IDisposable
         if (img.Icon is { Length: > 0 } icon)
         {
             Icons.Draw(icon, r, RayColor.From(color), ScreenTurnDeg(img.Transform.Rotation));
+            IconsDrawn++;
             return;
         }
         var fill = Math.Clamp(img.FillAmount, 0, 1);
         float roundness = Math.Clamp(img.Roundness, 0, 1);
         if (color.A > 0 && fill > 0)
         {
+            RectsDrawn++;
             var fr = r with { Width = r.Width * fill };
             if (roundness > 0) Raylib.DrawRectangleRounded(fr, roundness, 8, RayColor.From(color));
             else Raylib.DrawRectangleRec(fr, RayColor.From(color));
@@ -260,6 +260,7 @@ public sealed class UIRenderer : IDisposable
                 Raylib.DrawTextEx(font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
             }
             Raylib.DrawTextEx(font, line, pos, size, spacing, color);
+            TextLinesDrawn++;
             y += lineHeight;
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Hexstead.Desktop.Audio;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Engine;
@@ -19,6 +20,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     private volatile bool stopRequested;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
+    private PacingRecorder? pacing;
 
     public int Run()
     {
@@ -30,10 +32,16 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             stopRequested = true;
         };
         var real = Stopwatch.StartNew();
+        using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
+        if (wav is not null) host.Audio.AddSink(wav);
         host.LoadScene(app.BuildScene);
+        if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);
         Close(host);
-        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, real.Elapsed.TotalSeconds, saveDir));
+        if (wav is not null) host.Audio.RemoveSink(wav);
+        double realSeconds = real.Elapsed.TotalSeconds;
+        if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds);
+        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir));
         return 0;
     }
 
@@ -46,6 +54,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             bot?.Step(host, (float)ShellOptions.HeadlessFrameTime);
             host.Frame(ShellOptions.HeadlessFrameTime);
+            pacing?.Sample(host.Time.TimeAsDouble);
             frames++;
         }
         return frames;
@@ -63,6 +72,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         var drag = ScriptedDrag.FromEnvironment();
+        RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
@@ -80,12 +90,14 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                     host.Services.RaiseApplicationPause(paused);
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                host.Audio.Silenced = Raylib.IsWindowMinimized();
 
                 float dt = Raylib.GetFrameTime();
                 InputMapper.Apply(host.Input);
                 drag?.Apply(host.Input, dt);
                 bot?.Step(host, dt);
                 host.Frame(dt);
+                pacing?.Sample(host.Time.TimeAsDouble);
                 frames++;
                 elapsed += dt;
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
@@ -99,6 +111,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
         finally
         {
+            RaylibAudioOut.Close(host.Audio);
             renderer.Dispose();
             ui.Dispose();
             fonts.Dispose();

@@ -17,8 +17,9 @@ public static class HostFactory
             Random = new GameRandom(o.Seed),
         };
         services.UrlOpener = XdgUrlOpener.Create(services.Log);
+        GameHost? host = null;
         if (o.ForceOnline is bool forced) services.Reachability = () => forced;
-        else services.Reachability = new ReachabilityProbe().IsReachable;
+        else services.Reachability = new ReachabilityProbe(() => host?.Time.RealTimeAsDouble ?? 0).IsReachable;
         services.Log.MessageLogged += (msg, stack, sev) =>
         {
             var w = sev == LogSeverity.Info ? Console.Out : Console.Error;
@@ -26,6 +27,7 @@ public static class HostFactory
             if (sev == LogSeverity.Exception && stack.Length > 0) w.WriteLine(stack);
         };
         var prefs = PreferencesStore.Open(saveDir, services.Log, services.Clock);
-        return new GameHost(services, prefs);
+        host = new GameHost(services, prefs);
+        return host;
     }
 }

@@ -25,6 +25,9 @@ public abstract class Component
     internal bool IsEnabledCalled;
     internal UpdateKinds Kinds;
 
+    /// <summary>Registration order in the scene: the order of updates and of every registry.</summary>
+    internal long Seq;
+
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => SceneObject.Transform;
     public Scene Scene => SceneObject.Scene;
@@ -75,6 +78,7 @@ public abstract class Component
     {
         if (sceneObject is not null) throw new InvalidOperationException("component already attached");
         sceneObject = owner;
+        Seq = owner.Scene.NextSeq();
         var t = GetType();
         lock (KindCache)
         {
@@ -104,6 +108,7 @@ public abstract class Component
         if (enabled && !IsEnabledCalled)
         {
             IsEnabledCalled = true;
+            Scene.OnEnabled(this);
             OnEnable();
             if (!Started) Scene.QueueStart(this);
         }
@@ -117,6 +122,7 @@ public abstract class Component
     private void CallDisable()
     {
         IsEnabledCalled = false;
+        Scene.OnDisabled(this);
         Scene.Routines.StopAll(this);
         OnDisable();
     }

@@ -6,10 +6,17 @@ namespace Hexstead.Engine;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<Component> behaviours = [];
     private readonly List<Component> pendingStarts = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<SceneObject> allObjects = [];
+
+    // Registries kept up to date on enable and disable (which activation, re-parenting and destruction go
+    // through), so no frame walks the tree: enabled components by exact type, and by update kind.
+    private readonly Dictionary<Type, ComponentList> enabledByType = [];
+    private readonly ComponentList updates = new(), fixedUpdates = new(), lateUpdates = new();
+    private readonly Dictionary<string, List<SceneObject>> tagged = new(StringComparer.Ordinal);
+    private Component[] runBuffer = new Component[64];
+    private long nextSeq;
 
     public Scene(GameHost host, string name = "Scene")
     {
@@ -48,7 +55,7 @@ public sealed class Scene
     /// <summary>Creates an active, empty object under <paramref name="parent"/> (or at the root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name);
+        var obj = new SceneObject(this, name) { SceneIndex = allObjects.Count };
         allObjects.Add(obj);
         if (parent is null) RootList.Add(obj.Transform);
         else obj.Transform.SetParent(parent, worldPositionStays: false);
@@ -70,6 +77,62 @@ public sealed class Scene
             if (t is not null) return t.SceneObject;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The enabled components (enabled, on an object active in the hierarchy) of exactly type T, in registration
+    /// order. Kept up to date as objects are activated, deactivated, re-parented and destroyed; reading it walks nothing.
+    /// </summary>
+    public EnabledList<T> Enabled<T>() where T : Component => new(EnabledOfType(typeof(T)));
+
+    /// <summary>The live objects carrying <paramref name="tag"/> (active or not), in the order they were tagged.</summary>
+    public IReadOnlyList<SceneObject> ObjectsWithTag(string tag) => tagged.TryGetValue(tag, out var list) ? list : [];
+
+    /// <summary>The first object carrying <paramref name="tag"/> that is active in the hierarchy, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in ObjectsWithTag(tag))
+            if (o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    private ComponentList EnabledOfType(Type t)
+    {
+        if (!enabledByType.TryGetValue(t, out var list)) enabledByType[t] = list = new ComponentList();
+        return list;
+    }
+
+    /// <summary>How many enabled components take frame, fixed-step and late updates (for benchmarks and summaries).</summary>
+    public (int Update, int Fixed, int Late) UpdaterCounts => (updates.Count, fixedUpdates.Count, lateUpdates.Count);
+
+    /// <summary>Enabled component counts by type, largest first (for benchmarks).</summary>
+    public IEnumerable<(Type Type, int Count)> EnabledCounts() =>
+        enabledByType.Where(p => p.Value.Count > 0).Select(p => (p.Key, p.Value.Count)).OrderByDescending(p => p.Item2);
+
+    internal long NextSeq() => ++nextSeq;
+
+    internal void OnEnabled(Component c)
+    {
+        EnabledOfType(c.GetType()).Add(c);
+        if ((c.Kinds & Component.UpdateKinds.Update) != 0) updates.Add(c);
+        if ((c.Kinds & Component.UpdateKinds.Fixed) != 0) fixedUpdates.Add(c);
+        if ((c.Kinds & Component.UpdateKinds.Late) != 0) lateUpdates.Add(c);
+    }
+
+    internal void OnDisabled(Component c)
+    {
+        EnabledOfType(c.GetType()).Remove(c);
+        if ((c.Kinds & Component.UpdateKinds.Update) != 0) updates.Remove(c);
+        if ((c.Kinds & Component.UpdateKinds.Fixed) != 0) fixedUpdates.Remove(c);
+        if ((c.Kinds & Component.UpdateKinds.Late) != 0) lateUpdates.Remove(c);
+    }
+
+    internal void OnTagChanged(SceneObject obj, string oldTag, string newTag)
+    {
+        if (oldTag != SceneObject.Untagged && tagged.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (newTag == SceneObject.Untagged) return;
+        if (!tagged.TryGetValue(newTag, out var list)) tagged[newTag] = list = [];
+        list.Add(obj);
     }
 
     /// <summary>Every component of type T in the scene, in hierarchy order.</summary>
@@ -97,7 +160,6 @@ public sealed class Scene
         destroyQueue.Add(obj);
     }
 
-    internal void Register(Component c) => behaviours.Add(c);
     internal void QueueStart(Component c) => pendingStarts.Add(c);
 
     internal void RunPendingStarts()
@@ -107,18 +169,21 @@ public sealed class Scene
         pendingStarts.Clear();
     }
 
-    internal void RunFixedUpdates() => Run(Component.UpdateKinds.Fixed);
-    internal void RunUpdates() => Run(Component.UpdateKinds.Update);
-    internal void RunLateUpdates() => Run(Component.UpdateKinds.Late);
+    internal void RunFixedUpdates() => Run(fixedUpdates, Component.UpdateKinds.Fixed);
+    internal void RunUpdates() => Run(updates, Component.UpdateKinds.Update);
+    internal void RunLateUpdates() => Run(lateUpdates, Component.UpdateKinds.Late);
 
-    private void Run(Component.UpdateKinds kind)
+    private void Run(ComponentList list, Component.UpdateKinds kind)
     {
-        // Components added during the pass wait for the next pass (they have not started yet anyway).
-        int n = behaviours.Count;
+        // The pass runs over a copy: components enabled during it wait for the next pass (they have not started
+        // yet anyway), and ones disabled or destroyed during it are skipped by the check below.
+        int n = list.CopyTo(ref runBuffer);
+        var buffer = runBuffer;
         for (int i = 0; i < n; i++)
         {
-            var c = behaviours[i];
-            if ((c.Kinds & kind) == 0 || !c.IsEnabledCalled || !c.Started) continue;
+            var c = buffer[i];
+            buffer[i] = null!;
+            if (!c.IsEnabledCalled || !c.Started) continue;
             switch (kind)
             {
                 case Component.UpdateKinds.Update: c.Update(); break;
@@ -138,8 +203,6 @@ public sealed class Scene
             destroyQueue.Clear();
             foreach (var obj in batch) DestroyNow(obj);
         }
-        allObjects.RemoveAll(o => o.IsDestroyed);
-        behaviours.RemoveAll(c => c.SceneObject.IsDestroyed);
         pendingStarts.RemoveAll(c => c.SceneObject.IsDestroyed);
     }
 
@@ -149,11 +212,23 @@ public sealed class Scene
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
         foreach (var c in obj.Components) c.CallDestroy();
         obj.IsDestroyed = true;
+        RemoveFromObjects(obj);
+        if (obj.Tag != SceneObject.Untagged && tagged.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
         var parent = obj.Transform.Parent;
         if (parent is null) RootList.Remove(obj.Transform);
         else obj.Transform.SetParentOnDestroy();
         if (MainCamera?.SceneObject == obj) MainCamera = null;
         if (Sun?.SceneObject == obj) Sun = null;
+    }
+
+    /// <summary>Swap-removes the object from the live list (its order is not meaningful).</summary>
+    private void RemoveFromObjects(SceneObject obj)
+    {
+        int i = obj.SceneIndex, last = allObjects.Count - 1;
+        var moved = allObjects[last];
+        allObjects[i] = moved;
+        moved.SceneIndex = i;
+        allObjects.RemoveAt(last);
     }
 
     /// <summary>Tears the whole scene down (scene restart): every component is disabled and destroyed.</summary>

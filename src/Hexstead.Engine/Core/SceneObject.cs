@@ -30,20 +30,45 @@ public sealed class SceneObject
         get => tag;
         set
         {
-            Scene.Host.Tags.Require(value);
+            var bit = Scene.Host.Tags.BitOf(value);
+            if (tag == value) return;
+            var old = tag;
             tag = value;
+            TagBit = bit;
+            if (IsDestroyed) return;
+            Scene.OnTagChanged(this, old, value);
+            foreach (var c in components)
+                if (c is Collider col) col.OnFilterChanged();
         }
     }
 
     /// <summary>Layer index 0..31, used by collision filtering and ray masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            foreach (var c in components)
+                if (c is Collider col) col.OnFilterChanged();
+        }
+    }
+
+    private int layer;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; } = true;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Where the object sits in the scene's live list (for removal without a search).</summary>
+    internal int SceneIndex { get; set; }
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string t) => tag == t;
+
+    /// <summary>The tag's filter bit (<see cref="TagRegistry.BitOf"/>).</summary>
+    internal ulong TagBit { get; private set; } = 1;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -64,7 +89,6 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Bind(this);
         components.Add(c);
-        Scene.Register(c);
         if (ActiveInHierarchy) c.Activate();
     }
 

@@ -17,6 +17,9 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
 
+    // Colliders on this object: told when the world matrix may have changed, so physics refreshes only what moved.
+    internal List<Collider>? Colliders;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -175,8 +178,11 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        // Already dirty: nothing read the matrix since the last change, and colliders were told then.
         if (dirty) return;
         dirty = true;
+        if (Colliders is { } colliders)
+            for (int i = 0; i < colliders.Count; i++) colliders[i].OnMoved();
         foreach (var c in children) c.MarkDirty();
     }
 

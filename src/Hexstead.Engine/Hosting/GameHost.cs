@@ -9,14 +9,15 @@ namespace Hexstead.Engine;
 /// <item>fixed steps for the game time accumulated (each: FixedUpdate, physics step with trigger contacts, physics-step waits);</item>
 /// <item>Update; routine phase (frames, seconds, conditions); tweens; LateUpdate;</item>
 /// <item>end-of-frame waits; destructions queued during the frame; a requested scene restart;</item>
+/// <item>the mixer renders the frame's span of sound (world effects stop while the time scale is 0);</item>
 /// <item>render (by the platform, after <see cref="Frame"/> returns, reading the scene only).</item>
 /// </list>
 /// Headless runs call <see cref="Frame"/> with a fixed frame time, so a run of N seconds is deterministic.
 /// </summary>
 public sealed class GameHost
 {
-    /// <summary>At most this many physics steps per frame; the rest of a long stall is dropped.</summary>
-    public const int MaxFixedStepsPerFrame = 8;
+    /// <summary>At most this many physics steps per frame; the rest of a slow frame is dropped, so a slow frame does not cost more.</summary>
+    public const int MaxFixedStepsPerFrame = 3;
 
     private double fixedAccumulator;
     private Func<GameHost, Scene>? pendingSceneBuilder;
@@ -33,6 +34,9 @@ public sealed class GameHost
     public PreferencesStore Prefs { get; }
     public TagRegistry Tags { get; } = new();
     public Scene? Scene { get; private set; }
+
+    /// <summary>The mixer, stepped at the end of every frame by the frame's real time (outlives scene restarts).</summary>
+    public AudioMixer Audio { get; } = new();
 
     /// <summary>Raised after a new scene has been built by <see cref="LoadScene"/> or a restart.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -56,6 +60,13 @@ public sealed class GameHost
     public void Frame(double realDelta)
     {
         Time.BeginFrame(realDelta);
+        RunScene();
+        Audio.Held = Time.TimeScale == 0f;
+        Audio.Step(realDelta);
+    }
+
+    private void RunScene()
+    {
         var scene = Scene;
         if (scene is null) return;
 

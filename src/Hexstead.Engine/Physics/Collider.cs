@@ -23,6 +23,8 @@ public abstract class Collider : Component
     internal int Serial;
     internal int Stamp;
     internal bool PendingEval;
+    internal bool QueuedRefresh;
+    internal ulong TagBit = 1; // the object's tag bit as of the last refresh
     internal int EvalLayer;
     internal bool EvalTrigger;
     internal CellRange Cells;
@@ -41,7 +43,7 @@ public abstract class Collider : Component
             if (value && !CanBeTrigger) throw new InvalidOperationException($"{GetType().Name} cannot be a trigger");
             if (isTrigger == value) return;
             isTrigger = value;
-            ShapeDirty = true;
+            MarkShapeDirty();
         }
     }
 
@@ -49,7 +51,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set { center = value; ShapeDirty = true; }
+        set { center = value; MarkShapeDirty(); }
     }
 
     public SceneObject AttachedObject => SceneObject;
@@ -81,23 +83,64 @@ public abstract class Collider : Component
 
     private protected virtual bool CanBeTrigger => true;
 
-    private protected void MarkShapeDirty() => ShapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        World?.QueueRefresh(this);
+    }
+
+    /// <summary>The transform (or an ancestor) changed: the world refreshes this collider before its next step or query.</summary>
+    internal void OnMoved() => World?.QueueRefresh(this);
+
+    /// <summary>The object's layer or tag changed: contacts are re-tested at the next step.</summary>
+    internal void OnFilterChanged() => MarkShapeDirty();
+
+    /// <summary>
+    /// Tag bits of the other objects whose contacts this collider hears (<see cref="TagRegistry.MaskOf"/>); all by
+    /// default. A pair where neither side listens to the other's tag makes no contact, so a crowd of colliders that
+    /// ignore each other costs no contact bookkeeping.
+    /// </summary>
+    public ulong ListenMask
+    {
+        get => listenMask;
+        set
+        {
+            if (listenMask == value) return;
+            listenMask = value;
+            MarkShapeDirty();
+        }
+    }
+
+    private ulong listenMask = ulong.MaxValue;
+
+    /// <summary>Hears only contacts with objects carrying one of <paramref name="tags"/>.</summary>
+    public void ListenOnlyTo(params string[] tags) => ListenMask = Host.Tags.MaskOf(tags);
 
     private protected abstract WorldShape ComputeShape();
 
     /// <summary>Recomputes the world shape when the transform or a shape property changed.</summary>
     internal void Refresh()
     {
-        // Queries refresh every collider, so the transform is kept at hand.
         var t = cachedTransform ??= Transform;
         int v = t.Version;
         if (!ShapeDirty && v == ShapeVersion) return;
         ShapeDirty = false;
         ShapeVersion = v;
+        TagBit = SceneObject.TagBit;
         Shape = ComputeShape();
         World?.OnShapeChanged(this);
     }
 
-    protected override void OnEnable() => Scene.Physics.Register(this);
-    protected override void OnDisable() => Scene.Physics.Unregister(this);
+    protected override void OnEnable()
+    {
+        var t = cachedTransform ??= Transform;
+        (t.Colliders ??= []).Add(this);
+        Scene.Physics.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        (cachedTransform ??= Transform).Colliders?.Remove(this);
+        Scene.Physics.Unregister(this);
+    }
 }

@@ -12,7 +12,8 @@ namespace Hexstead.Engine;
 /// each collider's own object that implements <see cref="ITriggerListener"/>; all exits of a step come
 /// before all enters, each group in pair order (by registration order of the colliders), the collider
 /// registered first hearing of it first. Events are gathered first and dispatched afterwards, so callbacks
-/// may move, activate, deactivate or destroy anything.
+/// may move, activate, deactivate or destroy anything. A collider may listen only to some tags
+/// (<see cref="Collider.ListenMask"/>): a pair where neither side listens to the other's tag makes no contact.
 /// </para>
 /// <para>
 /// Ending contacts: moving a collider apart (for example 15 units down) or scaling it to zero ends its
@@ -22,8 +23,9 @@ namespace Hexstead.Engine;
 /// </para>
 /// <para>
 /// Broad phase: a uniform hash grid on the ground plane (<see cref="CellSize"/>). Only colliders whose
-/// transform version, shape, layer or trigger flag changed are re-binned and re-tested. Queries first
-/// bring moved colliders up to date, so they see the current transforms, not only last step's.
+/// transform, shape, layer or trigger flag changed are re-binned and re-tested: they queue themselves, so
+/// neither a step nor a query visits the still ones. A pair of two moved colliders is tested once. Queries
+/// first bring moved colliders up to date, so they see the current transforms, not only last step's.
 /// </para>
 /// <para>Layer names (<see cref="Layers"/>) and the layer matrix belong to the world, so the scene builder defines them.</para>
 /// </summary>
@@ -33,6 +35,7 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pending = [];
+    private readonly List<Collider> queued = [];
     private readonly List<TriggerEvent> events = [];
     private readonly List<TriggerEvent> removalExits = [];
     private readonly List<ITriggerListener> listenerScratch = [];
@@ -132,8 +135,6 @@ public sealed class PhysicsWorld
     {
         _ = dt;
         SyncAll();
-        foreach (var c in colliders)
-            if (c.Layer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
 
         events.AddRange(removalExits);
         removalExits.Clear();
@@ -161,9 +162,25 @@ public sealed class PhysicsWorld
         }
     }
 
+    internal void QueueRefresh(Collider c)
+    {
+        if (c.QueuedRefresh) return;
+        c.QueuedRefresh = true;
+        queued.Add(c);
+    }
+
+    /// <summary>Refreshes the colliders that queued themselves since the last sync (moved, reshaped, re-layered).</summary>
     private void SyncAll()
     {
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Refresh();
+        for (int i = 0; i < queued.Count; i++)
+        {
+            var c = queued[i];
+            c.QueuedRefresh = false;
+            if (c.World != this) continue;
+            c.Refresh();
+            if (c.Layer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
+        }
+        queued.Clear();
     }
 
     private void Evaluate(Collider d)
@@ -173,11 +190,12 @@ public sealed class PhysicsWorld
         d.EvalTrigger = d.IsTrigger;
         int s = ++stamp;
         d.Stamp = s;
+        // A partner still waiting for its own evaluation tests this pair then: each moved pair is tested once.
         for (int i = d.Contacts.Count - 1; i >= 0; i--)
         {
             var p = d.Contacts[i];
             p.Stamp = s;
-            if (InContact(d, p)) continue;
+            if (p.PendingEval || InContact(d, p)) continue;
             d.Contacts.RemoveAt(i);
             p.Contacts.Remove(d);
             pairs.Remove(TriggerEvent.PairKey(d, p));
@@ -204,6 +222,8 @@ public sealed class PhysicsWorld
 
     private void Consider(Collider d, Collider c, int s)
     {
+        // The cheap filters first, without touching the candidate's stamp.
+        if (c.PendingEval || !Listens(d, c)) return;
         if (c.Stamp == s) return;
         c.Stamp = s;
         if (!InContact(d, c)) return;
@@ -213,10 +233,14 @@ public sealed class PhysicsWorld
         events.Add(TriggerEvent.Of(d, c, enter: true));
     }
 
+    /// <summary>At least one is a trigger and one of them listens to the other's tag.</summary>
+    private static bool Listens(Collider a, Collider b) =>
+        (a.IsTrigger || b.IsTrigger) && ((a.ListenMask & b.TagBit) | (b.ListenMask & a.TagBit)) != 0;
+
     private bool InContact(Collider a, Collider b) =>
-        (a.IsTrigger || b.IsTrigger) &&
-        a.SceneObject != b.SceneObject &&
+        Listens(a, b) &&
         LayersInteract(a.Layer, b.Layer) &&
+        a.SceneObject != b.SceneObject &&
         ShapeTests.Overlap(a.Shape, b.Shape);
 
     private void Deliver(Collider self, Collider other, bool enter)

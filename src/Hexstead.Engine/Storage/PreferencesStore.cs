@@ -16,6 +16,7 @@ public sealed class PreferencesStore
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> unreadable = new(StringComparer.Ordinal);
     private readonly LogChannel log;
     private readonly IWallClock clock;
     private bool currentFileGood;
@@ -46,16 +47,33 @@ public sealed class PreferencesStore
     }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>Keys of the loaded file whose value was not text, with that value's raw JSON; they are not written back.</summary>
+    public IReadOnlyDictionary<string, string> UnreadableValues => unreadable;
     public bool HasKey(string key) => values.ContainsKey(key);
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetString(string key, string value) => values[key] = value;
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void SetString(string key, string value)
+    {
+        values[key] = value;
+        unreadable.Remove(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        values.Remove(key);
+        unreadable.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        unreadable.Clear();
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Writes every key to disk atomically, keeping the previous good file as the backup.</summary>
     public void Save()
@@ -83,9 +101,24 @@ public sealed class PreferencesStore
         if (source is null) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(source), EngineJsonContext.Default.DictionaryStringString)
-                         ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in loaded) values[k] = v;
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(source));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonException($"the file holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of texts");
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.String)
+                {
+                    values[member.Name] = member.Value.GetString()!;
+                    unreadable.Remove(member.Name);
+                }
+                else
+                {
+                    // Only texts are stored; another value under a key is kept aside for its owner to deal with.
+                    values.Remove(member.Name);
+                    unreadable[member.Name] = member.Value.GetRawText();
+                    log.Warning($"Preferences key '{member.Name}' holds a JSON {member.Value.ValueKind.ToString().ToLowerInvariant()}, not text; it is not loaded.");
+                }
+            }
             currentFileGood = source == path;
         }
         catch (JsonException e)

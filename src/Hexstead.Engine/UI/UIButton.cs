@@ -16,6 +16,8 @@ public class UIButton : UIImage
     /// <summary>Clicks the button as the pointer would: does nothing unless it is interactable and active.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) Clicked?.Invoke();
+        if (!Interactable || !IsActiveAndEnabled) return;
+        Clicked?.Invoke();
+        Scene.UI.NotifyClicked(this);
     }
 }

@@ -29,6 +29,11 @@ public sealed class UISystem(Scene scene)
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>Raised after any button or toggle of the scene is clicked (by the pointer or by code), e.g. for its sound.</summary>
+    public event Action<UIElement>? WidgetClicked;
+
+    internal void NotifyClicked(UIElement widget) => WidgetClicked?.Invoke(widget);
+
     /// <summary>Whether the pointer is over a raycast-target widget (as of the last input pass).</summary>
     public bool IsPointerOverUI { get; private set; }
 
@@ -189,8 +194,7 @@ public sealed class UISystem(Scene scene)
         joysticks.Clear();
         canvasStart.Clear();
         canvasDepth.Clear();
-        var roots = Scene.Roots;
-        for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
+        foreach (var c in Scene.Enabled<Canvas>()) canvases.Add(c);
         foreach (var c in canvases)
         {
             canvasStart.Add(elements.Count);
@@ -222,15 +226,33 @@ public sealed class UISystem(Scene scene)
         s = cb.SortOrder.CompareTo(ca.SortOrder);
         if (s != 0) return s;
         s = canvasDepth[a].CompareTo(canvasDepth[b]);
-        return s != 0 ? s : b.CompareTo(a);
+        return s != 0 ? s : CompareHierarchy(cb.Transform, ca.Transform);
     }
 
-    private void FindCanvases(Transform t)
+    [ThreadStatic] private static List<Transform>? pathA, pathB;
+
+    /// <summary>
+    /// Hierarchy (depth-first, sibling) order of two transforms: negative when <paramref name="a"/> comes first.
+    /// An ancestor comes before its descendants. Walks only the two paths to the roots.
+    /// </summary>
+    public static int CompareHierarchy(Transform a, Transform b)
     {
-        if (!t.SceneObject.ActiveInHierarchy) return;
-        var c = t.SceneObject.GetComponent<Canvas>();
-        if (c is not null && c.IsActiveAndEnabled) canvases.Add(c);
-        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i));
+        if (a == b) return 0;
+        var pa = PathOf(a, pathA ??= []);
+        var pb = PathOf(b, pathB ??= []);
+        int i = 0;
+        while (i < pa.Count && i < pb.Count && pa[i] == pb[i]) i++;
+        if (i == pa.Count) return -1;
+        if (i == pb.Count) return 1;
+        return pa[i].SiblingIndex.CompareTo(pb[i].SiblingIndex);
+    }
+
+    private static List<Transform> PathOf(Transform t, List<Transform> into)
+    {
+        into.Clear();
+        for (var p = t; p is not null; p = p.Parent) into.Add(p);
+        into.Reverse();
+        return into;
     }
 
     private static void CollectElements(Transform t, Canvas owner, List<UIElement> into)

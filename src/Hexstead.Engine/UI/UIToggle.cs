@@ -27,6 +27,8 @@ public class UIToggle : UIImage
 
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) IsOn = !IsOn;
+        if (!Interactable || !IsActiveAndEnabled) return;
+        IsOn = !IsOn;
+        Scene.UI.NotifyClicked(this);
     }
 }

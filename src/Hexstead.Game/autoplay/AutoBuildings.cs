@@ -29,7 +29,7 @@ public sealed class AutoBuildings : IAutoBehaviour
         var data = c.Data;
         var so = c.DataSO;
         if (p is null || data is null || so is null || !p.IsAlive || !p.CanMove || data.BattleMode) return false;
-        if (c.Now >= nextPlan || target is null || !StillWorth(job, target, data, so))
+        if (c.Now >= nextPlan || target is null || !StillWorth(c, job, target, data, so))
         {
             nextPlan = c.Now + Replan_s;
             (job, target) = Choose(c, data, so);
@@ -62,10 +62,10 @@ public sealed class AutoBuildings : IAutoBehaviour
         var bestJob = Job.None;
         float bestDist = float.MaxValue;
         var at = c.Player!.Transform.Position;
-        foreach (var b in c.Scene.FindAll<Building>())
+        foreach (var b in c.All<Building>())
         {
             if (!b.IsInitialised || c.IsBlacklisted(b)) continue;
-            var job = JobFor(b, data, so);
+            var job = JobFor(c, b, data, so);
             if (job == Job.None) continue;
             // Repairs first, then hiring and upgrades, then emptying; the nearest building within a kind.
             float d = Vector3.Distance(at, b.Transform.Position) + (int)job * 1000f;
@@ -74,14 +74,15 @@ public sealed class AutoBuildings : IAutoBehaviour
         return (bestJob, best);
     }
 
-    private static bool StillWorth(Job job, Building b, Data data, DataSO so) => job != Job.None && JobFor(b, data, so) == job;
+    private static bool StillWorth(AutoContext c, Job job, Building b, Data data, DataSO so) => job != Job.None && JobFor(c, b, data, so) == job;
 
-    private static Job JobFor(Building b, Data data, DataSO so)
+    private static Job JobFor(AutoContext c, Building b, Data data, DataSO so)
     {
         if (b.IsDamaged) return data.Coin >= b.OneHpRepairCost ? Job.Repair : Job.None;
         if (b is not StorageBuilding s || s.StorageData is not { } d) return Job.None;
         int? price = d.WorkerHired ? CheapestUpgrade(d, so) : so.WorkerHireCost;
-        if (price is int p && data.Coin >= p) return Job.Manage;
+        // The first hire is paid from any coins (a new game's tutorial asks for it); upgrades only from spare ones.
+        if (price is int p && (d.WorkerHired ? c.Needs.Spare(ResType.Coin) : data.Coin) >= p) return Job.Manage;
         int stored = 0;
         bool full = false;
         foreach (var r in s.Stores)

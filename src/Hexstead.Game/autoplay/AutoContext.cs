@@ -5,11 +5,17 @@ namespace Hexstead.Game;
 /// <summary>What the behaviours of the autoplay player see each frame, and the two hands they act with.</summary>
 public sealed class AutoContext
 {
+    /// <summary>Lists of scene components are looked up again at most this often (or when a tile opens).</summary>
+    public const float RefreshLists_s = 2f;
+
+    private readonly Dictionary<Type, (float At, int Tiles, object List)> lists = [];
+
     public AutoContext(GameHost host)
     {
         Host = host;
         Steer = new AutoSteer(this);
         Clicker = new AutoClicker(this);
+        Needs = new AutoNeeds(this);
     }
 
     public GameHost Host { get; }
@@ -26,10 +32,45 @@ public sealed class AutoContext
     public AutoClicker Clicker { get; }
     public AutoStats Stats { get; } = new();
 
+    /// <summary>What the bot is saving up for and what it lacks, renewed a few times a second.</summary>
+    public AutoNeeds Needs { get; }
+
     /// <summary>Targets given up on (unreachable or stuck), each until a time.</summary>
     public Dictionary<object, float> Blacklist { get; } = new(ReferenceEqualityComparer.Instance);
 
     public bool IsBlacklisted(object target) => Blacklist.TryGetValue(target, out float until) && until > Now;
 
     public void GiveUp(object target, float seconds) => Blacklist[target] = Now + seconds;
+
+    /// <summary>Tiles open now, from the save record: the world's content changes only when this grows.</summary>
+    public int OpenTiles
+    {
+        get
+        {
+            int n = 0;
+            if (Data?.TilesUnlockStatus is { } open) foreach (bool o in open) if (o) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Every active component of type T, kept between frames: the scene is searched again only every
+    /// <see cref="RefreshLists_s"/> seconds or when a tile has opened, so the bot costs little next to the game.
+    /// Entries may have been destroyed or deactivated since; callers check what they use.
+    /// </summary>
+    public List<T> All<T>() where T : class
+    {
+        int tiles = OpenTiles;
+        if (lists.TryGetValue(typeof(T), out var e) && Now - e.At < RefreshLists_s && e.Tiles == tiles) return (List<T>)e.List;
+        var list = Scene.FindAll<T>();
+        lists[typeof(T)] = (Now, tiles, list);
+        return list;
+    }
+
+    /// <summary>The first active component of type T, kept as <see cref="All{T}"/> keeps its lists.</summary>
+    public T? First<T>() where T : class
+    {
+        var all = All<T>();
+        return all.Count > 0 ? all[0] : null;
+    }
 }

@@ -4,9 +4,10 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Clears the monsters that guard opened tiles, through walking only: it walks up to the nearest living monster
-/// (the sword comes out by itself once the monster is within reach) and stays on it until it falls. It keeps away
-/// while the player's health is low, so regeneration can catch up. Outside waves only.
+/// Fights, through walking only: outside waves it walks up to the nearest living monster that guards an opened
+/// tile; during a wave, to the nearest raider. The sword comes out by itself once the foe is within reach, and
+/// the bot stays on it until it falls. It keeps away while the player's health is low, so regeneration can
+/// catch up.
 /// </summary>
 public sealed class AutoFight : IAutoBehaviour
 {
@@ -22,26 +23,37 @@ public sealed class AutoFight : IAutoBehaviour
     {
         var p = c.Player;
         var data = c.Data;
-        if (p is null || data is null || !p.IsAlive || !p.CanMove || data.BattleMode) return false;
+        if (p is null || data is null || !p.IsAlive || !p.CanMove) return false;
         if (p.Health < p.maxHp * LowHealth) return false;
 
-        TileEnemy? best = null;
-        float bestDist = Range;
+        Component? best = null;
+        float bestDist = data.BattleMode ? float.MaxValue : Range;
         var at = p.Transform.Position;
-        foreach (var e in c.Scene.FindAll<TileEnemy>())
+        if (data.BattleMode)
         {
-            if (!e.IsAlive || e.Health <= 0 || c.IsBlacklisted(e)) continue;
-            float d = Vector3.Distance(at, e.Transform.Position);
-            if (d < bestDist) { bestDist = d; best = e; }
+            foreach (var e in c.All<Enemy>())
+                Consider(e, e.IsAlive && e.Health > 0 && e.IsActiveAndEnabled);
+        }
+        else
+        {
+            foreach (var e in c.All<TileEnemy>())
+                Consider(e, e.IsAlive && e.Health > 0 && e.IsActiveAndEnabled);
         }
         if (best is null) return false;
 
-        c.Stats.Doing = "Fight " + best.Name;
+        c.Stats.Doing = "fighting " + best.Name;
         if (!c.Steer.GoTo(best, best.Transform.Position, Arrive) && c.Steer.Stuck)
         {
             c.GiveUp(best, 20f);
             c.Stats.GaveUp++;
         }
         return true;
+
+        void Consider(Component e, bool alive)
+        {
+            if (!alive || e.SceneObject.IsDestroyed || c.IsBlacklisted(e)) return;
+            float d = Vector3.Distance(at, e.Transform.Position);
+            if (d < bestDist) { bestDist = d; best = e; }
+        }
     }
 }

@@ -3,18 +3,18 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Earns coins at the market, through walking and clicking only: while coins are short (a ruin to repair, a
-/// worker to hire) and the player carries spare wood, it walks onto the market's zone, sells wood ten at a time
-/// on the panel that opens, keeps some for the next tile price, and closes the panel. Outside waves only.
-/// Runs before the panel closer, which would otherwise tap the market's panel away.
+/// Earns coins at the market, through walking and clicking only: while the shopping list lacks coins (or a new
+/// game still needs its first ones for the lumberjack's repair and its worker) and something spare is held, it
+/// walks onto the market's zone, sells ten or a hundred at a time of what is spare on the panel that opens, and
+/// closes the panel. Outside waves only. Runs before the panel closer, which would otherwise tap the panel away.
 /// </summary>
 public sealed class AutoMarket : IAutoBehaviour
 {
-    /// <summary>Selling starts when this much wood is held and stops when it is down to <see cref="KeepWood"/>.</summary>
-    public const int SellFrom = 40, KeepWood = 20;
+    /// <summary>Below this many coins a new game sells wood down to <see cref="KeepWood"/>, whatever the list says.</summary>
+    public const int CoinGoal = 160, KeepWood = 20;
 
-    /// <summary>No selling once this many coins are held: enough to repair the lumberjack and hire its worker.</summary>
-    public const int CoinGoal = 160;
+    /// <summary>A trip to the market is made for at least this many coins.</summary>
+    public const int MinTrip = 30;
 
     private const float Arrive = 0.3f;
     private bool going;
@@ -30,23 +30,25 @@ public sealed class AutoMarket : IAutoBehaviour
         {
             going = false;
             onPadSince = -1f;
-            if (WantsToSell(data) && Button(c, MarketPanelPrefab.OfferButtonPath(ResType.Wood, MarketPanelPrefab.Sell10)) is { } sell && c.Clicker.Click(sell))
-                return true;
-            return c.Clicker.Click(Button(c, MarketPanelPrefab.CloseBtnPath));
+            c.Steer.Release();
+            if (CoinsWanted(c, data) > 0 && SellButton(c, data) is { } sell && c.Clicker.Click(sell)) return true;
+            if (!c.Clicker.Click(Button(c, MarketPanelPrefab.CloseBtnPath))) return false;
+            if (c.First<Market>() is { } m) c.GiveUp(m, 10f);
+            return true;
         }
 
         if (!p.CanMove) return false;
-        int wood = data.GetResValByType(ResType.Wood);
-        if (!going && !(wood >= SellFrom && data.Coin < CoinGoal)) return false;
-        var market = c.Scene.FindFirst<Market>();
+        var market = c.First<Market>();
         var zone = market?.Transform.Find("InteractionZone");
-        if (market is null || zone is null || c.IsBlacklisted(market) || !WantsToSell(data))
+        if (market is null || zone is null || c.IsBlacklisted(market)) { going = false; return false; }
+        int wanted = CoinsWanted(c, data);
+        if (wanted <= 0 || SaleValue(c, data) < Math.Min(MinTrip, wanted) || (!going && SellButtonRes(c, data) is null))
         {
             going = false;
             return false;
         }
         going = true;
-        c.Stats.Doing = "Sell wood";
+        c.Stats.Doing = "to the market";
         if (!c.Steer.GoTo(market, zone.Position, Arrive))
         {
             onPadSince = -1f;
@@ -59,7 +61,52 @@ public sealed class AutoMarket : IAutoBehaviour
         return true;
     }
 
-    private static bool WantsToSell(Data data) => data.GetResValByType(ResType.Wood) >= KeepWood + 10 && data.Coin < CoinGoal;
+    private static int CoinsWanted(AutoContext c, Data data) =>
+        Math.Max(c.Needs.ToGather(ResType.Coin), CoinGoal - data.Coin);
+
+    /// <summary>What may be sold of a resource: what the list does not need (early on, wood above a small stock).</summary>
+    private static int Sellable(AutoContext c, Data data, ResType r)
+    {
+        int spare = c.Needs.Spare(r);
+        if (r == ResType.Wood && data.Coin < CoinGoal) spare = Math.Max(spare, data.GetResValByType(r) - KeepWood);
+        return spare;
+    }
+
+    private static int SaleValue(AutoContext c, Data data)
+    {
+        int coins = 0;
+        foreach (var r in Enum.GetValues<ResType>())
+        {
+            int price = c.Needs.MarketPrice(r);
+            if (price > 0) coins += Sellable(c, data, r) / 10 * 10 * price;
+        }
+        return coins;
+    }
+
+    // The resource whose spare stock fetches the most coins, if its line is on the panel.
+    private static ResType? SellButtonRes(AutoContext c, Data data)
+    {
+        ResType? best = null;
+        int bestValue = 0;
+        foreach (var r in Enum.GetValues<ResType>())
+        {
+            int value = Sellable(c, data, r) / 10 * 10 * c.Needs.MarketPrice(r);
+            if (value > bestValue) { bestValue = value; best = r; }
+        }
+        return best;
+    }
+
+    private static UIButton? SellButton(AutoContext c, Data data)
+    {
+        foreach (var r in Enum.GetValues<ResType>())
+        {
+            int n = Sellable(c, data, r);
+            if (n < 10 || c.Needs.MarketPrice(r) <= 0) continue;
+            var offer = n >= 100 ? MarketPanelPrefab.Sell100 : MarketPanelPrefab.Sell10;
+            if (Button(c, MarketPanelPrefab.OfferButtonPath(r, offer)) is { IsActiveAndEnabled: true, Interactable: true } b) return b;
+        }
+        return null;
+    }
 
     private static UIButton? Button(AutoContext c, string path) => c.Scene.Find(path)?.GetComponent<UIButton>();
 

@@ -3,13 +3,20 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Answers the panels that stand in the bot's way: accepts the consent panel, and closes any panel that holds
-/// the player still or pauses the game (its close button), as a person would tap them away.
+/// Answers the windows that stand in the bot's way: accepts the consent panel, answers the store-review dialog,
+/// and closes any panel, advertisement or offer that holds the player still or pauses the game (its close or
+/// skip button), as a person would tap them away.
 /// </summary>
 public sealed class AutoPanels : IAutoBehaviour
 {
     public const string ConsentAccept = "UI/UICtrl/UI_PoliticsPanel/container/Window/AcceptBtn";
+
+    /// <summary>The screen's close buttons are looked up again this often (panels are built once with the scene).</summary>
+    public const float RefreshButtons_s = 10f;
+
     private float nextLook;
+    private float buttonsAt = float.NegativeInfinity;
+    private List<UIButton> closeButtons = [];
 
     public bool Act(AutoContext c)
     {
@@ -19,6 +26,12 @@ public sealed class AutoPanels : IAutoBehaviour
             c.Steer.Release();
             if (c.Clicker.Click(accept.GetComponent<UIButton>())) return true;
         }
+        if (c.First<LocalReviewDialog>() is { IsOpen: true } review)
+        {
+            c.Steer.Release();
+            var rate = review.starBtns.Length > 0 ? review.starBtns[^1] : review.notNowBtn;
+            if (c.Clicker.Click(rate) || c.Clicker.Click(review.notNowBtn)) { c.Stats.Reviews++; return true; }
+        }
         var p = c.Player;
         bool held = p is not null && p.IsAlive && !p.CanMove;
         if (!held && c.Host.Time.TimeScale > 0f)
@@ -26,12 +39,18 @@ public sealed class AutoPanels : IAutoBehaviour
             nextLook = c.Now + 0.25f;
             return false;
         }
-        foreach (var button in c.Scene.FindAll<UIButton>())
+        if (c.Now - buttonsAt > RefreshButtons_s)
         {
-            if (!button.SceneObject.Name.Contains("Close", StringComparison.Ordinal) || !button.Interactable) continue;
-            if (button.SceneObject.GetComponentInParent<Canvas>() is { Space: CanvasSpace.World }) continue;
+            buttonsAt = c.Now;
+            closeButtons = c.Scene.FindAll<UIButton>(includeInactive: true).FindAll(b =>
+                b.SceneObject.Name.Contains("Close", StringComparison.Ordinal)
+                && b.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is not { Space: CanvasSpace.World });
+        }
+        foreach (var button in closeButtons)
+        {
+            if (!button.IsActiveAndEnabled || !button.Interactable) continue;
             c.Steer.Release();
-            if (c.Clicker.Click(button)) return true;
+            if (c.Clicker.Click(button)) { c.Stats.Closed++; return true; }
         }
         nextLook = c.Now + 0.25f;
         return false;

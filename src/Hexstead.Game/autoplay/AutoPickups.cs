@@ -1,34 +1,69 @@
 using System.Numerics;
+using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-/// <summary>Walks over coins lying nearby (dropped by monsters); touching them is how a person picks them up.</summary>
+/// <summary>
+/// Walks over things lying on the ground, since touching them is how a person picks them up: keys (always),
+/// coins dropped nearby, and crops and farm products the shopping list lacks (farm products always, since a
+/// product left lying keeps its place in the farm busy).
+/// </summary>
 public sealed class AutoPickups : IAutoBehaviour
 {
-    public const float Range = 20f;
-    private Coin? target;
+    /// <summary>Coins and crops farther than this are left for later.</summary>
+    public const float Range = 40f;
+
+    private Component? target;
     private float nextLook;
 
     public bool Act(AutoContext c)
     {
         var p = c.Player;
-        if (p is null || !p.IsAlive || p.AgroList.Count > 0) return false;
-        if (target is null || target.IsCollected || target.SceneObject.IsDestroyed || c.IsBlacklisted(target))
+        if (p is null || !p.IsAlive || !p.CanMove || p.AgroList.Count > 0) return false;
+        if (target is null || !Wanted(c, target))
         {
             target = null;
             if (c.Now < nextLook) return false;
-            nextLook = c.Now + 1f;
-            float best = Range;
-            foreach (var coin in c.Scene.FindAll<Coin>())
-            {
-                if (coin.IsCollected || c.IsBlacklisted(coin)) continue;
-                float d = Vector3.Distance(coin.Transform.Position, p.Transform.Position);
-                if (d < best) { best = d; target = coin; }
-            }
+            nextLook = c.Now + 0.5f;
+            target = Choose(c, p.Transform.Position);
             if (target is null) return false;
         }
-        c.Stats.Doing = "picking up a coin";
-        if (!c.Steer.GoTo(target, target.Transform.Position, 0.2f) && c.Steer.Stuck) { c.GiveUp(target, 60f); target = null; }
+        c.Stats.Doing = "picking up " + target.Name;
+        if (!c.Steer.GoTo(target, target.Transform.Position, 0.2f) && c.Steer.Stuck)
+        {
+            c.GiveUp(target, 60f);
+            c.Stats.GaveUp++;
+            target = null;
+        }
         return true;
+    }
+
+    private static Component? Choose(AutoContext c, Vector3 at)
+    {
+        Component? best = null;
+        float bestDist = float.MaxValue;
+        void Consider(Component x, float range)
+        {
+            if (!Wanted(c, x)) return;
+            float d = Vector3.Distance(x.Transform.Position, at);
+            if (d < range && d < bestDist) { bestDist = d; best = x; }
+        }
+        foreach (var k in c.All<KeyPickup>()) Consider(k, float.MaxValue);
+        foreach (var coin in c.All<Coin>()) Consider(coin, Range);
+        foreach (var crop in c.All<Collectable>()) Consider(crop, crop.ResType is ResType.Meat or ResType.Thread ? float.MaxValue : Range);
+        return best;
+    }
+
+    private static bool Wanted(AutoContext c, Component x)
+    {
+        if (x.SceneObject.IsDestroyed || !x.IsActiveAndEnabled || c.IsBlacklisted(x)) return false;
+        return x switch
+        {
+            KeyPickup k => !k.IsCollected,
+            Coin coin => !coin.IsCollected && !c.Data!.BattleMode,
+            Collectable crop => !crop.IsCollected && !crop.HideMode && crop.Transform.LocalScale.X > 0.5f
+                && (crop.ResType is ResType.Meat or ResType.Thread || c.Needs.ToGather(crop.ResType) > 0),
+            _ => false,
+        };
     }
 }

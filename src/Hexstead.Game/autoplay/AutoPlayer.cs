@@ -16,7 +16,11 @@ public sealed class AutoPlayer
     private Scene? scene;
     private float now;
 
-    public List<IAutoBehaviour> Behaviours { get; } = [new AutoMarket(), new AutoStoragePanel(), new AutoPanels(), new AutoFight(), new AutoBuildings(), new AutoPickups(), new AutoTileOpener()];
+    public List<IAutoBehaviour> Behaviours { get; } =
+    [
+        new AutoMarket(), new AutoStoragePanel(), new AutoWorkshops(), new AutoShop(), new AutoPanels(), new AutoFight(),
+        new AutoBuildings(), new AutoKeymen(), new AutoPickups(), new AutoTileOpener(),
+    ];
 
     public AutoStats Stats => ctx?.Stats ?? new AutoStats();
 
@@ -29,7 +33,7 @@ public sealed class AutoPlayer
         {
             var stats = ctx?.Stats;
             ctx = new AutoContext(host);
-            if (stats is not null) CopyStats(stats, ctx.Stats);
+            if (stats is not null) ctx.Stats.CopyFrom(stats);
             scene = s;
         }
         ctx.Dt = dt;
@@ -38,17 +42,9 @@ public sealed class AutoPlayer
         bool clickPending = ctx.Clicker.Busy;
         ctx.Clicker.Step();
         if (clickPending) return;
+        ctx.Needs.Update();
         foreach (var b in Behaviours)
             if (b.Act(ctx)) return;
         ctx.Steer.Release();
-    }
-
-    private static void CopyStats(AutoStats from, AutoStats to)
-    {
-        to.Clicks = from.Clicks;
-        to.TilesPaid = from.TilesPaid;
-        to.NodesFelled = from.NodesFelled;
-        to.Detours = from.Detours;
-        to.GaveUp = from.GaveUp;
     }
 }

@@ -8,5 +8,22 @@ public sealed class AutoStats
     public int NodesFelled { get; internal set; }
     public int Detours { get; internal set; }
     public int GaveUp { get; internal set; }
+    public int Orders { get; internal set; }
+    public int ShopBuys { get; internal set; }
+    public int Reviews { get; internal set; }
+    public int Closed { get; internal set; }
     public string Doing { get; internal set; } = "";
+
+    internal void CopyFrom(AutoStats from)
+    {
+        Clicks = from.Clicks;
+        TilesPaid = from.TilesPaid;
+        NodesFelled = from.NodesFelled;
+        Detours = from.Detours;
+        GaveUp = from.GaveUp;
+        Orders = from.Orders;
+        ShopBuys = from.ShopBuys;
+        Reviews = from.Reviews;
+        Closed = from.Closed;
+    }
 }

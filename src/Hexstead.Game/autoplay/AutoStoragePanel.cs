@@ -4,25 +4,48 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// Works an open storage panel the way a person would: hires the worker when the hire button can be pressed,
-/// then buys every upgrade whose paid button can be pressed (speed, bag, storage), then closes the panel.
-/// It never presses the advertisement buttons.
+/// then buys every upgrade whose paid button can be pressed and whose price is spare (speed, bag, storage), then
+/// closes the panel. It never presses the advertisement buttons, and it claims the frame only when it clicked.
 /// </summary>
 public sealed class AutoStoragePanel : IAutoBehaviour
 {
     public bool Act(AutoContext c)
     {
-        foreach (var panel in c.Scene.FindAll<UI_Storage_Base_Panel>())
+        foreach (var panel in c.All<UI_Storage_Base_Panel>())
         {
             if (!panel.container.ActiveInHierarchy) continue;
             c.Steer.Release();
             c.Stats.Doing = "at " + panel.Name;
             if (Pressable(panel.hireBtn) && c.Clicker.Click(panel.hireBtn)) return true;
-            foreach (var paid in new[] { panel.upgradeSpeedBtn, panel.upgradeBagBtn, panel.upgradeStorageBtn })
-                if (Pressable(paid) && c.Clicker.Click(paid)) return true;
-            if (panel.closeBtn is not null) c.Clicker.Click(panel.closeBtn);
-            return true;
+            if (Nearest(c) is { StorageData: { } d } && c.DataSO is { } so)
+            {
+                int spare = c.Needs.Spare(ResType.Coin);
+                var paid = new[]
+                {
+                    (panel.upgradeSpeedBtn, so.WorkerMoveSpeedUpgradeList, d.WorkerMoveSpeedLvl),
+                    (panel.upgradeBagBtn, so.WorkerBagUpgradeList, d.WorkerBagLvl),
+                    (panel.upgradeStorageBtn, so.StorageCapacityUpgradeList, d.StorageCapacityLvl),
+                };
+                foreach (var (btn, list, level) in paid)
+                    if (level < list.Count - 1 && list[level].CostUnit.ResAmount <= spare && Pressable(btn) && c.Clicker.Click(btn)) return true;
+            }
+            return c.Clicker.Click(panel.closeBtn);
         }
         return false;
+    }
+
+    // The panel belongs to the storage the player stands at.
+    private static StorageBuilding? Nearest(AutoContext c)
+    {
+        StorageBuilding? best = null;
+        float bestDist = float.MaxValue;
+        var at = c.Player!.Transform.Position;
+        foreach (var s in c.All<StorageBuilding>())
+        {
+            float d = System.Numerics.Vector3.Distance(at, s.Transform.Position);
+            if (d < bestDist) { bestDist = d; best = s; }
+        }
+        return best;
     }
 
     private static bool Pressable(UIButton b) => b.IsActiveAndEnabled && b.Interactable;

@@ -42,15 +42,15 @@ public sealed class AutoTileOpener : IAutoBehaviour
             c.Stats.NodesFelled++;
             node = null;
         }
-        if (c.Now >= nextPlan || goal is null || !Usable(goal, c))
+        if (c.Now >= nextPlan || goal is null || !c.Needs.Usable(goal))
         {
             nextPlan = c.Now + Replan_s;
-            goal = ChooseUnlocker(c);
+            goal = c.Needs.Goal is { } g && c.Needs.Usable(g) ? g : null;
         }
 
         paying = goal is not null && Affordable(goal, data);
         if (paying) return Pay(c, goal!);
-        if (node is null || !Minable(node, c) || !Needed(node.ResType, goal, data)) node = ChooseNode(c, goal, data);
+        if (node is null || !Minable(node, c) || !Needed(node.ResType, c)) node = ChooseNode(c);
         if (node is null)
         {
             c.Stats.Doing = "idle";
@@ -120,41 +120,6 @@ public sealed class AutoTileOpener : IAutoBehaviour
         return true;
     }
 
-    private Unlocker? ChooseUnlocker(AutoContext c)
-    {
-        Unlocker? best = null;
-        int bestPrice = int.MaxValue;
-        float bestDist = float.MaxValue;
-        var pos = c.Player!.Transform.Position;
-        foreach (var u in c.Scene.FindAll<Unlocker>())
-        {
-            if (!Usable(u, c)) continue;
-            int price = 0;
-            foreach (var unit in u.CurrCost!.CostUnits) price += Math.Max(0, unit.ResAmount);
-            float d = Flat(u.Transform.Position - pos).Length();
-            if (price < bestPrice || (price == bestPrice && d < bestDist))
-            {
-                best = u;
-                bestPrice = price;
-                bestDist = d;
-            }
-        }
-        return best;
-    }
-
-    private static bool Usable(Unlocker u, AutoContext c) =>
-        u.IsActiveAndEnabled && !u.IsLocked && !u.MarkedDead && !u.IsDeactivatedByTutorial && u.CurrCost is not null
-        && u.TileToUnlock is { IsUnlocked: false } && u.Transform.LocalScale.X > 0.5f && !c.IsBlacklisted(u)
-        && Gatherable(u.CurrCost);
-
-    // Only prices the bot can gather for (wood, iron, wheat).
-    private static bool Gatherable(Cost cost)
-    {
-        foreach (var unit in cost.CostUnits)
-            if (unit.ResAmount > 0 && unit.ResType is not (ResType.Wood or ResType.Iron or ResType.Wheat)) return false;
-        return true;
-    }
-
     private static bool Affordable(Unlocker u, Data data)
     {
         foreach (var unit in u.CurrCost!.CostUnits)
@@ -162,24 +127,23 @@ public sealed class AutoTileOpener : IAutoBehaviour
         return true;
     }
 
-    private static bool Needed(ResType res, Unlocker? u, Data data)
-    {
-        if (u?.CurrCost is null) return res == ResType.Wood;
-        foreach (var unit in u.CurrCost.CostUnits)
-            if (unit.ResType == res && unit.ResAmount > data.GetResValByType(res)) return true;
-        return false;
-    }
+    // Raw resources the list lacks; with nothing lacking, wood and iron to sell (coins are always welcome).
+    private static bool Needed(ResType res, AutoContext c) =>
+        c.Needs.ToGather(res) > 0 || (Idle(c) && res is ResType.Wood or ResType.Iron);
+
+    private static bool Idle(AutoContext c) =>
+        c.Needs.ToGather(ResType.Wood) == 0 && c.Needs.ToGather(ResType.Iron) == 0 && c.Needs.ToGather(ResType.Wheat) == 0;
 
     private static bool Minable(Harvestable h, AutoContext c) =>
         h.IsActiveAndEnabled && !h.Hidden && !h.HideMode && h.Hp > 0 && !c.IsBlacklisted(h);
 
-    private Harvestable? ChooseNode(AutoContext c, Unlocker? u, Data data)
+    private Harvestable? ChooseNode(AutoContext c)
     {
         var pos = c.Player!.Transform.Position;
         var candidates = new List<(float D, Harvestable H)>();
-        foreach (var h in c.Scene.FindAll<Harvestable>())
+        foreach (var h in c.All<Harvestable>())
         {
-            if (!Minable(h, c) || !Needed(h.ResType, u, data)) continue;
+            if (!Minable(h, c) || !Needed(h.ResType, c)) continue;
             candidates.Add((Flat(h.Transform.Position - pos).Length(), h));
         }
         candidates.Sort((a, b) => a.D.CompareTo(b.D));

@@ -11,29 +11,16 @@ public partial class Artillery
 
     protected override void Subscribe(bool on)
     {
-        if (on)
-        {
-            ProduceAction += ProduceReaction;
-            DataSO.DataLoadedAction += OnDataLoadedReaction;
-        }
-        else
-        {
-            ProduceAction -= ProduceReaction;
-            DataSO.DataLoadedAction -= OnDataLoadedReaction;
-        }
+        if (on) ProduceAction += ProduceReaction;
+        else ProduceAction -= ProduceReaction;
     }
 
-    public void OnDataLoadedReaction()
-    {
-        if (!IsActiveAndEnabled) return;
-        UI_ArtilleryPanel.SetUIAction?.Invoke(cannonRecipe);
-    }
+    protected override void AnnounceRecord() => UI_ArtilleryPanel.SetUIAction?.Invoke(cannonRecipe);
 
-    /// <summary>Pays the recipe and adds one cannon; the panel only asks when every unit is affordable.</summary>
+    /// <summary>Pays the recipe and adds one cannon; an order the stock cannot pay does nothing.</summary>
     public void ProduceReaction()
     {
-        if (!IsActiveAndEnabled) return;
-        foreach (var c in cannonRecipe) dataSO.Data.AddResByType(c.ResType, -c.ResAmount);
+        if (!IsActiveAndEnabled || !IsInitialised || !dataSO.Data.TryPay(cannonRecipe)) return;
         dataSO.Data.AddResByType(ResType.Cannon, 1);
         UI_ArtilleryPanel.UpdateUIAction?.Invoke();
     }

@@ -25,7 +25,7 @@ public partial class Barracks
 
     public bool IsFull => LivingGuards >= storageCapacity;
 
-    public bool CanBuy => !IsFull && guardCost.All(c => dataSO.Data.GetResValByType(c.ResType) >= c.ResAmount);
+    public bool CanBuy => !IsFull && dataSO.Data.CanPay(guardCost);
 
     protected override void Subscribe(bool on)
     {
@@ -33,26 +33,22 @@ public partial class Barracks
         {
             Produce_1_Action += Produce_1_Reaction;
             ForceBuy3Action += ForceBuy3Reaction;
-            DataSO.DataLoadedAction += OnDataLoadedReaction;
         }
         else
         {
             Produce_1_Action -= Produce_1_Reaction;
             ForceBuy3Action -= ForceBuy3Reaction;
-            DataSO.DataLoadedAction -= OnDataLoadedReaction;
         }
     }
 
-    public void OnDataLoadedReaction()
-    {
-        if (!IsActiveAndEnabled) return;
-        UI_BarracksPanel.SetUIAction?.Invoke(guardCost, storageCapacity);
-    }
+    protected override void AnnounceRecord() => AnnouncePrice();
+
+    /// <summary>Tells the panel this barrack's own price and capacity.</summary>
+    private void AnnouncePrice() => UI_BarracksPanel.SetUIAction?.Invoke(guardCost, storageCapacity);
 
     public void Produce_1_Reaction(int _storageId)
     {
-        if (!IsActiveAndEnabled || _storageId != barrackId || !CanBuy) return;
-        foreach (var c in guardCost) dataSO.Data.AddResByType(c.ResType, -c.ResAmount);
+        if (!IsActiveAndEnabled || _storageId != barrackId || IsFull || !dataSO.Data.TryPay(guardCost)) return;
         AddGuard();
         FirebaseManager.GuardHiredEventAction?.Invoke(GuardType.Militia.ToString());
         UI_BarracksPanel.UpdateUIAction?.Invoke(barrackId);
@@ -86,7 +82,8 @@ public partial class Barracks
 
     protected override void AfterFrameInit() => SetDamagedFlag();
 
-    protected override void OnRepaired() => SetDamagedFlag();
+    // Also when the coins run out half way: a barrack still damaged keeps its guards home.
+    protected override void OnRepairEnded() => SetDamagedFlag();
 
     public new void Repair()
     {
@@ -96,6 +93,8 @@ public partial class Barracks
 
     protected override void OnPlayerEnterIntact()
     {
+        // Two barracks share one panel: the one the player walks into shows its own price and capacity.
+        AnnouncePrice();
         UI_BarracksPanel.UpdateUIAction?.Invoke(barrackId);
         UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Barracks);
     }

@@ -85,6 +85,7 @@ public partial class Enemy
             hurtPS.Transform.Position = hitBox.ClosestPointOnBounds(Transform.Position);
             hurtPS.Play();
         }
+        SoundDirector.PlaySfxAction?.Invoke(Health == 0 ? Sfx.EnemyDeath : Sfx.EnemyHit, Transform.Position);
         if (Health == 0) Disappear();
     }
 

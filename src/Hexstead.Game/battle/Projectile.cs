@@ -80,6 +80,7 @@ public sealed class Projectile : Component, IHumanTarget, IInteractor
     {
         bulletPS?.Stop();
         explosionPS?.Play(withChildren: true);
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.Explosion, Transform.Position);
         if (hitBoxTr is not null) hitBoxTr.LocalScale = new System.Numerics.Vector3(aoeRange);
         yield return wait01;
         hitBoxTr?.SceneObject.SetActive(false);

@@ -183,6 +183,7 @@ public sealed partial class TileEnemy : Component, IHumanTarget, IInteractor, IT
             hurtPS.Transform.Position = hitBox.ClosestPointOnBounds(own);
             hurtPS.Play();
         }
+        SoundDirector.PlaySfxAction?.Invoke(Health == 0 ? Sfx.EnemyDeath : Sfx.EnemyHit, own);
         if (Health == 0) Die();
     }
 

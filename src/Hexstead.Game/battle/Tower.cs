@@ -167,6 +167,7 @@ public sealed class Tower : Building
     private void Fire(Projectile shot)
     {
         muzzleShotPS?.Play();
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.TowerShot, Transform.Position);
         shot.Launch();
         Shots++;
     }

@@ -23,12 +23,19 @@ public sealed class WaveEnemyBox : Component, IInteractor
         if (Accepts(other.SceneObject.Tag)) Owner()?.OnInteractExit(other);
     }
 
-    public bool Accepts(string tag) => kind switch
+    public bool Accepts(string tag) => Array.IndexOf(TagsOf(kind), tag) >= 0;
+
+    private static readonly string[] DetectionTags = [GameTags.Guard, GameTags.Player];
+    private static readonly string[] TouchTags = [GameTags.GuardHurtBox, GameTags.PlayerHurtBox, GameTags.BuildingHurtBox];
+    private static readonly string[] HurtTags = [GameTags.PlayerHitBox, GameTags.GuardHitBox, GameTags.TowerHitBox];
+
+    /// <summary>The tags of the objects a box of this kind hears about (its collider listens only to these).</summary>
+    public static string[] TagsOf(Kind kind) => kind switch
     {
-        Kind.Detection => tag is GameTags.Guard or GameTags.Player,
-        Kind.Touch => tag is GameTags.GuardHurtBox or GameTags.PlayerHurtBox or GameTags.BuildingHurtBox,
-        Kind.Hurt => tag is GameTags.PlayerHitBox or GameTags.GuardHitBox or GameTags.TowerHitBox,
-        _ => false,
+        Kind.Detection => DetectionTags,
+        Kind.Touch => TouchTags,
+        Kind.Hurt => HurtTags,
+        _ => [],
     };
 
     private Enemy? Owner() => SceneObject.GetComponentInParent<Enemy>(includeInactive: true);

@@ -38,6 +38,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     protected Routine? repairRoutine;
     protected bool waveMode;
     private bool initialised;
+    private bool playerInZone, panelOpened;
     private readonly WaitForSeconds wf_0p3_s = new(RepairStep_s);
 
     public int Id { get; set; }
@@ -78,12 +79,14 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     protected override void OnEnable()
     {
         EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+        DataSO.DataLoadedAction += OnDataLoadedReaction;
         Subscribe(true);
     }
 
     protected override void OnDisable()
     {
         EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+        DataSO.DataLoadedAction -= OnDataLoadedReaction;
         Subscribe(false);
         hurtBox?.KillTweens();
     }
@@ -91,9 +94,24 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     /// <summary>Adds (or removes) the building's own channel reactions.</summary>
     protected virtual void Subscribe(bool on) { }
 
+    /// <summary>The record was loaded while the building is awake: it reads its state again and tells its panel.</summary>
+    public void OnDataLoadedReaction()
+    {
+        if (hurtBox is not null) hurtBoxInitPos = hurtBox.LocalPosition;
+        AnnounceRecord();
+    }
+
+    /// <summary>
+    /// Reads what the building keeps in the save record and announces it (price, capacity, recipe) to its panel.
+    /// Runs when the record loads and again whenever the content activates: content on a tile that is closed
+    /// when the record loads is asleep and hears nothing, so activation is the moment every building is sure to see.
+    /// </summary>
+    protected virtual void AnnounceRecord() { }
+
     public void InitContent(bool _parentUnlocked)
     {
         if (!_parentUnlocked) return;
+        AnnounceRecord();
         BeforeFrameInit();
         id = Id;
         if (!dataSO.BuildingTargets.Contains(this)) dataSO.BuildingTargets.Add(this);
@@ -202,6 +220,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             return;
         }
         if (tag != GameTags.Player || waveMode || !initialised) return;
+        playerInZone = true;
         if (IsDamaged)
         {
             StopRoutine(repairRoutine);
@@ -209,6 +228,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         }
         else
         {
+            panelOpened = true;
             OnPlayerEnterIntact();
         }
     }
@@ -223,21 +243,25 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     public void OnInteractExit(Collider other)
     {
         if (other.SceneObject.Tag != GameTags.Player || !initialised) return;
-        if (IsDamaged)
-        {
-            StopRoutine(repairRoutine);
-            repairRoutine = null;
-        }
-        else
-        {
-            OnPlayerExitIntact();
-        }
+        PlayerLeft();
+    }
+
+    // Leaving pauses a repair and closes the panel that entering opened.
+    private void PlayerLeft()
+    {
+        if (!playerInZone) return;
+        playerInZone = false;
+        StopRoutine(repairRoutine);
+        repairRoutine = null;
+        if (!panelOpened) return;
+        panelOpened = false;
+        OnPlayerExitIntact();
     }
 
     /// <summary>The player walked in at full health outside a wave (buildings with a panel open it).</summary>
     protected virtual void OnPlayerEnterIntact() { }
 
-    /// <summary>The player left at full health (also during a wave).</summary>
+    /// <summary>The player left the zone after entering it at full health, or a wave began while they stood in it.</summary>
     protected virtual void OnPlayerExitIntact() { }
 
     private IEnumerator RepairRoutine()
@@ -249,6 +273,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             memoRepairCost = fullRepairCost;
             data.AddResByType(ResType.Coin, -oneHpRepairCost);
             Hp += 1;
+            SoundDirector.PlaySfxAction?.Invoke(Sfx.RepairTick, Transform.Position);
             fullRepairCost = oneHpRepairCost * (maxHp - Hp);
             UpdateRepairUI();
             if (!IsDamaged) ShowStorageUI(true);
@@ -257,9 +282,13 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             yield return wf_0p3_s;
         }
         repairRoutine = null;
+        OnRepairEnded();
         if (IsDamaged) yield break;
         OnRepaired();
     }
+
+    /// <summary>The repair routine ended by itself: at full health or because the coins ran out (not when stopped).</summary>
+    protected virtual void OnRepairEnded() { }
 
     /// <summary>The repair routine brought the building to full health.</summary>
     protected virtual void OnRepaired() { }
@@ -281,6 +310,8 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         waveMode = _set;
         if (_set)
         {
+            // A wave ends every visit: no panel stays open and no repair runs while it lasts.
+            PlayerLeft();
             ShowLabel(repairUI, false);
             Hp = maxHp - fullRepairCost / oneHpRepairCost;
             UpdateHpUI();

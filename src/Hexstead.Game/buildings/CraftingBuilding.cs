@@ -37,11 +37,7 @@ public abstract class CraftingBuilding : Building
     public int AvailableQt => avlQt;
     public bool IsProducing => productionRoutine is { IsRunning: true };
 
-    protected override void Start()
-    {
-        base.Start();
-        RaiseSetUI(resNeeded);
-    }
+    protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
 
     protected override void Subscribe(bool on) => SubscribeOrders(on);
 
@@ -64,8 +60,7 @@ public abstract class CraftingBuilding : Building
 
     private void Order(int units)
     {
-        if (avlQt <= 0 || units <= 0) return;
-        dataSO.Data.AddResByType(InputRes, -units * resNeeded);
+        if (avlQt <= 0 || units <= 0 || !dataSO.Data.TryPay(InputRes, units * resNeeded)) return;
         TaskCount += units;
         UpdateQueueUI();
         UpdatePanelUI();
@@ -74,7 +69,8 @@ public abstract class CraftingBuilding : Building
 
     protected void StartProduction()
     {
-        if (productionRoutine is not null) return;
+        // Production runs only while the building is intact and no wave is on; the wave's end resumes it.
+        if (productionRoutine is not null || waveMode || IsDamaged) return;
         productionRoutine = StartRoutine(ProductionRoutine());
     }
 

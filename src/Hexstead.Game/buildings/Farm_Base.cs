@@ -60,11 +60,7 @@ public abstract class Farm_Base : Building
         }
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        RaiseSetUI(resNeeded);
-    }
+    protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
 
     protected override void Subscribe(bool on) => SubscribeOrders(on);
 
@@ -73,18 +69,24 @@ public abstract class Farm_Base : Building
     protected override void AfterFrameInit()
     {
         _ = Places;
-        if (!IsDamaged) GiveLives();
+        if (!IsDamaged) ShowLives();
     }
 
-    /// <summary>Numbers every animal by its place and starts a life wherever the record holds one.</summary>
-    private void GiveLives()
+    /// <summary>
+    /// Numbers every animal by its place and, wherever the record holds one, shows the living animal or starts
+    /// its life. A farm found damaged at start-up started none, and the repair reward mends it through the
+    /// wave-end step, not the repair routine: whichever way it becomes intact, every held place lives again.
+    /// </summary>
+    private void ShowLives()
     {
         var places = Places;
-        for (int i = 0; i < animals.Length; i++)
+        for (int i = 0; i < animals.Length && i < places.Length; i++)
         {
             var a = animals[i];
             a.Id = i;
-            if (places[i] >= 0) a.Born(places[i]);
+            if (places[i] < 0) continue;
+            if (a.IsAlive) a.SetHide(false);
+            else a.Born(places[i]);
         }
     }
 
@@ -95,13 +97,13 @@ public abstract class Farm_Base : Building
 
     protected override void OnWaveEnd()
     {
-        if (IsDamaged) return; // the animals stay hidden until the repair gives them life again
-        foreach (var a in animals) a.SetHide(false);
+        if (IsDamaged) return; // the animals stay hidden until the farm is mended
+        ShowLives();
     }
 
     protected override void OnRepaired()
     {
-        if (!IsDamaged) GiveLives();
+        if (!IsDamaged && !waveMode) ShowLives();
     }
 
     protected override void OnPlayerEnterIntact()
@@ -130,8 +132,7 @@ public abstract class Farm_Base : Building
 
     public void Produce_1_Reaction()
     {
-        if (!IsActiveAndEnabled || !CanOrder) return;
-        dataSO.Data.AddResByType(FeedType, -resNeeded);
+        if (!IsActiveAndEnabled || !CanOrder || !dataSO.Data.TryPay(FeedType, resNeeded)) return;
         FillFreePlaces(1);
         UpdatePanelUI();
     }
@@ -140,7 +141,7 @@ public abstract class Farm_Base : Building
     {
         if (!IsActiveAndEnabled || !CanOrder) return;
         int count = avlQt;
-        dataSO.Data.AddResByType(FeedType, -count * resNeeded);
+        if (!dataSO.Data.TryPay(FeedType, count * resNeeded)) return;
         FillFreePlaces(count);
         UpdatePanelUI();
     }

@@ -7,34 +7,63 @@ namespace Hexstead.Game;
 /// its panel, walking out closes it; a sale takes the resource from the record, pays the coins and refreshes
 /// the panel. Not a battle target: no health, no repair, no wave behaviour.
 /// </summary>
-public partial class Market : IInteractor
+public partial class Market : IContent, IInteractor
 {
     public DataSO? dataSO;
 
     /// <summary>For each resource the market buys, its price in coins per unit.</summary>
     public List<CostUnit> marketPriceList = [];
 
-    protected override void OnEnable() => ResSoldAction += ResSoldReaction;
+    private bool playerInZone;
 
-    protected override void OnDisable() => ResSoldAction -= ResSoldReaction;
+    protected override void OnEnable()
+    {
+        ResSoldAction += ResSoldReaction;
+        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+    }
 
-    protected override void Start() => UI_MarketPanel.SetUIAction?.Invoke(marketPriceList);
+    protected override void OnDisable()
+    {
+        ResSoldAction -= ResSoldReaction;
+        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+    }
+
+    /// <summary>The market's tile opened (or the world started with it open): the panel learns the prices.</summary>
+    public void InitContent(bool _parentUnlocked)
+    {
+        if (_parentUnlocked) UI_MarketPanel.SetUIAction?.Invoke(marketPriceList);
+    }
 
     public void OnInteractEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(GameTags.Player)) UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Market);
+        if (!other.SceneObject.CompareTag(GameTags.Player) || dataSO?.Data.BattleMode == true) return;
+        playerInZone = true;
+        UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Market);
     }
 
     public void OnInteractExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(GameTags.Player)) UICtrl.HideSingleUIPanelAction?.Invoke(UIPanelType.Market);
+        if (other.SceneObject.CompareTag(GameTags.Player)) PlayerLeft();
+    }
+
+    // A wave closes the panel at once; the zone sinks out of reach until it ends.
+    private void SetWaveModeReaction(bool _set)
+    {
+        if (_set) PlayerLeft();
+    }
+
+    private void PlayerLeft()
+    {
+        if (!playerInZone) return;
+        playerInZone = false;
+        UICtrl.HideSingleUIPanelAction?.Invoke(UIPanelType.Market);
     }
 
     private void ResSoldReaction(ResType _soldType, int _soldCount, ResType _gotType, int _gotCount)
     {
         if (dataSO is null) return;
         var data = dataSO.Data;
-        data.AddResByType(_soldType, -_soldCount);
+        if (!data.TryPay(_soldType, _soldCount)) return;
         data.AddResByType(_gotType, _gotCount);
         UI_MarketPanel.UpdateUIAction?.Invoke();
         if (_soldType == ResType.Wood && data.TutorialTaskType == TutorialTaskType.t7_Sell20Wood)

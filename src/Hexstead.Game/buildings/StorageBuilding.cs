@@ -39,27 +39,15 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
     protected override void Subscribe(bool on)
     {
         SubscribeOrders(on);
-        if (on)
-        {
-            DataSO.DataLoadedAction += OnDataLoadedReaction;
-            AdManager.RewardSuccessAction += OnRewardReaction;
-        }
-        else
-        {
-            DataSO.DataLoadedAction -= OnDataLoadedReaction;
-            AdManager.RewardSuccessAction -= OnRewardReaction;
-        }
+        if (on) AdManager.RewardSuccessAction += OnRewardReaction;
+        else AdManager.RewardSuccessAction -= OnRewardReaction;
     }
 
-    public void OnDataLoadedReaction()
+    protected override void AnnounceRecord()
     {
-        if (hurtBox is not null) hurtBoxInitPos = hurtBox.LocalPosition;
         LoadRecord();
         RaisePanelUpdate(storageData!);
     }
-
-    // A building on a tile that opens later was inactive when the record loaded: it reads its record on opening.
-    protected override void BeforeFrameInit() => LoadRecord();
 
     private void LoadRecord()
     {
@@ -169,9 +157,9 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
     protected void HireReaction()
     {
         var s = Record;
+        if (s.WorkerHired || !dataSO.Data.TryPay(ResType.Coin, dataSO.WorkerHireCost)) return;
         s.WorkerHired = true;
-        dataSO.Data.AddResByType(ResType.Coin, -dataSO.WorkerHireCost);
-        StartWorker();
+        if (!waveMode) StartWorker();
         RaisePanelUpdate(s);
         OnHired();
         FirebaseManager.WorkerHiredEventAction?.Invoke(storageType.ToString());
@@ -211,7 +199,7 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
         };
         // The panel never offers a step past the last level; a stray order (or reward) there changes nothing.
         if (level >= list.Count - 1) return;
-        if (pay) dataSO.Data.AddResByType(ResType.Coin, -list[level].CostUnit.ResAmount);
+        if (pay && !dataSO.Data.TryPay(ResType.Coin, list[level].CostUnit.ResAmount)) return;
         switch (kind)
         {
             case UpgradeKind.Speed:

@@ -103,22 +103,23 @@ public sealed class Data
     [JsonIgnore] public List<KeymanData> Keymen => keymen;
 
     /// <summary>
-    /// Adds <paramref name="amount"/> (may be negative, no bounds) and announces the new count. Keys are
-    /// not added once 7 or more are held; a key change asks for a cloud save instead of a count update.
+    /// Adds <paramref name="amount"/> (may be negative) and announces the new count. A count never goes
+    /// below 0 or wraps past <see cref="int.MaxValue"/>: the sum saturates. Keys are not added once 7 or more
+    /// are held; a key change asks for a cloud save instead of a count update.
     /// </summary>
     public void AddResByType(ResType type, int amount)
     {
         if (type == ResType.Key)
         {
             if (amount >= 0 && key >= MaxKeys) return;
-            key += amount;
+            key = SaturatingAdd(key, amount);
             UI_ControlsPanel.UpdateKeyCountAction?.Invoke();
             GPGS.SavedGameAction?.Invoke(GPGSActionType.Save);
             return;
         }
         ref int counter = ref Counter(type);
         if (Unsafe.IsNullRef(ref counter)) return;
-        counter += amount;
+        counter = SaturatingAdd(counter, amount);
         UI_ResPanel.UpdateResCountUIAction?.Invoke(type, counter);
     }
 
@@ -155,15 +156,24 @@ public sealed class Data
 
     /// <summary>
     /// Prepares a new game's world: <paramref name="tileAmount"/> closed tiles with absent prices (the world
-    /// controller fills both) and a ten-digit player id drawn from the game's random source.
+    /// controller fills both) and a new ten-digit player id.
     /// </summary>
-    public void InitData(int tileAmount, GameRandom random)
+    public void InitData(int tileAmount)
     {
         tilesUnlockStatus = new bool[tileAmount];
         tilesUnlockCost = new Cost?[tileAmount];
-        // A new world gets a new id: start from the empty text even if an older record held one.
-        id = "";
-        for (int i = 0; i < 10; i++) id += random.Range(0, 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        id = NewPlayerId();
+    }
+
+    /// <summary>
+    /// Ten decimal digits from the operating system's random source. The seeded game random would give every
+    /// new game with the same seed the same id, and the id names the player in support mails.
+    /// </summary>
+    public static string NewPlayerId()
+    {
+        Span<char> digits = stackalloc char[10];
+        for (int i = 0; i < digits.Length; i++) digits[i] = (char)('0' + System.Security.Cryptography.RandomNumberGenerator.GetInt32(10));
+        return new string(digits);
     }
 
     /// <summary>Advances to the next zone; past zone 7 the whole world is open.</summary>
@@ -189,6 +199,9 @@ public sealed class Data
         AddResByType(ResType.Key, -key);
         AddResByType(ResType.Key, MaxKeys);
     }
+
+    /// <summary>a + b held within 0 … int.MaxValue.</summary>
+    internal static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 
     private ref int Counter(ResType type)
     {

@@ -63,7 +63,12 @@ public sealed partial class DataSO
         {
             string text = Prefs.GetString(playerPrefsID);
             loaded = SaveJson.TryRead(text, out var problem);
+            if (loaded is not null && !TryRepair(loaded, out problem)) loaded = null;
             if (loaded is null) SetAside(text, problem ?? "unreadable");
+        }
+        else if (Prefs.UnreadableValues.TryGetValue(playerPrefsID, out var raw))
+        {
+            SetAside(raw, "the stored value is not text");
         }
         else if (Prefs.CorruptFileSetAside is { } aside)
         {
@@ -73,6 +78,26 @@ public sealed partial class DataSO
         }
         data = loaded ?? NewRecord();
         DataLoadedAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Brings a read record into the ranges of play (<see cref="SaveRepair"/>) and logs one warning naming what
+    /// changed. A record the repair cannot finish is answered as unreadable.
+    /// </summary>
+    private bool TryRepair(Data record, out string? problem)
+    {
+        try
+        {
+            var repaired = SaveRepair.Repair(record, this, Services.Random);
+            if (repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = $"it could not be repaired ({e.GetType().Name}: {e.Message})";
+            return false;
+        }
     }
 
     /// <summary>Writes the whole live record under the key and the store to disk at once.</summary>

@@ -70,6 +70,9 @@ public sealed partial class DataSO
     internal string email = "";
 
     public Data Data => data;
+
+    /// <summary>The bounds the current scene's map sets for a loaded record; null until a world is built.</summary>
+    public MapShape? MapShape { get; set; }
     public string PlayerPrefsID => playerPrefsID;
 
     public bool IsWindmillUnlocked { get => isWindmillUnlocked; set => isWindmillUnlocked = value; }

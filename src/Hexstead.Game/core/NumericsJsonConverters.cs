@@ -25,9 +25,9 @@ internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
     public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
+        writer.WriteNumber("x", FloatMembers.Finite(value.X));
+        writer.WriteNumber("y", FloatMembers.Finite(value.Y));
+        writer.WriteNumber("z", FloatMembers.Finite(value.Z));
         writer.WriteEndObject();
     }
 }
@@ -54,16 +54,19 @@ internal sealed class QuaternionJsonConverter : JsonConverter<Quaternion>
     public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
-        writer.WriteNumber("w", value.W);
+        writer.WriteNumber("x", FloatMembers.Finite(value.X));
+        writer.WriteNumber("y", FloatMembers.Finite(value.Y));
+        writer.WriteNumber("z", FloatMembers.Finite(value.Z));
+        writer.WriteNumber("w", FloatMembers.Finite(value.W));
         writer.WriteEndObject();
     }
 }
 
 internal static class FloatMembers
 {
+    /// <summary>JSON has no NaN or infinity: such a value is written as 0, so a save never fails on one.</summary>
+    public static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+
     /// <summary>Reads an object of number members, handing each known-or-not name and value to <paramref name="set"/>.</summary>
     public static void Read(ref Utf8JsonReader reader, Action<string, float> set)
     {

@@ -56,6 +56,12 @@ public static class SaveJson
             problem = e.Message;
             return null;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)
+        {
+            // The serialiser reports some shapes it cannot bind (and some numbers) outside JsonException.
+            problem = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>Replaces every absent text, array, list, list entry and sub-record by its empty default.</summary>

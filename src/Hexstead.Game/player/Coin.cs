@@ -60,6 +60,7 @@ public sealed class Coin : Component, IInteractor
         destroyRoutine = null;
         IsCollected = true;
         pickUpPS?.Play();
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.Coin, Transform.Position);
         if (harvestedUIPrefab is not null && harvestedUIHolder is not null)
         {
             harvestedResUnit = harvestedUIPrefab(harvestedUIHolder);

@@ -72,6 +72,7 @@ public sealed class Collectable : Component, IInteractor
     {
         if (targetTr is null || IsCollected) return;
         IsCollected = true;
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.Pickup, Transform.Position);
         var random = Host.Services.Random;
         if (meshTr is not null)
         {

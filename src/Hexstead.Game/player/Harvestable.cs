@@ -90,6 +90,7 @@ public sealed class Harvestable : Component, IInteractor
         }
         FlyToken(random);
         KnockPart(random);
+        SoundDirector.PlaySfxAction?.Invoke(ResType switch { ResType.Wood => Sfx.Chop, ResType.Iron => Sfx.Mine, _ => Sfx.Reap }, Transform.Position);
 
         if (targetTr.SceneObject.CompareTag(GameTags.Player))
         {
@@ -119,7 +120,8 @@ public sealed class Harvestable : Component, IInteractor
             if (!tk.SceneObject.ActiveSelf) { token = tk; break; }
         if (token is null) return;
         var target = targetTr;
-        token.LocalPosition = Vector3.Zero;
+        // The pool lives elsewhere in the scene: the token starts from the struck node itself.
+        token.Position = Transform.Position;
         token.LocalScale = Vector3.Zero;
         token.LocalEulerAngles = ResLabel.RandomEuler(random);
         token.SceneObject.SetActive(true);

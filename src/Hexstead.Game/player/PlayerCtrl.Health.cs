@@ -15,9 +15,11 @@ public partial class PlayerCtrl
         UpdateHpBar();
         if (Health == 0)
         {
+            SoundDirector.PlaySfxAction?.Invoke(Sfx.PlayerDeath, Transform.Position);
             StartRoutine(DieAndRessurectRoutine());
             return;
         }
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.PlayerHurt, Transform.Position);
         healPS?.Stop();
         t = (int)regenDelay_s;
         StopRoutine(regenRoutine);
@@ -75,6 +77,7 @@ public partial class PlayerCtrl
 
         Transform.Position = Vector3.Zero;
         Transform.Rotation = Quaternion.Identity;
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.PlayerRespawn, Transform.Position);
         Health = currMaxHp;
         UpdateHpBar();
         meshTr?.TweenScale(1f, 0.5f);

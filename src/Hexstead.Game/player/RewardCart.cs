@@ -19,17 +19,23 @@ public sealed class RewardCart : Component, IInteractor
     public float respawnTime_s = 60f;
 
     private bool isRequester;
+    private bool isRequesting;
     private bool isCollected;
     private readonly WaitForSeconds wait1 = new(1f);
 
     public bool IsRequester => isRequester;
     public bool IsCollected => isCollected;
 
-    protected override void OnEnable() => AdManager.RewardSuccessAction += OnAdRewardReaction;
+    protected override void OnEnable()
+    {
+        AdManager.RewardSuccessAction += OnAdRewardReaction;
+        AdManager.ShowRewardedAction += ShowRewardedReaction;
+    }
 
     protected override void OnDisable()
     {
         AdManager.RewardSuccessAction -= OnAdRewardReaction;
+        AdManager.ShowRewardedAction -= ShowRewardedReaction;
         adBtnHolder?.KillTweens();
         Transform.KillTweens();
     }
@@ -53,7 +59,18 @@ public sealed class RewardCart : Component, IInteractor
     public void AdRequest()
     {
         isRequester = true;
-        AdManager.ShowRewardedAction?.Invoke(adRewardType);
+        isRequesting = true;
+        try { AdManager.ShowRewardedAction?.Invoke(adRewardType); }
+        finally { isRequesting = false; }
+    }
+
+    /// <summary>
+    /// The ad service grants only the purpose of the latest request, so any other request ends this cart's
+    /// claim: a video skipped or never shown must not leave the cart waiting for the next cart's reward.
+    /// </summary>
+    private void ShowRewardedReaction(AdRewardType _adRewardType)
+    {
+        if (!isRequesting) isRequester = false;
     }
 
     public void OnAdRewardReaction(AdRewardType _adRewardType)

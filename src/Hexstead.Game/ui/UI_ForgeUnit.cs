@@ -74,8 +74,7 @@ public class UI_ForgeUnit : Component
 
     private void Upgrade()
     {
-        if (!upgradeAvailable || cost is null) return;
-        foreach (var unit in cost.CostUnits) dataSO.Data.AddResByType(unit.ResType, -unit.ResAmount);
+        if (!upgradeAvailable || cost is null || !dataSO.Data.TryPay(cost.CostUnits)) return;
         dataSO.Data.ToolLvlUp(toolType);
     }
 }

@@ -42,6 +42,7 @@ public partial class UI_PathPanel : IInterfacePanel
         SetPathNavAction += SetPathNavReaction;
         UpdatePathNavAction += UpdatePathNavReaction;
         ShowPointAction += ShowPointReaction;
+        Tile.RefreshUnlockersAction += UpdatePathNavReaction;
     }
 
     protected override void OnDisable()
@@ -49,6 +50,7 @@ public partial class UI_PathPanel : IInterfacePanel
         SetPathNavAction -= SetPathNavReaction;
         UpdatePathNavAction -= UpdatePathNavReaction;
         ShowPointAction -= ShowPointReaction;
+        Tile.RefreshUnlockersAction -= UpdatePathNavReaction;
     }
 
     protected override void Start()
@@ -94,23 +96,33 @@ public partial class UI_PathPanel : IInterfacePanel
         navigates = true;
     }
 
-    /// <summary>Shows only the marker of the first chain unlocker whose tile is still closed, and makes it the current point.</summary>
+    /// <summary>
+    /// Shows only the marker of the first chain unlocker the player can pay now, and makes it the current point.
+    /// Runs on every tile opening and on every zone advance (which lifts the padlocks of the next zone).
+    /// </summary>
     public void UpdatePathNavReaction()
     {
         var h = tutorActorHolder;
         if (!IsActiveAndEnabled || h is null) return;
         foreach (var m in h.PnuTrs) m.SceneObject.SetActive(false);
-        for (int k = 0; k < h.PathNavUnlockers.Count; k++)
+        int currentZone = dataSO?.Data.CurrentZone ?? 1;
+        for (int k = 0; k < h.PathNavUnlockers.Count && k < h.PnuTrs.Count; k++)
         {
-            if (h.PathNavUnlockers[k].TileToUnlock is { IsUnlocked: true }) continue;
-            if (k < h.PnuTrs.Count)
-            {
-                h.PnuTrs[k].SceneObject.SetActive(true);
-                currPt = h.PnuTrs[k];
-            }
+            if (!CanGuideTo(h.PathNavUnlockers[k], currentZone)) continue;
+            h.PnuTrs[k].SceneObject.SetActive(true);
+            currPt = h.PnuTrs[k];
             return;
         }
     }
+
+    /// <summary>
+    /// An unlocker worth pointing at: its tile is still closed and not behind the zone padlock, and it stands on
+    /// an open tile, so the player can walk onto it. Skipping the others keeps the marker off padlocks when the
+    /// player opens tiles out of the chain's order.
+    /// </summary>
+    public static bool CanGuideTo(Unlocker u, int currentZone) =>
+        u.TileToUnlock is { IsUnlocked: false } target && target.Zone <= currentZone && !u.IsDeactivatedByTutorial
+        && u.SceneObject.GetComponentInParent<Tile>(includeInactive: true) is { IsUnlocked: true };
 
     public void ShowPointReaction()
     {

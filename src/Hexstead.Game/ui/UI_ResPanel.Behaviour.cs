@@ -113,7 +113,7 @@ public partial class UI_ResPanel : IInterfacePanel
         {
             if (!a)
             {
-                visibleResHolder.GetChild(max - 1).SceneObject.SetActive(false);
+                LastShown()?.SetActive(false);
                 obj.SetActive(true);
             }
             u.Transform.SiblingIndex = 0;
@@ -126,6 +126,20 @@ public partial class UI_ResPanel : IInterfacePanel
         }
 
         CapStrip();
+    }
+
+    /// <summary>
+    /// The oldest counter the strip shows: its last active child. A refill leaves the emptied counter hidden
+    /// between shown ones, so the third child is not always the third counter shown.
+    /// </summary>
+    private SceneObject? LastShown()
+    {
+        for (int i = visibleResHolder!.ChildCount - 1; i >= 0; i--)
+        {
+            var child = visibleResHolder.GetChild(i).SceneObject;
+            if (child.ActiveSelf) return child;
+        }
+        return null;
     }
 
     /// <summary>Puts the first hidden counter whose resource is above zero at the freed position.</summary>

@@ -193,6 +193,7 @@ public partial class UI_TutorPanel : IInterfacePanel
         if (data is null || data.TutorialTaskType == TutorialTaskType.Done) return;
         ClearArrows();
         var done = data.TutorialTaskType;
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.TaskDone, Vector3.Zero);
         switch (done)
         {
             case TutorialTaskType.t0_Movement:

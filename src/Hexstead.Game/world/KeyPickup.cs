@@ -64,6 +64,7 @@ public sealed class KeyPickup : Component, IInteractor
         }
         if (flyRes is not null) PickupToken.Fly(flyRes.Transform, targetTr, Host.Services.Random, spread: 2f, height: 5f, fromOwnPosition: true);
         dataSO?.Data.AddResByType(ResType.Key, 1);
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.Pickup, Transform.Position);
         StartRoutine(RemoveRoutine());
     }
 

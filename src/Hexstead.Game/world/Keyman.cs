@@ -179,6 +179,7 @@ public sealed class Keyman : Component, IContent, IInteractor
             DroppedKey = key;
         }
         poofPS?.Play();
+        SoundDirector.PlaySfxAction?.Invoke(Sfx.KeyDrop, Transform.Position);
         uiHolder?.TweenScale(0f, Vanish_s);
         mesh?.TweenScale(0f, Vanish_s);
         interactHolder?.TweenScale(0f, Vanish_s);

@@ -192,6 +192,7 @@ public sealed class Unlocker : Component, IInteractor
                 costs![target.Id] = currCost;
                 foreach (var u in target.ExternalUnlockers) u.UpdateCostUnitUI(unit);
             }
+            SoundDirector.PlaySfxAction?.Invoke(Sfx.PayTick, Transform.Position);
             if (UnlockDone())
             {
                 unlockRoutine = null;

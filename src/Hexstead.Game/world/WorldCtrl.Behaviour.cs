@@ -50,7 +50,7 @@ public partial class WorldCtrl
 
         if (newGame)
         {
-            data.InitData(allTilesCount, Host.Services.Random);
+            data.InitData(allTilesCount);
             for (int i = 0; i < allTilesCount; i++)
             {
                 var tile = allTiles[i];

@@ -188,6 +188,36 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Listen_masks_drop_pairs_that_ignore_each_other_and_retags_and_relayers_apply_at_the_next_step()
+    {
+        BoxCollider a = null!, b = null!;
+        var h = SceneHarness.Create(s =>
+        {
+            a = Add<BoxCollider>(s, "a", Vector3.Zero, log, trigger: true);
+            b = Add<BoxCollider>(s, "b", new Vector3(0.5f, 0, 0), log, trigger: true);
+            Add<SphereCollider>(s, "p", new Vector3(0.2f, 0, 0), log).SceneObject.Tag = "Player";
+            foreach (var c in new[] { a, b })
+            {
+                c.SceneObject.Tag = "Enemy";
+                c.ListenOnlyTo("Player");
+            }
+        }, frameTime: 0.02f, tags: ["Enemy", "Player"]);
+        h.RunFrames(1);
+        Assert.Equal(["a+p", "p+a", "b+p", "p+b"], log);
+        log.Clear();
+
+        b.SceneObject.Tag = "Player"; // a now listens to b; nothing moved
+        h.RunFrames(1);
+        Assert.Equal(["a+b", "b+a"], log);
+        log.Clear();
+
+        h.Scene.Physics.SetLayerCollision(0, 5, false);
+        b.SceneObject.Layer = 5;
+        h.RunFrames(1);
+        Assert.Equal(["a-b", "b-a", "b-p", "p-b"], log);
+    }
+
+    [Fact]
     public void Incremental_contacts_match_a_brute_force_check_while_colliders_move()
     {
         var rng = new GameRandom(7);
@@ -205,9 +235,15 @@ public class TriggerContactTests
                 if (c is BoxCollider b) { b.Size = new Vector3(rng.Range(0.5f, 6f), 1, rng.Range(0.5f, 3f)); b.Transform.EulerAngles = new Vector3(0, rng.Range(0f, 90f), 0); }
                 else ((SphereCollider)c).Radius = rng.Range(0.3f, 2f);
                 c.SceneObject.AddComponent(new PairTracker { Live = live, Faults = faults });
+                // A third carry a tag and listen to that tag only: they ignore the untagged untriggered rest.
+                if (i % 3 == 1)
+                {
+                    c.SceneObject.Tag = "T";
+                    c.ListenOnlyTo("T");
+                }
                 all.Add(c);
             }
-        }, frameTime: 0.02f);
+        }, frameTime: 0.02f, tags: ["T"]);
         for (int step = 0; step < 30; step++)
         {
             for (int k = 0; k < 20; k++)
@@ -219,13 +255,17 @@ public class TriggerContactTests
             var expected = new HashSet<(string, string)>();
             foreach (var a in all)
                 foreach (var b in all)
-                    if (a != b && (a.IsTrigger || b.IsTrigger) && ShapeTests.Overlap(a.Shape, b.Shape))
+                    if (a != b && (a.IsTrigger || b.IsTrigger) && Hears(a, b) && ShapeTests.Overlap(a.Shape, b.Shape))
                         expected.Add((a.Name, b.Name));
             Assert.Equal(expected.Order(), live.Order());
         }
         Assert.Empty(faults);
         Assert.NotEmpty(live);
     }
+
+    private static bool Hears(Collider a, Collider b) =>
+        (a.ListenMask & b.SceneObject.Scene.Host.Tags.BitOf(b.SceneObject.Tag)) != 0 ||
+        (b.ListenMask & a.SceneObject.Scene.Host.Tags.BitOf(a.SceneObject.Tag)) != 0;
 
     private sealed class PairTracker : Component, ITriggerListener
     {

@@ -59,6 +59,8 @@ public sealed class BuildingFixture
         Player.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.5f);
         Player.Transform.Position = new Vector3(0, 0.8f, -30);
         build?.Invoke(this);
+        // As on a closed tile: the content sleeps until the record has loaded and its tile opens.
+        Town.SceneObject.SetActive(false);
     }
 
     /// <summary>Places a content kind by its prefab, as a tile would, with the given designer values.</summary>
@@ -77,7 +79,7 @@ public sealed class BuildingFixture
         return o.GetComponent<Harvestable>()!;
     }
 
-    /// <summary>Loads the record (raising data loaded) and opens the tiles of the given buildings.</summary>
+    /// <summary>Loads the record (raising data loaded), wakes the town and opens the tiles of the given buildings.</summary>
     public BuildingFixture Start(params IContent[] contents) => Start(null, contents);
 
     /// <summary>As <see cref="Start(IContent[])"/>, changing the freshly loaded record before the tiles open.</summary>
@@ -85,6 +87,7 @@ public sealed class BuildingFixture
     {
         So.LoadPrefsData();
         beforeOpening?.Invoke(So.Data);
+        Town.SceneObject.SetActive(true);
         foreach (var c in contents) c.InitContent(true);
         H.RunFrames(2);
         return this;

@@ -37,7 +37,7 @@ public class WorldLayoutTests
         var firstTile = World.Tiles[m.Tile("T2_tileId")];
         Assert.Equal(1, firstTile.Zone);
         Assert.Contains(World.Tiles.Where(t => t.IsStart), s => World.Neighbour(s, HexDirs().First(d => World.Neighbour(s, d) == firstTile)) == firstTile);
-        Assert.Contains(World.Tiles[m.Tile("T4_tileId_a")].Content, c => c.Kind == "Lumberjack" && c.Values.Bool("startsRuined", false));
+        Assert.Contains(World.Tiles[m.Tile("T4_tileId_a")].Content, c => c.Kind == "Lumberjack");
         Assert.Contains(World.Tiles[m.Tile("T6_tileId_c")].Content, c => c.Kind == "Market");
         // The two tutorial monsters are the first tile monsters in world order and stand on the first tile.
         Assert.Equal([0, 1], new[] { m.Monster("T3_monsterId_a"), m.Monster("T3_monsterId_b") });

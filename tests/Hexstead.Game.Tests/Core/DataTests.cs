@@ -51,7 +51,7 @@ public class DataTests : ChannelTestBase
     }
 
     [Fact]
-    public void Resources_announce_the_new_count_without_bounds()
+    public void Resources_announce_the_new_count_and_saturate_at_zero_and_the_integer_limit()
     {
         var d = new Data();
         var seen = new List<(ResType, int)>();
@@ -59,8 +59,11 @@ public class DataTests : ChannelTestBase
         d.AddResByType(ResType.Coin, 5);
         d.AddResByType(ResType.Coin, -8);
         d.AddResByType((ResType)99, 5);
-        Assert.Equal([(ResType.Coin, 5), (ResType.Coin, -3)], seen);
-        Assert.Equal(-3, d.Coin);
+        d.AddResByType(ResType.Wood, int.MaxValue);
+        d.AddResByType(ResType.Wood, int.MaxValue);
+        d.AddResByType(ResType.Iron, int.MinValue);
+        Assert.Equal([(ResType.Coin, 5), (ResType.Coin, 0), (ResType.Wood, int.MaxValue), (ResType.Wood, int.MaxValue), (ResType.Iron, 0)], seen);
+        Assert.Equal(0, d.Coin);
         Assert.Equal(-1, d.GetResValByType((ResType)99));
         Assert.Equal(-1, d.GetResValByType((ResType)(-1)));
     }
@@ -126,16 +129,17 @@ public class DataTests : ChannelTestBase
     }
 
     [Fact]
-    public void InitData_makes_closed_tiles_and_a_ten_digit_id()
+    public void InitData_makes_closed_tiles_and_a_ten_digit_id_of_its_own()
     {
         var d = new Data();
-        d.InitData(5, new GameRandom(42));
+        d.InitData(5);
         Assert.Equal(new bool[5], d.TilesUnlockStatus);
         Assert.Equal(new Cost?[5], d.TilesUnlockCost);
         Assert.Matches("^[0-9]{10}$", d.Id);
         var again = new Data();
-        again.InitData(5, new GameRandom(42));
-        Assert.Equal(d.Id, again.Id);
+        again.InitData(5);
+        Assert.Matches("^[0-9]{10}$", again.Id);
+        Assert.NotEqual(d.Id, again.Id); // equal by chance once in ten billion
     }
 
     [Fact]

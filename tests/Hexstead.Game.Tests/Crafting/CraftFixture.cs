@@ -58,6 +58,8 @@ public sealed class CraftFixture
         Player.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.5f);
         PlayerAway();
         build?.Invoke(this);
+        // As on a closed tile: the content sleeps until the record has loaded and its tile opens.
+        Town.SceneObject.SetActive(false);
     }
 
     /// <summary>Places a content kind by its prefab, as a tile would, with the given designer values (JSON members).</summary>
@@ -73,6 +75,7 @@ public sealed class CraftFixture
     {
         So.LoadPrefsData();
         beforeOpening?.Invoke(So.Data);
+        Town.SceneObject.SetActive(true);
         foreach (var c in contents) c.InitContent(true);
         H.RunFrames(2);
         return this;

@@ -69,7 +69,7 @@ public sealed class CraftingPanelTests : ChannelTestBase
         {
             d.AddResByType(ResType.Wheat, 50);
             d.AddResByType(ResType.Wood, 50);
-        });
+        }, market);
         var wheatLine = f.H.Scene.Find(MarketPanelPrefab.LinesPath + "/Wheat")!;
         var zone = market.Transform.Position + MarketPrefab.ZoneCenter with { Y = 0 };
 

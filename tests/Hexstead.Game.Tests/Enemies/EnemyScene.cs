@@ -59,7 +59,14 @@ public sealed class EnemyScene : IDisposable
     public void SaveAndRestart()
     {
         G.BackgroundAndReturn();
-        G.Restart().RunUntilStarted();
+        int fighters = Data.TileEnemyHpList.Count;
+        G.Restart();
+        // Monsters spawned here are not on the map, whose length the loaded record is held to; the rebuilt scene
+        // has not read the record yet, so widen its map by them to keep their saved health.
+        var shape = G.DataSO.MapShape!;
+        int extra = fighters - shape.FighterMaxHp.Count;
+        if (extra > 0) G.DataSO.MapShape = shape with { FighterMaxHp = [.. shape.FighterMaxHp, .. Enumerable.Repeat<int?>(null, extra)] };
+        G.RunUntilStarted();
     }
 
     public void Run(float seconds) => G.RunSeconds(seconds);

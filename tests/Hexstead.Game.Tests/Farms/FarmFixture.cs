@@ -32,12 +32,14 @@ public sealed class FarmFixture
         H.RunFrames(1);
     }
 
+    private Transform yard = null!;
+
     private void Build(Scene scene, string pigValues, string sheepValues)
     {
         GameLayers.Configure(scene.Physics);
         scene.Navigation.AddWalkableRect(Vector3.Zero, new Vector2(60, 60));
         var ctx = new PrefabContext(scene, So);
-        var yard = scene.CreateObject("Yard").Transform;
+        yard = scene.CreateObject("Yard").Transform;
 
         var ui = scene.CreateObject(SceneAnchors.UICtrl, scene.CreateObject(SceneAnchors.UI));
         ui.Transform.Parent!.SceneObject.AddComponent<Canvas>();
@@ -61,6 +63,8 @@ public sealed class FarmFixture
         body.Layer = GameLayers.Character;
         body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.5f);
         PlayerAway();
+        // As on a closed tile: the content sleeps until the record has loaded and its tile opens.
+        yard.SceneObject.SetActive(false);
     }
 
     private static T Place<T>(PrefabContext ctx, Transform yard, string kind, Vector3 at, int id, string extra) where T : Component
@@ -76,6 +80,7 @@ public sealed class FarmFixture
     {
         So.LoadPrefsData();
         beforeOpening?.Invoke(So.Data);
+        yard.SceneObject.SetActive(true);
         Pig.InitContent(true);
         Sheep.InitContent(true);
         H.RunFrames(2);

@@ -31,9 +31,9 @@ public sealed class FarmPanelTests : ChannelTestBase
     }
 
     [Fact]
-    public void The_farm_tells_its_panel_the_feed_per_animal_at_start()
+    public void The_farm_tells_its_panel_the_feed_per_animal_when_its_tile_opens()
     {
-        var f = new FarmFixture(pigValues: ",\"resNeeded\":7", sheepValues: ",\"resNeeded\":4");
+        var f = new FarmFixture(pigValues: ",\"resNeeded\":7", sheepValues: ",\"resNeeded\":4").Open();
         Assert.Equal((7, 4), (f.PigPanel.ResNeeded, f.SheepPanel.ResNeeded));
         Assert.Equal("7", f.PigPanel.prod_1_unit.UpperResCountUnit!.ResCountTxt!.Text);
     }

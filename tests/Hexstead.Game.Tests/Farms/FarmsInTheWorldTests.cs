@@ -50,4 +50,46 @@ public sealed class FarmsInTheWorldTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_farm_left_damaged_comes_back_to_life_when_the_repair_reward_mends_it_after_a_restart()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted();
+        var pig = g.Scene.FindFirst<Farm_Pig>(includeInactive: true)!;
+        pig.GetComponentInParent<Tile>(includeInactive: true)!.UnlockTile();
+        g.RunUntil(() => pig.IsInitialised, 5f, "pig farm initialised");
+        g.Data.AddResByType(ResType.Carrot, pig.resNeeded);
+        pig.UpdatePanelUI();
+        Farm_Pig.Produce_1_Action?.Invoke();
+        g.RunSeconds(2.1f);
+        g.Data.BuildingHpList[pig.Id] = pig.MaxHp / 2;
+        g.BackgroundAndReturn().Restart();
+
+        g.RunUntilStarted();
+        pig = g.Scene.FindFirst<Farm_Pig>(includeInactive: true)!;
+        g.RunUntil(() => pig.IsInitialised, 5f, "pig farm initialised again");
+        Assert.True(pig.IsDamaged);
+        var animal = pig.animals[0];
+        int left = g.Data.PigFarmTasks![0];
+        Assert.InRange(left, pig.productionTime_s - 3, pig.productionTime_s - 2);
+        g.RunSeconds(1.1f);
+        Assert.False(animal.IsAlive);
+        Assert.Equal(left, g.Data.PigFarmTasks![0]); // a damaged farm grows nothing
+
+        // The spawner grants the repair reward in a pause between waves: open it with its first wave already fought.
+        g.Data.SavedWaveList![g.Data.CurrWaveNum].Duration_s = 0;
+        g.Scene.FindFirst<EnemySpawner>(includeInactive: true)!.GetComponentInParent<Tile>(includeInactive: true)!.UnlockTile();
+        g.RunSeconds(2f);
+        Assert.True(g.Scene.FindFirst<EnemySpawner>()!.IsRunning);
+        Assert.False(g.Data.BattleMode);
+        AdManager.RewardSuccessAction?.Invoke(AdRewardType.Repair);
+        Assert.False(pig.IsDamaged);
+        g.RunSeconds(2.1f);
+        Assert.True(animal.IsAlive);
+        Assert.True(animal.IsBehaving);
+        Assert.Equal(System.Numerics.Vector3.One, animal.mesh.LocalScale);
+        Assert.InRange(g.Data.PigFarmTasks![0], left - 2, left - 1);
+        Assert.All(pig.animals.Skip(1), a => Assert.False(a.IsAlive)); // free places stay free
+    }
 }

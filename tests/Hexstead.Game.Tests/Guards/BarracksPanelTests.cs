@@ -64,4 +64,25 @@ public sealed class BarracksPanelTests : ChannelTestBase
         Assert.False(g.Panel.adBtn!.Interactable);
         Assert.Equal(["hold", "hired Militia", "ad GuardsHire", "move"], g.Events);
     }
+
+    [Fact]
+    public void Each_barrack_shows_and_charges_its_own_price_and_capacity_whichever_announced_last()
+    {
+        var g = new GuardScene([]);
+        (g.B0.guardCost, g.B0.storageCapacity) = ([new CostUnit(ResType.Coin, 25)], 3);
+        (g.B1.guardCost, g.B1.storageCapacity) = ([new CostUnit(ResType.Coin, 30)], 4);
+        g.Start();
+        g.Set(ResType.Coin, 100);
+
+        foreach (var (b, price, capacity) in new[] { (g.B0, "25", 3), (g.B1, "30", 4), (g.B0, "25", 3) })
+        {
+            g.StepOn(b);
+            Assert.Equal((b.barrackId, capacity, price), (g.Panel.BarrackId, g.Panel.StorageCapacity, g.Panel.resUnits[0].ResCountTxt!.Text));
+            int coins = g.Data.Coin;
+            g.H.Click(GuardScene.PanelWindow + "/Hire");
+            Assert.Equal(coins - int.Parse(price), g.Data.Coin);
+            g.StepAway();
+        }
+        Assert.Equal((2, 1), (g.Living(0), g.Living(1)));
+    }
 }

@@ -91,6 +91,21 @@ public sealed class BarracksTests : ChannelTestBase
     }
 
     [Fact]
+    public void A_repair_that_runs_out_of_coins_keeps_the_barrack_flagged_damaged()
+    {
+        var g = new GuardScene([]);
+        g.Start();
+        Assert.False(g.So.IsBarrack_0_Damaged);
+        // Damage taken in a wave leaves the flag as it was; the repair after it must set it.
+        g.Data.BuildingHpList[0] = g.B0.maxHp - 10;
+        g.Set(ResType.Coin, 3 * g.B0.OneHpRepairCost);
+        g.StepOn(g.B0);
+        g.H.RunUntil(() => g.Data.Coin < g.B0.OneHpRepairCost && !g.B0.IsRepairing, 5, "coins run out");
+        Assert.Equal(g.B0.maxHp - 7, g.B0.Hp);
+        Assert.True(g.So.IsBarrack_0_Damaged);
+    }
+
+    [Fact]
     public void Barracks_built_on_still_locked_tiles_are_numbered_in_build_order()
     {
         var w = new Waves.WaveScene([]);

@@ -48,6 +48,7 @@ public sealed class PeasantHouseTests : ChannelTestBase
                 lastCoins = v;
             };
             F.So.LoadPrefsData();
+            F.Town.SceneObject.SetActive(true);
             startedAt = F.H.Host.Time.Time;
             House.InitContent(true);
         }

@@ -34,7 +34,8 @@ internal sealed class MarketFixture : IDisposable
         v.AddComponent<SphereCollider>().Radius = 0.4f;
         v.Transform.Position = Outside;
         Visitor = v.Transform;
-        G.RunFrames(2); // the market's start hands its prices to the panel
+        Market.InitContent(true); // as its tile would on opening: the market hands its prices to the panel
+        G.RunFrames(2);
 
         stock?.Invoke(G.Data);
         PlayerCtrl.SetMoveAction += (_, m) => Moves.Add(m);

@@ -31,6 +31,20 @@ public sealed class FirstStartTests : IDisposable
     }
 
     [Fact]
+    public void Two_new_games_with_the_same_seed_get_different_player_ids()
+    {
+        var ids = new List<string>();
+        for (int run = 0; run < 2; run++)
+        {
+            using var g = GameHarness.Start(o => { o.InMemory = true; o.Seed = 12345; });
+            g.ConfirmConsent().RunUntilStarted();
+            ids.Add(g.Data.Id!);
+        }
+        Assert.All(ids, id => Assert.Matches("^[0-9]{10}$", id));
+        Assert.NotEqual(ids[0], ids[1]);
+    }
+
+    [Fact]
     public void First_start_asks_consent_saves_the_record_in_order_and_a_second_start_continues_it()
     {
         int secondsAfterFirst;

@@ -105,6 +105,7 @@ public sealed class TowerTests : ChannelTestBase
 
         w.RunUntil(() => w.WaveModes.Count == 2, 10, "pause");
         Assert.False(t.IsFiring);
+        w.Run(0.4f); // the repair zone, sunk during the wave, comes back
         // The player repairs it with coins, standing in its zone.
         w.Data.AddResByType(ResType.Coin, 1000);
         var player = w.H.Scene.CreateObject("Player");

@@ -8,6 +8,7 @@ public sealed class PathGuidanceTests
     public void After_the_tutorial_only_the_first_closed_chain_unlocker_is_marked_and_the_marker_moves_on_as_tiles_open()
     {
         using var g = TutorScene.Start(TutorialTaskType.Done);
+        TutorScene.OpenZone1(g); // the tutorial ends with zone 1 open
         var h = g.Holder();
         var path = g.PathPanel();
         g.RunFrames(3);
@@ -39,6 +40,38 @@ public sealed class PathGuidanceTests
         Assert.Same(h.PnuTrs[1], g.PathPanel().CurrPt);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_marker_always_stands_on_an_open_tile_by_an_unlocker_that_can_be_paid_until_zone_4_is_reached(bool followMarker)
+    {
+        using var g = TutorScene.Start(TutorialTaskType.Done);
+        TutorScene.OpenZone1(g);
+        var h = g.Holder();
+        var path = g.PathPanel();
+        var tiles = g.Scene.FindFirst<WorldCtrl>()!.allTiles;
+        int openings = 0;
+        while (!g.Data.IsNavPathDone)
+        {
+            Assert.True(++openings < 60, "the guidance reached zone 4");
+            var lit = Enumerable.Range(0, h.PnuTrs.Count).Where(k => h.PnuTrs[k].SceneObject.ActiveSelf).ToList();
+            Assert.Single(lit);
+            Assert.Same(h.PnuTrs[lit[0]], path.CurrPt);
+            var u = h.PathNavUnlockers[lit[0]];
+            var target = u.TileToUnlock!;
+            string where = $"opening {openings}: '{target.Name}' (zone {target.Zone}, current {g.Data.CurrentZone})";
+            Assert.False(target.IsUnlocked, where);
+            Assert.False(u.IsLocked, where + " is padlocked");
+            Assert.True(u.SceneObject.ActiveInHierarchy, where + " has no unlocker shown on an open tile");
+
+            // The player follows the marker, or opens whatever other tile of the zone it can pay first.
+            var next = followMarker ? target : tiles.Where(t => !t.IsUnlocked && t != target)
+                .FirstOrDefault(t => tiles.Any(o => o.IsUnlocked && o.unlockers.Any(x => x.TileToUnlock == t && !x.IsLocked && x.SceneObject.ActiveInHierarchy))) ?? target;
+            g.Open(next.Id);
+        }
+        Assert.True(openings > 30, "the guidance led through zones 2 and 3");
+    }
+
     [Fact]
     public void Opening_the_zone_4_milestone_tile_ends_the_guidance_for_good()
     {
@@ -63,6 +96,7 @@ public sealed class PathGuidanceTests
     public void Path_arrows_keep_the_margin_and_turn_down_over_an_on_screen_marker()
     {
         using var g = TutorScene.Start(TutorialTaskType.Done, more: o => o.ScreenSize = new System.Numerics.Vector2(1080, 720));
+        TutorScene.OpenZone1(g);
         var path = g.PathPanel();
         var marker = g.Holder().PnuTrs[0].Position;
         var arrow = path.ArrowList[0];

@@ -34,6 +34,14 @@ internal static class TutorScene
         return g.RunFrames(2);
     }
 
+    /// <summary>Opens every tile of zone 1, as the tutorial leaves the world: zone 2 is then the current zone.</summary>
+    public static GameHarness OpenZone1(GameHarness g)
+    {
+        foreach (var t in g.Scene.FindFirst<WorldCtrl>()!.allTiles.Where(t => t.Zone == 1 && !t.IsUnlocked).ToList()) g.Open(t.Id);
+        Assert.Equal(2, g.Data.CurrentZone);
+        return g;
+    }
+
     /// <summary>Arrows that are showing (not told to hide).</summary>
     public static int ShownArrows(this UI_TutorPanel p) => p.ArrowList.Count(a => !a.Hidden);
 

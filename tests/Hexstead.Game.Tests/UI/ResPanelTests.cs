@@ -64,6 +64,23 @@ public sealed class ResPanelTests
     }
 
     [Fact]
+    public void After_a_refill_at_the_front_a_new_resource_drops_the_oldest_shown_counter()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });
+        Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
+
+        // The front counter empties: the hidden coin takes its place, the emptied iron stays hidden just behind it.
+        g.Data.AddResByType(ResType.Iron, -4);
+        Assert.Equal([ResType.Coin, ResType.Board, ResType.Wood], Strip(g));
+
+        g.Data.AddResByType(ResType.Fish, 3);
+        Assert.Equal([ResType.Fish, ResType.Coin, ResType.Board], Strip(g));
+        Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
+        g.Data.AddResByType(ResType.Flour, 1);
+        Assert.Equal([ResType.Flour, ResType.Fish, ResType.Coin], Strip(g));
+    }
+
+    [Fact]
     public void A_shown_resource_falling_to_zero_is_replaced_in_place_by_a_hidden_held_one_or_the_strip_shrinks()
     {
         using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });

@@ -62,6 +62,7 @@ public sealed class WaveClockTests : ChannelTestBase
         closed.Run(2);
         Assert.Empty(closed.WaveModes);
 
+        closed.Town.SceneObject.SetActive(true); // the tile opens: its content wakes, then initialises
         closed.Spawner.InitContent(true);
         EnemySpawner.EnemySpawnerStartAction?.Invoke();
         EnemySpawner.EnemySpawnerStartAction?.Invoke(); // one timeline, however often it is asked

@@ -11,7 +11,7 @@ public sealed class WaveResumeTests : ChannelTestBase
     {
         var waves = new[] { WaveScene.MakeWave(40, 10, 3, EnemyType.BatMeelee, hp: 100) };
         var first = new WaveScene(waves, build: s => s.Place<Storage_Iron>("Storage_Iron", new Vector3(0, 0, -30), 0));
-        first.Start(null, first.H.Scene.FindFirst<Storage_Iron>()!);
+        first.Start(null, first.H.Scene.FindFirst<Storage_Iron>(includeInactive: true)!);
         first.RunUntilAllAlive(3);
         var enemies = first.Spawner.Enemies.ToArray();
         for (int i = 0; i < enemies.Length; i++) enemies[i].nma!.Warp(new Vector3(-8 + 8 * i, 0, 14));
@@ -26,7 +26,7 @@ public sealed class WaveResumeTests : ChannelTestBase
         first.So.SavePrefsData();
 
         var second = new WaveScene(waves, first.Prefs, s => s.Place<Storage_Iron>("Storage_Iron", new Vector3(0, 0, -30), 0));
-        second.Start(null, second.H.Scene.FindFirst<Storage_Iron>()!);
+        second.Start(null, second.H.Scene.FindFirst<Storage_Iron>(includeInactive: true)!);
         Assert.True(second.Data.BattleMode);
         second.RunUntil(() => second.Spawner.Enemies.Count == 2, 2, "survivors placed");
 

@@ -66,6 +66,8 @@ public sealed class WaveScene
         UICtrl.ShowUIPanelAdditiveAction += PanelsShown.Add;
         UI_ToolsPanel.ProposeRepairAction += () => RepairOffers++;
         build?.Invoke(this);
+        // As on a closed tile: the content sleeps until the record has loaded and its tile opens.
+        Town.SceneObject.SetActive(false);
     }
 
     /// <summary>A building by its real prefab (full health on a new record unless changed in <see cref="Start"/>).</summary>
@@ -88,6 +90,7 @@ public sealed class WaveScene
         foreach (var b in buildings.OfType<IBuildingTarget>())
             while (hp.Count <= b.Id) hp.Add(b.MaxHp);
         prepare?.Invoke(So.Data);
+        Town.SceneObject.SetActive(true);
         foreach (var b in buildings) b.InitContent(true);
         Spawner.InitContent(true);
         EnemySpawner.EnemySpawnerStartAction?.Invoke();

@@ -138,6 +138,29 @@ public static class BuildingKit
         return box;
     }
 
+    public static readonly Color ZoneColor = Color.FromHex("#E8D9A8").WithAlpha(0.9f);
+
+    /// <summary>
+    /// The pad where the player opens the building's panel or pays for its repair: a trigger forwarding to the
+    /// building, sunk out of reach during waves and while the player fights.
+    /// </summary>
+    public static BoxCollider Zone(Transform parent, Vector3 at, Vector2 size)
+    {
+        var zone = Pad(parent, "Zone", at, size, ZoneColor);
+        zone.SceneObject.AddComponent<Interactor>();
+        SinkInFights(zone.Transform);
+        return zone;
+    }
+
+    /// <summary>Lets a zone (and a marker effect beside it) sink out of reach during waves and fights.</summary>
+    public static InteractorHider SinkInFights(Transform zone, Transform? marker = null)
+    {
+        var hider = zone.SceneObject.AddComponent<InteractorHider>();
+        hider.cldrTr = zone;
+        hider.psTr = marker;
+        return hider;
+    }
+
     /// <summary>The building's hurt box: a trigger tagged for enemy weapons, forwarding to the building.</summary>
     public static Transform HurtBox(Transform parent, Vector3 size)
     {

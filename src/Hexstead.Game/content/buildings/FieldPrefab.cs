@@ -39,8 +39,7 @@ public static class FieldPrefab
         f.beacon = BuildingKit.Node(o.Transform, "Beacon", new Vector3(0, 0.5f, 0)).Transform;
         f.hurtBox = BuildingKit.HurtBox(o.Transform, new Vector3(PatchSize, 1f, PatchSize));
 
-        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, new Vector2(1.3f, 1.0f), Color.FromHex("#E8D9A8").WithAlpha(0.9f));
-        zone.SceneObject.AddComponent<Interactor>();
+        var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.0f));
         var marker = BuildingKit.Node(zone.Transform, "Marker", new Vector3(0, 0.1f, 0)).AddComponent<ParticleEffect>();
         marker.StartColor = Color.FromHex("#F2C230");
         marker.EndColor = Color.FromHex("#F2C230").WithAlpha(0f);

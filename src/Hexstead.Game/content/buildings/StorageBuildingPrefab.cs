@@ -41,8 +41,7 @@ public static class StorageBuildingPrefab
         solid.Layer = GameLayers.Wall;
         solid.AddComponent<BoxCollider>().Size = HouseSize;
 
-        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, new Vector2(1.3f, 1.1f), Color.FromHex("#E8D9A8").WithAlpha(0.9f));
-        zone.SceneObject.AddComponent<Interactor>();
+        var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.1f));
         var give = BuildingKit.Pad(o.Transform, "Give", GivePadAt, new Vector2(1.1f, 1.1f), Color.FromHex("#8FD16B").WithAlpha(0.9f));
         give.SceneObject.AddComponent<PlayerResGiver>();
         BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f);

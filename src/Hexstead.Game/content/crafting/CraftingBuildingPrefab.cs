@@ -48,8 +48,7 @@ public static class CraftingBuildingPrefab
         solid.Layer = GameLayers.Wall;
         solid.AddComponent<BoxCollider>().Size = footprint with { Y = height };
 
-        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, ZonePadSize, Color.FromHex("#E8D9A8").WithAlpha(0.9f));
-        zone.SceneObject.AddComponent<Interactor>();
+        var zone = BuildingKit.Zone(o.Transform, ZonePadAt, ZonePadSize);
 
         b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", BodyCentre + new Vector3(0, height + 1.3f, 0), ResType.Coin, shown: false);
         b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);

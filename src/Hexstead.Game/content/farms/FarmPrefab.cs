@@ -53,8 +53,7 @@ public static class FarmPrefab
         solid.AddComponent<BoxCollider>().Size = BarnSize;
         ctx.Scene.Navigation.AddObstacle(NavShape.Rect(barn.Transform.Position, new Vector2(BarnSize.X, BarnSize.Z), o.Transform.EulerAngles.Y));
 
-        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, new Vector2(1.3f, 1.0f), Color.FromHex("#E8D9A8").WithAlpha(0.9f));
-        zone.SceneObject.AddComponent<Interactor>();
+        var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.0f));
         BuildingKit.Board(zone.Transform, "Sign", "Order", new Vector3(0, 0.45f, 0.3f), 0.8f);
 
         f.hpUI = BuildingKit.Label(o.Transform, "HpLabel", BarnCentre + new Vector3(0, BarnSize.Y * 2.5f, 0), ResType.Coin, shown: false);

@@ -44,8 +44,7 @@ public sealed class PeasantHousePrefab : IContentPrefab
         solid.Layer = GameLayers.Wall;
         solid.AddComponent<BoxCollider>().Size = HouseSize;
 
-        var zone = BuildingKit.Pad(o.Transform, "Zone", ZonePadAt, new Vector2(1.3f, 1.0f), Color.FromHex("#E8D9A8").WithAlpha(0.9f));
-        zone.SceneObject.AddComponent<Interactor>();
+        var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.0f));
         b.interactZonePs = ZoneSparkle(scene, zone.Transform);
 
         b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0), ResType.Coin, shown: false);

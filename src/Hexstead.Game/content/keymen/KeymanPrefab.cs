@@ -58,12 +58,13 @@ public sealed class KeymanPrefab : IContentPrefab
     public static Cost Price(ContentValues values)
     {
         var cost = new Cost();
-        if (values.Element.ValueKind != JsonValueKind.Object || !values.Element.TryGetProperty("price", out var list)
-            || list.ValueKind != JsonValueKind.Array) return cost;
+        if (!values.TryGetRaw("price", JsonValueKind.Array, out var list)) return cost;
+        int i = 0;
         foreach (var e in list.EnumerateArray())
         {
+            string path = $"price[{i++}]";
             if (e.ValueKind != JsonValueKind.Object) continue;
-            var unit = new ContentValues(e);
+            var unit = values.Nested(path, e);
             if (!Enum.TryParse<ResType>(unit.String("res", ""), out var res) || int.TryParse(unit.String("res", ""), out _)) continue;
             int amount = unit.Int("amount", 0);
             if (amount > 0) cost.CostUnits.Add(new CostUnit(res, amount));
@@ -110,6 +111,8 @@ public sealed class KeymanPrefab : IContentPrefab
         s.Radius = TriggerRadius;
         zone.AddComponent<Interactor>();
         Looks.Shape(scene, "Pad", o.Transform, ShapeKind.Cylinder, PadColor, new Vector3(TriggerRadius * 2f, 0.04f, TriggerRadius * 2f), new Vector3(0f, 0.02f, 0f)).Emission = 0.15f;
+        // He takes payments: his zone and pad sink out of reach during waves and fights.
+        BuildingKit.SinkInFights(o.Transform);
         return o.Transform;
     }
 

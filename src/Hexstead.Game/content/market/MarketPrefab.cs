@@ -39,6 +39,7 @@ public sealed class MarketPrefab : IContentPrefab
         box.IsTrigger = true;
         box.Size = ZoneSize;
         zone.AddComponent<Interactor>();
+        BuildingKit.SinkInFights(zone.Transform);
         MarketStall.ZoneMarker(scene, zone.Transform, ZoneSize);
 
         var market = root.AddComponent<Market>();

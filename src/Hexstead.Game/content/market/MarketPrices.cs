@@ -28,8 +28,7 @@ public static class MarketPrices
     public static List<CostUnit> From(ContentValues values)
     {
         var list = Default.Select(p => new CostUnit(p.Res, p.Coins)).ToList();
-        if (values.Element.ValueKind != JsonValueKind.Object || !values.Element.TryGetProperty("prices", out var prices)
-            || prices.ValueKind != JsonValueKind.Object) return list;
+        if (!values.TryGetRaw("prices", JsonValueKind.Object, out var prices)) return list;
         foreach (var p in prices.EnumerateObject())
         {
             // Coins and keys are never bought: the market pays in coins, and keys come from keymen.

@@ -68,6 +68,7 @@ public sealed class TowerPrefab : IContentPrefab
         ring.StartColor = Color.FromHex("#FFE27A");
         ring.EndColor = Color.FromHex("#FFE27A").WithAlpha(0f);
         t.interactZonePs = ring;
+        t.Transform.Find("Zone")!.SceneObject.GetComponent<InteractorHider>()!.psTr = ring.Transform;
         return t.SceneObject;
     }
 

@@ -201,12 +201,14 @@ public static class WaveEnemyPrefab
         var obj = scene.CreateObject(name, root);
         obj.Layer = GameLayers.Interaction;
         obj.Tag = tag;
+        Collider collider;
         if (radius > 0f)
         {
             var sphere = obj.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
             sphere.Radius = radius;
             sphere.Center = center;
+            collider = sphere;
         }
         else
         {
@@ -214,7 +216,10 @@ public static class WaveEnemyPrefab
             c.IsTrigger = true;
             c.Size = size;
             c.Center = center;
+            collider = c;
         }
+        // Only the contacts the box reacts to are tracked: a crowd of enemies makes none among themselves.
+        collider.ListenOnlyTo(WaveEnemyBox.TagsOf(kind));
         obj.AddComponent<Interactor>();
         obj.AddComponent<WaveEnemyBox>().kind = kind;
         return obj;

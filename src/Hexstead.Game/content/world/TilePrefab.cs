@@ -47,7 +47,7 @@ public static class TilePrefab
         Shape(lockBox, "Shackle", ShapeKind.Box, GroundLook.LockPlate, new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0f, 1.35f, 0f));
 
         var content = scene.CreateObject("Content", obj.Transform);
-        foreach (var c in def.Content) BuildContent(ctx, content.Transform, c);
+        for (int k = 0; k < def.Content.Count; k++) BuildContent(ctx, content.Transform, def, k, layout.Source);
 
         // Neighbour rays start at the ground's centre and end at the next cell's centre: the probe spans both heights.
         var probe = scene.CreateObject("Probe", obj.Transform);
@@ -111,11 +111,15 @@ public static class TilePrefab
         return tile;
     }
 
-    private static void BuildContent(PrefabContext ctx, Transform content, ContentDef c)
+    /// <summary>Builds one object of the tile; a designer value its builder never read is an error in the map.</summary>
+    private static void BuildContent(PrefabContext ctx, Transform content, TileDef def, int k, string source)
     {
+        var c = def.Content[k];
         var prefab = PrefabRegistry.GetContent(c.Kind);
         if (prefab is not null) prefab.Build(ctx, content, c.LocalPosition, c.Values);
         else PlaceholderMarker.Build(ctx.Scene, content, c);
+        foreach (var field in c.Values.Unread())
+            throw new WorldLayoutException($"{source}: tile {def.Id} '{def.Name}', field 'content[{k}].values.{field}': a {c.Kind} does not read it");
     }
 
     private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)

@@ -35,6 +35,7 @@ public static class WorldSceneBuilder
         var world = root.AddComponent<WorldCtrl>();
         world.dataSO = ctx.DataSO;
         world.allTiles = tiles;
+        ctx.DataSO.MapShape = MapShapeBuilder.Build(layout, root);
         ctx.Anchors[SceneAnchors.World] = root;
         return world;
     }

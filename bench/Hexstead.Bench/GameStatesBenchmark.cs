@@ -1,0 +1,32 @@
+using Hexstead.Desktop.Bench;
+
+namespace Hexstead.Bench;
+
+/// <summary>
+/// The game headless on one shipped bench save: start-up to the first playable frame, then the frame-update
+/// cost (median, p95) and the managed bytes allocated per frame. Run both with the filter "state-".
+/// </summary>
+public abstract class GameStateBenchmark(string state) : IBenchmark
+{
+    public string Name => "state-" + state;
+
+    public IEnumerable<string> Run()
+    {
+        var run = BenchStates.Start(state);
+        var host = run.Host;
+        void Step() => host.Frame(BenchStates.Frame);
+        yield return $"start-up {run.StartupMs:F0} ms, ready after {run.Frames} frames, {host.Scene!.ObjectCount} objects";
+        var (u, f, l) = host.Scene.UpdaterCounts;
+        yield return $"updaters: {u} frame, {f} fixed, {l} late; most enabled: " +
+                     string.Join(", ", host.Scene.EnabledCounts().Take(8).Select(c => $"{c.Type.Name} {c.Count}"));
+        var (median, p95) = Measure.Samples(300, 1800, Step);
+        yield return $"frame median {median:F3} ms, p95 {p95:F3} ms";
+        yield return $"contacts {host.Scene.Physics.ContactCount} among {host.Scene.Physics.ColliderCount} colliders";
+        yield return $"allocated per frame {Measure.AllocatedBytesPer(600, Step):F0} bytes";
+        run.Stop();
+    }
+}
+
+public sealed class FullWorldBenchmark() : GameStateBenchmark(BenchStates.FullWorld);
+
+public sealed class StressWaveBenchmark() : GameStateBenchmark(BenchStates.StressWave);

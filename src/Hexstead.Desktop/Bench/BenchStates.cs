@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Hexstead.Engine;
+using Hexstead.Game;
+
+namespace Hexstead.Desktop.Bench;
+
+/// <summary>
+/// The benchmark saves shipped under bench/saves (copied beside the executable as bench-saves/): the full
+/// world at rest between waves, and the stress state (the full world in a wave of 100 enemies, both barracks
+/// full). <see cref="Start"/> builds the real game on one of them and runs it until it is in that state.
+/// </summary>
+public static class BenchStates
+{
+    public const string FullWorld = "full-world";
+    public const string StressWave = "stress-wave";
+    public const int StressEnemies = 100;
+    public const double Frame = 1 / 60.0;
+
+    public static IReadOnlyList<string> All { get; } = [FullWorld, StressWave];
+
+    public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "bench-saves", name + ".json");
+
+    /// <summary>A running game on the named save, and how long start-up to the first playable frame took.</summary>
+    public sealed record Running(GameHost Host, HexsteadGame Game, double StartupMs, int Frames)
+    {
+        /// <summary>Tears the scene down so the game's channels are free for the next one.</summary>
+        public void Stop() => Host.LoadScene(h => new Scene(h));
+    }
+
+    /// <summary>
+    /// Builds the game on the save and runs fixed frames until start-up is done and, for the stress save,
+    /// until every enemy of the wave is out. <paramref name="frame"/> runs one frame (headless or windowed).
+    /// </summary>
+    public static Running Start(string name, Action<GameHost>? frame = null, AppServices? services = null)
+    {
+        var record = File.ReadAllText(PathOf(name));
+        var game = new HexsteadGame();
+        var host = new GameHost(services ?? new AppServices { Random = new GameRandom(12345) });
+        host.Input.ScreenSize = new System.Numerics.Vector2(Shell.DesktopShell.DefaultWidth, Shell.DesktopShell.DefaultHeight);
+        host.Prefs.SetString(game.DataSO.PlayerPrefsID, record);
+        frame ??= h => h.Frame(Frame);
+        var sw = Stopwatch.StartNew();
+        var scene = host.LoadScene(game.BuildScene);
+        var manager = scene.FindFirst<GameManager>();
+        int frames = 0;
+        while (!(manager?.StartupDone ?? false) && frames < 600)
+        {
+            frame(host);
+            frames++;
+        }
+        double startup = sw.Elapsed.TotalMilliseconds;
+        if (name == StressWave)
+        {
+            var spawner = scene.FindFirst<EnemySpawner>() ?? throw new InvalidOperationException("the stress save has no spawner");
+            int limit = frames + (int)(200 / Frame);
+            while (!AllOut(spawner) && frames < limit)
+            {
+                frame(host);
+                frames++;
+            }
+            if (!AllOut(spawner)) throw new InvalidOperationException($"the stress wave did not release its {StressEnemies} enemies");
+        }
+        return new Running(host, game, startup, frames);
+    }
+
+    private static bool AllOut(EnemySpawner s)
+    {
+        if (s.Enemies.Count < StressEnemies) return false;
+        foreach (var e in s.Enemies)
+            if (!e.SceneObject.ActiveSelf) return false;
+        return true;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Hexstead.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,210 @@
+namespace Hexstead.Game;
+
+/// <summary>
+/// The bot's shopping list. It picks the next tile to open (the cheapest price it can earn, weighing each
+/// resource by how long it takes to get), adds a keyman's price and the next tool upgrade when they cost no more
+/// than that tile, and turns what is still lacking into what to gather and what to craft: boards from wood, flour
+/// from wheat, fish from coins, meat from carrots, thread from cabbage, and coins from selling what is spare.
+/// </summary>
+public sealed class AutoNeeds(AutoContext c)
+{
+    public const float Replan_s = 0.5f;
+
+    /// <summary>Rough effort of one unit of each resource, in seconds of play.</summary>
+    public static float Weight(ResType r) => r switch
+    {
+        ResType.Wood => 1f,
+        ResType.Iron => 1.5f,
+        ResType.Wheat => 1.2f,
+        ResType.Board => 3.5f,
+        ResType.Flour => 4f,
+        ResType.Carrot or ResType.Cabbage => 2f,
+        ResType.Meat or ResType.Thread => 12f,
+        ResType.Fish => 6f,
+        ResType.Coin => 1.5f,
+        _ => 1000f,
+    };
+
+    /// <summary>What a farm's animals leave: meat at the pig farm, thread at the sheep farm.</summary>
+    public static ResType ProductOf(Farm_Base f) => f is Farm_Sheep ? ResType.Thread : ResType.Meat;
+
+    private static readonly int ResCount = Enum.GetValues<ResType>().Length;
+    private readonly int[] direct = new int[ResCount];
+    private readonly int[] gather = new int[ResCount];
+    private float nextPlan = float.NegativeInfinity;
+
+    /// <summary>The tile price being saved up for, or none.</summary>
+    public Unlocker? Goal { get; private set; }
+
+    /// <summary>A keyman whose price is on the list too, or none.</summary>
+    public Keyman? Keyman { get; private set; }
+
+    /// <summary>The tool whose next level is on the list too, or none.</summary>
+    public ToolType? Tool { get; private set; }
+
+    /// <summary>How much of a resource the prices on the list still ask for, beyond what is held.</summary>
+    public int Short(ResType r) => Math.Max(0, direct[(int)r] - Held(r));
+
+    /// <summary>How much of a resource to gather or make, counting what goes into crafting and selling.</summary>
+    public int ToGather(ResType r) => Math.Max(0, gather[(int)r] - Held(r));
+
+    /// <summary>What is held beyond every price on the list (what may be sold or spent elsewhere).</summary>
+    public int Spare(ResType r) => Math.Max(0, Held(r) - gather[(int)r]);
+
+    private int Held(ResType r) => c.Data?.GetResValByType(r) ?? 0;
+
+    public void Update()
+    {
+        if (c.Now < nextPlan || c.Data is not { } data || c.DataSO is not { } so || c.Player is null) return;
+        nextPlan = c.Now + Replan_s;
+        Array.Clear(direct);
+        Array.Clear(gather);
+
+        Goal = ChooseUnlocker(out float goalEffort);
+        if (Goal?.CurrCost is { } cost) Add(cost.CostUnits);
+
+        Keyman = null;
+        if (data.Key < UI_ShopPanel.KeysPerPurchase)
+        {
+            float best = MathF.Max(goalEffort, 60f);
+            foreach (var k in c.All<Keyman>())
+            {
+                if (k.KData is not { KeyDropped: false, Cost: { } kc } || !k.IsActiveAndEnabled || c.IsBlacklisted(k)) continue;
+                float e = Effort(kc.CostUnits);
+                if (e <= best) { best = e; Keyman = k; }
+            }
+            if (Keyman?.KData?.Cost is { } keyCost) Add(keyCost.CostUnits);
+        }
+
+        Tool = null;
+        if (c.First<Forge>() is { IsInitialised: true })
+        {
+            float best = MathF.Max(goalEffort, 60f);
+            foreach (var t in Enum.GetValues<ToolType>())
+            {
+                if (so.CheckToolMaxed(t) || so.GetToolUpgradeCost(t) is not { } tc) continue;
+                // Lower levels first: every tool once before any tool twice.
+                float e = Effort(tc.CostUnits) * data.GetToolLvlByType(t);
+                if (e <= best) { best = e; Tool = t; }
+            }
+            if (Tool is ToolType tool && so.GetToolUpgradeCost(tool) is { } upgrade) Add(upgrade.CostUnits);
+        }
+
+        Array.Copy(direct, gather, ResCount);
+        Derive(data);
+    }
+
+    private void Add(IEnumerable<CostUnit> units)
+    {
+        foreach (var u in units)
+            if (u.ResAmount > 0 && (int)u.ResType < ResCount) direct[(int)u.ResType] += u.ResAmount;
+    }
+
+    // Crafted goods lacking become their inputs to gather; coins lacking become wood or iron to sell.
+    private void Derive(Data data)
+    {
+        foreach (var b in c.All<CraftingBuilding>())
+            Convert(b.OutputRes, b.InputRes, b.resNeeded, b.TaskCount, 1);
+        foreach (var f in c.All<Farm_Base>())
+        {
+            int growing = 0;
+            foreach (int p in f.Places) if (p >= 0) growing++;
+            Convert(AutoNeeds.ProductOf(f), f.FeedType, f.resNeeded, growing, 1);
+        }
+        int coins = Math.Max(0, gather[(int)ResType.Coin] - data.Coin);
+        if (coins > 0 && c.First<Market>() is not null)
+        {
+            var res = HasNodes(ResType.Iron) ? ResType.Iron : ResType.Wood;
+            gather[(int)res] += coins / MarketPrice(res) + 10;
+        }
+    }
+
+    private void Convert(ResType output, ResType input, int perUnit, int queued, int yield)
+    {
+        int lacking = Math.Max(0, gather[(int)output] - Held(output) - queued * yield);
+        if (lacking > 0) gather[(int)input] += (lacking + yield - 1) / yield * perUnit;
+    }
+
+    /// <summary>Coins the market pays for one unit of a resource, or 0 when it does not buy it.</summary>
+    public int MarketPrice(ResType r)
+    {
+        if (c.First<Market>() is not { } m) return 0;
+        foreach (var p in m.marketPriceList) if (p.ResType == r) return Math.Max(0, p.ResAmount);
+        return 0;
+    }
+
+    private Unlocker? ChooseUnlocker(out float effort)
+    {
+        Unlocker? best = null;
+        effort = float.MaxValue;
+        float bestDist = float.MaxValue;
+        var pos = c.Player!.Transform.Position;
+        foreach (var u in c.All<Unlocker>())
+        {
+            if (!Usable(u)) continue;
+            float e = Effort(u.CurrCost!.CostUnits);
+            float d = System.Numerics.Vector3.Distance(u.Transform.Position, pos);
+            if (e < effort || (e == effort && d < bestDist))
+            {
+                best = u;
+                effort = e;
+                bestDist = d;
+            }
+        }
+        if (best is null) effort = 0f;
+        return best;
+    }
+
+    public bool Usable(Unlocker u) =>
+        u.IsActiveAndEnabled && !u.IsLocked && !u.MarkedDead && !u.IsDeactivatedByTutorial && u.CurrCost is not null
+        && u.TileToUnlock is { IsUnlocked: false } && u.Transform.LocalScale.X > 0.5f && !c.IsBlacklisted(u)
+        && Effort(u.CurrCost.CostUnits) < float.MaxValue;
+
+    /// <summary>Seconds of play a price roughly takes, or float.MaxValue when some part cannot be had yet.</summary>
+    public float Effort(IEnumerable<CostUnit> units)
+    {
+        float e = 0f;
+        foreach (var u in units)
+        {
+            if (u.ResAmount <= 0) continue;
+            if (!Obtainable(u.ResType)) return float.MaxValue;
+            e += Math.Max(0, u.ResAmount - Held(u.ResType)) * Weight(u.ResType) + u.ResAmount * 0.05f;
+        }
+        return e;
+    }
+
+    /// <summary>Whether the open world has a way to get the resource.</summary>
+    public bool Obtainable(ResType r) => r switch
+    {
+        ResType.Wood or ResType.Iron or ResType.Wheat => HasNodes(r),
+        ResType.Cabbage or ResType.Carrot => HasCrops(r),
+        ResType.Board or ResType.Flour or ResType.Fish => Crafter(r) is { } b && Obtainable(b.InputRes),
+        ResType.Meat or ResType.Thread => Farm(r) is { } f && Obtainable(f.FeedType),
+        ResType.Coin => c.First<Market>() is not null || c.All<PeasantHouse>().Count > 0,
+        _ => false,
+    };
+
+    public CraftingBuilding? Crafter(ResType output)
+    {
+        foreach (var b in c.All<CraftingBuilding>()) if (b.OutputRes == output && b.IsInitialised) return b;
+        return null;
+    }
+
+    public Farm_Base? Farm(ResType product)
+    {
+        foreach (var f in c.All<Farm_Base>()) if (AutoNeeds.ProductOf(f) == product && f.IsInitialised) return f;
+        return null;
+    }
+
+    private bool HasNodes(ResType r)
+    {
+        foreach (var h in c.All<Harvestable>()) if (h.ResType == r) return true;
+        return false;
+    }
+
+    private bool HasCrops(ResType r)
+    {
+        foreach (var h in c.All<Collectable>()) if (h.ResType == r) return true;
+        return false;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Gives the buildings with a panel their orders, through walking and clicking only: crafting buildings (boards,
+/// flour, fish) and farms (meat, thread) when the shopping list lacks their product and the input is held, the
+/// forge for the tool upgrade on the list, the barracks for a guard and the artillery for a cannon when spare
+/// resources pay for them. It walks onto the building's pad (the panel opens by itself), presses the order
+/// buttons while there is something to order, then closes the panel. Outside waves only.
+/// </summary>
+public sealed class AutoWorkshops : IAutoBehaviour
+{
+    public const float Arrive = 0.3f;
+
+    /// <summary>A crafting trip is worth it for at least this many units (or all that is lacking, if fewer).</summary>
+    public const int MinBatch = 5;
+
+    /// <summary>Cannons are crafted while fewer than this are held.</summary>
+    public const int CannonsWanted = 2;
+
+    private Building? target;
+    private float onPadSince = -1f;
+    private float nextPlan;
+
+    public bool Act(AutoContext c)
+    {
+        var p = c.Player;
+        var data = c.Data;
+        if (p is null || data is null || !p.IsAlive) return false;
+        if (WorkOpenPanel(c, data)) return true;
+        if (!p.CanMove || data.BattleMode) return false;
+
+        if (target is null || !target.IsActiveAndEnabled || target.IsDamaged || Orders(c, target) <= 0)
+        {
+            target = null;
+            if (c.Now < nextPlan) return false;
+            nextPlan = c.Now + 1f;
+            target = Choose(c);
+            if (target is null) return false;
+        }
+        var pad = target.Transform.Find("Zone");
+        if (pad is null) { c.GiveUp(target, 60f); target = null; return false; }
+        c.Stats.Doing = "to " + target.Name;
+        if (!c.Steer.GoTo(target, pad.Position, Arrive))
+        {
+            onPadSince = -1f;
+            if (c.Steer.Stuck) { c.GiveUp(target, 20f); c.Stats.GaveUp++; target = null; }
+            return true;
+        }
+        // On the pad the panel opens by itself; if it does not (already standing there), step off and retry later.
+        if (onPadSince < 0f) onPadSince = c.Now;
+        if (c.Now - onPadSince > 1.5f)
+        {
+            c.GiveUp(target, 8f);
+            target = null;
+            onPadSince = -1f;
+        }
+        return true;
+    }
+
+    private static Building? Choose(AutoContext c)
+    {
+        Building? best = null;
+        float bestDist = float.MaxValue;
+        var at = c.Player!.Transform.Position;
+        foreach (var b in c.All<Building>())
+        {
+            if (!b.IsInitialised || b.IsDamaged || c.IsBlacklisted(b) || Orders(c, b) <= 0) continue;
+            float d = Vector3.Distance(at, b.Transform.Position);
+            if (d < bestDist) { bestDist = d; best = b; }
+        }
+        return best;
+    }
+
+    /// <summary>How many units the bot would order at this building now (0: no errand there).</summary>
+    public static int Orders(AutoContext c, Building b)
+    {
+        var data = c.Data!;
+        var so = c.DataSO!;
+        switch (b)
+        {
+            case CraftingBuilding cb:
+            {
+                int want = c.Needs.ToGather(cb.OutputRes) - cb.TaskCount;
+                int can = data.GetResValByType(cb.InputRes) / Math.Max(1, cb.resNeeded);
+                int n = Math.Min(want, can);
+                return n >= Math.Min(want, MinBatch) ? n : 0;
+            }
+            case Farm_Base f:
+            {
+                int free = 0, growing = 0;
+                foreach (int place in f.Places) if (place < 0) free++; else growing++;
+                int want = c.Needs.ToGather(AutoNeeds.ProductOf(f)) - growing;
+                int can = data.GetResValByType(f.FeedType) / Math.Max(1, f.resNeeded);
+                return Math.Min(Math.Min(want, can), free);
+            }
+            case Forge:
+                return c.Needs.Tool is ToolType t && so.GetToolUpgradeCost(t) is { } cost && Affordable(c, cost.CostUnits, spareOnly: false) ? 1 : 0;
+            case Barracks br:
+                return !br.IsFull && Affordable(c, br.guardCost, spareOnly: true) ? 1 : 0;
+            case Artillery a:
+                return data.GetResValByType(ResType.Cannon) < CannonsWanted && a.cannonRecipe.Count > 0 && Affordable(c, a.cannonRecipe, spareOnly: true) ? 1 : 0;
+            default:
+                return 0;
+        }
+    }
+
+    private static bool Affordable(AutoContext c, IEnumerable<CostUnit> units, bool spareOnly)
+    {
+        foreach (var u in units)
+        {
+            if (u.ResAmount <= 0) continue;
+            int have = spareOnly ? c.Needs.Spare(u.ResType) : c.Data!.GetResValByType(u.ResType);
+            if (have < u.ResAmount) return false;
+        }
+        return true;
+    }
+
+    // A panel of one of these buildings is open: order while there is something to order, then close it.
+    private bool WorkOpenPanel(AutoContext c, Data data)
+    {
+        foreach (var panel in c.All<UI_CraftingPanel>())
+        {
+            if (!panel.container.ActiveInHierarchy) continue;
+            var b = FindBuilding<CraftingBuilding>(c, x => x.PanelType == panel.UIPanelType);
+            int n = b is null ? 0 : Orders(c, b);
+            return Work(c, b, n, n >= (b?.AvailableQt ?? 0) ? panel.prod_all_unit.TradeBtn : panel.prod_1_unit.TradeBtn, panel.closeBtn);
+        }
+        foreach (var panel in c.All<UI_Farm_Base_Panel>())
+        {
+            if (!panel.container.ActiveInHierarchy) continue;
+            var f = FindBuilding<Farm_Base>(c, x => x.PanelType == panel.UIPanelType);
+            int n = f is null ? 0 : Orders(c, f);
+            return Work(c, f, n, n >= (f?.AvlQt ?? 0) ? panel.prod_all_unit.TradeBtn : panel.prod_1_unit.TradeBtn, panel.closeBtn);
+        }
+        if (c.First<UI_ForgePanel>() is { container.ActiveInHierarchy: true } forgePanel)
+        {
+            var forge = c.First<Forge>();
+            UIButton? upgrade = null;
+            foreach (var unit in forgePanel.forgeUnits)
+                if (unit.toolType == c.Needs.Tool && unit.UpgradeAvailable) upgrade = unit.upgradeBtn;
+            bool ok = forge is not null && upgrade is not null && Orders(c, forge) > 0;
+            return Work(c, forge, ok ? 1 : 0, upgrade, forgePanel.closeBtn);
+        }
+        if (c.First<UI_BarracksPanel>() is { container.ActiveInHierarchy: true } barracksPanel)
+        {
+            var br = FindBuilding<Barracks>(c, x => x.barrackId == barracksPanel.BarrackId);
+            int n = br is null ? 0 : Orders(c, br);
+            return Work(c, br, n, barracksPanel.buyBtn, barracksPanel.closeBtn);
+        }
+        if (c.First<UI_ArtilleryPanel>() is { container.ActiveInHierarchy: true } artilleryPanel)
+        {
+            var a = c.First<Artillery>();
+            int n = a is null || !artilleryPanel.CraftAvailable ? 0 : Orders(c, a);
+            return Work(c, a, n, artilleryPanel.craftBtn, artilleryPanel.closeBtn);
+        }
+        return false;
+    }
+
+    private bool Work(AutoContext c, Building? b, int orders, UIButton? order, UIButton? close)
+    {
+        c.Steer.Release();
+        c.Stats.Doing = "ordering at " + (b?.Name ?? "?");
+        if (orders > 0 && order is { IsActiveAndEnabled: true, Interactable: true } && c.Clicker.Click(order))
+        {
+            c.Stats.Orders++;
+            return true;
+        }
+        if (!c.Clicker.Click(close)) return false;
+        // Done here: walk on, and leave the building alone for a while so the panel is not opened again at once.
+        if (b is not null) c.GiveUp(b, 10f);
+        target = null;
+        onPadSince = -1f;
+        return true;
+    }
+
+    private static T? FindBuilding<T>(AutoContext c, Func<T, bool> match) where T : class
+    {
+        foreach (var b in c.All<T>()) if (match(b)) return b;
+        return null;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>Reads a built world's <see cref="MapShape"/>: its tiles from the map, its buildings and fighters in world order.</summary>
+public static class MapShapeBuilder
+{
+    /// <summary>How far outside the ground a saved position may still lie (a character pushed off an edge).</summary>
+    public const float Margin = 10f;
+
+    public static MapShape Build(WorldLayout layout, SceneObject worldRoot)
+    {
+        var tiles = layout.Tiles;
+        var centres = tiles.Select(layout.WorldPosition).ToList();
+        float reach = layout.TileRadius + Margin;
+        var min = new Vector3(centres.Min(c => c.X) - reach, -reach, centres.Min(c => c.Z) - reach);
+        var max = new Vector3(centres.Max(c => c.X) + reach, reach, centres.Max(c => c.Z) + reach);
+
+        var buildings = worldRoot.GetComponentsInChildren<IBuildingTarget>(includeInactive: true);
+        var fighters = worldRoot.GetComponentsInChildren<IHumanTarget>(includeInactive: true);
+        var barracks = worldRoot.GetComponentsInChildren<Barracks>(includeInactive: true);
+        return new MapShape
+        {
+            StartTiles = [.. tiles.Select(t => t.IsStart)],
+            TilePrices = [.. tiles.Select(t => (IReadOnlyList<CostUnit>)[.. t.Price.Select(p => new CostUnit(p.Res, p.Amount))])],
+            BuildingMaxHp = [.. buildings.Select(b => b.MaxHp)],
+            FighterMaxHp = [.. fighters.Select(f => f is TileEnemy e ? e.maxHp : (int?)null)],
+            Barracks = barracks.GroupBy(b => b.barrackId).ToDictionary(g => g.Key,
+                g => new BarrackShape(g.Sum(b => b.storageCapacity), g.Max(b => b.guardMaxHp))),
+            KeymanIds = worldRoot.GetComponentsInChildren<Keyman>(includeInactive: true).Select(k => k.keymanData.Id).ToHashSet(),
+            PigFarmSlots = worldRoot.GetComponentsInChildren<Farm_Pig>(includeInactive: true).Sum(f => f.animals.Length),
+            SheepFarmSlots = worldRoot.GetComponentsInChildren<Farm_Sheep>(includeInactive: true).Sum(f => f.animals.Length),
+            Min = min,
+            Max = max,
+        };
+    }
+}

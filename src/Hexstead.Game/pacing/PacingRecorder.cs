@@ -1,0 +1,136 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Hexstead.Game;
+
+/// <summary>One moment worth noting in a run: what happened, when (game seconds) and what the player held.</summary>
+public sealed record PacingMilestone(string Kind, double GameSeconds, string Detail, int Tiles, int Zone, IReadOnlyDictionary<ResType, int> Held);
+
+/// <summary>A point of the run's curves: tiles open and resources held at a game time.</summary>
+public sealed record PacingSample(double GameSeconds, int Tiles, IReadOnlyDictionary<ResType, int> Held);
+
+/// <summary>
+/// Watches the save record during a run and notes its milestones — each tile and zone opened, keys bought and
+/// spent, tool upgrades, workers and guards hired, waves won or lost, player deaths, the whole world open — with
+/// the game time and what the player held, for a designer tuning the map. It only reads the record, once a
+/// game second, so it costs nothing worth measuring.
+/// </summary>
+public sealed class PacingRecorder(Func<Data?> data)
+{
+    public const double SampleEvery_s = 1.0, CurveEvery_s = 30.0;
+
+    private static readonly ResType[] Counted = [.. Enum.GetValues<ResType>()];
+    private readonly List<PacingMilestone> milestones = [];
+    private readonly List<PacingSample> samples = [];
+    private double nextSample, nextCurve;
+    private Snapshot? last;
+    private int destroyedAtWaveStart;
+
+    public IReadOnlyList<PacingMilestone> Milestones => milestones;
+    public IReadOnlyList<PacingSample> Samples => samples;
+
+    private sealed record Snapshot(int Tiles, int Zone, int Keys, int KeysDropped, int[] Tools, int Workers, int Guards,
+        bool Battle, int Wave, bool Alive, bool AllOpen, int Destroyed);
+
+    /// <summary>Call once per frame with the game time; it looks at the record once a game second.</summary>
+    public void Sample(double gameSeconds)
+    {
+        if (gameSeconds < nextSample || data() is not { } d || d.TilesUnlockStatus is null) return;
+        nextSample = gameSeconds + SampleEvery_s;
+        var now = Take(d);
+        var held = Held(d);
+        if (gameSeconds >= nextCurve)
+        {
+            nextCurve = gameSeconds + CurveEvery_s;
+            samples.Add(new PacingSample(gameSeconds, now.Tiles, held));
+        }
+        if (last is { } was) Compare(was, now, d, gameSeconds, held);
+        else Note("start", gameSeconds, "", now, held);
+        last = now;
+    }
+
+    private void Compare(Snapshot was, Snapshot now, Data d, double t, IReadOnlyDictionary<ResType, int> held)
+    {
+        for (int i = was.Tiles; i < now.Tiles; i++) Note("tile", t, $"{i + 1}", now, held);
+        for (int z = was.Zone + 1; z <= now.Zone; z++) Note("zone", t, $"{z}", now, held);
+        for (int k = was.KeysDropped; k < now.KeysDropped; k++) Note("keyBought", t, $"{k + 1}", now, held);
+        if (now.Keys < was.Keys) Note("keysSpent", t, $"{was.Keys - now.Keys}", now, held);
+        var tools = Enum.GetValues<ToolType>();
+        for (int i = 0; i < tools.Length; i++)
+            if (now.Tools[i] > was.Tools[i]) Note("toolUpgrade", t, $"{tools[i]} {now.Tools[i]}", now, held);
+        for (int w = was.Workers; w < now.Workers; w++) Note("workerHired", t, $"{w + 1}", now, held);
+        for (int g = was.Guards; g < now.Guards; g++) Note("guardHired", t, $"{g + 1}", now, held);
+        if (now.Battle && !was.Battle)
+        {
+            destroyedAtWaveStart = now.Destroyed;
+            Note("waveStart", t, $"{d.CurrWaveNum + 1}", now, held);
+        }
+        if (!now.Battle && was.Battle)
+        {
+            int lost = now.Destroyed - destroyedAtWaveStart;
+            Note(lost > 0 ? "waveLost" : "waveWon", t, lost > 0 ? $"{was.Wave + 1}: {lost} buildings destroyed" : $"{was.Wave + 1}", now, held);
+        }
+        if (was.Alive && !now.Alive) Note("playerDeath", t, "", now, held);
+        if (now.AllOpen && !was.AllOpen) Note("allOpen", t, "", now, held);
+    }
+
+    private void Note(string kind, double t, string detail, Snapshot s, IReadOnlyDictionary<ResType, int> held) =>
+        milestones.Add(new PacingMilestone(kind, Math.Round(t, 2), detail, s.Tiles, s.Zone, held));
+
+    private static Snapshot Take(Data d)
+    {
+        int tiles = 0;
+        foreach (bool open in d.TilesUnlockStatus!) if (open) tiles++;
+        int dropped = 0;
+        foreach (var k in d.Keymen) if (k.KeyDropped) dropped++;
+        int workers = 0;
+        foreach (var s in d.Storages) if (s.WorkerHired) workers++;
+        int destroyed = 0;
+        foreach (int hp in d.BuildingHpList) if (hp <= 0) destroyed++;
+        var tools = Enum.GetValues<ToolType>().Select(d.GetToolLvlByType).ToArray();
+        return new Snapshot(tiles, d.CurrentZone, d.Key, dropped, tools, workers, d.BarracksStoredGuards.Count, d.BattleMode,
+            d.CurrWaveNum, d.PlayerHp > 0, d.IsAllWorldUnlocked, destroyed);
+    }
+
+    private static Dictionary<ResType, int> Held(Data d)
+    {
+        var held = new Dictionary<ResType, int>();
+        foreach (var r in Counted) held[r] = d.GetResValByType(r);
+        return held;
+    }
+
+    /// <summary>The milestones as JSON lines: kind, game seconds, detail, tiles, zone and every resource held.</summary>
+    public string ToJsonLines()
+    {
+        var sb = new StringBuilder();
+        using var buffer = new MemoryStream();
+        foreach (var m in milestones)
+        {
+            buffer.SetLength(0);
+            using (var w = new Utf8JsonWriter(buffer))
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", m.Kind);
+                w.WriteNumber("gameSeconds", m.GameSeconds);
+                if (m.Detail.Length > 0) w.WriteString("detail", m.Detail);
+                w.WriteNumber("tiles", m.Tiles);
+                w.WriteNumber("zone", m.Zone);
+                w.WriteStartObject("held");
+                foreach (var (r, n) in m.Held) w.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(r.ToString()), n);
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            sb.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Game seconds at which each zone was reached (zone 1 at the start), in zone order.</summary>
+    public IReadOnlyList<(int Zone, double GameSeconds)> ZoneTimes()
+    {
+        var list = new List<(int, double)>();
+        foreach (var m in milestones)
+            if (m.Kind == "zone") list.Add((int.Parse(m.Detail, System.Globalization.CultureInfo.InvariantCulture), m.GameSeconds));
+        return list;
+    }
+}
