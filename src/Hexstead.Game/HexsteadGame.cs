@@ -26,18 +26,19 @@ public sealed class HexsteadGame : IGameApp
     public PrefabContext? LastContext { get; private set; }
 
     /// <summary>
-    /// Loads the configuration and runs the game with <paramref name="run"/>. A configuration with a missing or
-    /// wrong field is our build error: the message (naming file and field) goes to standard error and the exit
-    /// status is 1.
+    /// Loads the configuration, checks the world file and runs the game with <paramref name="run"/>. Content
+    /// with a missing or wrong field is our build error: the message (naming file and field) goes to standard
+    /// error and the exit status is 1.
     /// </summary>
-    public static int Launch(Func<IGameApp, int> run, TextWriter? error = null, string? configPath = null)
+    public static int Launch(Func<IGameApp, int> run, TextWriter? error = null, string? configPath = null, string? worldPath = null)
     {
         HexsteadGame game;
         try
         {
             game = new HexsteadGame(ConfigLoader.Load(configPath));
+            WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath);
         }
-        catch (ConfigException e)
+        catch (Exception e) when (e is ConfigException or WorldLayoutException)
         {
             (error ?? Console.Error).WriteLine($"Hexstead: {e.Message}");
             return 1;

@@ -22,10 +22,31 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
     private PacingRecorder? pacing;
 
-    public int Run()
+    /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
+    public const int SaveFolderStatus = 3;
+
+    /// <summary>Exit status of a windowed start without a display.</summary>
+    public const int NoDisplayStatus = 4;
+
+    public int Run(TextWriter? error = null)
     {
+        error ??= Console.Error;
+        if (!options.Headless && Platform.DisplayCheck.ProblemHere() is { } noDisplay)
+        {
+            error.WriteLine($"Hexstead: {noDisplay}");
+            return NoDisplayStatus;
+        }
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
-        var host = HostFactory.Create(options, saveDir);
+        GameHost host;
+        try
+        {
+            host = HostFactory.Create(options, saveDir);
+        }
+        catch (SaveFolderException e)
+        {
+            error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
+            return SaveFolderStatus;
+        }
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true; // finish the frame and close normally, so the save is written
@@ -37,12 +58,14 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         host.LoadScene(app.BuildScene);
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);
-        Close(host);
+        string? saveProblem = Close(host);
         if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds);
         if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir));
-        return 0;
+        if (saveProblem is null) return 0;
+        error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
+        return SaveFolderStatus;
     }
 
     private long RunHeadless(GameHost host)
@@ -132,10 +155,21 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         if (!ok) Console.Error.WriteLine($"Could not write screenshot '{full}'");
     }
 
-    /// <summary>Closing is going to the background for good: the game saves on the pause event.</summary>
-    private static void Close(GameHost host)
+    /// <summary>
+    /// Closing is going to the background for good: the game saves on the pause event, then the store is
+    /// written once more for what the app keeps outside its record. Answers why that write failed, or null.
+    /// </summary>
+    private static string? Close(GameHost host)
     {
         host.Services.RaiseApplicationPause(true);
-        host.Prefs.Save();
+        try
+        {
+            host.Prefs.Save();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 }

@@ -10,6 +10,8 @@ namespace Hexstead.Engine;
 /// leaves either the old or the new file whole. A file that does not parse is never overwritten: it is
 /// renamed to <c>prefs.json.corrupt-&lt;timestamp&gt;</c>, the store starts empty and an error is logged.
 /// When <c>prefs.json</c> is missing but a backup exists (a kill between the two renames), the backup is loaded.
+/// Whatever is not a readable regular file of at most 16 MB (a folder, FIFO, device, empty file, dangling or
+/// looping symlink) is set aside the same way without being opened.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -20,6 +22,7 @@ public sealed class PreferencesStore
     private readonly LogChannel log;
     private readonly IWallClock clock;
     private bool currentFileGood;
+    private string? writeTarget;
 
     private PreferencesStore(string? directory, LogChannel log, IWallClock clock)
     {
@@ -37,10 +40,14 @@ public sealed class PreferencesStore
 
     public static PreferencesStore InMemory(LogChannel log) => new(null, log, SystemWallClock.Instance);
 
-    /// <summary>Opens (creating the folder if needed) and loads the store of <paramref name="directory"/>.</summary>
+    /// <summary>
+    /// Opens and loads the store of <paramref name="directory"/>, creating the folder if needed. A folder that
+    /// cannot be created or written, or a preferences file that is unusable and cannot be moved aside, throws a
+    /// <see cref="SaveFolderException"/>.
+    /// </summary>
     public static PreferencesStore Open(string directory, LogChannel log, IWallClock? clock = null)
     {
-        System.IO.Directory.CreateDirectory(directory);
+        SaveFolder.Prepare(directory);
         var store = new PreferencesStore(directory, log, clock ?? SystemWallClock.Instance);
         store.Load();
         return store;
@@ -75,29 +82,62 @@ public sealed class PreferencesStore
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Writes every key to disk atomically, keeping the previous good file as the backup.</summary>
+    /// <summary>
+    /// Writes every key to disk atomically, keeping the previous good file as the backup. Through a symlinked
+    /// <c>prefs.json</c> the write goes to the link's target, so the link stays. A failed write (disk full,
+    /// folder gone read-only) removes its temporary file and throws the <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>; the previous file is left as it was.
+    /// </summary>
     public void Save()
     {
         if (Directory is null) return;
-        var path = FilePath!;
+        var path = writeTarget ?? FilePath!;
         var tmp = path + ".tmp";
         var bak = path + ".bak";
         var bytes = JsonSerializer.SerializeToUtf8Bytes(values, EngineJsonContext.Default.DictionaryStringString);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            // Only a file known to be good (loaded or written by us) becomes the backup.
+            if (currentFileGood && File.Exists(path)) File.Copy(path, bak, overwrite: true);
+            File.Move(tmp, path, overwrite: true);
         }
-        // Only a file known to be good (loaded or written by us) becomes the backup.
-        if (currentFileGood && File.Exists(path)) File.Copy(path, bak, overwrite: true);
-        File.Move(tmp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(tmp);
+            throw;
+        }
         currentFileGood = true;
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done here; the next save overwrites it.
+        }
     }
 
     private void Load()
     {
         var path = FilePath!;
-        var source = File.Exists(path) ? path : File.Exists(path + ".bak") ? path + ".bak" : null;
+        var file = PrefsFile.Examine(path);
+        if (file.Kind == PrefsFileKind.Unusable)
+        {
+            SetAside(path, file.Problem!);
+            return;
+        }
+        if (file.Kind == PrefsFileKind.Regular) writeTarget = file.Target == path ? null : file.Target;
+        var source = file.Kind == PrefsFileKind.Regular ? file.Target
+            : PrefsFile.Examine(path + ".bak") is { Kind: PrefsFileKind.Regular } bak ? bak.Target : null;
         if (source is null) return;
         try
         {
@@ -119,14 +159,24 @@ public sealed class PreferencesStore
                     log.Warning($"Preferences key '{member.Name}' holds a JSON {member.Value.ValueKind.ToString().ToLowerInvariant()}, not text; it is not loaded.");
                 }
             }
-            currentFileGood = source == path;
+            currentFileGood = file.Kind == PrefsFileKind.Regular;
         }
         catch (JsonException e)
         {
-            var aside = $"{path}.corrupt-{clock.UtcNow:yyyyMMdd-HHmmss-fff}";
-            File.Move(source, aside);
-            CorruptFileSetAside = aside;
-            log.Error($"Preferences file could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the store starts empty.");
+            SetAside(file.Kind == PrefsFileKind.Regular ? path : path + ".bak", $"it could not be read ({e.Message})");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException(source, $"cannot be read ({e.Message})");
+        }
+    }
+
+    /// <summary>Renames what stands at <paramref name="path"/> to prefs.json.corrupt-&lt;timestamp&gt;; the store starts empty.</summary>
+    private void SetAside(string path, string problem)
+    {
+        var aside = $"{FilePath}.corrupt-{clock.UtcNow:yyyyMMdd-HHmmss-fff}";
+        PrefsFile.MoveAside(path, aside);
+        CorruptFileSetAside = aside;
+        log.Error($"Preferences file {Path.GetFileName(path)} was not loaded because {problem}; it was kept as {Path.GetFileName(aside)} and the store starts empty.");
     }
 }

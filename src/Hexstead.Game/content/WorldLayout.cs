@@ -38,13 +38,18 @@ public sealed class WorldLayout
     public int ZoneCount => Tiles.Max(t => t.Zone);
 
     /// <summary>The shipped map next to the game's binaries.</summary>
-    public static WorldLayout LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, "content", DefaultFileName));
+    public static WorldLayout LoadDefault() => Load(DefaultPath);
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", DefaultFileName);
 
     public static WorldLayout Load(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
-        catch (IOException e) { throw new WorldLayoutException($"{path}: cannot read the world file: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new WorldLayoutException($"{path}: cannot read the world file: {e.Message}");
+        }
         return Parse(text, path);
     }
 

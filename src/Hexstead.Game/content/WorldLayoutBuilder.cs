@@ -12,7 +12,7 @@ internal sealed class WorldLayoutBuilder(string source, WorldFile file)
 
     public WorldLayout Build()
     {
-        if (!(file.TileRadius > 0f)) throw Fail("field 'tileRadius': must be above 0");
+        if (!(file.TileRadius > 0f) || !float.IsFinite(file.TileRadius)) throw Fail($"field 'tileRadius': {file.TileRadius} must be a finite number above 0");
         var raw = file.Tiles ?? throw Fail("field 'tiles': missing");
         if (raw.Count == 0) throw Fail("field 'tiles': no tiles");
 

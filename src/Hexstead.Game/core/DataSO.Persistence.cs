@@ -100,17 +100,33 @@ public sealed partial class DataSO
         }
     }
 
-    /// <summary>Writes the whole live record under the key and the store to disk at once.</summary>
+    /// <summary>Whether the last write of the store failed (the next save tries again).</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>
+    /// Writes the whole live record under the key and the store to disk at once. The first failure of a run of
+    /// failures is an error (the player sees it in the log panel); the ones after it until a save succeeds
+    /// again are warnings, so the panel does not come back every autosave while the game keeps trying.
+    /// </summary>
     public void SavePrefsData()
     {
         Prefs.SetString(playerPrefsID, SaveJson.Write(data));
+        WriteStore("The game could not be saved");
+    }
+
+    private void WriteStore(string what)
+    {
         try
         {
             Prefs.Save();
+            SaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"The game could not be saved: {e.Message}");
+            string message = $"{what} in {Prefs.Directory ?? "memory"}: {e.Message}. It will try again at the next save.";
+            if (SaveFailing) Services.Log.Warning(message);
+            else Services.Log.Error(message);
+            SaveFailing = true;
         }
     }
 
@@ -130,14 +146,7 @@ public sealed partial class DataSO
     public void SetPrefDataFromCloudReaction()
     {
         Prefs.SetString(playerPrefsID, GPGS.DataString);
-        try
-        {
-            Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Services.Log.Error($"The cloud save could not be stored: {e.Message}");
-        }
+        WriteStore("The cloud save could not be stored");
     }
 
     public void ClearPrefDataReaction() => Prefs.DeleteKey(playerPrefsID);

@@ -1,0 +1,33 @@
+namespace Hexstead.Engine;
+
+/// <summary>
+/// Checks before anything is read that a save folder is a folder we can create and write in; otherwise a
+/// <see cref="SaveFolderException"/> says why. Writing is tried with a small probe file that is removed again.
+/// </summary>
+public static class SaveFolder
+{
+    private const string ProbeName = ".hexstead-write-test";
+
+    public static void Prepare(string directory)
+    {
+        if (File.Exists(directory)) throw new SaveFolderException(directory, "is a file, not a folder");
+        try
+        {
+            System.IO.Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new SaveFolderException(directory, $"cannot be created ({e.Message})");
+        }
+        string probe = Path.Combine(directory, ProbeName);
+        try
+        {
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) fs.WriteByte(0);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException(directory, $"cannot be written ({e.Message})");
+        }
+    }
+}
