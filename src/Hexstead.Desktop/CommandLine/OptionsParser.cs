@@ -27,6 +27,7 @@ public static class OptionsParser
           --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --no-msaa            draw without 4x multisampling (faster on software GL)
+          --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
           --help               show this text
@@ -99,6 +100,14 @@ public static class OptionsParser
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--window":
+                {
+                    var v = Next();
+                    if (!TryParseSize(v, out var w, out var h))
+                        return Fail($"--window needs a size WIDTHxHEIGHT of at least {ShellOptions.MinWidth}x{ShellOptions.MinHeight}, got '{v ?? ""}'");
+                    o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                }
                 case "--audio-out":
                 {
                     var v = Next();
@@ -129,6 +138,16 @@ public static class OptionsParser
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be combined with --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window and cannot be combined with --headless");
         return new ParseResult(o, null);
+    }
+
+    private static bool TryParseSize(string? v, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = v?.Split('x');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= ShellOptions.MinWidth && h >= ShellOptions.MinHeight && w <= 16384 && h <= 16384;
     }
 
     private static ParseResult Fail(string message) => new(null, message);

@@ -34,6 +34,14 @@ public sealed record ShellOptions
     /// <summary>Only checks that this PNG exists and is not a single colour (exit 0 or 1), then exits.</summary>
     public string? CheckImagePath { get; init; }
 
+    /// <summary>Size of the window at start; it may be resized down to the minimum afterwards.</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>The smallest window in which every text stays legible.</summary>
+    public const int MinWidth = 800;
+    public const int MinHeight = 600;
+
     public const int DefaultSeed = 12345;
     public const double HeadlessFrameTime = 1.0 / 60.0;
 }

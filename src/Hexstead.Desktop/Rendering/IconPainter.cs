@@ -22,17 +22,29 @@ public sealed class IconPainter(Font font) : IDisposable
 
     public static bool IsRegistered(string name) => Registry.ContainsKey(name);
 
+    /// <summary>
+    /// Set while the caller draws with the depth test on (world boards): a first-time icon is then painted with it
+    /// off, since the test (with depth writes off) would reject every stroke in the new texture.
+    /// </summary>
+    public bool DepthTestOn { get; set; }
+
     /// <summary>The icon's texture (drawn now if this is its first use). Render textures are stored upside down.</summary>
     public Texture2D Get(string name)
     {
         if (textures.TryGetValue(name, out var rt)) return rt.Texture;
         rt = Raylib.LoadRenderTexture(TextureSize, TextureSize);
+        if (DepthTestOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         var pen = new IconPen(TextureSize, font);
         if (Registry.TryGetValue(name, out var draw)) draw(pen);
         else Fallback(pen, name);
         Raylib.EndTextureMode();
+        if (DepthTestOn) Rlgl.EnableDepthTest();
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         textures[name] = rt;
         return rt.Texture;

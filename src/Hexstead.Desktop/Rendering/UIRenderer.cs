@@ -13,7 +13,7 @@ public sealed class UIRenderer : IDisposable
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<(int Order, int Index, Canvas Canvas)> screen = [];
-    private readonly List<(float Depth, Canvas Canvas, Vector2 Origin, float Scale)> world = [];
+    private readonly List<(float Depth, Canvas Canvas, Vector2 Origin, float Scale, float WindowDepth)> world = [];
 
     public UIRenderer(FontSet fonts)
     {
@@ -36,30 +36,74 @@ public sealed class UIRenderer : IDisposable
         world.Clear();
         foreach (var c in scene.Enabled<Canvas>()) canvases.Add(c);
 
-        if (cam is { IsActiveAndEnabled: true })
-        {
-            // The canvas's own projection, so boards are drawn exactly where the UI system hit-tests them.
-            var size = cam.ScreenSize;
-            foreach (var c in canvases)
-            {
-                if (c.Space != CanvasSpace.World) continue;
-                var pr = c.Projection;
-                if (!pr.Visible || pr.PixelsPerUnit <= 0) continue;
-                var extent = c.WorldSize * pr.PixelsPerUnit;
-                var origin = pr.Center - extent / 2;
-                if (origin.X > size.X || origin.Y > size.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
-                world.Add((pr.Depth, c, origin, pr.PixelsPerUnit));
-            }
-            world.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-            foreach (var (_, c, origin, scale) in world) DrawCanvas(c, origin, scale);
-        }
-
+        if (cam is { IsActiveAndEnabled: true }) DrawWorldBoards(cam);
         screen.Clear();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].Space == CanvasSpace.Screen) screen.Add((canvases[i].SortOrder, i, canvases[i]));
         // By sort order; equal orders in hierarchy order.
         screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : UISystem.CompareHierarchy(a.Canvas.Transform, b.Canvas.Transform));
         foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
+    }
+
+    /// <summary>
+    /// World boards far to near, each at its own depth against the scene's depth buffer, so buildings and
+    /// characters in front hide them. Boards face the screen, so one depth per board is exact.
+    /// </summary>
+    private void DrawWorldBoards(Engine.Camera cam)
+    {
+        var size = cam.ScreenSize;
+        var vp = cam.View * cam.Projection(size.X / MathF.Max(1, size.Y));
+        float n = cam.Near, f = cam.Far;
+        foreach (var c in canvases)
+        {
+            if (c.Space != CanvasSpace.World) continue;
+            var pl = c.Placement;
+            var pr = pl.Mode == BoardMode.Marker ? c.RawProjection : c.Projection;
+            if (!pr.Visible || pr.PixelsPerUnit <= 0) continue;
+            var extent = pl.Mode == BoardMode.Marker ? new Vector2(WorldBoardArranger.MarkerSize * Canvas.UIScale(size, Canvas.DefaultReferenceSize)) : c.WorldSize * pr.PixelsPerUnit;
+            var origin = pr.Center - extent / 2;
+            if (origin.X > size.X || origin.Y > size.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
+            var clip = Vector4.Transform(new Vector4(c.Transform.Position, 1), vp);
+            float depth = clip.W > 1e-6f ? clip.Z / clip.W : 0;
+            // Drawn behind the player: the depth of a point just past him.
+            if (pl.MinDepth > pr.Depth) depth = MathF.Max(depth, f / (f - n) * (1 - n / pl.MinDepth));
+            world.Add((pr.Depth, c, origin, pl.Mode == BoardMode.Marker ? -1 : pr.PixelsPerUnit, Math.Clamp(depth, 0, 1)));
+        }
+        world.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Icons.DepthTestOn = true;
+        float ui = Canvas.UIScale(size, Canvas.DefaultReferenceSize);
+        foreach (var (_, c, origin, scale, depth) in world)
+        {
+            // The 2D batch's own z is flattened and replaced by the board's window depth (the 2D view maps z to −depth).
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.Translatef(0, 0, -depth);
+            Rlgl.Scalef(1, 1, 0);
+            if (scale < 0) DrawMarker(c, origin + new Vector2(WorldBoardArranger.MarkerSize * ui) / 2, WorldBoardArranger.MarkerSize * ui);
+            else DrawCanvas(c, origin, scale);
+            Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Icons.DepthTestOn = false;
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>A board shrunk to a dark disc with its first icon.</summary>
+    private void DrawMarker(Canvas c, Vector2 centre, float side)
+    {
+        float r = side / 2;
+        Raylib.DrawCircleV(centre, r, new Raylib_cs.Color(18, 22, 30, 200));
+        Raylib.DrawRing(centre, r - MathF.Max(1.5f, r * 0.1f), r, 0, 360, 24, new Raylib_cs.Color(255, 255, 255, 110));
+        if (WorldBoardArranger.FirstIcon(c.Transform, c) is { Icon: { } icon } img)
+        {
+            float s = side * 0.64f;
+            Icons.Draw(icon, new Rectangle(centre.X - s / 2, centre.Y - s / 2, s, s), RayColor.From(img.Color), 0);
+        }
     }
 
     private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)

@@ -72,7 +72,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     {
         long limit = options.Frames ?? (options.Seconds is double s ? (long)Math.Round(s / ShellOptions.HeadlessFrameTime) : long.MaxValue);
         long frames = 0;
-        host.Input.ScreenSize = new Vector2(DefaultWidth, DefaultHeight);
+        host.Input.ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight);
         while (frames < limit && !stopRequested)
         {
             bot?.Step(host, (float)ShellOptions.HeadlessFrameTime);
@@ -87,7 +87,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Hexstead");
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
+        Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);

@@ -93,6 +93,7 @@ public sealed class GameHost
         scene.RunLateUpdates();
         scene.Routines.RunEndOfFramePhase();
         scene.FlushDestroyed();
+        scene.UI.ArrangeWorldBoards();
         Input.EndFrame();
 
         if (pendingSceneBuilder is not null)

@@ -13,8 +13,11 @@ public enum CanvasSpace
 /// Root of a widget tree. A screen canvas lays its widgets out in canvas units and scales them uniformly
 /// so that <see cref="ReferenceSize"/> fits the window (the canvas grows along the longer side, so widgets
 /// anchored to an edge stay on that edge). A world canvas is a board of <see cref="WorldSize"/> canvas
-/// units centred on its object; <see cref="UnitsPerWorldUnit"/> canvas units make one world unit. It is
-/// drawn facing the screen (see <see cref="WorldCanvasProjection"/>); the object's rotation is not used.
+/// units centred on its object, drawn facing the screen (see <see cref="WorldCanvasProjection"/>); the object's
+/// rotation is not used. A board with text is drawn at the type scale: its largest text comes out
+/// <see cref="TypeSize"/> pixels high in a 720-pixel window (scaled with the window like the HUD), a little
+/// larger near the camera and smaller far off, at any zoom. A board without text keeps its world size
+/// (<see cref="UnitsPerWorldUnit"/> canvas units to a world unit).
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -26,14 +29,53 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw, and take pointer hits, in ascending order; higher is on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A world board's text height on screen at 720 pixels (see <see cref="TypeScale"/>).</summary>
+    public float TypeSize { get; set; } = TypeScale.Body;
+
+    /// <summary>A world board that may shrink to a marker (its first icon) when far away or crowded out.</summary>
+    public bool Collapsible { get; set; }
+
+    /// <summary>A collapsible board that shows its marker even when near (a board that only says "locked").</summary>
+    public bool PreferMarker { get; set; }
+
+    /// <summary>A world board the layout leaves alone (it never moves, collapses or hides).</summary>
+    public bool FixedPlace { get; set; }
+
+    /// <summary>This frame's decision of the board layout (world canvases; set by the UI system before drawing).</summary>
+    public BoardPlacement Placement { get; internal set; } = BoardPlacement.AsIs;
+
     /// <summary>Canvas units → screen pixels for a screen canvas.</summary>
-    public float ScreenScale
+    public float ScreenScale => UIScale(Host.Input.ScreenSize, ReferenceSize);
+
+    /// <summary>
+    /// The UI scale of a window: the reference size fitted by height, while the window is at least three
+    /// quarters of the reference wide (so a 4:3 window keeps the height's scale instead of shrinking to its width).
+    /// </summary>
+    public static float UIScale(Vector2 screen, Vector2 reference) =>
+        MathF.Max(0.01f, MathF.Min(screen.X / (reference.X * 0.75f), screen.Y / reference.Y));
+
+    private float largestFont = -1;
+
+    /// <summary>The largest font size among this board's texts (0: none), measured once.</summary>
+    public float LargestFontSize
     {
         get
         {
-            var s = Host.Input.ScreenSize;
-            return MathF.Max(0.01f, MathF.Min(s.X / ReferenceSize.X, s.Y / ReferenceSize.Y));
+            if (largestFont < 0) largestFont = LargestFontUnder(Transform, this);
+            return largestFont;
         }
+    }
+
+    /// <summary>Forgets the measured font size (call after changing a board's texts' sizes).</summary>
+    public void RemeasureText() => largestFont = -1;
+
+    private static float LargestFontUnder(Transform t, Canvas owner)
+    {
+        float max = 0;
+        if (t != owner.Transform && t.SceneObject.GetComponent<Canvas>() is not null) return 0;
+        if (t.SceneObject.GetComponent<UIText>() is { } text) max = text.FontSize;
+        for (int i = 0; i < t.ChildCount; i++) max = MathF.Max(max, LargestFontUnder(t.GetChild(i), owner));
+        return max;
     }
 
     /// <summary>The canvas's own rectangle in canvas units (widgets anchor to it).</summary>
@@ -47,8 +89,24 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The board's place on screen for a world canvas (a screen canvas: always visible, scale <see cref="ScreenScale"/>).</summary>
+    /// <summary>
+    /// The board's place on screen for a world canvas as drawn and hit-tested: the layout's offset applied, hidden
+    /// while the layout shows it as a marker or not at all (a screen canvas: always visible, scale <see cref="ScreenScale"/>).
+    /// </summary>
     public WorldCanvasProjection Projection
+    {
+        get
+        {
+            var pr = RawProjection;
+            if (Space == CanvasSpace.Screen || !pr.Visible) return pr;
+            var pl = Placement;
+            if (pl.Mode != BoardMode.Full) return WorldCanvasProjection.Hidden;
+            return pl.Offset == Vector2.Zero ? pr : pr with { Center = pr.Center + pl.Offset };
+        }
+    }
+
+    /// <summary>Where the board stands before the layout moves or collapses it.</summary>
+    public WorldCanvasProjection RawProjection
     {
         get
         {
@@ -57,10 +115,34 @@ public sealed class Canvas : Component
             if (cam is null || !cam.IsActiveAndEnabled) return WorldCanvasProjection.Hidden;
             var p = cam.WorldToScreen(Transform.Position);
             if (p.Z <= cam.Near) return WorldCanvasProjection.Hidden;
-            float pixelsPerWorldUnit = cam.ScreenSize.Y / (2f * p.Z * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad * 0.5f));
             float scale = MathF.Abs(Transform.LossyScale.X);
-            return new WorldCanvasProjection(true, new Vector2(p.X, p.Y), pixelsPerWorldUnit * scale / MathF.Max(1e-6f, UnitsPerWorldUnit), p.Z);
+            float font = LargestFontSize;
+            float ppu;
+            if (font > 0 && TypeSize > 0)
+            {
+                // Type scale: the board's text at TypeSize px (window-scaled), −10 % to +15 % with depth around the focus.
+                float focus = FocusDepth(cam);
+                float depthCue = Math.Clamp(focus / p.Z, 0.9f, 1.15f);
+                ppu = TypeSize * UIScale(cam.ScreenSize, DefaultReferenceSize) * depthCue / font * MathF.Min(1f, scale);
+            }
+            else
+            {
+                float pixelsPerWorldUnit = cam.ScreenSize.Y / (2f * p.Z * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad * 0.5f));
+                ppu = pixelsPerWorldUnit * scale / MathF.Max(1e-6f, UnitsPerWorldUnit);
+            }
+            return new WorldCanvasProjection(true, new Vector2(p.X, p.Y), ppu, p.Z);
         }
+    }
+
+    /// <summary>The reference window of the type scale and of screen canvases by default.</summary>
+    public static readonly Vector2 DefaultReferenceSize = new(1280, 720);
+
+    /// <summary>Distance in front of the camera of the ground point it looks at (the player, when following).</summary>
+    public static float FocusDepth(Camera cam)
+    {
+        var pos = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        return fwd.Y < -0.05f ? pos.Y / -fwd.Y : 20f;
     }
 
     /// <summary>Canvas units → screen pixels (a world canvas's board centre lands on its projected position).</summary>

@@ -29,6 +29,15 @@ public sealed class UISystem(Scene scene)
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>The world-board layout.</summary>
+    public WorldBoardArranger Boards { get; } = new();
+
+    /// <summary>
+    /// Places the world boards for this frame's camera (run after late updates, before drawing), over the
+    /// canvases and widgets gathered by this frame's input pass: a board shown during the frame is placed from the next.
+    /// </summary>
+    public void ArrangeWorldBoards() => Boards.Arrange(Scene, canvases, elements);
+
     /// <summary>Raised after any button or toggle of the scene is clicked (by the pointer or by code), e.g. for its sound.</summary>
     public event Action<UIElement>? WidgetClicked;
 

@@ -6,6 +6,12 @@ namespace Hexstead.Game;
 /// <summary>The per-frame steering of one <see cref="UI_TutArrow"/> toward a world point, shared by the tutorial and the path guidance.</summary>
 public static class TutArrowSteering
 {
+    /// <summary>World height over the target that the arrow points at (above a character's head).</summary>
+    public const float HeadClearance = 1.9f;
+
+    /// <summary>How far above the pointed point (pixels) a board still counts as standing over it.</summary>
+    public const float BoardReach = 160f;
+
     /// <summary>
     /// Projects <paramref name="world"/>, switches the arrow's on/off-screen state, turns its picture when off screen
     /// and moves it toward the placed point. False when the point lies on the camera plane (stop for this frame).
@@ -17,6 +23,9 @@ public static class TutArrowSteering
         if (!EdgeArrowPlacement.Place(cam.WorldToScreen(world), screen, margin, out bool onScreen, out var point, out var dir)) return false;
         if (onScreen)
         {
+            // On screen it shows a point over the target's head, above any board standing over it, so it hides neither.
+            var head = cam.WorldToScreen(world + Vector3.UnitY * HeadClearance);
+            if (head.Z > 0) point = area.Scene.UI.Boards.ClearPointAbove(new Vector2(head.X, head.Y), BoardReach);
             if (arrow.TutArrowState != ArrowState.OnScreen) arrow.SetOnScreen(true);
         }
         else

@@ -100,6 +100,8 @@ public sealed class Unlocker : Component, IInteractor
         TakePlacement();
         isLocked = set;
         lockedUIObj?.SetActive(set);
+        // A board that only says "locked" shows as a small lock marker.
+        if (lockedUIObj?.GetComponentInParent<Canvas>(includeInactive: true) is { } board) board.PreferMarker = set;
         for (int i = 0; i < uiCostUnits.Count; i++)
             uiCostUnits[i].SceneObject.SetActive(!set && StillOwed(uiCostUnits[i].ResType));
     }

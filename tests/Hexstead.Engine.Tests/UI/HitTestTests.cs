@@ -71,7 +71,8 @@ public class HitTestTests
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1440, 2f)]
     [InlineData(1920, 720, 1f)]
-    [InlineData(1280, 1440, 1f)]
+    [InlineData(1280, 1440, 1.3333333f)] // a tall window: scaled by width against three quarters of the reference
+    [InlineData(800, 600, 0.8333333f)] // the smallest window: scaled by its height, not shrunk to its width
     public void Screen_rects_scale_with_the_window_and_edge_anchors_stay_on_edges(float w, float hgt, float scale)
     {
         UIElement? corner = null, centre = null, bar = null;
@@ -94,8 +95,12 @@ public class HitTestTests
         Assert.Equal(w - 10 * scale, r.Right, 3);
         Assert.Equal(hgt - 10 * scale, r.Bottom, 3);
         Assert.Equal(100 * scale, r.Width, 3);
-        Assert.Equal(new Vector2(w / 2, hgt / 2), centre!.ScreenRect.Center);
-        Assert.Equal(new Rect(0, 0, w, 40 * scale), bar!.ScreenRect);
+        Assert.Equal(w / 2, centre!.ScreenRect.Center.X, 3);
+        Assert.Equal(hgt / 2, centre.ScreenRect.Center.Y, 3);
+        var top = bar!.ScreenRect;
+        Assert.Equal((0f, 0f), (top.X, top.Y));
+        Assert.Equal(w, top.Width, 3);
+        Assert.Equal(40 * scale, top.Height, 3);
         Assert.Same(corner, h.Scene.UI.HitTest(new Vector2(w - 15 * scale, hgt - 15 * scale)));
     }
 

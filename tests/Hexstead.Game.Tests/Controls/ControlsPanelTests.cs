@@ -158,13 +158,14 @@ public sealed class ControlsPanelTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
+    [InlineData(800, 600)]
     [InlineData(1600, 600)]
     public void Hud_keeps_to_the_top_right_and_right_edge_clear_of_the_resource_strip(float w, float h)
     {
         using var g = HudScene.Started(d => { d.wood = 5; d.board = 2; d.iron = 1; });
         var size = new Vector2(w, h);
         g.Resize(size);
-        float scale = MathF.Min(w / 1280f, h / 720f);
+        float scale = Canvas.UIScale(size, Canvas.DefaultReferenceSize);
         Rect R(string path) => g.Get<UIElement>(path).ScreenRect;
 
         var pause = R(HudScene.PauseBtn);

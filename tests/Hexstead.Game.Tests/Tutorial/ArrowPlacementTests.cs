@@ -78,8 +78,10 @@ public sealed class ArrowPlacementTests
         g.Aim(target + new Vector3(0, 12, -12), target);
         g.RunSeconds(2);
         Assert.Equal(ArrowState.OnScreen, arrow.TutArrowState);
-        var screen = g.Scene.UI.WorldToScreen(target);
-        Assert.InRange(Vector2.Distance(Centre(arrow), new Vector2(screen.X, screen.Y)), 0f, 3f);
+        // It shows the point over the target's head, or higher when a board stands there.
+        var head = g.Scene.UI.WorldToScreen(target + Vector3.UnitY * TutArrowSteering.HeadClearance);
+        Assert.InRange(Centre(arrow).X - head.X, -3f, 3f);
+        Assert.InRange(Centre(arrow).Y, head.Y - 3 * TutArrowSteering.BoardReach, head.Y + 3f);
         Assert.Equal(180f, Math.Abs(EdgeArrowPlacement.AngleDeg(arrow.ImageTr.LocalRotation)), 0.1f);
         Assert.True(arrow.arrTxt.SceneObject.ActiveSelf);
         Assert.Equal("Open", arrow.arrTxt.Text);

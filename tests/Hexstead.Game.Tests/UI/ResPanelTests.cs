@@ -125,12 +125,12 @@ public sealed class ResPanelTests
     public void Hud_stays_in_the_top_left_corner_and_on_screen_when_the_window_is_resized()
     {
         using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 1; });
-        foreach (var size in new[] { new System.Numerics.Vector2(1280, 720), new(1920, 1080), new(800, 720), new(1600, 600) })
+        foreach (var size in new[] { new System.Numerics.Vector2(1280, 720), new(1920, 1080), new(800, 720), new(800, 600), new(1600, 600) })
         {
             g.Resize(size);
             var strip = g.Scene.Find(UIPaths.ResStrip)!.GetComponent<UIElement>()!.ScreenRect;
             var open = g.Scene.Find(UIPaths.ResOpenPack)!.GetComponent<UIElement>()!.ScreenRect;
-            float scale = MathF.Min(size.X / 1280f, size.Y / 720f);
+            float scale = Canvas.UIScale(size, Canvas.DefaultReferenceSize);
             Assert.Equal(UITheme.Margin * scale, open.X, 0.5f);
             Assert.Equal(UITheme.Margin * scale, open.Y, 0.5f);
             Assert.True(strip.X > open.X + open.Width - 0.5f && strip.X + strip.Width <= size.X && strip.Y + strip.Height <= size.Y / 4);

@@ -77,6 +77,7 @@ public static class BuildingKit
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = BoardSize * scale;
+        canvas.TypeSize = scale >= 1f ? TypeScale.Label : TypeScale.Body;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = Color.FromHex("#3B2A1E").WithAlpha(0.85f);
@@ -98,6 +99,7 @@ public static class BuildingKit
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = LabelSize;
+        canvas.Collapsible = true;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = new Color(0.07f, 0.09f, 0.12f, 0.78f);

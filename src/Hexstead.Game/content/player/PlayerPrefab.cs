@@ -104,6 +104,11 @@ public static class PlayerPrefab
             Looks.Aura(scene, fx.Transform, "MinerAura", Color.FromHex("#FFD54F")),
         };
 
+        // No world board is ever drawn over the player.
+        var clear = root.AddComponent<ScreenKeepClear>();
+        clear.Height = 2.1f;
+        clear.Radius = 0.45f;
+
         var ctrl = root.AddComponent<PlayerCtrl>();
         ctrl.dataSO = dataSO;
         ctrl.meshTr = mesh.Transform;

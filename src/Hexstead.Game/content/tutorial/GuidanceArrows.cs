@@ -13,7 +13,7 @@ public static class GuidanceArrows
     /// <summary>The icon name of the arrow picture (drawn by the desktop's icon painter).</summary>
     public const string Icon = "guide_arrow";
     public const float Size = 64f;
-    /// <summary>On screen the picture is lifted by this much so its tip, turned down, touches the target.</summary>
+    /// <summary>On screen the picture is lifted by this much so its tip, turned down, touches the point it shows.</summary>
     public const float OnScreenLift = 34f;
 
     public static readonly Color TutColor = Color.FromHex("#F2C230");

@@ -77,6 +77,8 @@ public static class UnlockerPrefab
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = size;
         canvas.UnitsPerWorldUnit = BoardUnitsPerWorldUnit;
+        canvas.Collapsible = true;
+        canvas.TypeSize = TypeScale.Label;
 
         var back = scene.CreateObject("Back", boardObj.Transform).AddComponent<UIImage>();
         back.Stretch();

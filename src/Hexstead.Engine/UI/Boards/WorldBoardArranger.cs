@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Hexstead.Engine;
+
+/// <summary>
+/// Runs the board layout once a frame, after the camera has moved and before drawing: gathers every active
+/// world board's rectangle, the HUD's chips and the kept-clear objects, and stores each board's placement on
+/// its canvas, so drawing and pointer hits agree.
+/// </summary>
+public sealed class WorldBoardArranger
+{
+    /// <summary>Boards farther than this (world units, on the ground) from the view's focus are "far".</summary>
+    public const float FarDistance = 11f;
+
+    /// <summary>Side of a marker in pixels at 720 (window-scaled).</summary>
+    public const float MarkerSize = 26f;
+
+    /// <summary>HUD widgets larger than this share of the screen (dimmers, whole panels) do not push boards away.</summary>
+    public const float HudChipMaxShare = 0.12f;
+
+    private readonly List<Canvas> boards = [];
+    private readonly List<WorldBoardLayout.Item> items = [];
+    private readonly List<WorldCanvasProjection> raw = [];
+    private readonly List<Rect> hud = [];
+    private readonly List<Rect> keepRects = [];
+    private readonly List<BoardPlacement> result = [];
+    private readonly List<int> order = [];
+    private readonly List<Rect> placed = [];
+
+    /// <summary>
+    /// Lays out <paramref name="canvases"/> (the active canvases) against the screen widgets in
+    /// <paramref name="widgets"/> (HUD chips).
+    /// </summary>
+    internal void Arrange(Scene scene, IReadOnlyList<Canvas> canvases, IReadOnlyList<UIElement> widgets)
+    {
+        var cam = scene.MainCamera;
+        boards.Clear();
+        items.Clear();
+        raw.Clear();
+        if (cam is null || !cam.IsActiveAndEnabled) return;
+        var screen = cam.ScreenSize;
+        float ui = Canvas.UIScale(screen, Canvas.DefaultReferenceSize);
+        var focus = GroundFocus(cam);
+
+        hud.Clear();
+        float maxArea = screen.X * screen.Y * HudChipMaxShare;
+        foreach (var w in widgets)
+        {
+            if (w is not UIImage { Icon: null } img || img.Color.A < 0.5f || w.Canvas is not { Space: CanvasSpace.Screen }) continue;
+            var r = w.ScreenRect;
+            if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > maxArea) continue;
+            hud.Add(r);
+        }
+
+        keepRects.Clear();
+        float keepDepth = 0;
+        foreach (var k in scene.Enabled<ScreenKeepClear>())
+        {
+            if (!k.TryGetScreenRect(cam, out var r, out var d)) continue;
+            keepRects.Add(r);
+            keepDepth = MathF.Max(keepDepth, d);
+        }
+
+        float marker = MarkerSize * ui;
+        foreach (var c in canvases)
+        {
+            if (c.Space != CanvasSpace.World || !c.IsActiveAndEnabled) continue;
+            if (c.FixedPlace)
+            {
+                c.Placement = BoardPlacement.AsIs;
+                continue;
+            }
+            var pr = c.RawProjection;
+            if (!pr.Visible || pr.PixelsPerUnit <= 0)
+            {
+                c.Placement = BoardPlacement.AsIs;
+                continue;
+            }
+            var size = c.WorldSize * pr.PixelsPerUnit;
+            var full = new Rect(pr.Center.X - size.X / 2, pr.Center.Y - size.Y / 2, size.X, size.Y);
+            var mark = new Rect(pr.Center.X - marker / 2, pr.Center.Y - marker / 2, marker, marker);
+            var p = c.Transform.Position;
+            float dist = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(focus.X, focus.Z));
+            boards.Add(c);
+            raw.Add(pr);
+            items.Add(new WorldBoardLayout.Item(full, mark, dist, c.Collapsible, c.PreferMarker || dist > FarDistance, HasIcon(c.Transform, c)));
+        }
+
+        WorldBoardLayout.Arrange(items, hud, keepRects, result, order, placed);
+        for (int i = 0; i < boards.Count; i++)
+        {
+            var pl = result[i];
+            boards[i].Placement = pl.BehindKeepClear ? pl with { MinDepth = MathF.Max(raw[i].Depth, keepDepth) } : pl;
+        }
+    }
+
+    /// <summary>
+    /// The point moved up above every board placed this frame that covers its column within
+    /// <paramref name="reach"/> pixels above it (or on it): where a pointer can show a target without hiding its board.
+    /// </summary>
+    public Vector2 ClearPointAbove(Vector2 point, float reach)
+    {
+        var p = point;
+        // Boards stacked over each other are cleared one after another, nearest first.
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            foreach (var r in placed)
+            {
+                if (p.X < r.X || p.X > r.Right || r.Bottom < p.Y - reach || r.Y > p.Y) continue;
+                if (r.Y - 2 < p.Y) { p.Y = r.Y - 2; moved = true; }
+            }
+            if (!moved) break;
+        }
+        return p;
+    }
+
+    /// <summary>Where the camera's view meets the ground (the followed player).</summary>
+    public static Vector3 GroundFocus(Camera cam)
+    {
+        var pos = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        return pos + fwd * Canvas.FocusDepth(cam);
+    }
+
+    /// <summary>Whether the board shows an icon somewhere (its marker's picture).</summary>
+    public static bool HasIcon(Transform t, Canvas owner) => FirstIcon(t, owner) is not null;
+
+    /// <summary>The first active icon image of a board in hierarchy order: what its marker shows.</summary>
+    public static UIImage? FirstIcon(Transform t, Canvas owner)
+    {
+        if (!t.SceneObject.ActiveSelf) return null;
+        if (t != owner.Transform && t.SceneObject.GetComponent<Canvas>() is not null) return null;
+        if (t.SceneObject.GetComponent<UIImage>() is { Enabled: true, Icon.Length: > 0 } img) return img;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FirstIcon(t.GetChild(i), owner) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,100 @@
+namespace Hexstead.Engine;
+
+/// <summary>
+/// Places world boards so that they do not pile up: nearest to the view's focus first, each board keeps its
+/// spot if free, else steps upward a few times; a collapsible board that is far away or finds no free spot
+/// becomes a compact marker (or is hidden when it has no icon); anything over the HUD is hidden; a board that
+/// still overlaps a kept-clear object (the player) is drawn behind it. Pure: rectangles in, placements out.
+/// </summary>
+public static class WorldBoardLayout
+{
+    /// <summary>Upward steps a board may take, each a fraction of its height.</summary>
+    public const int MaxSteps = 4;
+    public const float StepFraction = 0.55f;
+
+    /// <summary>One board as the layout sees it, in screen pixels.</summary>
+    public readonly record struct Item(Rect Full, Rect Marker, float Distance, bool Collapsible, bool Far, bool HasIcon);
+
+    /// <summary>
+    /// Fills <paramref name="result"/> (one per item, same order). <paramref name="hud"/>: screen rectangles no
+    /// board may touch. <paramref name="keepClear"/>: rectangles boards step out of, or are drawn behind.
+    /// <paramref name="order"/> and <paramref name="placed"/> are scratch lists (cleared here).
+    /// </summary>
+    public static void Arrange(IReadOnlyList<Item> items, IReadOnlyList<Rect> hud, IReadOnlyList<Rect> keepClear,
+        List<BoardPlacement> result, List<int> order, List<Rect> placed)
+    {
+        result.Clear();
+        order.Clear();
+        placed.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            result.Add(BoardPlacement.AsIs);
+            order.Add(i);
+        }
+        order.Sort((a, b) =>
+        {
+            int c = items[a].Distance.CompareTo(items[b].Distance);
+            return c != 0 ? c : a.CompareTo(b);
+        });
+
+        foreach (int i in order)
+        {
+            var it = items[i];
+            result[i] = Place(it, hud, keepClear, placed);
+        }
+    }
+
+    private static BoardPlacement Place(in Item it, IReadOnlyList<Rect> hud, IReadOnlyList<Rect> keepClear, List<Rect> placed)
+    {
+        if (!(it.Collapsible && it.Far))
+        {
+            // First a spot clear of the player too; failing that one clear of other boards, drawn behind him.
+            if (TryStep(it.Full, hud, placed, keepClear, out var dy)) return Accept(it.Full, dy, false, placed);
+            if (TryStep(it.Full, hud, placed, null, out dy)) return Accept(it.Full, dy, Hits(Shift(it.Full, dy), keepClear), placed);
+            if (!it.Collapsible)
+            {
+                // Nowhere free: it stays where it stands, under the HUD rule and behind the player.
+                if (Hits(it.Full, hud)) return new BoardPlacement(BoardMode.Hidden, default, false);
+                return Accept(it.Full, 0, Hits(it.Full, keepClear), placed);
+            }
+        }
+        if (!it.HasIcon || Hits(it.Marker, hud) || Hits(it.Marker, placed)) return new BoardPlacement(BoardMode.Hidden, default, false);
+        placed.Add(it.Marker);
+        return new BoardPlacement(BoardMode.Marker, default, Hits(it.Marker, keepClear));
+    }
+
+    private static BoardPlacement Accept(Rect full, float dy, bool behind, List<Rect> placed)
+    {
+        placed.Add(Shift(full, dy));
+        return new BoardPlacement(BoardMode.Full, new System.Numerics.Vector2(0, dy), behind);
+    }
+
+    /// <summary>The first upward shift (0 included) at which the board touches none of the given rectangles.</summary>
+    private static bool TryStep(Rect full, IReadOnlyList<Rect> hud, List<Rect> placed, IReadOnlyList<Rect>? keepClear, out float dy)
+    {
+        float step = full.Height * StepFraction;
+        for (int k = 0; k <= MaxSteps; k++)
+        {
+            dy = -step * k;
+            var r = Shift(full, dy);
+            if (k > 0 && r.Y < 0) break; // stepping off the top of the screen helps nobody
+            if (Hits(r, hud) || Hits(r, placed) || (keepClear is not null && Hits(r, keepClear))) continue;
+            return true;
+        }
+        dy = 0;
+        return false;
+    }
+
+    private static Rect Shift(Rect r, float dy) => r with { Y = r.Y + dy };
+
+    private static bool Hits(Rect r, IReadOnlyList<Rect> others)
+    {
+        for (int i = 0; i < others.Count; i++)
+            if (Overlaps(r, others[i])) return true;
+        return false;
+    }
+
+    /// <summary>Strict overlap: rectangles that only touch do not overlap.</summary>
+    public static bool Overlaps(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
