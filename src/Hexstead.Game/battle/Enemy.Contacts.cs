@@ -89,6 +89,17 @@ public partial class Enemy
         if (Health == 0) Disappear();
     }
 
+    /// <summary>
+    /// Destroys the pooled projectiles, also those in flight. They live under the projectile holder, not under
+    /// the enemy, so an enemy removed without ever being released must be told (its own hooks never ran).
+    /// </summary>
+    public void DestroyProjectiles()
+    {
+        foreach (var p in projectilePool)
+            if (!p.SceneObject.IsDestroyed) p.SceneObject.Destroy();
+        projectilePool.Clear();
+    }
+
     /// <summary>Out of the fight. With health left (wave end) it only shrinks; dead, it is counted, falls and drops its coin.</summary>
     private void Disappear()
     {
@@ -98,9 +109,7 @@ public partial class Enemy
             nma.ResetPath();
             nma.Enabled = false;
         }
-        foreach (var p in projectilePool)
-            if (!p.SceneObject.IsDestroyed) p.SceneObject.Destroy();
-        projectilePool.Clear();
+        DestroyProjectiles();
 
         // A launch still growing in must not complete and bring the enemy to life.
         hpUITr?.KillTweens();

@@ -240,7 +240,11 @@ public partial class EnemySpawner : IContent
         if (spawnRoutine is not null) StopRoutine(spawnRoutine);
         spawnRoutine = null;
         foreach (var e in enemies)
-            if (!e.SceneObject.IsDestroyed && !e.SceneObject.ActiveSelf) e.SceneObject.Destroy();
+        {
+            if (e.SceneObject.IsDestroyed || e.SceneObject.ActiveSelf) continue;
+            e.DestroyProjectiles();
+            e.SceneObject.Destroy();
+        }
         enemies.Clear();
         DestroyGuards();
         dataSO?.EnemyTargets.Clear();

@@ -50,8 +50,8 @@ public sealed partial class DataSO
     }
 
     /// <summary>
-    /// Makes the stored record live, or a new one (with the configured waves) when there is none or it cannot
-    /// be read; an unreadable text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
+    /// Makes the stored record live, or a new one (with the configured waves) when there is none, it is empty
+    /// (<c>{}</c>) or it cannot be read; an unreadable text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
     /// </summary>
     public void LoadPrefsData()
     {
@@ -59,7 +59,7 @@ public sealed partial class DataSO
         LoadProblem = null;
         SetAsideLocation = null;
         Data? loaded = null;
-        if (Prefs.HasKey(playerPrefsID))
+        if (Prefs.HasKey(playerPrefsID) && !SaveJson.IsEmptyRecord(Prefs.GetString(playerPrefsID)))
         {
             string text = Prefs.GetString(playerPrefsID);
             loaded = SaveJson.TryRead(text, out var problem);

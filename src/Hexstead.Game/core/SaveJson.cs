@@ -27,6 +27,23 @@ public static class SaveJson
         return JsonSerializer.Serialize(data, SaveJsonContext.Default.Data);
     }
 
+    /// <summary>
+    /// Whether a stored text is an object without members (<c>{}</c>): a record nothing was ever written
+    /// into, which starts a new game rather than counting as unreadable.
+    /// </summary>
+    public static bool IsEmptyRecord(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && !doc.RootElement.EnumerateObject().Any();
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Parses a stored text; on failure <paramref name="problem"/> says why and the result is null.</summary>
     public static Data? TryRead(string text, out string? problem)
     {
