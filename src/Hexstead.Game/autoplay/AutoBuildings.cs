@@ -84,13 +84,15 @@ public sealed class AutoBuildings : IAutoBehaviour
         // The first hire is paid from any coins (a new game's tutorial asks for it); upgrades only from spare ones.
         if (price is int p && (d.WorkerHired ? c.Needs.Spare(ResType.Coin) : data.Coin) >= p) return Job.Manage;
         int stored = 0;
-        bool full = false;
+        bool full = false, lacking = false;
         foreach (var r in s.Stores)
         {
-            stored += r.Stored(d);
-            full |= r.Stored(d) >= s.StorageCapacity;
+            int n = r.Stored(d);
+            stored += n;
+            full |= n >= s.StorageCapacity;
+            lacking |= n >= 3 && c.Needs.ToGather(r.ResType) > 0;
         }
-        return stored >= EmptyAt || (full && stored > 0) ? Job.Empty : Job.None;
+        return stored >= EmptyAt || (stored > 0 && (full || lacking)) ? Job.Empty : Job.None;
     }
 
     private static int? CheapestUpgrade(StorageData d, DataSO so)

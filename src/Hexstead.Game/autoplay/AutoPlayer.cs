@@ -24,6 +24,15 @@ public sealed class AutoPlayer
 
     public AutoStats Stats => ctx?.Stats ?? new AutoStats();
 
+    /// <summary>One line on what the bot is doing and saving up for (for traces and summaries).</summary>
+    public string Describe()
+    {
+        if (ctx is null) return "not started";
+        var n = ctx.Needs;
+        var lacks = string.Join(" ", Enum.GetValues<ResType>().Where(r => n.ToGather(r) > 0).Select(r => $"{r}:{n.ToGather(r)}"));
+        return $"{ctx.Stats.Doing} | tile {n.Goal?.TileToUnlock?.Name ?? "-"} | keyman {n.Keyman?.Name ?? "-"} | tool {n.Tool?.ToString() ?? "-"} | lacks {lacks}";
+    }
+
     public void Step(GameHost host, float dt)
     {
         now += dt;

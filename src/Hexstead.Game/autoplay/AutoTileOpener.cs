@@ -50,7 +50,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
 
         paying = goal is not null && Affordable(goal, data);
         if (paying) return Pay(c, goal!);
-        if (node is null || !Minable(node, c) || !Needed(node.ResType, c)) node = ChooseNode(c);
+        if (node is null || !Minable(node, c) || !Needed(node.ResType, c) || (spareOnly && c.Now >= recheckAt)) node = ChooseNode(c);
         if (node is null)
         {
             c.Stats.Doing = "idle";
@@ -127,17 +127,28 @@ public sealed class AutoTileOpener : IAutoBehaviour
         return true;
     }
 
-    // Raw resources the list lacks; with nothing lacking, wood and iron to sell (coins are always welcome).
-    private static bool Needed(ResType res, AutoContext c) =>
-        c.Needs.ToGather(res) > 0 || (Idle(c) && res is ResType.Wood or ResType.Iron);
+    // Raw resources the list lacks; failing those (nothing lacking, or only what is growing or being made),
+    // wood and iron to sell, since coins are always welcome.
+    private bool Needed(ResType res, AutoContext c) =>
+        c.Needs.ToGather(res) > 0 || (spareOnly && res is ResType.Wood or ResType.Iron);
 
-    private static bool Idle(AutoContext c) =>
-        c.Needs.ToGather(ResType.Wood) == 0 && c.Needs.ToGather(ResType.Iron) == 0 && c.Needs.ToGather(ResType.Wheat) == 0;
+    private bool spareOnly;
+    private float recheckAt;
 
     private static bool Minable(Harvestable h, AutoContext c) =>
         h.IsActiveAndEnabled && !h.Hidden && !h.HideMode && h.Hp > 0 && !c.IsBlacklisted(h);
 
     private Harvestable? ChooseNode(AutoContext c)
+    {
+        spareOnly = false;
+        recheckAt = c.Now + 2f;
+        var h = ChooseNodeOnce(c);
+        if (h is not null || c.First<Market>() is null) return h;
+        spareOnly = true;
+        return ChooseNodeOnce(c);
+    }
+
+    private Harvestable? ChooseNodeOnce(AutoContext c)
     {
         var pos = c.Player!.Transform.Position;
         var candidates = new List<(float D, Harvestable H)>();

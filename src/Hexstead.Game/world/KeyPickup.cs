@@ -20,6 +20,9 @@ public sealed class KeyPickup : Component, IInteractor
     public SphereCollider? interactCldr;
     public float interactionRadius = 0.9f;
 
+    /// <summary>The record of the keyman who threw this key; picking it up clears its "on the ground" mark.</summary>
+    public KeymanData? owner;
+
     // Run-time.
     private SceneObject? flyRes;
     private Transform? targetTr;
@@ -51,6 +54,7 @@ public sealed class KeyPickup : Component, IInteractor
     {
         if (targetTr is null || IsCollected) return;
         IsCollected = true;
+        if (owner is not null) owner.KeyOnGround = false;
         if (flyResPrefab is not null)
         {
             flyRes = flyResPrefab(Transform);

@@ -69,6 +69,8 @@ public sealed class Keyman : Component, IContent, IInteractor
         kData = entry;
         if (kData.KeyDropped)
         {
+            // A key thrown but not picked up before the game saved lies where he stood.
+            if (kData.KeyOnGround && DroppedKey is null) DroppedKey = PlaceKey(Transform.Position with { Y = KeyRestY });
             SceneObject.SetActive(false);
             return;
         }
@@ -168,10 +170,9 @@ public sealed class Keyman : Component, IContent, IInteractor
     private void DropKey()
     {
         kData!.KeyDropped = true;
-        if (dropPrefab is not null)
+        var at = Transform.Position;
+        if (PlaceKey(at) is { } key)
         {
-            var at = Transform.Position;
-            var key = dropPrefab(Transform.Parent ?? Transform, at);
             key.Transform.LocalScale = Vector3.Zero;
             var target = ThrowTarget(at);
             key.Transform.TweenJump(target, ThrowHeight, 1, Vanish_s);
@@ -185,6 +186,16 @@ public sealed class Keyman : Component, IContent, IInteractor
         interactHolder?.TweenScale(0f, Vanish_s);
         unlockRoutine = null;
         StartRoutine(RemoveRoutine());
+    }
+
+    /// <summary>Creates his key pickup (beside him, so it outlives him) and notes in the record that it lies there.</summary>
+    private KeyPickup? PlaceKey(Vector3 at)
+    {
+        if (dropPrefab is null || kData is null) return null;
+        var key = dropPrefab(Transform.Parent ?? Transform, at);
+        key.owner = kData;
+        kData.KeyOnGround = true;
+        return key;
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ public class SaveJsonTests
         Assert.Equal(["GuardType", "BarrackId", "Hp", "Dmg", "WorldPos"], Names(root.GetProperty("barracksStoredGuards")[0]));
         Assert.Equal(["Duration_s", "NextTime_s", "EnemyDataList"], Names(root.GetProperty("savedWaveList")[0]));
         Assert.Equal(["EnemyType", "Hp", "Dmg", "CoinReward", "WorldPos"], Names(root.GetProperty("savedWaveList")[0].GetProperty("EnemyDataList")[0]));
-        Assert.Equal(["Id", "Cost", "KeyDropped"], Names(root.GetProperty("keymen")[0]));
+        Assert.Equal(["Id", "Cost", "KeyDropped", "KeyOnGround"], Names(root.GetProperty("keymen")[0]));
     }
 
     [Fact]

@@ -55,12 +55,26 @@ public sealed class KeymenInTheWorldTests
         g.RunUntil(() => g.Data.Keymen.Single().KeyDropped, 3f, "key dropped");
         Assert.Equal(100 - 18, g.Data.Wood);
 
-        // Saved before the key was picked up: the key is gone, and so is the keyman.
+        // Saved before the key was picked up: the keyman is gone, and his key lies where he stood.
+        Assert.True(g.Data.Keymen.Single().KeyOnGround);
         g.BackgroundAndReturn().Restart().RunUntilStarted();
         k = KeymanOn(g);
         Assert.False(k.SceneObject.ActiveSelf);
-        Assert.Empty(g.Scene.FindAll<KeyPickup>(includeInactive: true));
+        var key = Assert.Single(g.Scene.FindAll<KeyPickup>());
+        Assert.True(Vector3.Distance(key.Transform.Position, k.Transform.Position) < 1f);
         Assert.Equal(0, g.Data.Key);
+
+        // Picked up after the restart: one key, and after the next restart no key lies there any more.
+        var probe = g.Scene.Find("KeymanVisitor") ?? g.Scene.CreateObject("KeymanVisitor");
+        probe.Tag = GameTags.Player;
+        probe.Layer = GameLayers.Character;
+        probe.AddComponent<SphereCollider>().Radius = 0.4f;
+        probe.Transform.Position = key.Transform.Position;
+        g.RunUntil(() => g.Data.Key == 1, 2f, "key picked up");
+        Assert.False(g.Data.Keymen.Single().KeyOnGround);
+        g.BackgroundAndReturn().Restart().RunUntilStarted();
+        Assert.Empty(g.Scene.FindAll<KeyPickup>(includeInactive: true));
+        Assert.Equal(1, g.Data.Key);
     }
 
     [Fact]
