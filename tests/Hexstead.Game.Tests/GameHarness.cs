@@ -102,6 +102,25 @@ public sealed class GameHarness : IDisposable
         return new GameHarness(o);
     }
 
+    /// <summary>A new game of the shipped world in memory, past the consent panel and start-up.</summary>
+    public static GameHarness StartNewGame(Action<GameHarnessOptions>? configure = null)
+    {
+        var g = Start(o => { o.InMemory = true; configure?.Invoke(o); });
+        return g.ConfirmConsent().RunUntilStarted();
+    }
+
+    /// <summary>The world's tile of that name.</summary>
+    public Tile TileNamed(string name) =>
+        Scene.FindFirst<WorldCtrl>()?.allTiles.SingleOrDefault(t => t.Name == name) ?? throw new InvalidOperationException($"no tile '{name}'");
+
+    /// <summary>Opens the tile as paying its price does and runs until its content has come to life.</summary>
+    public Tile OpenTile(Tile tile)
+    {
+        tile.UnlockTile();
+        RunSeconds(1.5f);
+        return tile;
+    }
+
     /// <summary>The panel component of a type (shown or not).</summary>
     public T Panel<T>() where T : class, IInterfacePanel =>
         Scene.FindFirst<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");

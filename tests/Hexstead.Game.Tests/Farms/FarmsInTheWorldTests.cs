@@ -54,8 +54,7 @@ public sealed class FarmsInTheWorldTests
     [Fact]
     public void A_farm_left_damaged_comes_back_to_life_when_the_repair_reward_mends_it_after_a_restart()
     {
-        using var g = GameHarness.Start(o => o.InMemory = true);
-        g.ConfirmConsent().RunUntilStarted();
+        using var g = GameHarness.StartNewGame();
         var pig = g.Scene.FindFirst<Farm_Pig>(includeInactive: true)!;
         pig.GetComponentInParent<Tile>(includeInactive: true)!.UnlockTile();
         g.RunUntil(() => pig.IsInitialised, 5f, "pig farm initialised");

@@ -8,11 +8,8 @@ public sealed class HarvestTokenTests
     [Fact]
     public void A_blow_on_a_tree_of_an_outer_tile_sends_its_token_up_from_that_tree()
     {
-        using var g = GameHarness.Start(o => o.InMemory = true);
-        g.ConfirmConsent().RunUntilStarted();
-        var tile = g.Scene.FindFirst<WorldCtrl>()!.allTiles.Single(t => t.Name == "z1_north_woods");
-        tile.UnlockTile();
-        g.RunSeconds(1.5f);
+        using var g = GameHarness.StartNewGame();
+        var tile = g.OpenTile(g.TileNamed("z1_north_woods"));
         var tree = tile.GetComponentsInChildren<Harvestable>().First(h => h.ResType == ResType.Wood);
         Assert.True(tree.Transform.Position.Length() > 8f, "the tree stands away from the origin");
         var tokens = tree.resPool!;

@@ -10,8 +10,7 @@ public sealed class ShippedCartTests
     [Fact]
     public void The_carts_offer_a_mix_of_goods_and_each_shows_and_grants_its_own_load()
     {
-        using var g = GameHarness.Start(o => o.InMemory = true);
-        g.ConfirmConsent().RunUntilStarted();
+        using var g = GameHarness.StartNewGame();
         var carts = g.Scene.FindAll<RewardCart>(includeInactive: true);
         Assert.Equal(7, carts.Count);
         Assert.All(carts, c => Assert.InRange(c.adRewardType, AdRewardType.Gatherable_Wood, AdRewardType.Gatherable_Wheat));
@@ -30,8 +29,7 @@ public sealed class ShippedCartTests
     [Fact]
     public void A_skipped_video_leaves_its_cart_out_of_the_next_reward_of_the_same_goods()
     {
-        using var g = GameHarness.Start(o => o.InMemory = true);
-        g.ConfirmConsent().RunUntilStarted();
+        using var g = GameHarness.StartNewGame();
         var carts = g.Scene.FindAll<RewardCart>(includeInactive: true);
         var pair = carts.GroupBy(c => c.adRewardType).First(k => k.Count() > 1).ToList();
         var tiles = pair.Select(c => c.GetComponentInParent<Tile>(includeInactive: true)!.Name).ToList();
@@ -55,10 +53,7 @@ public sealed class ShippedCartTests
 
     private static RewardCart OpenCart(GameHarness g, string tileName)
     {
-        var tile = g.Scene.FindFirst<WorldCtrl>()!.allTiles.Single(t => t.Name == tileName);
-        tile.UnlockTile();
-        g.RunSeconds(1.5f);
-        var cart = tile.GetComponentInChildren<RewardCart>()!;
+        var cart = g.OpenTile(g.TileNamed(tileName)).GetComponentInChildren<RewardCart>()!;
         Assert.True(cart.IsActiveAndEnabled);
         return cart;
     }

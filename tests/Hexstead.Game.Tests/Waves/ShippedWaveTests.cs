@@ -6,8 +6,7 @@ public sealed class ShippedWaveTests
     [Fact]
     public void A_wave_ending_before_all_its_ranged_enemies_are_released_leaves_no_projectile_behind()
     {
-        using var g = GameHarness.Start(o => o.InMemory = true);
-        g.ConfirmConsent().RunUntilStarted();
+        using var g = GameHarness.StartNewGame();
         var holder = g.Scene.Find(TileEnemy.ProjectileHolderName)!.Transform;
         int before = holder.ChildCount;
         // A short wave of eight ranged bats: released one a second, most are still waiting when it ends.
