@@ -15,6 +15,15 @@ public sealed class SceneHarness
     }
 
     public GameHost Host { get; }
+
+    /// <summary>
+    /// Lets exceptions that the frame loop catches and reports pass; by default the first one fails the test
+    /// (as it would have ended the program before the loop reported them), with the exception as its cause.
+    /// </summary>
+    public bool AllowFaults { get; set; }
+
+    private long faultsSeen;
+
     public Scene Scene => Host.Scene ?? throw new InvalidOperationException("no scene loaded");
     public float FrameTime { get; }
     public GameTime Time => Host.Time;
@@ -39,7 +48,7 @@ public sealed class SceneHarness
 
     public SceneHarness RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Host.Frame(FrameTime);
+        for (int i = 0; i < frames; i++) Step();
         return this;
     }
 
@@ -57,10 +66,21 @@ public sealed class SceneHarness
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return this;
-            Host.Frame(FrameTime);
+            Step();
         }
         if (condition()) return this;
         throw new TimeoutException($"condition {what ?? ""} not met within {maxSeconds} s");
+    }
+
+    private void Step()
+    {
+        Host.Frame(FrameTime);
+        var faults = Host.Services.Faults;
+        if (faults.Total == faultsSeen) return;
+        faultsSeen = faults.Total;
+        if (AllowFaults) return;
+        var f = faults.Faults[^1];
+        throw new InvalidOperationException($"a frame threw: {f.Summary}", f.First);
     }
 
     public SceneHarness Do(Action action)

@@ -18,6 +18,7 @@ public static class RunSummary
             ["seed"] = host.Services.Random.Seed,
             ["saveDir"] = saveDir,
             ["version"] = host.Services.Version,
+            ["frameExceptions"] = host.Services.Faults.Total,
         };
         if (extra is not null) foreach (var (k, v) in extra) fields[k] = v;
         app.AddSummaryFields(host, fields);

@@ -29,6 +29,7 @@ public abstract class Component
     internal long Seq;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("component is not attached");
+    internal SceneObject? SceneObjectOrNull => sceneObject;
     public Transform Transform => SceneObject.Transform;
     public Scene Scene => SceneObject.Scene;
     public GameHost Host => Scene.Host;

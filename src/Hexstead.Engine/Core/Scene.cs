@@ -22,10 +22,10 @@ public sealed class Scene
     {
         Host = host;
         Name = name;
-        Routines = new RoutineScheduler(host.Time);
+        Routines = new RoutineScheduler(host.Time, host.Services.Faults);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
-        Tweens = new TweenManager(host.Time, host.Services.Log);
+        Tweens = new TweenManager(host.Time, host.Services.Log, host.Services.Faults);
         UI = new UISystem(this);
     }
 
@@ -165,7 +165,18 @@ public sealed class Scene
     internal void RunPendingStarts()
     {
         // Starts queued by other starts run in the same pass, in queue order.
-        for (int i = 0; i < pendingStarts.Count; i++) pendingStarts[i].CallStart();
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            try
+            {
+                c.CallStart();
+            }
+            catch (Exception e)
+            {
+                Host.Services.Faults.Report(Place("Start", c), e);
+            }
+        }
         pendingStarts.Clear();
     }
 
@@ -184,14 +195,26 @@ public sealed class Scene
             var c = buffer[i];
             buffer[i] = null!;
             if (!c.IsEnabledCalled || !c.Started) continue;
-            switch (kind)
+            try
             {
-                case Component.UpdateKinds.Update: c.Update(); break;
-                case Component.UpdateKinds.Fixed: c.FixedUpdate(); break;
-                default: c.LateUpdate(); break;
+                switch (kind)
+                {
+                    case Component.UpdateKinds.Update: c.Update(); break;
+                    case Component.UpdateKinds.Fixed: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One faulty behaviour must not end the frame for the others (or the program).
+                Host.Services.Faults.Report(Place(kind.ToString(), c), e);
             }
         }
     }
+
+    /// <summary>How a fault's place is named: the call, the component's type and its object's name.</summary>
+    internal static string Place(string call, Component c) =>
+        $"{call} of {c.GetType().Name} on '{(c.SceneObjectOrNull?.Name ?? "?")}'";
 
     /// <summary>Applies queued destructions: disable and destroy callbacks, then removal from the tree.</summary>
     internal void FlushDestroyed()

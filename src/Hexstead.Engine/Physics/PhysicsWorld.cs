@@ -262,7 +262,7 @@ public sealed class PhysicsWorld
             catch (Exception ex)
             {
                 // One faulty listener must not cost the others their events.
-                Scene.Host.Services.Log.Exception(ex);
+                Scene.Host.Services.Faults.Report(Scene.Place(enter ? "trigger enter" : "trigger exit", (Component)l), ex);
             }
         }
     }

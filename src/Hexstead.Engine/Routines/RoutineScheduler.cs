@@ -8,7 +8,7 @@ namespace Hexstead.Engine;
 /// seconds, conditions, another routine), after a physics step, or at the end of the frame. Routines resume
 /// in start order. A yielded <see cref="IEnumerator"/> runs nested; a yielded <see cref="Routine"/> is awaited.
 /// </summary>
-public sealed class RoutineScheduler(GameTime time)
+public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null)
 {
     private readonly List<Routine> routines = [];
     private bool dirty;
@@ -86,6 +86,15 @@ public sealed class RoutineScheduler(GameTime time)
         Compact();
     }
 
+    private static string RoutinePlace(Routine r, IEnumerator it)
+    {
+        // Compiler-made iterator types are named "<NameRoutine>d__N".
+        string name = it.GetType().Name;
+        int close = name.IndexOf('>', StringComparison.Ordinal);
+        if (name.StartsWith('<') && close > 1) name = name[1..close];
+        return r.Owner is { } owner ? Scene.Place($"routine {name}", owner) : $"routine {name}";
+    }
+
     private void Compact()
     {
         if (!dirty) return;
@@ -98,7 +107,19 @@ public sealed class RoutineScheduler(GameTime time)
         while (r.IsRunning)
         {
             var it = r.Stack.Peek();
-            bool more = it.MoveNext();
+            bool more;
+            try
+            {
+                more = it.MoveNext();
+            }
+            catch (Exception e) when (faults is not null)
+            {
+                // A routine that threw cannot resume; it ends here and the rest of the frame goes on.
+                faults.Report(RoutinePlace(r, it), e);
+                r.IsRunning = false;
+                dirty = true;
+                return;
+            }
             if (!r.IsRunning) return; // stopped from inside its own body
             if (!more)
             {

@@ -9,6 +9,10 @@ public sealed class AppServices
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
     public LogChannel Log { get; } = new();
+
+    /// <summary>Exceptions the frame loop caught and reported (once each, then counted).</summary>
+    public FaultReporter Faults => faults ??= new FaultReporter(Log);
+    private FaultReporter? faults;
     public string Version { get; set; } = "0.1.0";
     public GameRandom Random { get; set; } = new(1);
     public IWallClock Clock { get; set; } = SystemWallClock.Instance;

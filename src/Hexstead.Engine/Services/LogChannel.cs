@@ -9,6 +9,7 @@ public sealed class LogChannel
     public void Warning(string message) => Raise(message, "", LogSeverity.Warning);
     public void Error(string message) => Raise(message, Environment.StackTrace, LogSeverity.Error);
     public void Exception(Exception e) => Raise(e.Message, e.StackTrace ?? "", LogSeverity.Exception);
+    public void Exception(string message, string stackTrace) => Raise(message, stackTrace, LogSeverity.Exception);
 
     private void Raise(string message, string stack, LogSeverity severity) => MessageLogged?.Invoke(message, stack, severity);
 }

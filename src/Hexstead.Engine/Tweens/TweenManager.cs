@@ -24,10 +24,13 @@ public sealed class TweenManager
     private bool warnedTweens;
     private bool warnedSequences;
 
-    public TweenManager(GameTime time, LogChannel? log = null)
+    private readonly FaultReporter? faults;
+
+    public TweenManager(GameTime time, LogChannel? log = null, FaultReporter? faults = null)
     {
         Time = time;
         this.log = log;
+        this.faults = faults;
     }
 
     public GameTime Time { get; }
@@ -147,7 +150,16 @@ public sealed class TweenManager
             if (!tw.IsActive || tw.Owner is not null) continue;
             float step = tw.IsUnscaled ? udt : dt;
             if (step <= 0f && tw.Started) continue;
-            tw.Goto(tw.Elapsed + step);
+            try
+            {
+                tw.Goto(tw.Elapsed + step);
+            }
+            catch (Exception e) when (faults is not null)
+            {
+                // A callback of this tween threw: the tween ends, the others run on.
+                faults.Report("a tween callback", e);
+                tw.Kill();
+            }
         }
         n = sequences.Count;
         for (int i = 0; i < n; i++)
@@ -156,7 +168,15 @@ public sealed class TweenManager
             if (!s.IsActive) continue;
             float step = s.IsUnscaled ? udt : dt;
             if (step <= 0f && s.Elapsed > 0f) continue;
-            s.Goto(s.Elapsed + step);
+            try
+            {
+                s.Goto(s.Elapsed + step);
+            }
+            catch (Exception e) when (faults is not null)
+            {
+                faults.Report("a sequence callback", e);
+                s.Kill();
+            }
         }
         Compact();
     }

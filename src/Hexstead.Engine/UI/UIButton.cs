@@ -17,7 +17,14 @@ public class UIButton : UIImage
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        Clicked?.Invoke();
+        try
+        {
+            Clicked?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Scene.Host.Services.Faults.Report(Scene.Place("click", this), e);
+        }
         Scene.UI.NotifyClicked(this);
     }
 }

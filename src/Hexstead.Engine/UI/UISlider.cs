@@ -22,7 +22,14 @@ public class UISlider : UIImage
             var v = Math.Clamp(value, Min, Max);
             if (v == this.value) return;
             this.value = v;
-            ValueChanged?.Invoke(v);
+            try
+            {
+                ValueChanged?.Invoke(v);
+            }
+            catch (Exception e) when (SceneObjectOrNull is not null)
+            {
+                Scene.Host.Services.Faults.Report(Scene.Place("slider change", this), e);
+            }
         }
     }
 

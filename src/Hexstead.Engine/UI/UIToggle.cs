@@ -18,7 +18,14 @@ public class UIToggle : UIImage
         {
             if (isOn == value) return;
             isOn = value;
-            ValueChanged?.Invoke(value);
+            try
+            {
+                ValueChanged?.Invoke(value);
+            }
+            catch (Exception e) when (SceneObjectOrNull is not null)
+            {
+                Scene.Host.Services.Faults.Report(Scene.Place("toggle change", this), e);
+            }
         }
     }
 
