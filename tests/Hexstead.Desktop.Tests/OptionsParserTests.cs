@@ -29,8 +29,11 @@ public class OptionsParserTests
         Assert.False(o.ForceOnline);
         Assert.True(o.Summary);
 
-        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online", "--no-msaa", "--demo"]).Options!;
+        var w = OptionsParser.Parse(["--frames", "30", "--screenshot", "out/shot.PNG", "--online", "--no-msaa", "--demo", "--audio-out", "out/mix.wav"]).Options!;
         Assert.False(w.Msaa);
+        Assert.True(w.MsaaFromCommandLine);
+        Assert.Equal("out/mix.wav", w.AudioOutPath);
+        Assert.True(OptionsParser.Parse(["--msaa"]).Options!.Msaa);
         Assert.True(w.Demo);
         Assert.Equal(30, w.Frames);
         Assert.Equal("out/shot.PNG", w.ScreenshotPath);
@@ -50,6 +53,8 @@ public class OptionsParserTests
     [InlineData("--save-dir", "--save-dir")]
     [InlineData("--pacing-report", "--pacing-report")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--audio-out mix.mp3", "--audio-out")]
+    [InlineData("--audio-out", "--audio-out")]
     [InlineData("--offline --online", "--online")]
     [InlineData("--seconds 1 --frames 2", "--frames")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]

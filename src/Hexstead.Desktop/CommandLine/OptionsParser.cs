@@ -26,7 +26,7 @@ public static class OptionsParser
           --autoplay           let the built-in bot play through the input (gathers, opens tiles)
           --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
-          --no-msaa            draw without 4x multisampling (faster on software GL)
+          --msaa, --no-msaa    draw with / without 4x multisampling this start (default: the anti-aliasing setting)
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
@@ -52,7 +52,8 @@ public static class OptionsParser
                 case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
-                case "--no-msaa": o = o with { Msaa = false }; break;
+                case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
+                case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;
                 case "--offline":
                     if (o.ForceOnline == true) return Fail("--offline cannot be combined with --online");
                     o = o with { ForceOnline = false };

@@ -28,6 +28,9 @@ public sealed record ShellOptions
     /// <summary>4× multisampling of the window (costs a few ms a frame on software GL).</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>The command line chose <see cref="Msaa"/>; otherwise the game takes the player's anti-aliasing setting.</summary>
+    public bool MsaaFromCommandLine { get; init; }
+
     /// <summary>Runs the fixed render benchmark scene instead of the game and prints frame times.</summary>
     public bool BenchRender { get; init; }
 

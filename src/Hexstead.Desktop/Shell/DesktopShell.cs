@@ -85,7 +85,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     private long RunWindowed(GameHost host)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        // Multisampling is fixed when the window opens: the command line, else the player's setting.
+        bool msaa = options.MsaaFromCommandLine ? options.Msaa : host.Settings.AntiAliasing;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
@@ -100,6 +102,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
+        bool fullscreen = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !stopRequested)
@@ -113,7 +116,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                     host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
                     host.Services.RaiseApplicationPause(paused);
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                FollowFullscreen(host.Settings, ref fullscreen);
                 host.Audio.Silenced = Raylib.IsWindowMinimized();
 
                 float dt = Raylib.GetFrameTime();
@@ -144,6 +147,15 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return frames;
     }
 
+    /// <summary>F11 flips the fullscreen setting; the window follows the setting (also when the settings window changes it).</summary>
+    private static void FollowFullscreen(UserSettings settings, ref bool fullscreen)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) settings.Fullscreen = !settings.Fullscreen;
+        if (settings.Fullscreen == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        fullscreen = settings.Fullscreen;
+    }
+
     private static void WriteScreenshot(string path)
     {
         // Flush the batch so the frame is complete in the back buffer, then read it back.
@@ -163,6 +175,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private static string? Close(GameHost host)
     {
         host.Services.RaiseApplicationPause(true);
+        host.Settings.Store(host.Prefs);
         try
         {
             host.Prefs.Save();

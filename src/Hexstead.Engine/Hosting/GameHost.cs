@@ -26,6 +26,7 @@ public sealed class GameHost
     {
         Services = services ?? new AppServices();
         Prefs = prefs ?? PreferencesStore.InMemory(Services.Log);
+        Settings = UserSettings.Load(Prefs);
     }
 
     public GameTime Time { get; } = new();
@@ -37,6 +38,9 @@ public sealed class GameHost
 
     /// <summary>The mixer, stepped at the end of every frame by the frame's real time (outlives scene restarts).</summary>
     public AudioMixer Audio { get; } = new();
+
+    /// <summary>The player's settings, read from the preferences when the host is made (outlive scene restarts).</summary>
+    public UserSettings Settings { get; }
 
     /// <summary>Raised after a new scene has been built by <see cref="LoadScene"/> or a restart.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -61,6 +65,7 @@ public sealed class GameHost
     {
         Time.BeginFrame(realDelta);
         RunScene();
+        Settings.ApplyTo(Audio);
         Audio.Held = Time.TimeScale == 0f;
         Audio.Step(realDelta);
     }

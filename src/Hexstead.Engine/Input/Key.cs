@@ -13,6 +13,7 @@ public enum Key
     Left,
     Right,
     Escape,
+    F10,
     F11,
     F12,
     Space,

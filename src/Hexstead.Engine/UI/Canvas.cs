@@ -44,8 +44,8 @@ public sealed class Canvas : Component
     /// <summary>This frame's decision of the board layout (world canvases; set by the UI system before drawing).</summary>
     public BoardPlacement Placement { get; internal set; } = BoardPlacement.AsIs;
 
-    /// <summary>Canvas units → screen pixels for a screen canvas.</summary>
-    public float ScreenScale => UIScale(Host.Input.ScreenSize, ReferenceSize);
+    /// <summary>Canvas units → screen pixels for a screen canvas, times the player's UI scale setting.</summary>
+    public float ScreenScale => UIScale(Host.Input.ScreenSize, ReferenceSize) * Host.Settings.UiScale;
 
     /// <summary>
     /// The UI scale of a window: the reference size fitted by height, while the window is at least three

@@ -93,7 +93,9 @@ public partial class SoundDirector
 
     public void PanelShownReaction(UIPanelType type)
     {
-        if (Array.IndexOf(SilentPanels, type) < 0 && openPanels.Add(type)) Play(Sfx.PanelOpen);
+        if (Array.IndexOf(SilentPanels, type) >= 0) return;
+        openPanels.Add(type);
+        Play(Sfx.PanelOpen);
     }
 
     public void PanelHiddenReaction(UIPanelType type)

@@ -30,4 +30,5 @@ public enum UIPanelType
     Path = 24,
     Promo = 25,
     Log = 26,
+    Settings = 27,
 }

@@ -22,6 +22,7 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? dataResetBtn;
     public UIButton? get1kResBtn;
     public UIButton? getKeysBtn;
+    public UIButton? settingsBtn;
 
     private bool gpgsDone;
     private bool gpgsFailed;
@@ -54,6 +55,7 @@ public class UI_PausePanel : Component, IInterfacePanel
         Wire(dataResetBtn, DataReset);
         Wire(get1kResBtn, Get1kRes);
         Wire(getKeysBtn, GetKeys);
+        Wire(settingsBtn, OpenSettings);
     }
 
     public void Show()
@@ -82,6 +84,9 @@ public class UI_PausePanel : Component, IInterfacePanel
         DataSO.Get1kResAction?.Invoke();
         Hide();
     }
+
+    /// <summary>Opens the settings window over the pause menu, which stays open beneath it.</summary>
+    private void OpenSettings() => UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Settings);
 
     private void GetKeys()
     {

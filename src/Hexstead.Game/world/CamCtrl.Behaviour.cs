@@ -64,15 +64,18 @@ public partial class CamCtrl
     {
         playerTarget = followTarget = player;
         offset = Transform.Position - player.Position;
-        Transform.Position = player.Position + offset;
+        Transform.Position = player.Position + ZoomedOffset;
         isFollowing = true;
     }
 
     protected override void LateUpdate()
     {
         if (!isFollowing || followTarget is null) return;
-        Transform.Position = MathUtil.SmoothDamp(Transform.Position, followTarget.Position + offset, ref velocity, followSpeed, Time.DeltaTime);
+        Transform.Position = MathUtil.SmoothDamp(Transform.Position, followTarget.Position + ZoomedOffset, ref velocity, followSpeed, Time.DeltaTime);
     }
+
+    /// <summary>The follow offset scaled by the player's camera distance setting.</summary>
+    private Vector3 ZoomedOffset => offset * Host.Settings.CameraZoom;
 
     private void ShowNewZoneReaction(int zone)
     {

@@ -22,7 +22,11 @@ public sealed class PausePanelPrefab : IPanelPrefab
         var res = UIKit.Button(w.Transform, "Get1kResBtn", "+1000 goods", ButtonStyle.Accent).At(UIAnchor.BottomLeft, new Vector2(38, -30), half);
         var keys = UIKit.Button(w.Transform, "GetKeysBtn", "7 keys", ButtonStyle.Accent).At(UIAnchor.BottomRight, new Vector2(-38, -30), half);
 
+        var settings = UIKit.Button(w.Transform, "SettingsBtn", "Settings", ButtonStyle.Secondary, UITheme.BodySize)
+            .At(UIAnchor.TopLeft, new Vector2(14, 14), new Vector2(120, 44));
+
         var panel = shell.Root.AddComponent<UI_PausePanel>();
+        panel.settingsBtn = settings;
         panel.container = shell.Container;
         panel.continueBtn = cont;
         shell.Window.OnEscape = cont.Click; // not while a cloud request has the button disabled

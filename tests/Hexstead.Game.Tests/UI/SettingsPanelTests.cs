@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text.Json;
+using Hexstead.Engine;
+using Hexstead.Game.Tests.Controls;
+using Hexstead.Testing;
+
+namespace Hexstead.Game.Tests.UI;
+
+public sealed class SettingsPanelTests
+{
+    private const string Window = "UI/UICtrl/UI_SettingsPanel/container/Window";
+    private const string SettingsBtn = HudScene.PauseWindow + "/SettingsBtn";
+
+    private static string Slider(string row) => $"{Window}/{row}/Slider";
+    private static string Toggle(string row) => $"{Window}/{row}/Row/Toggle";
+
+    private static Dictionary<string, string> PrefsFile(GameHarness g) =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(g.SaveDir!, PreferencesStore.FileName)))!;
+
+    private static UI_SettingsPanel Panel(GameHarness g) => g.Panel<UI_SettingsPanel>();
+
+    [Fact]
+    public void From_the_pause_menu_each_setting_applies_at_once_is_written_to_prefs_json_on_close_and_read_at_the_next_start()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hexstead-settings-" + Guid.NewGuid().ToString("N"));
+        using (var g = GameHarness.Start(o => o.SaveDir = dir))
+        {
+            g.ConfirmConsent().RunUntilStarted();
+            var hud = g.Scene.FindFirst<Canvas>()!;
+            float scaleBefore = hud.ScreenScale;
+
+            g.Click(HudScene.PauseBtn).Click(SettingsBtn);
+            Assert.True(g.IsShown(UIPanelType.Settings));
+            Assert.True(g.IsShown(UIPanelType.Pause));
+
+            g.Click(Slider("MasterVolume")); // the middle of the bar
+            Panel(g).musicSlider!.Value = 0.25f;
+            Panel(g).effectsSlider!.Value = 0.8f;
+            Panel(g).uiScaleSlider!.Value = 1.25f;
+            Panel(g).zoomSlider!.Value = 0.8f;
+            g.Click(Toggle("Mute")).Click(Toggle("Fullscreen")).Click(Toggle("AntiAliasing"));
+            g.RunFrames(1);
+
+            var s = g.Host.Settings;
+            Assert.Equal((0.5f, 0.25f, 0.8f, true, true, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.AntiAliasing));
+            Assert.Equal((0.5f, 0.25f, 0.8f, true), (g.Host.Audio.MasterVolume, g.Host.Audio.MusicVolume, g.Host.Audio.EffectsVolume, g.Host.Audio.Muted));
+            Assert.Equal(scaleBefore * 1.25f, hud.ScreenScale, 3);
+            Assert.Equal(0.8f, s.CameraZoom, 3);
+            Assert.Equal("50%", g.Scene.Find($"{Window}/MasterVolume/Value")!.GetComponent<UIText>()!.Text);
+
+            g.Click($"{Window}/CloseBtn");
+            Assert.False(g.IsShown(UIPanelType.Settings));
+            Assert.True(g.IsShown(UIPanelType.Pause));
+            Assert.Equal(0f, g.TimeScale);
+            var file = PrefsFile(g);
+            Assert.Equal(("0.5", "0.25", "0.8", "true", "true", "1.25", "0.8", "true"),
+                (file["masterVolume"], file["musicVolume"], file["effectsVolume"], file["mute"], file["fullscreen"], file["uiScale"], file["cameraZoom"], file["antiAliasing"]));
+            Assert.DoesNotContain("masterVolume", g.StoredSave ?? "");
+        }
+
+        using (var again = GameHarness.Start(o => o.SaveDir = dir))
+        {
+            var s = again.Host.Settings;
+            Assert.Equal((0.5f, 0.25f, 0.8f, true, true, 1.25f, 0.8f, true),
+                (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing));
+            again.RunFrames(1);
+            Panel(again).Show();
+            Assert.Equal(0.25f, Panel(again).musicSlider!.Value);
+            Assert.True(Panel(again).muteToggle!.IsOn);
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void A_reset_of_the_game_keeps_the_settings()
+    {
+        using var g = GameHarness.Start();
+        g.ConfirmConsent().RunUntilStarted();
+        g.Host.Settings.MusicVolume = 0.3f;
+        g.Host.Settings.Muted = true;
+        Panel(g).Show();
+        Panel(g).Hide();
+        var before = g.Scene;
+
+        GPGS.SavedGameAction?.Invoke(GPGSActionType.Reset);
+        g.RunSeconds(1f);
+        GameManager.RestartSceneAction?.Invoke();
+        g.RunUntil(() => g.Scene != before, 3, "scene restarted").ConfirmConsent().RunUntilStarted().RunFrames(1);
+        g.DataSO.SavePrefsData();
+
+        Assert.Contains(g.Log, e => e.Message == "PrefsCleared");
+        var file = PrefsFile(g);
+        Assert.Equal(("0.3", "true"), (file["musicVolume"], file["mute"]));
+        Assert.Equal(0.3f, g.Host.Audio.MusicVolume);
+        Panel(g).Show();
+        Assert.Equal(0.3f, Panel(g).musicSlider!.Value);
+    }
+
+    [Fact]
+    public void F10_opens_the_window_over_play_holding_time_and_F10_again_closes_it_and_time_runs()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted();
+
+        g.Run.PressKey(Key.F10);
+        g.RunFrames(1);
+        Assert.True(g.IsShown(UIPanelType.Settings));
+        Assert.Equal(0f, g.TimeScale);
+        g.Run.PressKey(Key.F10);
+        g.RunFrames(1);
+        Assert.False(g.IsShown(UIPanelType.Settings));
+        Assert.Equal(1f, g.TimeScale);
+
+        // Over the pause menu the window leaves the menu's hold alone.
+        g.Click(HudScene.PauseBtn);
+        g.Run.PressKey(Key.F10);
+        g.Run.PressKey(Key.F10);
+        g.RunFrames(1);
+        Assert.False(g.IsShown(UIPanelType.Settings));
+        Assert.True(g.IsShown(UIPanelType.Pause));
+        Assert.Equal(0f, g.TimeScale);
+    }
+
+    [Fact]
+    public void The_camera_distance_setting_brings_the_following_camera_closer_or_further()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted().RunSeconds(2f);
+        var cam = g.Scene.FindFirst<CamCtrl>()!;
+        float Distance() => Vector3.Distance(cam.Transform.Position, cam.FollowTarget!.Position);
+        float usual = cam.Offset.Length();
+        Assert.Equal(usual, Distance(), 1);
+
+        g.Host.Settings.CameraZoom = 0.6f;
+        g.RunSeconds(3f);
+        Assert.Equal(0.6f * usual, Distance(), 1);
+    }
+}
