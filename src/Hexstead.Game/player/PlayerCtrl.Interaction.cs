@@ -23,7 +23,8 @@ public partial class PlayerCtrl
             harvestableCollisions.Clear();
             if (enemyCollisions.Contains(other)) return;
             enemyCollisions.Add(other);
-            if (!isSwinging)
+            // A fight outranks harvesting: an axe or pick still swinging at a node gives way to the sword.
+            if (!isSwinging || handCtrl?.ToolType is not (ToolType.Sword or null))
             {
                 handCtrl?.EqipTool(ResType.Coin, Data0?.GetToolLvlByType(ToolType.Sword) ?? 1);
                 SetSwing(true);

@@ -34,6 +34,28 @@ public sealed class PlayerFightTests
     }
 
     [Fact]
+    public void An_enemy_reaching_the_player_while_the_axe_swings_at_a_tree_brings_out_the_sword()
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        s.PlaceNode("Tree", new Vector3(0.6f, 0f, 1.1f));
+        s.Run(0.2f);
+        Assert.Equal(ToolType.Axe, s.Hand.ToolType);
+        var hurt = s.Scene.CreateObject("EnemyHurt");
+        hurt.Tag = GameTags.EnemyHurtBox;
+        hurt.Layer = GameLayers.Interaction;
+        hurt.Transform.Position = PlayerScene.Field + new Vector3(0f, 0f, 1.2f);
+        var c = hurt.AddComponent<SphereCollider>();
+        c.IsTrigger = true;
+        c.Radius = 0.4f;
+        c.Center = new Vector3(0f, 0.9f, 0f);
+        s.Run(0.2f);
+        Assert.True(s.Player.IsSwinging);
+        Assert.Equal(ToolType.Sword, s.Hand.ToolType);
+        Assert.Empty(s.Player.HarvestableCollisions);
+    }
+
+    [Fact]
     public void While_pursued_the_player_ignores_resource_nodes()
     {
         using var s = PlayerScene.Start();
