@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Game.Tests.Shipped;
 
@@ -328,6 +329,10 @@ public sealed class ShippedSceneTests
 
         t.G.RunUntil(() => t.Data.BattleMode, 12f, "the wave");
         Assert.False(t.G.IsShown(UIPanelType.Market));
+        Assert.DoesNotContain(t.G.Panel<UI_MarketPanel>(), t.Player.MoveLockHolders);
+        // The wave's buff offer holds the player by itself until it is answered; Esc refuses it.
+        if (t.G.Panel<UI_BattlePanel>().IsOfferOpen) t.G.Run.PressKey(Key.Escape);
+        Assert.False(t.G.Panel<UI_BattlePanel>().IsOfferOpen);
         Assert.True(t.Player.CanMove);
         t.G.RunUntil(() => t.G.Scene.FindAll<Guard>().Any(g => g.IsAlive), 5f, "the guard comes out");
         Assert.Equal((-15f, -15f), (market.LocalPosition.Y, barrack.Transform.Find("Zone")!.LocalPosition.Y));
