@@ -21,6 +21,8 @@ public abstract class GameStateBenchmark(string state) : IBenchmark
                      string.Join(", ", host.Scene.EnabledCounts().Take(8).Select(c => $"{c.Type.Name} {c.Count}"));
         var (median, p95) = Measure.Samples(300, 1800, Step);
         yield return $"frame median {median:F3} ms, p95 {p95:F3} ms";
+        var (canvases, widgets) = host.Scene.UI.Counts;
+        yield return $"UI: {canvases} active canvases, {widgets} active widgets";
         yield return $"contacts {host.Scene.Physics.ContactCount} among {host.Scene.Physics.ColliderCount} colliders";
         yield return $"allocated per frame {Measure.AllocatedBytesPer(600, Step):F0} bytes";
         run.Stop();

@@ -8,6 +8,8 @@ namespace Hexstead.Desktop.Bench;
 /// The benchmark saves shipped under bench/saves (copied beside the executable as bench-saves/): the full
 /// world at rest between waves, and the stress state (the full world in a wave of 100 enemies, both barracks
 /// full). <see cref="Start"/> builds the real game on one of them and runs it until it is in that state.
+/// A save's waves must be the configured ones, so for the stress save the game's wave table is set to its
+/// one saved wave first.
 /// </summary>
 public static class BenchStates
 {
@@ -35,7 +37,18 @@ public static class BenchStates
     {
         var record = File.ReadAllText(PathOf(name));
         var game = new HexsteadGame();
+        if (name == StressWave)
+        {
+            var saved = SaveJson.TryRead(record, out var problem) ?? throw new InvalidDataException($"{PathOf(name)}: {problem}");
+            game.DataSO.WaveList.Clear();
+            game.DataSO.WaveList.AddRange(saved.SavedWaveList!.Select(w => new Wave(w)));
+        }
         var host = new GameHost(services ?? new AppServices { Random = new GameRandom(12345) });
+        // A bench save the game has to repair is no longer the state it names: say so.
+        host.Services.Log.MessageLogged += (message, _, severity) =>
+        {
+            if (severity != LogSeverity.Info) Console.Error.WriteLine($"[{name}: {severity}] {message}");
+        };
         host.Input.ScreenSize = new System.Numerics.Vector2(Shell.DesktopShell.DefaultWidth, Shell.DesktopShell.DefaultHeight);
         host.Prefs.SetString(game.DataSO.PlayerPrefsID, record);
         frame ??= h => h.Frame(Frame);
@@ -58,7 +71,7 @@ public static class BenchStates
                 frame(host);
                 frames++;
             }
-            if (!AllOut(spawner)) throw new InvalidOperationException($"the stress wave did not release its {StressEnemies} enemies");
+            if (!AllOut(spawner)) throw new InvalidOperationException($"the stress wave did not release its {StressEnemies} enemies ({spawner.Enemies.Count} made, {spawner.Enemies.Count(e => e.SceneObject.ActiveSelf)} out, battle {game.DataSO.Data.BattleMode}, wave {game.DataSO.Data.CurrWaveNum})");
         }
         return new Running(host, game, startup, frames);
     }

@@ -26,19 +26,37 @@ public sealed class Camera : Component
     public Vector3 WorldToScreen(Vector3 world)
     {
         var size = ScreenSize;
-        var vp = View * Projection(size.X / MathF.Max(1, size.Y));
+        var vp = ViewProjection(size);
         var clip = Vector4.Transform(new Vector4(world, 1), vp);
-        float depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        float depth = Vector3.Dot(world - cachedPosition, cachedForward);
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0, 0, depth);
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         return new Vector3((ndc.X + 1) * 0.5f * size.X, (1 - ndc.Y) * 0.5f * size.Y, depth);
+    }
+
+    // World boards project every frame: the view-projection is kept until the camera, its lens or the screen changes.
+    private Matrix4x4 cachedViewProjection;
+    private Vector3 cachedPosition, cachedForward;
+    private (int Version, Vector2 Size, float Fov, float Near, float Far) cacheKey = (-1, default, 0, 0, 0);
+
+    private Matrix4x4 ViewProjection(Vector2 size)
+    {
+        var t = Transform;
+        var key = (t.Version, size, FieldOfViewDeg, Near, Far);
+        if (key == cacheKey) return cachedViewProjection;
+        cachedViewProjection = View * Projection(size.X / MathF.Max(1, size.Y));
+        cachedPosition = t.Position;
+        cachedForward = t.Forward;
+        // Read after the matrix: reading it settles the transform, so a later change bumps the version again.
+        cacheKey = (t.Version, size, FieldOfViewDeg, Near, Far);
+        return cachedViewProjection;
     }
 
     /// <summary>The world ray through a screen pixel.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var size = ScreenSize;
-        var vp = View * Projection(size.X / MathF.Max(1, size.Y));
+        var vp = ViewProjection(size);
         if (!Matrix4x4.Invert(vp, out var inv)) return new Ray(Transform.Position, Transform.Forward);
         float x = screen.X / size.X * 2 - 1, y = 1 - screen.Y / size.Y * 2;
         var near = Vector4.Transform(new Vector4(x, y, 0, 1), inv);

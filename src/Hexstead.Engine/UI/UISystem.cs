@@ -43,6 +43,9 @@ public sealed class UISystem(Scene scene)
 
     internal void NotifyClicked(UIElement widget) => WidgetClicked?.Invoke(widget);
 
+    /// <summary>Active canvases and their active widgets as of the last input pass (for benchmarks).</summary>
+    public (int Canvases, int Widgets) Counts => (canvases.Count, elements.Count);
+
     /// <summary>Whether the pointer is over a raycast-target widget (as of the last input pass).</summary>
     public bool IsPointerOverUI { get; private set; }
 
