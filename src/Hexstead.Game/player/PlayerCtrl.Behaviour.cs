@@ -181,7 +181,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     {
         while (true)
         {
-            if (Data0?.PlayerPos is { } p)
+            // A spot on a building's pad is not kept: restored there, the game would open its panel at launch.
+            if (Data0?.PlayerPos is { } p && !OnBuildingPad())
             {
                 p.Pos = Transform.Position;
                 p.Rot = Transform.Rotation;
@@ -198,6 +199,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         {
             CCMove(Vector3.Zero);
             if (isRunning) SetRun(false);
+            // Standing still while working: turn toward the work, so the swing lands on it and not on air.
+            if (isSwinging && WorkTarget() is { } work) FacingTurn.Step(Transform, work, Vector3.Zero, rotationSpeed, Time.DeltaTime);
             return;
         }
         if (Data0?.TutorialTaskType == TutorialTaskType.t0_Movement) UI_TutorPanel.TutorialTaskUpdateAction?.Invoke(1);
@@ -212,6 +215,31 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         }
         CCMove(Transform.Forward * moveSpeed);
         if (!isRunning) SetRun(true);
+    }
+
+    private readonly List<Collider> padHits = [];
+
+    /// <summary>Whether the player stands in a building's pad trigger.</summary>
+    public bool OnBuildingPad()
+    {
+        padHits.Clear();
+        Scene.Physics.OverlapSphere(Transform.Position + new Vector3(0f, 0.9f, 0f), PadProbeRadius, LayerMask.Of(GameLayers.Interaction), padHits);
+        foreach (var c in padHits)
+            if (c.SceneObject.GetComponent<BuildingPad>() is not null) return true;
+        return false;
+    }
+
+    /// <summary>As the player's touch box, which is what enters the pads.</summary>
+    public const float PadProbeRadius = 0.4f;
+
+    /// <summary>What the swing is aimed at: the first enemy in reach, else the first resource node, else none.</summary>
+    public Transform? WorkTarget()
+    {
+        foreach (var c in enemyCollisions)
+            if (c.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true }) return c.Transform;
+        foreach (var c in harvestableCollisions)
+            if (c.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true }) return c.Transform;
+        return null;
     }
 
     /// <summary>Moves by a velocity (units per second); off the ground the character falls at the constant gravity speed.</summary>

@@ -25,6 +25,29 @@ public sealed class BuildingsInTheWorldTests
     }
 
     [Fact]
+    public void A_buildings_pads_lie_so_far_apart_that_the_player_never_stands_on_two()
+    {
+        using var g = GameHarness.Start();
+        g.ConfirmConsent().RunUntilStarted();
+        int checkedPairs = 0;
+        foreach (var b in g.Scene.FindAll<Building>(includeInactive: true))
+        {
+            var pads = b.SceneObject.GetComponentsInChildren<BuildingPad>(includeInactive: true)
+                .Select(p => p.SceneObject.GetComponent<Engine.BoxCollider>()!).ToList();
+            for (int i = 0; i < pads.Count; i++)
+                for (int j = i + 1; j < pads.Count; j++)
+                {
+                    var (a, c) = (pads[i], pads[j]);
+                    var d = a.Transform.Position - c.Transform.Position;
+                    float gapX = MathF.Abs(d.X) - (a.Size.X + c.Size.X) / 2, gapZ = MathF.Abs(d.Z) - (a.Size.Z + c.Size.Z) / 2;
+                    Assert.True(MathF.Max(gapX, gapZ) > 2 * PlayerCtrl.PadProbeRadius, $"{b.Name}: {a.Name} and {c.Name} are {MathF.Max(gapX, gapZ)} apart");
+                    checkedPairs++;
+                }
+        }
+        Assert.True(checkedPairs >= 4); // the lumberjack and the three storages have a manage and a collect pad
+    }
+
+    [Fact]
     public void Opening_the_lumberjack_tile_makes_a_ruin_and_once_repaired_its_hired_woodcutter_delivers_wood()
     {
         using var g = GameHarness.Start();

@@ -38,7 +38,8 @@ public sealed class StrikeTests
     {
         using var s = EnemyScene.Start();
         s.PlacePlayer(new Vector3(0f, 0f, 1f), yaw: 180f);
-        var te = s.Spawn(new Vector3(0f, 0f, 3.5f), """{"range": "Meelee", "maxHp": 12, "damage": 40}""");
+        // Tough enough to outlast the player's sword: he turns to strike back now.
+        var te = s.Spawn(new Vector3(0f, 0f, 3.5f), """{"range": "Meelee", "maxHp": 1000, "damage": 40}""");
         s.PlacePlayer(new Vector3(0f, 0f, 2f), yaw: 180f);
         s.RunUntil(() => s.Player.Health == 0, 6f, "player killed");
         var where = te.Transform.Position;

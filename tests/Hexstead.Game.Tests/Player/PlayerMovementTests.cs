@@ -97,4 +97,47 @@ public sealed class PlayerMovementTests
         Assert.Equal(PlayerScene.Field + new Vector3(2f, 0f, 3f), s.Data.PlayerPos!.Pos);
         Assert.Equal(s.Player.maxHp, s.Data.PlayerHp);
     }
+
+    [Theory]
+    [InlineData(0.95f, 0.35f)] // a tree at the right edge of the reach
+    [InlineData(-0.9f, 0.2f)] // and at the left
+    public void Standing_still_the_player_turns_toward_what_he_works_on_and_his_swings_land(float x, float z)
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        int wood = s.Data.wood;
+        var tree = s.PlaceNode("Tree", new Vector3(x, 0f, z));
+        s.Run(0.2f);
+        Assert.True(s.Player.IsSwinging, $"not swinging: {s.Player.HarvestableCollisions.Count} contacts, player at {s.Player.Transform.Position}");
+        s.Run(3f);
+        var to = Vector3.Normalize((tree.Transform.Position - s.Player.Transform.Position) with { Y = 0 });
+        var fwd = s.Player.Transform.Forward with { Y = 0 };
+        Assert.True(Vector3.Dot(Vector3.Normalize(fwd), to) > 0.97f, $"facing {fwd}, tree at {to}");
+        Assert.True(s.Data.wood > wood, "no blow landed");
+    }
+
+    [Fact]
+    public void A_position_on_a_building_pad_is_never_saved_so_a_restored_game_starts_beside_it()
+    {
+        using var s = PlayerScene.Start();
+        // On the start tile, where a restored position is valid.
+        var pad = BuildingKit.Pad(s.Scene.CreateObject("TestPads").Transform, "Zone", new Vector3(0f, 0f, -3f), new Vector2(1.3f, 1.1f), Color.White);
+        void Put(Vector3 at)
+        {
+            s.Player.Transform.Position = at;
+            s.Run(1.2f);
+        }
+        Put(new Vector3(0f, 0f, -1f));
+        var beside = s.Data.PlayerPos!.Pos;
+        Assert.Equal(-1f, beside.Z, 2);
+
+        Put(new Vector3(0f, 0f, -3f)); // standing on the pad
+        Assert.True(s.Player.OnBuildingPad());
+        Assert.Equal(beside, s.Data.PlayerPos.Pos);
+
+        s.G.BackgroundAndReturn().Restart().RunUntilStarted();
+        var restored = s.G.Scene.FindFirst<PlayerCtrl>()!.Transform.Position;
+        Assert.Equal(beside.X, restored.X, 2);
+        Assert.Equal(beside.Z, restored.Z, 2);
+    }
 }

@@ -136,6 +136,7 @@ public static class BuildingKit
         box.IsTrigger = true;
         box.Size = new Vector3(size.X, 2f, size.Y);
         box.Center = new Vector3(0, 1f, 0);
+        o.AddComponent<BuildingPad>();
         Shape(o.Transform, "Pad", ShapeKind.Box, color, new Vector3(0, 0.02f, 0), new Vector3(size.X, 0.04f, size.Y));
         return box;
     }

@@ -12,8 +12,9 @@ public static class StorageBuildingPrefab
 {
     public static readonly Vector3 HouseSize = new(2.2f, 1.6f, 1.8f);
     public static readonly Vector3 HouseCentre = new(0, 0, 0.7f);
-    public static readonly Vector3 ZonePadAt = new(-1.0f, 0, -1.25f);
-    public static readonly Vector3 GivePadAt = new(1.1f, 0, -1.25f);
+    // Far enough apart that stepping off one pad never lands on the other.
+    public static readonly Vector3 ZonePadAt = new(-1.45f, 0, -1.3f);
+    public static readonly Vector3 GivePadAt = new(1.5f, 0, -1.3f);
     public static readonly Vector3 StoragePointAt = new(0.05f, 0, -0.55f);
 
     public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind,
