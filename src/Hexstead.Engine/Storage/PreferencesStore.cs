@@ -112,6 +112,7 @@ public sealed class PreferencesStore
             throw;
         }
         currentFileGood = true;
+        LastWritten = clock.UtcNow;
     }
 
     private static void DeleteQuietly(string path)
@@ -123,6 +124,29 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Nothing more can be done here; the next save overwrites it.
+        }
+    }
+
+    /// <summary>When the store's file was last written (by this store, or before it was loaded); null if never.</summary>
+    public DateTimeOffset? LastWritten { get; private set; }
+
+    /// <summary>
+    /// Writes every key, as <see cref="Save"/> would, to a new file beside the store named
+    /// <c>prefs.json.&lt;label&gt;-&lt;date and time&gt;</c> and answers its path (null for a store without a folder).
+    /// </summary>
+    public string? WriteCopy(string label)
+    {
+        if (Directory is null) return null;
+        string stamp = clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, EngineJsonContext.Default.DictionaryStringString);
+        for (int n = 0; ; n++)
+        {
+            string path = $"{FilePath}.{label}-{stamp}" + (n == 0 ? "" : $"-{n}");
+            if (File.Exists(path)) continue;
+            using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+            return path;
         }
     }
 
@@ -160,6 +184,7 @@ public sealed class PreferencesStore
                 }
             }
             currentFileGood = file.Kind == PrefsFileKind.Regular;
+            LastWritten = File.GetLastWriteTimeUtc(source);
         }
         catch (JsonException e)
         {

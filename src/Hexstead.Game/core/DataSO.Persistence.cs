@@ -14,6 +14,9 @@ public sealed partial class DataSO
     public static Action? SetPrefDataFromCloudAction;
     public static Action? ClearPrefDataAction;
 
+    /// <summary>Keeps a dated copy of the preferences as last saved (argument: why, e.g. "before-reset").</summary>
+    public static Action<string>? KeepDatedCopyAction;
+
     private PreferencesStore? prefs;
     private AppServices? services;
 
@@ -37,6 +40,7 @@ public sealed partial class DataSO
         SetCloudDataFromPrefsAction += SetCloudDataFromPrefsReaction;
         SetPrefDataFromCloudAction += SetPrefDataFromCloudReaction;
         ClearPrefDataAction += ClearPrefDataReaction;
+        KeepDatedCopyAction += KeepDatedCopyReaction;
     }
 
     /// <summary>Removes the asset's reactions.</summary>
@@ -47,6 +51,7 @@ public sealed partial class DataSO
         SetCloudDataFromPrefsAction -= SetCloudDataFromPrefsReaction;
         SetPrefDataFromCloudAction -= SetPrefDataFromCloudReaction;
         ClearPrefDataAction -= ClearPrefDataReaction;
+        KeepDatedCopyAction -= KeepDatedCopyReaction;
     }
 
     /// <summary>
@@ -150,6 +155,34 @@ public sealed partial class DataSO
     }
 
     public void ClearPrefDataReaction() => Prefs.DeleteKey(playerPrefsID);
+
+    /// <summary>Where the last dated copy was written, or null.</summary>
+    public string? LastDatedCopy { get; private set; }
+
+    /// <summary>Whether the last dated copy could not be written (what was to follow it must not happen).</summary>
+    public bool DatedCopyFailed { get; private set; }
+
+    /// <summary>When the save on this device was last written, or null when it never was.</summary>
+    public DateTimeOffset? LocalSaveTime => Prefs.LastWritten;
+
+    /// <summary>
+    /// Writes a copy of the store as last saved beside its file, named with the date. The live record is not
+    /// saved first: a load or reset restarts from what was stored, and the copy is exactly that.
+    /// </summary>
+    public void KeepDatedCopyReaction(string why)
+    {
+        DatedCopyFailed = false;
+        try
+        {
+            LastDatedCopy = Prefs.WriteCopy(why);
+            if (LastDatedCopy is not null) Services.Log.Info($"Kept a copy of the save as {Path.GetFileName(LastDatedCopy)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DatedCopyFailed = true;
+            Services.Log.Error($"The copy of the save could not be written in {Prefs.Directory}: {e.Message}");
+        }
+    }
 
     /// <summary>
     /// Keeps an unreadable stored text, byte for byte, as playerSave.corrupt-&lt;timestamp&gt;.json in the save

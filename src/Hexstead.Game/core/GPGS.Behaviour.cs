@@ -15,6 +15,12 @@ public partial class GPGS
     /// <summary>A request ended unserved (the slot could not be opened, read or written).</summary>
     public static Action? GpgsFailedAction;
 
+    /// <summary>
+    /// Asks what the cloud slot holds before a load is confirmed; the callback gets one line for the player
+    /// (the slot's save time, that it is empty, or that nobody is signed in). It may come later or never.
+    /// </summary>
+    public static Action<Action<string>>? CloudSaveInfoAction;
+
     public string saveName = "playerCloudSave";
 
     /// <summary>The platform (scene-set; the local stand-in in the game scene). Null acts as nobody signed in.</summary>
@@ -27,9 +33,32 @@ public partial class GPGS
 
     public GPGSActionType ActionType => actionType;
 
-    protected override void OnEnable() => SavedGameAction += SavedGameReaction;
+    protected override void OnEnable()
+    {
+        SavedGameAction += SavedGameReaction;
+        CloudSaveInfoAction += CloudSaveInfoReaction;
+    }
 
-    protected override void OnDisable() => SavedGameAction -= SavedGameReaction;
+    protected override void OnDisable()
+    {
+        SavedGameAction -= SavedGameReaction;
+        CloudSaveInfoAction -= CloudSaveInfoReaction;
+    }
+
+    public void CloudSaveInfoReaction(Action<string> answer)
+    {
+        if (gamesServices is not { IsActive: true, IsSignedIn: true } games)
+        {
+            answer("Nobody is signed in, so there is no cloud copy to load.");
+            return;
+        }
+        games.Open(saveName, (status, slot) =>
+        {
+            if (status != SavedGameStatus.Success || slot is null) answer($"The cloud copy cannot be reached ({status}).");
+            else if (slot.Description.Length == 0) answer("The cloud slot is empty.");
+            else answer("Cloud copy: " + slot.Description);
+        });
+    }
 
     protected override void Start()
     {

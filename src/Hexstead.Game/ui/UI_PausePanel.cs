@@ -8,7 +8,9 @@ namespace Hexstead.Game;
 /// the game, and two helpers that grant 1000 of every resource or 7 keys. A cloud load or reset disables the
 /// buttons, asks the cloud save and, once it reports done, closes and restarts the scene so the game reloads
 /// from local storage. A request that fails, or gets no answer within <see cref="CloudTimeout_s"/> seconds of
-/// real time, gives the buttons back and leaves the game as it was.
+/// real time, gives the buttons back and leaves the game as it was. Both first ask in the confirmation dialog
+/// what will be lost (for a load, the cloud copy's save time beside this device's), and on confirmation a dated
+/// copy of the preferences file is kept before the request goes out.
 /// </summary>
 public class UI_PausePanel : Component, IInterfacePanel
 {
@@ -23,6 +25,8 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? get1kResBtn;
     public UIButton? getKeysBtn;
     public UIButton? settingsBtn;
+    public UI_ConfirmDialog? confirmDialog;
+    public DataSO? dataSO;
 
     private bool gpgsDone;
     private bool gpgsFailed;
@@ -64,10 +68,11 @@ public class UI_PausePanel : Component, IInterfacePanel
         container?.SetActive(true);
     }
 
-    /// <summary>Resumes game time only if the window was open, so hiding it while hidden leaves another panel's pause alone.</summary>
+    /// <summary>Lets go of this window's hold on game time (another window's hold stays) and closes its confirmation.</summary>
     public void Hide()
     {
         if (IsShown) GameManager.SetPauseAction?.Invoke(this, false);
+        confirmDialog?.Hide();
         container?.SetActive(false);
     }
 
@@ -75,9 +80,50 @@ public class UI_PausePanel : Component, IInterfacePanel
 
     public void OnGpgsFailedReaction() => gpgsFailed = true;
 
-    private void CloudLoad() => StartCloudRequest(GPGSActionType.Load);
+    /// <summary>Asks before loading: the local progress is replaced by the cloud copy.</summary>
+    private void CloudLoad()
+    {
+        if (CloudRequestRunning) return;
+        string local = LocalSummary();
+        if (confirmDialog is null)
+        {
+            Confirmed(GPGSActionType.Load);
+            return;
+        }
+        confirmDialog.Ask("Load from cloud?", $"Cloud copy: looking…\n{local}\nThe progress on this device is replaced by the cloud copy.",
+            "Load", () => Confirmed(GPGSActionType.Load));
+        GPGS.CloudSaveInfoAction?.Invoke(cloud =>
+        {
+            if (confirmDialog.IsShown) confirmDialog.SetBody($"{cloud}\n{local}\nThe progress on this device is replaced by the cloud copy.");
+        });
+    }
 
-    private void DataReset() => StartCloudRequest(GPGSActionType.Reset);
+    /// <summary>Asks before a reset: the game on this device and the cloud copy are deleted.</summary>
+    private void DataReset()
+    {
+        if (CloudRequestRunning) return;
+        if (confirmDialog is null)
+        {
+            Confirmed(GPGSActionType.Reset);
+            return;
+        }
+        var d = dataSO?.Data;
+        string progress = d is null ? "" : $"zone {d.CurrentZone}, {FStr.GetFStr(d.SecondsInGame / 60)} min played, {FStr.GetFStr(d.Coin)} coins, ";
+        confirmDialog.Ask("Reset the game?", $"This deletes your game on this device and the cloud copy: {progress}every building and tile. A new game starts.",
+            "Reset", () => Confirmed(GPGSActionType.Reset));
+    }
+
+    private string LocalSummary() => dataSO?.LocalSaveTime is { } at
+        ? "This device: saved " + at.ToLocalTime().DateTime.ToString(System.Globalization.CultureInfo.CurrentCulture)
+        : "This device: not saved yet";
+
+    /// <summary>Keeps a dated copy of the save first; without it nothing is deleted or replaced.</summary>
+    private void Confirmed(GPGSActionType type)
+    {
+        DataSO.KeepDatedCopyAction?.Invoke(type == GPGSActionType.Reset ? "before-reset" : "before-load");
+        if (dataSO is { DatedCopyFailed: true }) return;
+        StartCloudRequest(type);
+    }
 
     private void Get1kRes()
     {

@@ -60,7 +60,7 @@ public sealed class CloudSaveTests
         g.DataSO.SavePrefsData();
         var before = g.Scene;
 
-        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad);
+        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).Click(HudScene.ConfirmYes);
         g.RunUntil(() => g.Scene != before, 3, "scene restarted").RunUntilStarted().RunFrames(1);
 
         Assert.Equal(slot, g.StoredSave);
@@ -79,7 +79,7 @@ public sealed class CloudSaveTests
         g.Data.AddResByType(ResType.Wood, 100);
         var before = g.Scene;
 
-        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad);
+        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).Click(HudScene.ConfirmYes);
         g.RunUntil(() => g.Scene != before, 3, "scene restarted").RunUntilStarted();
 
         Assert.Equal(stored, g.StoredSave);
@@ -96,7 +96,7 @@ public sealed class CloudSaveTests
         string oldId = g.Data.Id!;
         var before = g.Scene;
 
-        g.Click(HudScene.PauseBtn).Click(HudScene.DataReset);
+        g.Click(HudScene.PauseBtn).Click(HudScene.DataReset).Click(HudScene.ConfirmYes);
         Assert.Null(g.StoredSave);
         g.RunUntil(() => g.Scene != before, 3, "scene restarted");
 
@@ -121,7 +121,7 @@ public sealed class CloudSaveTests
         Assert.False(File.Exists(SlotPath(g)));
         var before = g.Scene;
 
-        g.Click(HudScene.PauseBtn).Click(type == GPGSActionType.Load ? HudScene.CloudLoad : HudScene.DataReset);
+        g.Click(HudScene.PauseBtn).Click(type == GPGSActionType.Load ? HudScene.CloudLoad : HudScene.DataReset).Click(HudScene.ConfirmYes);
         g.RunUntil(() => g.Scene != before, 3, "scene restarted").RunUntilStarted();
 
         Assert.Equal(stored, g.StoredSave);
@@ -136,7 +136,7 @@ public sealed class CloudSaveTests
         var games = new ScriptedGamesServices { ReadStatus = null, Bytes = Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.wood = 77))) };
         using var g = StartedScripted(games, d => d.wood = 5);
         var before = g.Scene;
-        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).RunSeconds(3);
+        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).Click(HudScene.ConfirmYes).RunSeconds(3);
 
         string[] buttons = [HudScene.Continue, HudScene.CloudLoad, HudScene.DataReset];
         Assert.All(buttons, b => Assert.False(g.Get<UIButton>(b).Interactable));
@@ -165,7 +165,7 @@ public sealed class CloudSaveTests
         g.DataSO.SavePrefsData();
         string stored = g.StoredSave!;
 
-        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).RunSeconds(2);
+        g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).Click(HudScene.ConfirmYes).RunSeconds(2);
 
         Assert.Same(before, g.Scene);
         Assert.Equal(stored, g.StoredSave);
@@ -183,7 +183,7 @@ public sealed class CloudSaveTests
         using var g = StartedScripted(games);
         var before = g.Scene;
 
-        g.Click(HudScene.PauseBtn).Click(HudScene.DataReset).RunSeconds(UI_PausePanel.CloudTimeout_s - 1);
+        g.Click(HudScene.PauseBtn).Click(HudScene.DataReset).Click(HudScene.ConfirmYes).RunSeconds(UI_PausePanel.CloudTimeout_s - 1);
         Assert.False(g.Get<UIButton>(HudScene.Continue).Interactable);
         g.RunSeconds(2.1f);
         Assert.True(g.Get<UIButton>(HudScene.Continue).Interactable);

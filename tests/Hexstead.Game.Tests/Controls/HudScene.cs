@@ -24,6 +24,9 @@ public static class HudScene
     public const string DataReset = PauseWindow + "/DataResetBtn";
     public const string Get1kRes = PauseWindow + "/Get1kResBtn";
     public const string GetKeys = PauseWindow + "/GetKeysBtn";
+    public const string ConfirmWindow = "UI/UICtrl/UI_PausePanel/container/ConfirmDialog/container/Window";
+    public const string ConfirmYes = ConfirmWindow + "/ConfirmBtn";
+    public const string ConfirmNo = ConfirmWindow + "/CancelBtn";
 
     public const string ShopWindow = "UI/UICtrl/UI_ShopPanel/container/Window";
     public const string ShopClose = ShopWindow + "/CloseBtn";

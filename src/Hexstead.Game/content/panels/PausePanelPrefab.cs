@@ -34,6 +34,8 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.dataResetBtn = reset;
         panel.get1kResBtn = res;
         panel.getKeysBtn = keys;
+        panel.dataSO = ctx.DataSO;
+        panel.confirmDialog = ConfirmDialogPrefab.Build(c);
         return shell.Root;
     }
 }
