@@ -347,4 +347,58 @@ public sealed class ShippedSceneTests
         t.G.RunUntil(() => t.G.Scene.FindAll<Guard>().Any(g => g.IsAlive), 5f, "the guard comes out again");
         Assert.Equal(30, t.Data.Wood);
     }
+
+    public static TheoryData<string, ResType> Crops => new()
+    {
+        { "Field_Cabbage", ResType.Cabbage },
+        { "Field_Carrot", ResType.Carrot },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crops))]
+    public void A_ripe_crop_of_a_field_is_picked_up_by_walking_over_it(string kind, ResType res)
+    {
+        using var t = ShippedTown.Open(kind);
+        var crop = t.Object.GetComponentsInChildren<Collectable>().First();
+        t.Set(res, 0);
+        t.WalkTo(crop.Transform, () => t.Data.GetResValByType(res) > 0, "the crop");
+        int got = t.Data.GetResValByType(res);
+
+        t.SaveAndRestart();
+        Assert.Equal(got, t.Data.GetResValByType(res));
+    }
+
+    public static TheoryData<string, ResType> Nodes => new()
+    {
+        { "Tree", ResType.Wood },
+        { "IronRock", ResType.Iron },
+    };
+
+    [Theory]
+    [MemberData(nameof(Nodes))]
+    public void A_resource_node_is_harvested_by_walking_up_to_it(string kind, ResType res)
+    {
+        using var t = ShippedTown.Open(kind);
+        var node = t.Get<Harvestable>();
+        t.Set(res, 0);
+        // The tool comes out by itself; the player keeps walking into the node until the first blow lands.
+        t.WalkTo(node.Transform, () => t.Data.GetResValByType(res) > 0, "the first blow");
+        int got = t.Data.GetResValByType(res);
+
+        t.SaveAndRestart();
+        Assert.Equal(got, t.Data.GetResValByType(res));
+    }
+
+    [Fact]
+    public void Every_zone_that_opens_a_panel_or_takes_a_payment_sinks_in_waves_and_fights()
+    {
+        using var t = ShippedTown.Open("Market");
+        var zones = t.G.Scene.FindAll<Interactor>(includeInactive: true)
+            .Where(i => i.SceneObject.Tag != GameTags.BuildingHurtBox
+                && i.SceneObject.GetComponentInParent<IInteractor>(includeInactive: true) is Building or Market or Keyman)
+            .ToList();
+        Assert.True(zones.Count >= Enumerable.Count(ShippedTown.Map.Tiles.SelectMany(d => d.Content), c => c.Kind is "Market" or "Keyman" or "Tower" or "Barracks"));
+        Assert.All(zones, z => Assert.True(z.SceneObject.GetComponentInParent<InteractorHider>(includeInactive: true) is { } h
+            && h.cldrTr is { } tr && z.Transform.IsChildOf(tr), $"{ShippedTown.PathOf(z.SceneObject)} has no hider"));
+    }
 }
