@@ -348,41 +348,23 @@ public sealed class ShippedSceneTests
         Assert.Equal(30, t.Data.Wood);
     }
 
-    public static TheoryData<string, ResType> Crops => new()
+    public static TheoryData<string, ResType> Gathered => new()
     {
         { "Field_Cabbage", ResType.Cabbage },
         { "Field_Carrot", ResType.Carrot },
-    };
-
-    [Theory]
-    [MemberData(nameof(Crops))]
-    public void A_ripe_crop_of_a_field_is_picked_up_by_walking_over_it(string kind, ResType res)
-    {
-        using var t = ShippedTown.Open(kind);
-        var crop = t.Object.GetComponentsInChildren<Collectable>().First();
-        t.Set(res, 0);
-        t.WalkTo(crop.Transform, () => t.Data.GetResValByType(res) > 0, "the crop");
-        int got = t.Data.GetResValByType(res);
-
-        t.SaveAndRestart();
-        Assert.Equal(got, t.Data.GetResValByType(res));
-    }
-
-    public static TheoryData<string, ResType> Nodes => new()
-    {
         { "Tree", ResType.Wood },
         { "IronRock", ResType.Iron },
     };
 
     [Theory]
-    [MemberData(nameof(Nodes))]
-    public void A_resource_node_is_harvested_by_walking_up_to_it(string kind, ResType res)
+    [MemberData(nameof(Gathered))]
+    public void A_crop_is_picked_up_and_a_node_harvested_by_walking_into_it(string kind, ResType res)
     {
         using var t = ShippedTown.Open(kind);
-        var node = t.Get<Harvestable>();
+        // A field's first ripe crop, or the node itself: its tool comes out by itself and the player walks on until a blow lands.
+        var target = t.Object.GetComponentsInChildren<Collectable>().FirstOrDefault()?.Transform ?? t.Get<Harvestable>().Transform;
         t.Set(res, 0);
-        // The tool comes out by itself; the player keeps walking into the node until the first blow lands.
-        t.WalkTo(node.Transform, () => t.Data.GetResValByType(res) > 0, "the first blow");
+        t.WalkTo(target, () => t.Data.GetResValByType(res) > 0, "gathering");
         int got = t.Data.GetResValByType(res);
 
         t.SaveAndRestart();
