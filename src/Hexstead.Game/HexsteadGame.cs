@@ -49,6 +49,7 @@ public sealed class HexsteadGame : IGameApp
 
     public Scene BuildScene(GameHost host)
     {
+        SoundBank.Preload();
         host.Tags.Register(GameTags.All);
         var scene = new Scene(host, "Game");
         GameLayers.Configure(scene.Physics);
