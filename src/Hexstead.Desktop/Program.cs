@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupClock.Begin();
         var parsed = OptionsParser.Parse(args);
         if (!parsed.Ok)
         {
