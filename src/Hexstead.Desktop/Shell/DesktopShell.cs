@@ -18,6 +18,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The start-up clock, started as early as the caller can (Main).</summary>
+    public StartupClock Startup { get; init; } = new();
+
     private volatile bool stopRequested;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
     private PacingRecorder? pacing;
@@ -41,7 +44,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         try
         {
             host = HostFactory.Create(options, saveDir);
-            StartupClock.Mark("host");
+            Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
@@ -63,7 +66,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         if (built is null)
         {
             host.LoadScene(app.BuildScene);
-            StartupClock.Mark("scene");
+            Startup.Mark("scene");
         }
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!);
@@ -79,7 +82,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         if (options.Summary)
         {
             var fields = botFields ?? [];
-            fields["startupMs"] = StartupClock.Pieces();
+            fields["startupMs"] = Startup.Pieces();
             Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, fields));
         }
         if (saveProblem is null) return 0;
@@ -113,19 +116,19 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        StartupClock.Mark("window");
+        Startup.Mark("window");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         var fonts = FontSet.Load();
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
-        StartupClock.Mark("renderer");
+        Startup.Mark("renderer");
         built.GetAwaiter().GetResult();
-        StartupClock.Mark("scene");
+        Startup.Mark("scene");
         var drag = ScriptedDrag.FromEnvironment();
         var click = ScriptedClick.FromEnvironment();
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
-        StartupClock.Mark("audio");
+        Startup.Mark("audio");
         var manager = app is HexsteadGame ? host.Scene?.FindFirst<GameManager>() : null;
         long frames = 0;
         double elapsed = 0;
@@ -153,7 +156,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 click?.Apply(host.Input, dt);
                 bot?.Step(host, dt);
                 host.Frame(dt);
-                if (frames == 0) StartupClock.Mark("firstUpdate");
+                if (frames == 0) Startup.Mark("firstUpdate");
                 pacing?.Sample(host.Time.TimeAsDouble);
                 frames++;
                 elapsed += dt;
@@ -163,8 +166,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
-                if (frames == 1) StartupClock.Mark("firstFrame");
-                if (manager is { StartupDone: true }) { StartupClock.Mark("interactive"); manager = null; }
+                if (frames == 1) Startup.Mark("firstFrame");
+                if (manager is { StartupDone: true }) { Startup.Mark("interactive"); manager = null; }
                 if (last) break;
             }
         }
