@@ -14,8 +14,8 @@ public sealed class GamepadFocus : Component
     /// <summary>Stick deflection that counts as a flick, and the one it must fall below before the next.</summary>
     public const float FlickOn = 0.6f, FlickOff = 0.3f;
 
-    /// <summary>Buttons whose centres lie within this many pixels vertically read as one row.</summary>
-    public const float RowTolerance = 12f;
+    /// <summary>Height in pixels of the bands that count as one row of buttons.</summary>
+    public const float RowTolerance = 24f;
 
     private readonly List<ScreenWindow> open = [];
     private readonly List<UIElement> order = [];
@@ -93,11 +93,12 @@ public sealed class GamepadFocus : Component
             var r = e.ScreenRect;
             if (r.Width > 0 && r.Height > 0) into.Add(e);
         }
+        // Rows are bands of RowTolerance pixels (a consistent order even for nearly level buttons).
         into.Sort(static (a, b) =>
         {
             Vector2 ca = a.ScreenRect.Center, cb = b.ScreenRect.Center;
-            if (MathF.Abs(ca.Y - cb.Y) > RowTolerance) return ca.Y.CompareTo(cb.Y);
-            return ca.X.CompareTo(cb.X);
+            int ra = (int)MathF.Floor(ca.Y / RowTolerance), rb = (int)MathF.Floor(cb.Y / RowTolerance);
+            return ra != rb ? ra.CompareTo(rb) : ca.X.CompareTo(cb.X);
         });
     }
 
