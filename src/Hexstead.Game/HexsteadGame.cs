@@ -20,7 +20,8 @@ public sealed class HexsteadGame : IGameApp
     }
 
     public DataSO DataSO { get; }
-    public SceneSettings Settings { get; }
+    /// <summary>The scene values; replaced before a scene is built (the shell turns the developer helpers on).</summary>
+    public SceneSettings Settings { get; set; }
 
     /// <summary>The context of the last built scene (its anchors name the main objects).</summary>
     public PrefabContext? LastContext { get; private set; }
@@ -48,6 +49,7 @@ public sealed class HexsteadGame : IGameApp
 
     public Scene BuildScene(GameHost host)
     {
+        SoundBank.Preload();
         host.Tags.Register(GameTags.All);
         var scene = new Scene(host, "Game");
         GameLayers.Configure(scene.Physics);

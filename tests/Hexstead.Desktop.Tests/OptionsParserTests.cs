@@ -38,6 +38,12 @@ public class OptionsParserTests
         Assert.Equal(30, w.Frames);
         Assert.Equal("out/shot.PNG", w.ScreenshotPath);
         Assert.True(w.ForceOnline);
+
+        var d = OptionsParser.Parse(["--dev", "--window", "800x600"]).Options!;
+        Assert.True(d.Dev);
+        Assert.Equal((800, 600), (d.WindowWidth, d.WindowHeight));
+        Assert.False(w.Dev);
+        Assert.Equal((1280, 720), (w.WindowWidth, w.WindowHeight));
     }
 
     [Theory]
@@ -56,6 +62,9 @@ public class OptionsParserTests
     [InlineData("--audio-out mix.mp3", "--audio-out")]
     [InlineData("--audio-out", "--audio-out")]
     [InlineData("--offline --online", "--online")]
+    [InlineData("--window 799x600", "--window")] // below the smallest legible window
+    [InlineData("--window 1280", "--window")]
+    [InlineData("--window", "--window")]
     [InlineData("--seconds 1 --frames 2", "--frames")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     public void Bad_input_is_an_error_naming_the_option(string line, string named)

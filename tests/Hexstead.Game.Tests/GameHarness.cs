@@ -60,6 +60,7 @@ public sealed class GameHarness : IDisposable
             config = config with { Settings = new SceneSettings { AutoSavePeriod_s = period, PrivacyPolicyUrl = s.PrivacyPolicyUrl, ZoneUnlockerTileIds = s.ZoneUnlockerTileIds } };
         }
         Game = new HexsteadGame(config);
+        if (o.DevTools) Game.Settings = Game.Settings.WithDevTools(true);
 
         Host = new GameHost(Services, Prefs);
         Host.Input.ScreenSize = o.ScreenSize;
@@ -213,6 +214,9 @@ public sealed class GameHarnessOptions
 
     /// <summary>Runs on the preferences before the scene is built (store a save record, break the file…).</summary>
     public Action<PreferencesStore>? Prepare { get; set; }
+
+    /// <summary>Builds the scene with the developer helpers (as the shell's --dev does).</summary>
+    public bool DevTools { get; set; }
 
     /// <summary>Replaces the configured autosave period.</summary>
     public float? AutoSavePeriod_s { get; set; }

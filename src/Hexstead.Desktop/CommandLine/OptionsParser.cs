@@ -27,6 +27,7 @@ public static class OptionsParser
           --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --msaa, --no-msaa    draw with / without 4x multisampling this start (default: the anti-aliasing setting)
+          --dev                developer helpers in the pause window (+1000 goods, 7 keys)
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
@@ -50,6 +51,7 @@ public static class OptionsParser
                 case "--summary": o = o with { Summary = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;

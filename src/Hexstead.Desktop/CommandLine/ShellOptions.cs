@@ -19,6 +19,9 @@ public sealed record ShellOptions
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Builds the game with its developer helpers.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Folder for the run's pacing report (milestones as JSON lines and a chart), written at exit.</summary>
     public string? PacingReportDir { get; init; }
 

@@ -55,6 +55,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
+        if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
         host.LoadScene(app.BuildScene);
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);

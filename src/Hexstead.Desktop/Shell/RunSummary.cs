@@ -19,6 +19,7 @@ public static class RunSummary
             ["saveDir"] = saveDir,
             ["version"] = host.Services.Version,
             ["frameExceptions"] = host.Services.Faults.Total,
+            ["soundsStarted"] = host.Audio.SoundsStarted,
         };
         if (extra is not null) foreach (var (k, v) in extra) fields[k] = v;
         app.AddSummaryFields(host, fields);

@@ -78,6 +78,9 @@ public sealed partial class AudioMixer
     /// <summary>Raised for every effect voice that starts (not for refused or dropped sounds).</summary>
     public event Action<SoundStart>? SoundStarted;
 
+    /// <summary>Effect voices started since the mixer was made.</summary>
+    public long SoundsStarted { get; private set; }
+
     /// <summary>Samples per channel rendered or advanced since the mixer was made.</summary>
     public long SamplesStepped { get; private set; }
 
@@ -172,6 +175,7 @@ public sealed partial class AudioMixer
             Fade = 1f,
             Order = ++startOrder,
         };
+        SoundsStarted++;
         SoundStarted?.Invoke(new SoundStart(clip, kind, gain, pan, position));
         return true;
     }

@@ -19,15 +19,18 @@ public sealed class SynthBuffer
         bool held = false, float attack_s = 0.004f)
     {
         var (start, count) = Span(at_s, duration_s);
-        double phase = 0;
-        float ratio = freqEnd / freqStart;
-        for (int i = 0; i < count; i++)
+        if (count == 0) return this;
+        // Pitch and envelope move by a constant factor or step per sample, so no sample needs a power or exponential.
+        double phase = 0, step = freqStart / (double)AudioMixer.SampleRate;
+        double glide = Math.Pow(freqEnd / (double)freqStart, 1.0 / count);
+        var env = new EnvelopeSteps(count, held, attack_s);
+        var dst = samples.AsSpan(start, count);
+        for (int i = 0; i < dst.Length; i++)
         {
-            float t = i / (float)count;
-            float f = ratio == 1f ? freqStart : freqStart * MathF.Pow(ratio, t);
-            phase += f / AudioMixer.SampleRate;
-            phase -= Math.Floor(phase);
-            samples[start + i] += Shape(wave, (float)phase) * amp * Envelope(i, count, held, attack_s);
+            dst[i] += Shape(wave, (float)phase) * amp * env.Next();
+            phase += step;
+            if (phase >= 1) phase -= 1;
+            step *= glide;
         }
         return this;
     }
@@ -36,16 +39,19 @@ public sealed class SynthBuffer
     public SynthBuffer Noise(float at_s, float duration_s, float amp, float brightness, uint seed, bool held = false, float attack_s = 0.002f)
     {
         var (start, count) = Span(at_s, duration_s);
+        if (count == 0) return this;
         uint x = seed == 0 ? 0x9E3779B9u : seed;
         float a = Math.Clamp(brightness, 0.01f, 1f), y = 0f;
-        for (int i = 0; i < count; i++)
+        var env = new EnvelopeSteps(count, held, attack_s);
+        var dst = samples.AsSpan(start, count);
+        for (int i = 0; i < dst.Length; i++)
         {
             x ^= x << 13;
             x ^= x >> 17;
             x ^= x << 5;
             float white = x / (float)uint.MaxValue * 2f - 1f;
             y += (white - y) * a;
-            samples[start + i] += y * amp * Envelope(i, count, held, attack_s);
+            dst[i] += y * amp * env.Next();
         }
         return this;
     }
@@ -70,13 +76,26 @@ public sealed class SynthBuffer
         return (start, count);
     }
 
-    private static float Envelope(int i, int count, bool held, float attack_s)
+    /// <summary>
+    /// A linear attack times the body: percussive parts fall as e^(-5u)·(1-u) over the note (u: 0 → 1), held parts
+    /// stay level and release linearly over the last quarter.
+    /// </summary>
+    private struct EnvelopeSteps(int count, bool held, float attack_s)
     {
-        float t = i / (float)AudioMixer.SampleRate;
-        float attack = attack_s > 0 ? MathF.Min(1f, t / attack_s) : 1f;
-        float u = i / (float)count;
-        float body = held ? MathF.Min(1f, (1f - u) * 4f) : MathF.Exp(-5f * u) * (1f - u);
-        return attack * body;
+        private readonly float attackStep = attack_s > 0 ? 1f / (attack_s * AudioMixer.SampleRate) : 1f;
+        private readonly float decay = MathF.Exp(-5f / count);
+        private readonly float linearStep = 1f / count;
+        private float attack = attack_s > 0 ? 0f : 1f, exp = 1f, remaining = 1f;
+
+        public float Next()
+        {
+            float body = held ? MathF.Min(1f, remaining * 4f) : exp * remaining;
+            float v = attack * body;
+            attack = MathF.Min(1f, attack + attackStep);
+            exp *= decay;
+            remaining -= linearStep;
+            return v;
+        }
     }
 
     private static float Shape(Waveform wave, float phase) => wave switch

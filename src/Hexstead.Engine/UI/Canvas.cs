@@ -154,14 +154,16 @@ public sealed class Canvas : Component
     }
 
     /// <summary>A rectangle in canvas units → screen pixels; empty when a world canvas is hidden.</summary>
-    public Rect CanvasToScreen(Rect r)
+    public Rect CanvasToScreen(Rect r) => CanvasToScreen(r, Space == CanvasSpace.Screen ? default : Projection);
+
+    /// <summary>As <see cref="CanvasToScreen(Rect)"/> with this frame's <see cref="Projection"/> already at hand (ignored for a screen canvas).</summary>
+    public Rect CanvasToScreen(Rect r, in WorldCanvasProjection pr)
     {
         if (Space == CanvasSpace.Screen)
         {
             float k = ScreenScale;
             return new Rect(r.X * k, r.Y * k, r.Width * k, r.Height * k);
         }
-        var pr = Projection;
         if (!pr.Visible) return default;
         var tl = pr.Center + (r.Position - WorldSize * 0.5f) * pr.PixelsPerUnit;
         return new Rect(tl.X, tl.Y, r.Width * pr.PixelsPerUnit, r.Height * pr.PixelsPerUnit);

@@ -152,7 +152,7 @@ public sealed class UISystem(Scene scene)
     {
         into.Clear();
         if (!canvas.IsActiveAndEnabled) return;
-        CollectElements(canvas.Transform, canvas, into);
+        CollectElements(canvas.Transform, canvas, default, UIFrame.Root(canvas.CanvasRect), into, null);
     }
 
     private static bool IsInteractable(UIElement e) => e switch
@@ -185,7 +185,7 @@ public sealed class UISystem(Scene scene)
             {
                 var e = elements[i];
                 if (!e.RaycastTarget) continue;
-                var r = e.ScreenRect;
+                var r = elementRects[i];
                 if (r.Width <= 0 || r.Height <= 0 || !r.Contains(p)) continue;
                 if (e is UICutoutOverlay c && c.PassesThrough(p)) continue;
                 return e;
@@ -207,11 +207,15 @@ public sealed class UISystem(Scene scene)
         canvasStart.Clear();
         canvasDepth.Clear();
         foreach (var c in Scene.Enabled<Canvas>()) canvases.Add(c);
+        elementRects.Clear();
         foreach (var c in canvases)
         {
             canvasStart.Add(elements.Count);
-            CollectElements(c.Transform, c, elements);
-            canvasDepth.Add(c.Space == CanvasSpace.World ? (c.Projection is { Visible: true } pr ? pr.Depth : float.MaxValue) : 0f);
+            var pr = c.Space == CanvasSpace.World ? c.Projection : default;
+            // A board hidden or off the screen takes no hits and its widgets arrange themselves: skip them.
+            if (c.Space == CanvasSpace.Screen || OnScreen(c, pr))
+                CollectElements(c.Transform, c, pr, UIFrame.Root(c.CanvasRect), elements, elementRects);
+            canvasDepth.Add(c.Space == CanvasSpace.World ? (pr.Visible ? pr.Depth : float.MaxValue) : 0f);
         }
         canvasStart.Add(elements.Count);
         foreach (var e in elements)
@@ -238,7 +242,10 @@ public sealed class UISystem(Scene scene)
         s = cb.SortOrder.CompareTo(ca.SortOrder);
         if (s != 0) return s;
         s = canvasDepth[a].CompareTo(canvasDepth[b]);
-        return s != 0 ? s : CompareHierarchy(cb.Transform, ca.Transform);
+        if (s != 0) return s;
+        // Hidden boards take no hits: their order among themselves need not cost a walk of the hierarchy.
+        if (canvasDepth[a] == float.MaxValue) return a.CompareTo(b);
+        return CompareHierarchy(cb.Transform, ca.Transform);
     }
 
     [ThreadStatic] private static List<Transform>? pathA, pathB;
@@ -267,14 +274,40 @@ public sealed class UISystem(Scene scene)
         return into;
     }
 
-    private static void CollectElements(Transform t, Canvas owner, List<UIElement> into)
+    /// <summary>
+    /// A canvas's active widgets in hierarchy order, each with its screen rectangle, resolved top-down in one pass:
+    /// children are placed in the frame of their object's first widget (enabled or not), as drawn.
+    /// </summary>
+    private static void CollectElements(Transform t, Canvas owner, in WorldCanvasProjection pr, in UIFrame parentFrame,
+        List<UIElement> into, List<Rect>? rects)
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
         var obj = t.SceneObject;
-        if (t != owner.Transform && obj.GetComponent<Canvas>() is not null) return;
+        bool root = t == owner.Transform;
+        if (!root && obj.GetComponent<Canvas>() is not null) return;
         var comps = obj.Components;
+        var childFrame = parentFrame;
+        bool first = true;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UIElement { IsActiveAndEnabled: true } e) into.Add(e);
-        for (int i = 0; i < t.ChildCount; i++) CollectElements(t.GetChild(i), owner, into);
+        {
+            if (comps[i] is not UIElement e) continue;
+            // A canvas's own widget is placed by its ancestors' widgets, as its own frame says.
+            var frame = root ? e.OwnFrame : e.FrameIn(parentFrame);
+            if (first) { childFrame = frame; first = false; }
+            if (!e.IsActiveAndEnabled) continue;
+            into.Add(e);
+            rects?.Add(owner.CanvasToScreen(frame.CanvasRect, pr));
+        }
+        for (int i = 0; i < t.ChildCount; i++) CollectElements(t.GetChild(i), owner, pr, childFrame, into, rects);
+    }
+
+    private readonly List<Rect> elementRects = [];
+
+    private bool OnScreen(Canvas c, in WorldCanvasProjection pr)
+    {
+        if (!pr.Visible || pr.PixelsPerUnit <= 0) return false;
+        var half = c.WorldSize * pr.PixelsPerUnit * 0.5f;
+        var screen = Scene.Host.Input.ScreenSize;
+        return pr.Center.X + half.X >= 0 && pr.Center.Y + half.Y >= 0 && pr.Center.X - half.X <= screen.X && pr.Center.Y - half.Y <= screen.Y;
     }
 }

@@ -19,7 +19,17 @@ public sealed class SoundBank
         TenseMusic = MusicComposer.Tense();
     }
 
+    /// <summary>The bank; made on first use, or by then already on its way from <see cref="Preload"/>.</summary>
     public static SoundBank Shared => SharedBank.Value;
+
+    /// <summary>
+    /// Starts drawing the bank on a worker thread, so it overlaps the scene build; the first use waits for it.
+    /// The clips depend on nothing but this code, so the sound is the same whichever thread draws it.
+    /// </summary>
+    public static void Preload()
+    {
+        if (!SharedBank.IsValueCreated) Task.Run(() => SharedBank.Value);
+    }
 
     public SoundClip CalmMusic { get; }
     public SoundClip TenseMusic { get; }

@@ -19,6 +19,12 @@ public partial class UI_ResPanel : IInterfacePanel
     public UIButton? closeBtn;
     public List<UI_ResCountUnit> packResUnits = [];
 
+    /// <summary>
+    /// The coin counter beside the strip, always shown (coins never take a strip place when it is set): every
+    /// panel prices in coins, so they must not drop out of sight.
+    /// </summary>
+    public UI_ResCountUnit? coinUnit;
+
     private int c;
     private readonly int max = 3;
 
@@ -70,7 +76,12 @@ public partial class UI_ResPanel : IInterfacePanel
             int v = data.GetResValByType(type);
             packResUnits[k].SetResCountUI(type, FStr.GetFStr(v));
             visibleResUnits[k].SetResCountUI(type, FStr.GetFStr(v));
-            if (v != 0 && c != max)
+            if (IsPinned(type))
+            {
+                coinUnit!.SetResCountUI(type, FStr.GetFStr(v));
+                visibleResUnits[k].SceneObject.SetActive(false);
+            }
+            else if (v != 0 && c != max)
             {
                 visibleResUnits[k].Transform.SiblingIndex = 0;
                 c++;
@@ -87,6 +98,11 @@ public partial class UI_ResPanel : IInterfacePanel
     {
         string text = FStr.GetFStr(_val);
         FindUnit(packResUnits, _resType)?.SetResCountUI(_resType, text);
+        if (IsPinned(_resType))
+        {
+            coinUnit!.SetResCountUI(_resType, text);
+            return;
+        }
         var u = FindUnit(visibleResUnits, _resType);
         if (u is null || visibleResHolder is null) return;
         u.SetResCountUI(_resType, text);
@@ -151,7 +167,7 @@ public partial class UI_ResPanel : IInterfacePanel
             var child = visibleResHolder.GetChild(i).SceneObject;
             if (child.ActiveSelf) continue;
             var unit = child.GetComponentInChildren<UI_ResCountUnit>(includeInactive: true);
-            if (unit is null || dataSO.Data.GetResValByType(unit.ResType) <= 0) continue;
+            if (unit is null || IsPinned(unit.ResType) || dataSO.Data.GetResValByType(unit.ResType) <= 0) continue;
             child.SetActive(true);
             child.Transform.SiblingIndex = position;
             c++;
@@ -171,6 +187,8 @@ public partial class UI_ResPanel : IInterfacePanel
             if (active > max) child.SetActive(false);
         }
     }
+
+    private bool IsPinned(ResType type) => type == ResType.Coin && coinUnit is not null;
 
     private static UI_ResCountUnit? FindUnit(List<UI_ResCountUnit> units, ResType type)
     {

@@ -48,6 +48,28 @@ public class HitTestTests
     }
 
     [Fact]
+    public void Hits_land_where_a_nested_scaled_widget_is_drawn_through_a_plain_object_between()
+    {
+        UIButton? button = null;
+        UIImage? panel = null;
+        var h = SceneHarness.Create(s =>
+        {
+            var c = ScreenCanvas(s);
+            panel = Widget<UIImage>(s, c.Transform, "panel", new(200, 100), new(400, 400));
+            panel.RaycastTarget = false;
+            panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+            var plain = s.CreateObject("plain", panel.Transform); // no widget: its children sit in the panel's frame
+            button = Widget<UIButton>(s, plain.Transform, "button", new(100, 100), new(100, 100));
+        });
+        var r = button!.ScreenRect;
+        Assert.Same(button, h.Scene.UI.HitTest(r.Center));
+        Assert.Null(h.Scene.UI.HitTest(new Vector2(r.Right + 2, r.Center.Y)));
+        panel!.Transform.LocalScale = Vector3.One;
+        Assert.Same(button, h.Scene.UI.HitTest(button.ScreenRect.Center));
+        Assert.NotEqual(r, button.ScreenRect);
+    }
+
+    [Fact]
     public void Inactive_disabled_and_non_raycast_widgets_take_no_hits()
     {
         UIButton? under = null;

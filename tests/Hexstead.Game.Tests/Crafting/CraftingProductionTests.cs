@@ -95,6 +95,24 @@ public sealed class CraftingProductionTests : ChannelTestBase
     }
 
     [Fact]
+    public void An_order_that_arrives_during_a_wave_waits_in_the_queue_until_the_wave_ends()
+    {
+        var (f, b) = Open("Sawmill");
+        f.Set(ResType.Wood, 10);
+        f.StepOn(b); // the panel works out what the stock pays for
+        f.Wave(true);
+        Sawmill.Produce_1_Action?.Invoke();
+        Assert.Equal((0, 1, false), (f.Data.Wood, b.TaskCount, b.IsProducing));
+        f.H.RunSeconds(12f);
+        Assert.Equal(0, f.Data.Board);
+
+        f.Wave(false);
+        Assert.True(b.IsProducing);
+        f.H.RunSeconds(10.3f);
+        Assert.Equal((1, 0), (f.Data.Board, b.TaskCount));
+    }
+
+    [Fact]
     public void A_damaged_building_makes_nothing_and_repairs_instead_of_opening_its_panel_then_resumes()
     {
         var (f, b) = Open("Fisher", d =>

@@ -10,14 +10,7 @@ public sealed class PlayerFightTests
     {
         using var s = PlayerScene.Start();
         s.PlacePlayer(Vector3.Zero);
-        var hurt = s.Scene.CreateObject("EnemyHurt");
-        hurt.Tag = GameTags.EnemyHurtBox;
-        hurt.Layer = GameLayers.Interaction;
-        hurt.Transform.Position = PlayerScene.Field + new Vector3(0f, 0f, 1.2f);
-        var c = hurt.AddComponent<SphereCollider>();
-        c.IsTrigger = true;
-        c.Radius = 0.4f;
-        c.Center = new Vector3(0f, 0.9f, 0f);
+        var hurt = EnemyHurtBoxInReach(s);
         s.Run(0.2f);
         Assert.True(s.Player.IsSwinging);
         Assert.Equal(ToolType.Sword, s.Hand.ToolType);
@@ -33,14 +26,9 @@ public sealed class PlayerFightTests
         Assert.Equal(ToolType.None, s.Hand.ToolType);
     }
 
-    [Fact]
-    public void An_enemy_reaching_the_player_while_the_axe_swings_at_a_tree_brings_out_the_sword()
+    // An enemy's hurt box just in front of the player, inside his interaction box.
+    private static SceneObject EnemyHurtBoxInReach(PlayerScene s)
     {
-        using var s = PlayerScene.Start();
-        s.PlacePlayer(Vector3.Zero);
-        s.PlaceNode("Tree", new Vector3(0.6f, 0f, 1.1f));
-        s.Run(0.2f);
-        Assert.Equal(ToolType.Axe, s.Hand.ToolType);
         var hurt = s.Scene.CreateObject("EnemyHurt");
         hurt.Tag = GameTags.EnemyHurtBox;
         hurt.Layer = GameLayers.Interaction;
@@ -49,6 +37,18 @@ public sealed class PlayerFightTests
         c.IsTrigger = true;
         c.Radius = 0.4f;
         c.Center = new Vector3(0f, 0.9f, 0f);
+        return hurt;
+    }
+
+    [Fact]
+    public void An_enemy_reaching_the_player_while_the_axe_swings_at_a_tree_brings_out_the_sword()
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        s.PlaceNode("Tree", new Vector3(0.6f, 0f, 1.1f));
+        s.Run(0.2f);
+        Assert.Equal(ToolType.Axe, s.Hand.ToolType);
+        EnemyHurtBoxInReach(s);
         s.Run(0.2f);
         Assert.True(s.Player.IsSwinging);
         Assert.Equal(ToolType.Sword, s.Hand.ToolType);

@@ -342,4 +342,40 @@ public sealed class ShippedSceneTests
         t.G.RunUntil(() => t.G.Scene.FindAll<Guard>().Any(g => g.IsAlive), 5f, "the guard comes out again");
         Assert.Equal(30, t.Data.Wood);
     }
+
+    public static TheoryData<string, ResType> Gathered => new()
+    {
+        { "Field_Cabbage", ResType.Cabbage },
+        { "Field_Carrot", ResType.Carrot },
+        { "Tree", ResType.Wood },
+        { "IronRock", ResType.Iron },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gathered))]
+    public void A_crop_is_picked_up_and_a_node_harvested_by_walking_into_it(string kind, ResType res)
+    {
+        using var t = ShippedTown.Open(kind);
+        // A field's first ripe crop, or the node itself: its tool comes out by itself and the player walks on until a blow lands.
+        var target = t.Object.GetComponentsInChildren<Collectable>().FirstOrDefault()?.Transform ?? t.Get<Harvestable>().Transform;
+        t.Set(res, 0);
+        t.WalkTo(target, () => t.Data.GetResValByType(res) > 0, "gathering");
+        int got = t.Data.GetResValByType(res);
+
+        t.SaveAndRestart();
+        Assert.Equal(got, t.Data.GetResValByType(res));
+    }
+
+    [Fact]
+    public void Every_zone_that_opens_a_panel_or_takes_a_payment_sinks_in_waves_and_fights()
+    {
+        using var t = ShippedTown.Open("Market");
+        var zones = t.G.Scene.FindAll<Interactor>(includeInactive: true)
+            .Where(i => i.SceneObject.Tag != GameTags.BuildingHurtBox
+                && i.SceneObject.GetComponentInParent<IInteractor>(includeInactive: true) is Building or Market or Keyman)
+            .ToList();
+        Assert.True(zones.Count >= Enumerable.Count(ShippedTown.Map.Tiles.SelectMany(d => d.Content), c => c.Kind is "Market" or "Keyman" or "Tower" or "Barracks"));
+        Assert.All(zones, z => Assert.True(z.SceneObject.GetComponentInParent<InteractorHider>(includeInactive: true) is { } h
+            && h.cldrTr is { } tr && z.Transform.IsChildOf(tr), $"{ShippedTown.PathOf(z.SceneObject)} has no hider"));
+    }
 }

@@ -77,8 +77,16 @@ internal sealed class ShippedTown : IDisposable
     public ShippedTown SaveAndRestart()
     {
         G.ReleaseJoystick();
+        AssertNoNegativeCounts();
         G.BackgroundAndReturn().Restart().RunUntilStarted();
+        AssertNoNegativeCounts();
         return this;
+    }
+
+    /// <summary>No purchase ever pays a price it has not checked: no count of the record is below zero.</summary>
+    public void AssertNoNegativeCounts()
+    {
+        for (var r = ResType.Wood; r <= ResType.Key; r++) Assert.True(Data.GetResValByType(r) >= 0, $"{r} is {Data.GetResValByType(r)}");
     }
 
     public void Set(ResType res, int amount) => Data.AddResByType(res, amount - Data.GetResValByType(res));

@@ -55,47 +55,65 @@ public sealed class ResPanelTests
         g.Data.AddResByType(ResType.Fish, 3);
         Assert.Equal([ResType.Fish, ResType.Wood, ResType.Board], Strip(g));
 
-        g.Data.AddResByType(ResType.Coin, 10);
-        Assert.Equal([ResType.Coin, ResType.Fish, ResType.Wood], Strip(g));
+        g.Data.AddResByType(ResType.Cannon, 10);
+        Assert.Equal([ResType.Cannon, ResType.Fish, ResType.Wood], Strip(g));
         Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
 
         g.Data.AddResByType(ResType.Board, 1);
-        Assert.Equal([ResType.Board, ResType.Coin, ResType.Fish], Strip(g));
+        Assert.Equal([ResType.Board, ResType.Cannon, ResType.Fish], Strip(g));
     }
 
     [Fact]
     public void After_a_refill_at_the_front_a_new_resource_drops_the_oldest_shown_counter()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.cannon = 9; });
         Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
 
-        // The front counter empties: the hidden coin takes its place, the emptied iron stays hidden just behind it.
+        // The front counter empties: the hidden cannon takes its place, the emptied iron stays hidden just behind it.
         g.Data.AddResByType(ResType.Iron, -4);
-        Assert.Equal([ResType.Coin, ResType.Board, ResType.Wood], Strip(g));
+        Assert.Equal([ResType.Cannon, ResType.Board, ResType.Wood], Strip(g));
 
         g.Data.AddResByType(ResType.Fish, 3);
-        Assert.Equal([ResType.Fish, ResType.Coin, ResType.Board], Strip(g));
+        Assert.Equal([ResType.Fish, ResType.Cannon, ResType.Board], Strip(g));
         Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
         g.Data.AddResByType(ResType.Flour, 1);
-        Assert.Equal([ResType.Flour, ResType.Fish, ResType.Coin], Strip(g));
+        Assert.Equal([ResType.Flour, ResType.Fish, ResType.Cannon], Strip(g));
     }
 
     [Fact]
     public void A_shown_resource_falling_to_zero_is_replaced_in_place_by_a_hidden_held_one_or_the_strip_shrinks()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 9; });
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.cannon = 9; });
         Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
 
         g.Data.AddResByType(ResType.Board, -2);
-        Assert.Equal([ResType.Iron, ResType.Coin, ResType.Wood], Strip(g));
+        Assert.Equal([ResType.Iron, ResType.Cannon, ResType.Wood], Strip(g));
         Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
 
         g.Data.AddResByType(ResType.Iron, -4);
-        Assert.Equal([ResType.Coin, ResType.Wood], Strip(g));
+        Assert.Equal([ResType.Cannon, ResType.Wood], Strip(g));
         Assert.Equal(2, g.Panel<UI_ResPanel>().ActiveStripCount);
 
         g.Data.AddResByType(ResType.Wood, -5);
-        Assert.Equal([ResType.Coin], Strip(g));
+        Assert.Equal([ResType.Cannon], Strip(g));
+    }
+
+    [Fact]
+    public void Coins_stay_shown_beside_the_strip_and_never_take_a_strip_place()
+    {
+        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 30; });
+        var coin = g.Scene.Find("UI/UICtrl/UI_ResPanel/container/CoinCounter")!;
+        Assert.True(coin.ActiveInHierarchy);
+        Assert.Equal(("30", "res_Coin"), (coin.GetComponent<UI_ResCountUnit>()!.ResCountTxt!.Text, coin.GetComponent<UI_ResCountUnit>()!.resImg!.Icon));
+        g.Data.AddResByType(ResType.Coin, 1500);
+        Assert.Equal("1.5K", coin.GetComponent<UI_ResCountUnit>()!.ResCountTxt!.Text);
+        Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g)); // the strip is untouched
+        g.Data.AddResByType(ResType.Coin, -1530);
+        Assert.True(coin.ActiveInHierarchy);
+        Assert.Equal("0", coin.GetComponent<UI_ResCountUnit>()!.ResCountTxt!.Text);
+        var c = coin.GetComponent<UIElement>()!.ScreenRect;
+        var strip = g.Scene.Find(UIPaths.ResStrip)!.GetComponent<UIElement>()!.ScreenRect;
+        Assert.True(c.Right <= strip.X, "the coin counter stands left of the strip");
     }
 
     [Fact]

@@ -4,7 +4,8 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// The resource HUD: a bag button at the top-left corner, the strip of up to three counters beside it, and the
+/// The resource HUD: a bag button at the top-left corner, the coin counter beside it, then the strip of up to three
+/// other counters, and the
 /// full list (a window with one counter per resource and a close button), built closed.
 /// </summary>
 public sealed class ResPanelPrefab : IPanelPrefab
@@ -23,11 +24,17 @@ public sealed class ResPanelPrefab : IPanelPrefab
         var open = UIKit.IconButton(c, "OpenPackBtn", "sack", ButtonStyle.Secondary)
             .At(UIAnchor.TopLeft, new Vector2(m, m), new Vector2(UITheme.IconButtonSize));
 
+        // Coins are what every panel prices in: their own counter, always shown, left of the strip.
+        float coinX = m + UITheme.IconButtonSize + 10;
+        var coin = UIKit.ResCounter(c, "CoinCounter");
+        coin.GetComponent<UIElement>()!.At(UIAnchor.TopLeft, new Vector2(coinX, m + (UITheme.IconButtonSize - UITheme.CounterHeight) / 2),
+            new Vector2(UITheme.CounterWidth, UITheme.CounterHeight));
+
         var holder = UIKit.Node(c, "VisibleResHolder").AddComponent<UILayoutGroup>();
         holder.Kind = LayoutKind.Horizontal;
         holder.CellSize = new Vector2(UITheme.CounterWidth, UITheme.CounterHeight);
         holder.Spacing = 8;
-        holder.At(UIAnchor.TopLeft, new Vector2(m + UITheme.IconButtonSize + 10, m + (UITheme.IconButtonSize - UITheme.CounterHeight) / 2),
+        holder.At(UIAnchor.TopLeft, new Vector2(coinX + UITheme.CounterWidth + 8, m + (UITheme.IconButtonSize - UITheme.CounterHeight) / 2),
             new Vector2(3 * UITheme.CounterWidth + 16, UITheme.CounterHeight));
         var visible = new List<UI_ResCountUnit>();
         for (int k = 0; k < ResCount; k++) visible.Add(UIKit.ResCounter(holder.Transform, ((ResType)k).ToString()));
@@ -55,6 +62,7 @@ public sealed class ResPanelPrefab : IPanelPrefab
         panel.container = shell.Container;
         panel.visibleResHolder = holder.Transform;
         panel.visibleResUnits = visible;
+        panel.coinUnit = coin;
         panel.openPackBtn = open;
         panel.packContainer = pack;
         panel.closeBtn = close;
