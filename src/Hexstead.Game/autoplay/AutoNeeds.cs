@@ -3,7 +3,7 @@ namespace Hexstead.Game;
 /// <summary>
 /// The bot's shopping list. It picks the next tile to open (the cheapest price it can earn, weighing each
 /// resource by how long it takes to get), adds a keyman's price and the next tool upgrade when they cost no more
-/// than that tile, and turns what is still lacking into what to gather and what to craft: boards from wood, flour
+/// than that tile, then the first cannon and the repairs of damaged buildings, and turns what is still lacking into what to gather and what to craft: boards from wood, flour
 /// from wheat, fish from coins, meat from carrots, thread from cabbage, and coins from selling what is spare.
 /// </summary>
 public sealed class AutoNeeds(AutoContext c)
@@ -90,6 +90,11 @@ public sealed class AutoNeeds(AutoContext c)
             if (Tool is ToolType tool && so.GetToolUpgradeCost(tool) is { } upgrade) Add(upgrade.CostUnits);
         }
 
+        // The first cannon, and the coins every damaged building's repair takes.
+        if (data.Cannon < 1 && c.First<Artillery>() is { IsInitialised: true } artillery) Add(artillery.cannonRecipe);
+        foreach (var b in c.All<Building>())
+            if (b.IsInitialised && b.IsDamaged) direct[(int)ResType.Coin] += b.FullRepairCost;
+
         Array.Copy(direct, gather, ResCount);
         Derive(data);
     }
@@ -128,7 +133,10 @@ public sealed class AutoNeeds(AutoContext c)
     /// <summary>Coins the market pays for one unit of a resource, or 0 when it does not buy it.</summary>
     public int MarketPrice(ResType r)
     {
-        if (c.First<Market>() is not { } m) return 0;
+        if (c.First<Market>() is not { } m || c.DataSO is not { } so) return 0;
+        // The market stops buying wheat, carrots and cabbage once the windmill and the farms that use them are open.
+        if ((r == ResType.Wheat && so.IsWindmillUnlocked) || (r == ResType.Carrot && so.IsPigFarmUnlocked)
+            || (r == ResType.Cabbage && so.IsSheepFarmUnlocked)) return 0;
         foreach (var p in m.marketPriceList) if (p.ResType == r) return Math.Max(0, p.ResAmount);
         return 0;
     }

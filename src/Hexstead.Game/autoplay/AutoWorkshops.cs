@@ -101,7 +101,11 @@ public sealed class AutoWorkshops : IAutoBehaviour
             case Barracks br:
                 return !br.IsFull && Affordable(c, br.guardCost, spareOnly: true) ? 1 : 0;
             case Artillery a:
-                return data.GetResValByType(ResType.Cannon) < CannonsWanted && a.cannonRecipe.Count > 0 && Affordable(c, a.cannonRecipe, spareOnly: true) ? 1 : 0;
+            {
+                // The first cannon is on the shopping list; more only from what is spare.
+                int cannons = data.GetResValByType(ResType.Cannon);
+                return cannons < CannonsWanted && a.cannonRecipe.Count > 0 && Affordable(c, a.cannonRecipe, spareOnly: cannons > 0) ? 1 : 0;
+            }
             default:
                 return 0;
         }

@@ -59,6 +59,7 @@ public sealed class Data
     [JsonInclude] internal bool coppa;
     [JsonInclude] internal bool gprdAndCcpa;
     [JsonInclude] internal List<KeymanData> keymen = [];
+    [JsonInclude] internal int coinsEarned;
 
     [JsonIgnore] public string? Id => id;
     [JsonIgnore] public int SecondsInGame { get => secondsInGame; set => secondsInGame = value; }
@@ -102,6 +103,9 @@ public sealed class Data
     [JsonIgnore] public bool GPRDandCCPA { get => gprdAndCcpa; set => gprdAndCcpa = value; }
     [JsonIgnore] public List<KeymanData> Keymen => keymen;
 
+    /// <summary>Every coin ever added (the closing panel's total); records from before it was kept start at 0.</summary>
+    [JsonIgnore] public int CoinsEarned => coinsEarned;
+
     /// <summary>
     /// Adds <paramref name="amount"/> (may be negative) and announces the new count. A count never goes
     /// below 0 or wraps past <see cref="int.MaxValue"/>: the sum saturates. Keys are not added once 7 or more
@@ -120,6 +124,7 @@ public sealed class Data
         ref int counter = ref Counter(type);
         if (Unsafe.IsNullRef(ref counter)) return;
         counter = SaturatingAdd(counter, amount);
+        if (type == ResType.Coin && amount > 0) coinsEarned = SaturatingAdd(coinsEarned, amount);
         UI_ResPanel.UpdateResCountUIAction?.Invoke(type, counter);
     }
 
@@ -180,11 +185,13 @@ public sealed class Data
     public void NewZoneAvailable()
     {
         currentZone++;
+        bool justCompleted = currentZone > 7 && !isAllWorldUnlocked;
         if (currentZone > 7) isAllWorldUnlocked = true;
         Tile.RefreshUnlockersAction?.Invoke();
         if (isNavPathDone) CamCtrl.ShowNewZoneAction?.Invoke(currentZone);
         FirebaseManager.ZoneUnlockedEventAction?.Invoke(currentZone);
         if (isAllWorldUnlocked) UI_ControlsPanel.HideNavBtnAction?.Invoke();
+        if (justCompleted) UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.IslandComplete);
     }
 
     /// <summary>Adds 1000 of every resource but keys, in resource order.</summary>

@@ -31,4 +31,5 @@ public enum UIPanelType
     Promo = 25,
     Log = 26,
     Settings = 27,
+    IslandComplete = 28,
 }

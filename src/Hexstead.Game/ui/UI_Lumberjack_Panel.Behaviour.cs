@@ -2,10 +2,15 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-/// <summary>The lumberjack's panel; the tutorial can highlight its hire button.</summary>
+/// <summary>
+/// The lumberjack's panel; the tutorial can highlight its hire button. The highlight covers every other button of
+/// the panel, close included, so it is shown only while the hire can be paid: a player short of coins can still
+/// close the panel and go and earn them.
+/// </summary>
 public partial class UI_Lumberjack_Panel : UI_Storage_Base_Panel
 {
     public SceneObject? hireBtnCutoutObj;
+    private bool cutoutWanted;
 
     public override UIPanelType UIPanelType => UIPanelType.Lumberjack;
     protected override AdRewardType SpeedReward => AdRewardType.Lumberjack_UpgradeSpeed;
@@ -21,15 +26,27 @@ public partial class UI_Lumberjack_Panel : UI_Storage_Base_Panel
     {
         if (on)
         {
-            UpdateUIAction += UpdateUIReaction;
+            UpdateUIAction += UpdateLumberjackUIReaction;
             SetHireBtnCutoutAction += SetHireBtnCutoutReaction;
         }
         else
         {
-            UpdateUIAction -= UpdateUIReaction;
+            UpdateUIAction -= UpdateLumberjackUIReaction;
             SetHireBtnCutoutAction -= SetHireBtnCutoutReaction;
         }
     }
 
-    public void SetHireBtnCutoutReaction(bool _set) => hireBtnCutoutObj?.SetActive(_set);
+    public void SetHireBtnCutoutReaction(bool _set)
+    {
+        cutoutWanted = _set;
+        RefreshCutout();
+    }
+
+    private void UpdateLumberjackUIReaction(StorageData _sData)
+    {
+        UpdateUIReaction(_sData);
+        RefreshCutout();
+    }
+
+    private void RefreshCutout() => hireBtnCutoutObj?.SetActive(cutoutWanted && hireBtn is { Interactable: true });
 }

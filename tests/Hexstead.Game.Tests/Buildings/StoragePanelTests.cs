@@ -172,4 +172,16 @@ public sealed class StoragePanelTests : ChannelTestBase
         f.H.Click(f.PanelPath(UIPanelType.Lumberjack, "Close")).RunFrames(1);
         Assert.False(p.IsShown);
     }
+
+    [Fact]
+    public void Short_of_the_hire_price_the_highlight_waits_so_the_panel_can_still_be_closed()
+    {
+        var (f, _, p) = Open("Lumberjack", UIPanelType.Lumberjack, coins: 30);
+        var cutout = ((UI_Lumberjack_Panel)p).hireBtnCutoutObj!;
+        UI_Lumberjack_Panel.SetHireBtnCutoutAction?.Invoke(true);
+        Assert.False(cutout.ActiveSelf);
+        f.H.Click(f.PanelPath(UIPanelType.Lumberjack, "Close")).RunFrames(1);
+        Assert.False(p.IsShown);
+        Assert.Empty(f.Hired);
+    }
 }

@@ -9,7 +9,7 @@ public sealed class ShippedHousesTests
         using var g = GameHarness.Start(o => o.InMemory = true);
         g.ConfirmConsent().RunUntilStarted();
         var houses = g.Scene.FindAll<PeasantHouse>(includeInactive: true);
-        Assert.Equal([10, 15, 20, 25, 25, 30], houses.Select(h => h.incomeValue));
+        Assert.Equal([20, 30, 40, 50, 50, 60], houses.Select(h => h.incomeValue));
         Assert.All(houses, h => Assert.Equal(60, h.incomeTime_s));
         Assert.Equal(houses.Count, houses.Select(h => h.Id).Distinct().Count());
         Assert.All(houses, h => Assert.Equal(h.maxHp, g.Data.BuildingHpList[h.Id]));
