@@ -16,13 +16,25 @@ public static class InputMapper
         (Engine.Key.Backspace, KeyboardKey.Backspace),
     ];
 
+    private static readonly (Engine.Key Key, GamepadButton Pad)[] PadButtons =
+    [
+        (Engine.Key.PadA, GamepadButton.RightFaceDown), (Engine.Key.PadB, GamepadButton.RightFaceRight),
+        (Engine.Key.PadStart, GamepadButton.MiddleRight),
+        (Engine.Key.PadLeftShoulder, GamepadButton.LeftTrigger1), (Engine.Key.PadRightShoulder, GamepadButton.RightTrigger1),
+        (Engine.Key.PadUp, GamepadButton.LeftFaceUp), (Engine.Key.PadDown, GamepadButton.LeftFaceDown),
+        (Engine.Key.PadLeft, GamepadButton.LeftFaceLeft), (Engine.Key.PadRight, GamepadButton.LeftFaceRight),
+    ];
+
     public static void Apply(InputState input)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, ray) in Keys) input.SetKey(key, Raylib.IsKeyDown(ray));
+        input.WheelDelta = Raylib.GetMouseWheelMove();
         var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (key, button) in PadButtons) input.SetKey(key, pad && Raylib.IsGamepadButtonDown(0, button));
+        if (pad)
         {
             // Raylib's stick y grows downward; ours grows upward (forward).
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));

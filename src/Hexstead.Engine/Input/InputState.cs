@@ -20,6 +20,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Mouse wheel turn this frame in notches (positive: away from the user); cleared at the end of the frame.</summary>
+    public float WheelDelta { get; set; }
+
     /// <summary>Left stick of a connected gamepad, x right and y up, length ≤ 1 (zero when none).</summary>
     public Vector2 GamepadStick { get; set; }
 
@@ -68,6 +71,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        WheelDelta = 0;
         pressed.Clear();
     }
 }

@@ -20,4 +20,15 @@ public enum Key
     Enter,
     Tab,
     Backspace,
+
+    // Gamepad buttons (first pad), fed by the platform like keys.
+    PadA,
+    PadB,
+    PadStart,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

@@ -9,7 +9,7 @@ namespace Hexstead.Game;
 /// </summary>
 public sealed class CameraPart : IScenePart
 {
-    public const float Pitch = 52f, Distance = 18f, FieldOfView = 40f;
+    public const float Pitch = 52f, Distance = 18f, FieldOfView = 32f;
 
     public int Order => ScenePartOrder.Camera;
 

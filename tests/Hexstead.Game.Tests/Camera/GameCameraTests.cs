@@ -56,4 +56,49 @@ public class GameCameraTests
         Assert.True(Vector3.Distance(released, player.Transform.Position) > 0.5f, "walks again once the look is over");
         Assert.Same(player.Transform, cam.FollowTarget);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 0, 0.9f)] // one notch closer
+    [InlineData(1f, -2f, 0, 1.2345679f)] // two notches farther
+    [InlineData(0.62f, 3f, 0, UserSettings.MinCameraZoom)] // never closer than the bound
+    [InlineData(1.5f, -5f, 0, UserSettings.MaxCameraZoom)] // never farther
+    [InlineData(1f, 0f, 1, 1.8f)] // a second of the left shoulder: farther, clamped below
+    [InlineData(1f, 0f, -1, 0.6f)] // a second of the right shoulder: closer, to the bound
+    public void Zoom_steps_stay_within_their_bounds(float zoom, float wheel, int shoulder, float expected)
+    {
+        float bounded = Math.Clamp(expected, UserSettings.MinCameraZoom, UserSettings.MaxCameraZoom);
+        Assert.Equal(bounded, CameraZoomControl.Step(zoom, wheel, shoulder, 1f), 4);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_the_following_camera_and_the_zoom_is_kept_in_prefs_not_in_the_save()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hexstead-zoom-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            float before;
+            using (var g = GameHarness.Start(o => o.SaveDir = dir))
+            {
+                g.ConfirmConsent().RunUntilStarted().RunSeconds(1);
+                var cam = g.Scene.MainCamera!.GetComponent<CamCtrl>()!;
+                var player = g.Scene.FindFirst<PlayerCtrl>()!.Transform;
+                before = Vector3.Distance(cam.Transform.Position, player.Position);
+                g.Host.Input.WheelDelta = 2; // two notches toward the screen: closer
+                g.RunFrames(1).RunSeconds(1);
+                Assert.Equal(0.81f, g.Host.Settings.CameraZoom, 3);
+                Assert.Equal(before * 0.81f, Vector3.Distance(cam.Transform.Position, player.Position), 1);
+                g.BackgroundAndReturn();
+                Assert.DoesNotContain("cameraZoom", g.StoredSave!);
+            }
+            using (var g = GameHarness.Start(o => o.SaveDir = dir))
+            {
+                g.RunUntilStarted();
+                Assert.Equal(0.81f, g.Host.Settings.CameraZoom, 3); // the next start keeps it
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

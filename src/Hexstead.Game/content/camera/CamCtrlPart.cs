@@ -11,13 +11,14 @@ namespace Hexstead.Game;
 public sealed class CamCtrlPart : IScenePart
 {
     /// <summary>
-    /// The starting placement relative to the player: pitched 54° down from 26 units away, facing +Z. With tiles
-    /// ten units across this shows the player's tile and its ring of neighbours on a 16:9 screen.
+    /// The starting placement relative to the player: pitched 54° down from 32 units away, facing +Z. With the
+    /// camera's narrow field of view and tiles ten units across this shows the player's tile and its ring of
+    /// neighbours on a 16:9 screen, with little lean of tall shapes at the screen's edges.
     /// </summary>
-    public const float Pitch = 54f, Distance = 26f;
+    public const float Pitch = 54f, Distance = 32f;
 
-    /// <summary>The follow's smoothing time in seconds.</summary>
-    public const float FollowSpeed = 0.25f;
+    /// <summary>The follow's smoothing time in seconds: short, so the player stays near the centre.</summary>
+    public const float FollowSpeed = 0.12f;
 
     public int Order => ScenePartOrder.Player + 10;
 
@@ -30,6 +31,7 @@ public sealed class CamCtrlPart : IScenePart
         t.Position = look - t.Forward * Distance;
 
         var cam = camObj.AddComponent<CamCtrl>();
+        camObj.AddComponent<CameraZoomControl>();
         cam.FollowSpeed = FollowSpeed;
         var targets = camObj.AddComponent<CamZoneTargets>();
         targets.ZoneUnlockerTileIds = [.. ctx.Settings.ZoneUnlockerTileIds];
