@@ -80,12 +80,15 @@ public sealed class FarmFixture
     {
         So.LoadPrefsData();
         beforeOpening?.Invoke(So.Data);
-        yard.SceneObject.SetActive(true);
+        Wake();
         Pig.InitContent(true);
         Sheep.InitContent(true);
         H.RunFrames(2);
         return this;
     }
+
+    /// <summary>Wakes the yard's content, as a tile does on opening just before it initialises its content.</summary>
+    public void Wake() => yard.SceneObject.SetActive(true);
 
     public void MovePlayer(Vector3 at) => Player.Transform.Position = at + new Vector3(0, 0.8f, 0);
 

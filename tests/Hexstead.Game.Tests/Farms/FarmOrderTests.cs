@@ -85,6 +85,7 @@ public sealed class FarmOrderTests : ChannelTestBase
         Assert.False(f.So.IsPigFarmUnlocked || f.So.IsSheepFarmUnlocked);
 
         Farm_Base farm = pig ? f.Pig : f.Sheep;
+        f.Wake();
         farm.InitContent(true);
 
         Assert.Equal((pig, !pig), (f.So.IsPigFarmUnlocked, f.So.IsSheepFarmUnlocked));

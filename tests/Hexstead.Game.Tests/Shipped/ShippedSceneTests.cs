@@ -35,6 +35,7 @@ public sealed class ShippedSceneTests
         t.Set(ResType.Coin, price * capacity + price - 1);
         t.WalkIn(() => panel.IsShown, "barracks panel");
         Assert.Equal((b.barrackId, capacity, FStr.GetFStr(price)), (panel.BarrackId, panel.StorageCapacity, panel.resUnits[0].ResCountTxt!.Text));
+        Assert.True(panel.adBtn!.Interactable); // three free places: the three-guard reward is offered
         for (int i = 0; i < capacity; i++) t.G.Click(Window(t, UIPanelType.Barracks) + "/Hire");
         Assert.Equal(price - 1, t.Data.Coin);
         Assert.False(panel.buyBtn!.Interactable); // full
