@@ -13,6 +13,7 @@ internal sealed class WorldValidator(WorldLayout world)
         foreach (var t in world.Tiles) CheckTile(t);
         CheckStubOwners();
         CheckNavOrders();
+        CheckNavRoutes();
         CheckReachable();
         CheckZoneUnlockers();
     }
@@ -59,6 +60,8 @@ internal sealed class WorldValidator(WorldLayout world)
             if (n is null) throw Fail(t, field, $"{WorldEdge.Name(nav.Edge)} has no neighbour");
             if (!t.HasEdge(nav.Edge)) throw Fail(t, field, $"{WorldEdge.Name(nav.Edge)} is not among the kept edges");
             if (n.Zone != nav.Zone) throw Fail(t, $"nav[{k}].zone", $"{nav.Zone} but '{n.Name}' behind {WorldEdge.Name(nav.Edge)} is in zone {n.Zone}");
+            for (int j = 0; j < k; j++)
+                if (t.NavUnlockers[j].Edge == nav.Edge) throw Fail(t, field, $"{WorldEdge.Name(nav.Edge)} already carries nav[{j}]");
         }
     }
 
@@ -79,6 +82,31 @@ internal sealed class WorldValidator(WorldLayout world)
                 if (!seen.TryAdd((nav.Zone, nav.Order), t))
                     throw Fail(t, $"nav[{k}].order", $"order {nav.Order} of zone {nav.Zone} is also used on '{seen[(nav.Zone, nav.Order)].Name}'");
             }
+    }
+
+    // A zone's route, taken in order, is one walk: each step stands on a tile of an earlier zone or on one an earlier
+    // step opened, and together the steps open every tile of the zone. The navigation button then always has a
+    // step it can show until the zone is complete, whatever order the player opens tiles in.
+    private void CheckNavRoutes()
+    {
+        for (int z = 2; z <= world.ZoneCount; z++)
+        {
+            var steps = world.Tiles
+                .SelectMany(t => t.NavUnlockers.Select((nav, k) => (tile: t, nav, k)))
+                .Where(s => s.nav.Zone == z)
+                .OrderBy(s => s.nav.Order)
+                .ToList();
+            if (steps.Count == 0) continue;
+            var reached = new HashSet<int>();
+            foreach (var (t, nav, k) in steps)
+            {
+                if (t.Zone > z || (t.Zone == z && !reached.Contains(t.Id)))
+                    throw Fail(t, $"nav[{k}].order", $"step {nav.Order} of zone {z}'s route stands on '{t.Name}', which no earlier step of the route opens");
+                reached.Add(world.Neighbour(t, nav.Edge)!.Id);
+            }
+            if (world.Tiles.FirstOrDefault(t => t.Zone == z && !reached.Contains(t.Id)) is { } missed)
+                throw Fail(missed, "zone", $"the navigation route of zone {z} does not reach this tile");
+        }
     }
 
     // Plays the opening rules: from the start tiles, an opened zone tile's kept edge opens a zone neighbour of a zone

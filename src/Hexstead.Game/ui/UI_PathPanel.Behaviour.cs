@@ -108,21 +108,12 @@ public partial class UI_PathPanel : IInterfacePanel
         int currentZone = dataSO?.Data.CurrentZone ?? 1;
         for (int k = 0; k < h.PathNavUnlockers.Count && k < h.PnuTrs.Count; k++)
         {
-            if (!CanGuideTo(h.PathNavUnlockers[k], currentZone)) continue;
+            if (!h.PathNavUnlockers[k].CanGuideTo(currentZone)) continue;
             h.PnuTrs[k].SceneObject.SetActive(true);
             currPt = h.PnuTrs[k];
             return;
         }
     }
-
-    /// <summary>
-    /// An unlocker worth pointing at: its tile is still closed and not behind the zone padlock, and it stands on
-    /// an open tile, so the player can walk onto it. Skipping the others keeps the marker off padlocks when the
-    /// player opens tiles out of the chain's order.
-    /// </summary>
-    public static bool CanGuideTo(Unlocker u, int currentZone) =>
-        u.TileToUnlock is { IsUnlocked: false } target && target.Zone <= currentZone && !u.IsDeactivatedByTutorial
-        && u.SceneObject.GetComponentInParent<Tile>(includeInactive: true) is { IsUnlocked: true };
 
     public void ShowPointReaction()
     {

@@ -225,6 +225,15 @@ public sealed class Unlocker : Component, IInteractor
         }
     }
 
+    /// <summary>
+    /// Whether guidance may point here: the target is still closed and not behind the zone padlock, the unlocker
+    /// is not held back by the tutorial, and it stands on an open tile, so the player can walk onto it and pay.
+    /// Guidance skips the others, which keeps it off padlocks when the player opens tiles out of the route's order.
+    /// </summary>
+    public bool CanGuideTo(int currentZone) =>
+        TileToUnlock is { IsUnlocked: false } target && target.Zone <= currentZone && !IsDeactivatedByTutorial
+        && SceneObject.GetComponentInParent<Tile>(includeInactive: true) is { IsUnlocked: true };
+
     private bool StillOwed(ResType res)
     {
         if (currCost is null) return true;

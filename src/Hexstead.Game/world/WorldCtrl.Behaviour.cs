@@ -119,12 +119,22 @@ public partial class WorldCtrl
         if (i >= 0) list.RemoveAt(i);
     }
 
+    /// <summary>
+    /// Points the camera at the lowest-id route unlocker of the current zone that guidance may point at; one on a
+    /// tile still closed (tiles opened out of the route's order) is passed over for a later step.
+    /// </summary>
     public void ShowNextNavUnlockerReaction()
     {
         if (dataSO is null) return;
-        var list = GetNavUnlockerCollection(dataSO.Data.CurrentZone);
-        if (list is null || list.Count == 0) return;
-        CamCtrl.ShowNextNavUnlockerAction?.Invoke(list[0].Transform);
+        int currentZone = dataSO.Data.CurrentZone;
+        var list = GetNavUnlockerCollection(currentZone);
+        if (list is null) return;
+        foreach (var u in list)
+        {
+            if (!u.CanGuideTo(currentZone)) continue;
+            CamCtrl.ShowNextNavUnlockerAction?.Invoke(u.Transform);
+            return;
+        }
     }
 
     /// <summary>The navigation unlockers still to be used in zone 2–7, lowest id first; none for other zones.</summary>

@@ -99,6 +99,28 @@ public class WorldValidationTests
         Assert.Contains("zone 2", ex.Message);
     }
 
+    // start (0,0) zone 1 → a (0,1) zone 2 → spawner b (0,2) zone 2, with a route through both zone-2 tiles.
+    private const string Route = """
+    { "tileRadius": 5, "tiles": [
+      { "name": "start", "hex": [0, 0], "zone": 1, "tags": ["TILE_Start"], "edges": ["Up"], "nav": [{"edge": "Up", "zone": 2, "order": 0}] },
+      { "name": "a", "hex": [0, 1], "zone": 2, "price": [{"res": "Wood", "amount": 1}], "edges": ["Up"], "nav": [{"edge": "Up", "zone": 2, "order": 1}] },
+      { "name": "b", "hex": [0, 2], "zone": 2, "tags": ["TILE_EnemySpawner"], "price": [{"res": "Wood", "amount": 1}] }
+    ] }
+    """;
+
+    [Theory]
+    [InlineData("\"order\": 1}", "\"order\": 1}, {\"edge\": \"Up\", \"zone\": 2, \"order\": 2}", "tile 1 'a', field 'nav[1].edge'", "already carries nav[0]")]
+    [InlineData("\"order\": 0}", "\"order\": 2}", "tile 1 'a', field 'nav[0].order'", "step 1 of zone 2's route stands on 'a', which no earlier step")]
+    [InlineData(", \"nav\": [{\"edge\": \"Up\", \"zone\": 2, \"order\": 1}]", "", "tile 2 'b', field 'zone'", "route of zone 2 does not reach")]
+    public void NavigationRouteMustOpenItsZoneAsOneWalk(string find, string replace, string where, string what)
+    {
+        Assert.Equal(3, Parse(Route).Tiles.Count);
+        Assert.Contains(find, Route);
+        var ex = Assert.Throws<WorldLayoutException>(() => Parse(Route.Replace(find, replace)));
+        Assert.Contains(where, ex.Message);
+        Assert.Contains(what, ex.Message);
+    }
+
     [Fact]
     public void MissingFileAndBrokenJsonNameTheFile()
     {

@@ -57,20 +57,69 @@ public sealed class PathGuidanceTests
             var lit = Enumerable.Range(0, h.PnuTrs.Count).Where(k => h.PnuTrs[k].SceneObject.ActiveSelf).ToList();
             Assert.Single(lit);
             Assert.Same(h.PnuTrs[lit[0]], path.CurrPt);
-            var u = h.PathNavUnlockers[lit[0]];
-            var target = u.TileToUnlock!;
-            string where = $"opening {openings}: '{target.Name}' (zone {target.Zone}, current {g.Data.CurrentZone})";
-            Assert.False(target.IsUnlocked, where);
-            Assert.False(u.IsLocked, where + " is padlocked");
-            Assert.True(u.SceneObject.ActiveInHierarchy, where + " has no unlocker shown on an open tile");
-
-            // The player follows the marker, or opens whatever other tile of the zone it can pay first.
-            var next = followMarker ? target : tiles.Where(t => !t.IsUnlocked && t != target)
-                .FirstOrDefault(t => tiles.Any(o => o.IsUnlocked && o.unlockers.Any(x => x.TileToUnlock == t && !x.IsLocked && x.SceneObject.ActiveInHierarchy))) ?? target;
-            g.Open(next.Id);
+            var target = AssertPayable(h.PathNavUnlockers[lit[0]], openings, g.Data.CurrentZone);
+            g.Open(NextOpened(tiles, target, followMarker).Id);
         }
         Assert.True(openings > 30, "the guidance led through zones 2 and 3");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_the_path_the_navigation_button_shows_an_unlocker_that_can_be_paid_in_every_zone_to_the_last_tile(bool followButton)
+    {
+        using var g = TutorScene.Start(TutorialTaskType.Done);
+        var tiles = g.Scene.FindFirst<WorldCtrl>()!.allTiles;
+        foreach (var t in tiles.Where(t => t.Zone is >= 1 and <= 3 && !t.IsUnlocked).OrderBy(t => t.Zone).ToList()) g.Open(t.Id);
+        g.Click(ObjectNames.ReviewNotNow); // opening the sawmill asked for a rating
+        g.Open(g.DataSO.Zone4Tile1Id);
+        Assert.True(g.Data.IsNavPathDone);
+
+        var shown = new List<Engine.Transform>();
+        CamCtrl.ShowNextNavUnlockerAction += shown.Add;
+        var zones = new SortedSet<int>();
+        int openings = 0;
+        while (tiles.Any(t => t.Zone > 0 && !t.IsUnlocked))
+        {
+            Assert.True(++openings < 80, "the button led to the last tile");
+            if (openings == 35)
+            {
+                // Halfway a restart rebuilds the routes from the stored tiles.
+                g.DataSO.SavePrefsData();
+                g.Restart().RunUntilStarted();
+                tiles = g.Scene.FindFirst<WorldCtrl>()!.allTiles;
+            }
+            // The button is off during a wave (they start a few frames after the spawner tile opens): the player
+            // waits it out.
+            g.RunFrames(5);
+            if (g.Data.BattleMode) g.RunUntil(() => !g.Data.BattleMode, 70f, "the wave ended");
+            shown.Clear();
+            g.Click(Controls.HudScene.NavBtn);
+            var u = Assert.Single(shown).SceneObject.GetComponent<Unlocker>()!;
+            var target = AssertPayable(u, openings, g.Data.CurrentZone);
+            Assert.Equal(g.Data.CurrentZone, target.Zone);
+            zones.Add(target.Zone);
+            g.Open(NextOpened(tiles, target, followButton).Id);
+        }
+        Assert.Equal([4, 5, 6, 7], zones);
+        Assert.True(g.Data.IsAllWorldUnlocked);
+    }
+
+    /// <summary>Asserts the guidance points where the player can pay: a closed, unpadlocked target, an unlocker shown on an open tile.</summary>
+    private static Tile AssertPayable(Unlocker u, int opening, int currentZone)
+    {
+        var target = u.TileToUnlock!;
+        string where = $"opening {opening}: '{target.Name}' (zone {target.Zone}, current {currentZone})";
+        Assert.False(target.IsUnlocked, where);
+        Assert.False(u.IsLocked, where + " is padlocked");
+        Assert.True(u.SceneObject.ActiveInHierarchy, where + " has no unlocker shown on an open tile");
+        return target;
+    }
+
+    /// <summary>The tile the player opens next: the one guided to, or else the first other tile it can pay.</summary>
+    private static Tile NextOpened(Tile[] tiles, Tile guided, bool followGuidance) =>
+        followGuidance ? guided : tiles.Where(t => !t.IsUnlocked && t != guided)
+            .FirstOrDefault(t => tiles.Any(o => o.IsUnlocked && o.unlockers.Any(x => x.TileToUnlock == t && !x.IsLocked && x.SceneObject.ActiveInHierarchy))) ?? guided;
 
     [Fact]
     public void Opening_the_zone_4_milestone_tile_ends_the_guidance_for_good()

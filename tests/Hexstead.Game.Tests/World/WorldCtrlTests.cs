@@ -10,7 +10,13 @@ public sealed class WorldCtrlTests : ChannelTestBase
     [Fact]
     public void NavigationUnlockersAreOfferedInIdOrderAndDropOutWhenTheirTileOpens()
     {
-        var w = Create(d => d.currentZone = 3);
+        // Zones 1 and 2 open: every zone-3 step stands on an open tile.
+        var w = Create(d =>
+        {
+            d.currentZone = 3;
+            d.tilesUnlockStatus = [true, true, true, true, false, false, true, true];
+            d.tilesUnlockCost = new Cost?[8];
+        });
         var shown = new List<Transform>();
         CamCtrl.ShowNextNavUnlockerAction += shown.Add;
 
@@ -31,6 +37,24 @@ public sealed class WorldCtrlTests : ChannelTestBase
         w.Tile(Spawner).UnlockTile();
         WorldCtrl.ShowNextNavUnlockerAction?.Invoke();
         Assert.Equal(2, shown.Count);
+    }
+
+    [Fact]
+    public void TheNavigationButtonPassesOverStepsStandingOnAClosedTile()
+    {
+        // South (zone 2) is still closed, so its steps 2 and 5 cannot be walked onto; 9 stands on the open start.
+        var w = Create(d => d.currentZone = 3);
+        var shown = new List<Transform>();
+        CamCtrl.ShowNextNavUnlockerAction += shown.Add;
+
+        WorldCtrl.ShowNextNavUnlockerAction?.Invoke();
+        Assert.Same(w.Own(Start, DirType.DL).Transform, shown.Single());
+
+        // With west open only step 5 is left, and it still stands on the closed south: nothing to show.
+        w.Tile(West).UnlockTile();
+        Assert.Equal([5], w.World.GetNavUnlockerCollection(3)!.Select(u => u.Id));
+        WorldCtrl.ShowNextNavUnlockerAction?.Invoke();
+        Assert.Single(shown);
     }
 
     [Fact]
