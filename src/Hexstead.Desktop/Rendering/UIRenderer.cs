@@ -256,16 +256,20 @@ public sealed class UIRenderer : IDisposable
     private static void DrawSlider(UISlider s, Rectangle r, in UIDrawContext ctx)
     {
         float roundness = Math.Clamp(s.Roundness, 0, 1);
-        Raylib.DrawRectangleRounded(r, roundness, 8, RayColor.From(Tint(s.Color, false, s.Interactable)));
         float n = Math.Clamp(s.Normalized, 0, 1);
-        if (n > 0) Raylib.DrawRectangleRounded(r with { Width = r.Width * n }, roundness, 8, RayColor.From(Tint(s.FillColor, false, s.Interactable)));
-        var knob = new Vector2(r.X + r.Width * n, r.Y + r.Height / 2);
-        float radius = MathF.Max(r.Height * 0.75f, 4 * ctx.Scale);
-        Raylib.DrawCircleV(knob, radius + MathF.Max(1, ctx.Scale), new Raylib_cs.Color(40, 40, 40, 200));
-        Raylib.DrawCircleV(knob, radius, s.Interactable ? Raylib_cs.Color.RayWhite : Raylib_cs.Color.LightGray);
+        // A slider nobody can drag is a bar (health, progress): its own colours, a plain fill and no knob.
+        bool bar = !s.Interactable;
+        Raylib.DrawRectangleRounded(r, roundness, 8, RayColor.From(bar ? s.Color : Tint(s.Color, false, true)));
+        if (n > 0) Raylib.DrawRectangleRounded(r with { Width = r.Width * n }, roundness, 8, RayColor.From(s.FillColor));
+        if (!bar)
+        {
+            var knob = new Vector2(r.X + r.Width * n, r.Y + r.Height / 2);
+            float radius = MathF.Max(r.Height * 0.75f, 4 * ctx.Scale);
+            Raylib.DrawCircleV(knob, radius + MathF.Max(1, ctx.Scale), new Raylib_cs.Color(40, 40, 40, 200));
+            Raylib.DrawCircleV(knob, radius, Raylib_cs.Color.RayWhite);
+        }
         if (s.Outline.A > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1, 2 * ctx.Scale), RayColor.From(s.Outline));
     }
-
     private void DrawText(UIText t, Rectangle r, in UIDrawContext ctx)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;

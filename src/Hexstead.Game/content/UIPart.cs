@@ -23,6 +23,7 @@ public sealed class UIPart : IScenePart
         var uiCtrlObj = scene.CreateObject(SceneAnchors.UICtrl, ui);
         foreach (var prefab in PrefabRegistry.PanelPrefabs) prefab.Build(ctx, uiCtrlObj.Transform);
         uiCtrlObj.AddComponent<UICtrl>();
+        UI_PlayerDownBanner.Build(ui.Transform);
 
         ctx.Anchors[SceneAnchors.UI] = ui;
         ctx.Anchors[SceneAnchors.UICtrl] = uiCtrlObj;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexstead.Engine;
 
 namespace Hexstead.Game.Tests.Player;
 
@@ -83,6 +84,37 @@ public sealed class PlayerHealthTests
         s.Run(0.5f);
         Assert.True(p.Transform.Position.Z > 1f);
         Assert.Equal(1, died);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_player_and_a_death_and_the_respawn_are_told_on_screen()
+    {
+        using var s = PlayerScene.Start();
+        var p = s.Player;
+        var flash = p.GetComponent<HitFlash>()!;
+        var torso = p.meshTr!.SceneObject.GetComponentsInChildren<ShapeRenderer>()[0];
+        var banner = s.Scene.Find("UI/UI_PlayerDownBanner/Banner")!;
+        s.PlacePlayer(new Vector3(6f, 0f, 4f));
+        var weak = FakeFighter.Create(s.Scene, 10, new Vector3(6f, 0f, 4f));
+        weak.Strike(s.G);
+        s.G.RunFrames(1);
+        Assert.True(flash.Glow > 0.3f, "a hit lights the model");
+        Assert.True(torso.Emission > 0.3f);
+        s.Run(0.3f);
+        Assert.Equal(0f, flash.Glow);
+        Assert.Equal(0f, torso.Emission, 3); // back to its own look
+        Assert.False(banner.ActiveSelf);
+
+        var strong = FakeFighter.Create(s.Scene, p.maxHp + 30, new Vector3(6f, 0f, 4f));
+        strong.Strike(s.G);
+        s.Run(0.5f);
+        var text = banner.Transform.Find("Text")!.SceneObject.GetComponent<UIText>()!;
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal(UI_PlayerDownBanner.DownText, text.Text);
+        s.RunUntil(() => p.IsAlive, 3f, "alive again");
+        Assert.Equal(UI_PlayerDownBanner.BackText, text.Text);
+        s.Run(UI_PlayerDownBanner.BackFor_s + 0.1f);
+        Assert.False(banner.ActiveSelf);
     }
 
     [Fact]

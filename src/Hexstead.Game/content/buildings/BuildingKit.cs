@@ -110,6 +110,25 @@ public static class BuildingKit
         return unit;
     }
 
+    /// <summary>The icon of building health.</summary>
+    public const string HealthIcon = "heart";
+
+    /// <summary>
+    /// A building's health label, hidden at first. The building shows its health through the counter's coin slot,
+    /// so here that slot draws a heart: health must not read as a price.
+    /// </summary>
+    public static UI_ResCountUnit HpLabel(Transform parent, Vector3 at)
+    {
+        var unit = Label(parent, "HpLabel", at, ResType.Coin, shown: false);
+        var sprites = (string[])unit.resSprites.Clone();
+        sprites[(int)ResType.Coin] = HealthIcon;
+        unit.resSprites = sprites;
+        unit.SetResCountUI(ResType.Coin, "");
+        // Health is read from afar in a fight: it never collapses to a marker.
+        unit.SceneObject.GetComponent<Canvas>()!.Collapsible = false;
+        return unit;
+    }
+
     /// <summary>Makes the object a resource counter: child 0 the amount, child 1 the icon.</summary>
     public static UI_ResCountUnit Counter(Transform o, Vector2 size, float fontSize)
     {

@@ -49,7 +49,7 @@ public static class FieldPrefab
         marker.EndSize = 0.02f;
         f.interactZonePs = marker;
 
-        f.hpUI = BuildingKit.Label(o.Transform, "HpLabel", new Vector3(0, 1.8f, 0), ResType.Coin, shown: false);
+        f.hpUI = BuildingKit.HpLabel(o.Transform, new Vector3(0, 1.8f, 0));
         f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;

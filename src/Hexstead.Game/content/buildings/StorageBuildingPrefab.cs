@@ -48,7 +48,7 @@ public static class StorageBuildingPrefab
         BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f);
         BuildingKit.Board(zone.Transform, "Sign", "Manage", new Vector3(0, 0.45f, 0.3f), 0.8f);
 
-        b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0), ResType.Coin, shown: false);
+        b.hpUI = BuildingKit.HpLabel(o.Transform, HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
         b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         var storagePt = BuildingKit.Node(o.Transform, "StoragePoint", StoragePointAt).Transform;

@@ -56,7 +56,7 @@ public static class FarmPrefab
         var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.0f));
         BuildingKit.Board(zone.Transform, "Sign", "Order", new Vector3(0, 0.45f, 0.3f), 0.8f);
 
-        f.hpUI = BuildingKit.Label(o.Transform, "HpLabel", BarnCentre + new Vector3(0, BarnSize.Y * 2.5f, 0), ResType.Coin, shown: false);
+        f.hpUI = BuildingKit.HpLabel(o.Transform, BarnCentre + new Vector3(0, BarnSize.Y * 2.5f, 0));
         f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         f.animals = Animals(ctx, o.Transform, animal, Math.Clamp(values.Int("animals", 3), 1, 6), values.Float("moveSpeed", 0.8f));

@@ -47,7 +47,7 @@ public sealed class PeasantHousePrefab : IContentPrefab
         var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.0f));
         b.interactZonePs = ZoneSparkle(scene, zone.Transform);
 
-        b.hpUI = BuildingKit.Label(o.Transform, "HpLabel", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0), ResType.Coin, shown: false);
+        b.hpUI = BuildingKit.HpLabel(o.Transform, HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
         b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
         // The label rises from its holder while shown (the riser resets it to the holder on each showing).
         var incomeAt = BuildingKit.Node(o.Transform, "IncomeHolder", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));

@@ -6,8 +6,9 @@ namespace Hexstead.Game;
 public static class GroundLook
 {
     public static readonly Color Soil = Color.FromHex("#6B4E33");
-    public static readonly Color LockCrate = Color.FromHex("#7A5636");
-    public static readonly Color LockPlate = Color.FromHex("#F0B43C");
+    public static readonly Color LockBody = Color.FromHex("#E8B23A");
+    public static readonly Color LockShackle = Color.FromHex("#BFC7D1");
+    public static readonly Color LockKeyhole = Color.FromHex("#2A2018");
 
     public static Color Of(string ground) => ground switch
     {

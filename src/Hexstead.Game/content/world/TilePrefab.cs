@@ -41,10 +41,14 @@ public static class TilePrefab
         var ghost = scene.CreateObject("Ghost", obj.Transform);
         Shape(ghost, "Ground", ShapeKind.HexPrism, GroundLook.GhostOf(def.Ground), new Vector3(width * TopInset, 0.3f, width * TopInset), new Vector3(0f, -0.35f, 0f));
 
+        // A padlock: a gold body with a keyhole on the side facing the camera, under a steel shackle.
         var lockBox = scene.CreateObject("LockBox", obj.Transform);
-        Shape(lockBox, "Crate", ShapeKind.Box, GroundLook.LockCrate, new Vector3(1.5f, 1.2f, 1.5f), new Vector3(0f, 0.6f, 0f));
-        Shape(lockBox, "Plate", ShapeKind.Box, GroundLook.LockPlate, new Vector3(0.7f, 0.6f, 1.56f), new Vector3(0f, 0.55f, 0f));
-        Shape(lockBox, "Shackle", ShapeKind.Box, GroundLook.LockPlate, new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0f, 1.35f, 0f));
+        Shape(lockBox, "Body", ShapeKind.Box, GroundLook.LockBody, new Vector3(1.3f, 1.0f, 0.55f), new Vector3(0f, 0.5f, 0f));
+        Shape(lockBox, "ShackleL", ShapeKind.Cylinder, GroundLook.LockShackle, new Vector3(0.2f, 0.62f, 0.2f), new Vector3(-0.4f, 1.28f, 0f));
+        Shape(lockBox, "ShackleR", ShapeKind.Cylinder, GroundLook.LockShackle, new Vector3(0.2f, 0.62f, 0.2f), new Vector3(0.4f, 1.28f, 0f));
+        Shape(lockBox, "ShackleTop", ShapeKind.Box, GroundLook.LockShackle, new Vector3(1.0f, 0.2f, 0.2f), new Vector3(0f, 1.62f, 0f));
+        Shape(lockBox, "Keyhole", ShapeKind.Box, GroundLook.LockKeyhole, new Vector3(0.2f, 0.2f, 0.06f), new Vector3(0f, 0.62f, -0.28f));
+        Shape(lockBox, "KeySlot", ShapeKind.Box, GroundLook.LockKeyhole, new Vector3(0.09f, 0.26f, 0.06f), new Vector3(0f, 0.45f, -0.28f));
 
         var content = scene.CreateObject("Content", obj.Transform);
         for (int k = 0; k < def.Content.Count; k++) BuildContent(ctx, content.Transform, def, k, layout.Source);
