@@ -5,7 +5,8 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// The path guidance after the tutorial: along the designer's chain of unlockers (the tutorial actor holder's
-/// <c>PathNavUnlockers</c>), only the marker of the first unlocker whose tile is still closed shows, with one
+/// <c>PathNavUnlockers</c>), only the marker of the first unlocker guidance may point at shows
+/// (<see cref="Unlocker.CanGuideTo"/>: closed, not padlocked, on an open tile), with one
 /// arrow pointing at it from the screen edge (or sitting over it, turned down, when it is on screen). The
 /// navigation button asks the camera to look at that marker. Ends for good when the zone-4 milestone tile opens.
 /// </summary>
