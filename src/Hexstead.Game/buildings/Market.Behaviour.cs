@@ -5,7 +5,7 @@ namespace Hexstead.Game;
 /// <summary>
 /// The market: buys resources for coins at the fixed prices of <see cref="marketPriceList"/>. Walking in opens
 /// its panel, walking out closes it; a sale takes the resource from the record, pays the coins and refreshes
-/// the panel. Not a battle target: no health, no repair, no wave behaviour.
+/// the panel. Not a battle target: no health and no repair; a wave only closes its panel (its zone sinks meanwhile).
 /// </summary>
 public partial class Market : IContent, IInteractor
 {

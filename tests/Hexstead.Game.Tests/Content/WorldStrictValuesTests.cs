@@ -35,6 +35,16 @@ public sealed class WorldStrictValuesTests : ChannelTestBase
         Assert.Contains($"field '{field}'", e.Message);
     }
 
+    [Theory]
+    [InlineData("""{"kind": "Tree", "rotation": 30}""", "rotation")]
+    [InlineData("""{"kind": "Tree"}], "decor": [{"kind": "Tree"}""", "decor")]
+    public void A_field_of_a_tile_or_placed_object_that_the_world_file_does_not_have_fails_the_load(string content, string field)
+    {
+        var e = Assert.Throws<WorldLayoutException>(() => WorldLayout.Parse(Map(content), "fixture.json"));
+        Assert.StartsWith("fixture.json: ", e.Message);
+        Assert.Contains($"'{field}'", e.Message);
+    }
+
     [Fact]
     public void Values_every_builder_reads_build_and_the_shipped_map_holds_no_other()
     {

@@ -331,6 +331,7 @@ public sealed class ShippedSceneTests
         Assert.False(t.G.IsShown(UIPanelType.Market));
         Assert.True(t.Player.CanMove);
         t.G.RunUntil(() => t.G.Scene.FindAll<Guard>().Any(g => g.IsAlive), 5f, "the guard comes out");
+        t.G.RunUntil(() => t.G.Scene.FindAll<Enemy>().Any(e => e.IsAlive), 5f, "the raiders come out");
         Assert.Equal((-15f, -15f), (market.LocalPosition.Y, barrack.Transform.Find("Zone")!.LocalPosition.Y));
         // Walking where the market's zone was opens nothing mid-wave.
         var spot = market.Position; // sunk straight down: the same spot on the ground
@@ -348,6 +349,7 @@ public sealed class ShippedSceneTests
     {
         { "Field_Cabbage", ResType.Cabbage },
         { "Field_Carrot", ResType.Carrot },
+        { "Field_Wheat", ResType.Wheat },
         { "Tree", ResType.Wood },
         { "IronRock", ResType.Iron },
     };
@@ -358,7 +360,8 @@ public sealed class ShippedSceneTests
     {
         using var t = ShippedTown.Open(kind);
         // A field's first ripe crop, or the node itself: its tool comes out by itself and the player walks on until a blow lands.
-        var target = t.Object.GetComponentsInChildren<Collectable>().FirstOrDefault()?.Transform ?? t.Get<Harvestable>().Transform;
+        var target = t.Object.GetComponentsInChildren<Collectable>().FirstOrDefault()?.Transform
+            ?? t.Object.GetComponentsInChildren<Harvestable>().First().Transform;
         t.Set(res, 0);
         t.WalkTo(target, () => t.Data.GetResValByType(res) > 0, "gathering");
         int got = t.Data.GetResValByType(res);
@@ -378,5 +381,23 @@ public sealed class ShippedSceneTests
         Assert.True(zones.Count >= Enumerable.Count(ShippedTown.Map.Tiles.SelectMany(d => d.Content), c => c.Kind is "Market" or "Keyman" or "Tower" or "Barracks"));
         Assert.All(zones, z => Assert.True(z.SceneObject.GetComponentInParent<InteractorHider>(includeInactive: true) is { } h
             && h.cldrTr is { } tr && z.Transform.IsChildOf(tr), $"{ShippedTown.PathOf(z.SceneObject)} has no hider"));
+    }
+
+    [Fact]
+    public void A_tower_fires_on_the_raiders_of_a_wave_and_again_after_a_restart_mid_wave()
+    {
+        // The tower nearest the raiders' spawner, alone in the town: they march on it.
+        var spawner = ShippedTown.TilesWith("EnemySpawner").Single();
+        var towers = ShippedTown.TilesWith("Tower").ToList();
+        var near = towers.MinBy(d => System.Numerics.Vector3.Distance(ShippedTown.Map.WorldPosition(d), ShippedTown.Map.WorldPosition(spawner)))!;
+        using var t = ShippedTown.Open("Tower", towers.IndexOf(near), g => ShippedTown.OpenAlso(g.Data, "EnemySpawner"));
+        var tower = t.Get<Tower>();
+        t.G.RunUntil(() => t.Data.BattleMode, 5f, "the wave");
+        t.G.RunUntil(() => tower.Shots > 0, 60f, "the first shot");
+        Assert.True(tower.IsFiring);
+
+        t.SaveAndRestart();
+        Assert.True(t.Data.BattleMode); // the wave resumes, and the tower with it
+        t.G.RunUntil(() => t.Get<Tower>().IsFiring, 5f, "firing again");
     }
 }
