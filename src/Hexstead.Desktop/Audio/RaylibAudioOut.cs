@@ -21,6 +21,7 @@ internal static unsafe class RaylibAudioOut
     public static bool TryOpen(AudioMixer mixer, LogChannel log)
     {
         // The device's own complaint would repeat ours: only errors are let through while it opens.
+        AlsaQuiet.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -17,7 +17,7 @@ public sealed class SoundDirectorTests
     private static int Count(List<string> heard, Sfx sfx) => heard.Count(n => n == sfx.ToString());
 
     [Fact]
-    public void Played_by_the_bot_the_real_scene_sounds_each_blow_tile_task_payment_and_click()
+    public void Played_by_the_bot_the_real_scene_sounds_each_blow_tile_task_payment_fight_coin_and_click()
     {
         using var g = GameHarness.Start(o => o.InMemory = true);
         var heard = Listen(g);
@@ -28,10 +28,17 @@ public sealed class SoundDirectorTests
         var blows = new Dictionary<ResType, int>();
         foreach (var node in g.Scene.FindAll<Harvestable>(includeInactive: true))
             node.Harvested += (n, _) => blows[n.ResType] = blows.GetValueOrDefault(n.ResType) + 1;
+        var monsters = g.Scene.FindAll<TileEnemy>(includeInactive: true);
+        int coinGains = 0, coinsHeld = g.Data.Coin;
+        UI_ResPanel.UpdateResCountUIAction += (res, _) =>
+        {
+            if (res == ResType.Coin && g.Data.Coin > coinsHeld) coinGains++;
+            if (res == ResType.Coin) coinsHeld = g.Data.Coin;
+        };
         int clicksAtStart = Count(heard, Sfx.Click);
         var taskAtStart = g.Data.TutorialTaskType;
 
-        Run(g, bot, () => tilesOpened >= 2, 120f);
+        Run(g, bot, () => tilesOpened >= 2 && g.Data.TutorialTaskType > TutorialTaskType.t3_Kill2ConcreteMonsters, 150f);
         g.RunSeconds(0.1f);
 
         Assert.True(clicksAtStart >= 1, "the consent button's click");
@@ -41,6 +48,11 @@ public sealed class SoundDirectorTests
         Assert.Equal(tilesOpened, Count(heard, Sfx.TileOpen));
         Assert.Equal((int)g.Data.TutorialTaskType - (int)taskAtStart, Count(heard, Sfx.TaskDone));
         Assert.True(Count(heard, Sfx.PayTick) > 0);
+        Assert.Equal(monsters.Count(m => m.SceneObject.IsDestroyed || m.Health == 0), Count(heard, Sfx.EnemyDeath));
+        Assert.True(Count(heard, Sfx.EnemyDeath) >= 2, "the tutorial's two monsters");
+        Assert.True(Count(heard, Sfx.EnemyHit) >= 1);
+        Assert.True(coinGains >= 2, "the monsters' coins");
+        Assert.Equal(coinGains, Count(heard, Sfx.Coin));
         Assert.Same(SoundBank.Shared.CalmMusic, g.Host.Audio.Music);
         Assert.DoesNotContain(heard, n => n == Sfx.WaveHorn.ToString());
     }
