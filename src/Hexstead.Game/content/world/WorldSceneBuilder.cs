@@ -11,6 +11,26 @@ public static class WorldSceneBuilder
     public const string RootName = "World";
     public const string TilesName = "Tiles";
 
+    /// <summary>The sea around the island: one flat slab under every tile, reaching past the outermost ones.</summary>
+    public const float SeaDepth = 0.9f, SeaMargin = 60f;
+
+    private static void BuildSea(SceneObject root, WorldLayout layout)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var def in layout.Tiles)
+        {
+            var p = layout.WorldPosition(def);
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        if (minX > maxX) return;
+        var sea = root.Scene.CreateObject("Sea", root.Transform).AddComponent<ShapeRenderer>();
+        sea.Shape = ShapeKind.Box;
+        sea.Color = Color.FromHex("#3E8CC4");
+        sea.LocalSize = new System.Numerics.Vector3(maxX - minX + 2 * SeaMargin, 0.1f, maxZ - minZ + 2 * SeaMargin);
+        sea.LocalOffset = new System.Numerics.Vector3((minX + maxX) / 2, -TilePrefab.GroundDepth - SeaDepth, (minZ + maxZ) / 2);
+    }
+
     public static WorldCtrl Build(PrefabContext ctx, WorldLayout layout)
     {
         var scene = ctx.Scene;
@@ -31,6 +51,8 @@ public static class WorldSceneBuilder
             for (var d = DirType.U; d <= DirType.UL; d++)
                 walls.neighbours[(int)d] = layout.Neighbour(def, d) is { } n ? tiles[n.Id] : null;
         }
+
+        BuildSea(root, layout);
 
         var world = root.AddComponent<WorldCtrl>();
         world.dataSO = ctx.DataSO;

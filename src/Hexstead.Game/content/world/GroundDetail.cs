@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hexstead.Engine;
+
+namespace Hexstead.Game;
+
+/// <summary>
+/// Cheap variety on an opened tile's ground: a few grass tufts and pebbles in shades of its ground, scattered
+/// the same way every time (from the tile's coordinates), clear of its content and its edge pads, and a soft
+/// dark patch under every tree and rock. Decoration only: no colliders, shown with the ground.
+/// </summary>
+public static class GroundDetail
+{
+    public const int Tufts = 5, Stones = 2;
+
+    /// <summary>How far from content (trees, buildings) and from the centre-to-edge pads details keep.</summary>
+    public const float ContentClearance = 1.4f, EdgeShare = 0.62f;
+
+    private static readonly Color Pebble = Color.FromHex("#8E8A82");
+
+    public static void Build(SceneObject ground, TileDef def, float innerRadius)
+    {
+        var baseColor = GroundLook.Of(def.Ground);
+        var hash = new Scatter(def.Coord);
+        var holder = ground.Scene.CreateObject("Detail", ground.Transform);
+
+        int made = 0;
+        for (int attempt = 0; attempt < 24 && made < Tufts + Stones; attempt++)
+        {
+            var at = hash.PointInDisc(innerRadius * EdgeShare);
+            if (NearContent(def, at)) continue;
+            bool stone = made >= Tufts;
+            if (stone)
+            {
+                float s = 0.18f + hash.Next() * 0.16f;
+                var rock = Shape(holder, "Pebble", ShapeKind.Sphere, Pebble, new Vector3(s * 1.4f, s * 0.6f, s), new Vector3(at.X, 0.02f, at.Y));
+                rock.Transform.LocalEulerAngles = new Vector3(0, hash.Next() * 180f, 0);
+            }
+            else
+            {
+                float h = 0.3f + hash.Next() * 0.2f;
+                var shade = Color.Lerp(baseColor, hash.Next() < 0.5f ? Color.FromHex("#2F6B2A") : Color.FromHex("#B8E07A"), 0.35f);
+                Shape(holder, "Tuft", ShapeKind.Cone, shade, new Vector3(0.24f, h, 0.24f), new Vector3(at.X, h * 0.5f, at.Y));
+                Shape(holder, "Tuft", ShapeKind.Cone, shade, new Vector3(0.18f, h * 0.75f, 0.18f), new Vector3(at.X + 0.18f, h * 0.38f, at.Y + 0.06f));
+            }
+            made++;
+        }
+
+        // A patch of shade under each tree and rock, a shade darker than the ground it lies on.
+        var shadow = Color.Lerp(baseColor, Color.FromHex("#1C2A16"), 0.32f);
+        foreach (var c in def.Content)
+        {
+            float radius = c.Kind switch { "Tree" => 0.85f, "IronRock" => 0.75f, _ => 0f };
+            if (radius <= 0) continue;
+            Shape(holder, "Shade", ShapeKind.Cylinder, shadow, new Vector3(radius * 2f, 0.02f, radius * 1.7f), new Vector3(c.Offset.X + 0.15f, 0.005f, c.Offset.Y - 0.1f));
+        }
+    }
+
+    private static bool NearContent(TileDef def, Vector2 at)
+    {
+        foreach (var c in def.Content)
+            if (Vector2.Distance(c.Offset, at) < ContentClearance) return true;
+        return false;
+    }
+
+    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
+    {
+        var r = parent.Scene.CreateObject(name, parent.Transform).AddComponent<ShapeRenderer>();
+        r.Shape = kind;
+        r.Color = color;
+        r.LocalSize = size;
+        r.LocalOffset = offset;
+        return r;
+    }
+
+    /// <summary>A small fixed sequence of numbers in 0..1 from a tile's coordinates (no shared random source).</summary>
+    private struct Scatter(HexCoord c)
+    {
+        private uint state = (uint)(c.Q * 73856093) ^ (uint)(c.R * 19349663) ^ 0x9E3779B9u;
+
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (state & 0xFFFFFF) / (float)0x1000000;
+        }
+
+        public Vector2 PointInDisc(float radius)
+        {
+            float a = Next() * MathF.Tau, d = MathF.Sqrt(Next()) * radius;
+            return new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d);
+        }
+    }
+}
