@@ -6,60 +6,51 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Bench;
 
 /// <summary>
-/// The reference a game frame is compared with: the same number of primitives drawn straight with raylib and no
-/// scene — one instanced call per shape kind with the lighting shader, then plain rectangles, icons and one-line
-/// texts — in a fixed camera view. It is the least any renderer pays to put those primitives on screen.
+/// The reference a game frame is compared with: the primitives of one game frame drawn straight with raylib and no
+/// scene — the same shape instances under the same camera and light (one instanced call per kind, translucent ones
+/// after), then as many plain rectangles, icons and one-line texts. It is the least any renderer pays to put those
+/// primitives on screen.
 /// </summary>
 public sealed class BareDraw : IDisposable
 {
     private readonly LitShader shader = new();
-    private readonly ShapeBatch[] batches;
+    private readonly ShapeBatch[] opaque, translucent;
+    private readonly LightFrame light;
+    private readonly Raylib_cs.Color clear;
     private readonly FontSet fonts;
     private readonly IconPainter icons;
     private readonly int rects, iconCount;
     private readonly string[] texts;
-    private readonly Matrix4x4 viewProj;
 
-    public BareDraw(IReadOnlyList<int> shapesPerKind, int textLines, int rects, int iconCount, FontSet fonts, IconPainter icons)
+    public BareDraw(List<(ShapeKind Kind, InstanceData Data, bool Translucent)> instances, LightFrame light, int textLines, int rects, int iconCount, FontSet fonts, IconPainter icons)
     {
+        this.light = light;
         this.fonts = fonts;
         this.icons = icons;
         this.rects = rects;
         this.iconCount = iconCount;
+        clear = new Raylib_cs.Color((int)(light.Fog.X * 255), (int)(light.Fog.Y * 255), (int)(light.Fog.Z * 255), 255);
         texts = Enumerable.Range(0, textLines).Select(i => $"Label {i}").ToArray();
-        batches = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
-        for (int k = 0; k < batches.Length; k++)
-            for (int i = 0; i < shapesPerKind[k]; i++) batches[k].Add(Instance((ShapeKind)k, i));
-        var eye = new Vector3(11, 17, -6);
-        var view = Matrix4x4.CreateLookAt(eye, new Vector3(11, 0, 9), Vector3.UnitY);
-        var proj = Matrix4x4.CreatePerspectiveFieldOfView(50 * MathF.PI / 180, 1280f / 720f, 0.3f, 200f);
-        var glDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
-        viewProj = view * proj * glDepth;
-    }
-
-    /// <summary>Shapes on a 30 × 20 grid, stacked in layers when there are more; hex prisms as close-set tiles.</summary>
-    private static InstanceData Instance(ShapeKind kind, int i)
-    {
-        int q = i % 30, r = i / 30 % 20, layer = i / 600;
-        var p = new Vector3(0.75f * q, 0.5f * layer, 0.866f * (r + (q & 1) * 0.5f));
-        return new InstanceData
-        {
-            Model = Matrix4x4.CreateScale(kind == ShapeKind.HexPrism ? new Vector3(0.97f, 0.3f, 0.97f) : new Vector3(0.4f)) * Matrix4x4.CreateTranslation(p),
-            Color = new Vector4(0.5f + 0.1f * (q % 3), 0.7f, 0.4f, 1),
-        };
+        opaque = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
+        translucent = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
+        foreach (var (kind, data, seeThrough) in instances) (seeThrough ? translucent : opaque)[(int)kind].Add(data);
     }
 
     /// <summary>One frame's drawing (between BeginDrawing and EndDrawing).</summary>
     public void Draw()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
-        shader.SetFrame(viewProj, Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(0.6f), new Vector3(0.45f),
-            new Vector3(0.1f), new Vector3(11, 0, 9), new Vector2(22, 45));
+        Raylib.ClearBackground(clear);
+        light.Apply(shader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
-        foreach (var b in batches) b.Draw();
+        foreach (var b in opaque) b.Draw();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        foreach (var b in translucent) b.Draw();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -80,7 +71,8 @@ public sealed class BareDraw : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in batches) b.Dispose();
+        foreach (var b in opaque) b.Dispose();
+        foreach (var b in translucent) b.Dispose();
         shader.Dispose();
     }
 }

@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Bench;
 
 /// <summary>
-/// `--bench-render`: opens a 1280×720 window (4× MSAA unless --no-msaa, no frame limiter) and times whole frames (input, host
+/// `--bench-render`: opens a 1280×720 window (no MSAA unless --msaa, no frame limiter) and times whole frames (input, host
 /// frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/> without and with particles;
 /// prints median and p95 plus medians of the host frame (input to end of simulation) and of the CPU submission.
 /// </summary>
@@ -19,7 +19,8 @@ public static class RenderBenchmark
 
     public static int Run(ShellOptions o)
     {
-        if (o.Msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        bool msaa = o.MsaaFromCommandLine && o.Msaa;
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
         Raylib.SetTargetFPS(0);
@@ -36,9 +37,9 @@ public static class RenderBenchmark
                 var name = empty ? "empty frame" : $"render {RenderBenchScene.Columns * RenderBenchScene.Rows} hex + {RenderBenchScene.Boxes} boxes + {RenderBenchScene.Labels} labels";
                 if (particles) name += $" + ~{RenderBenchScene.Particles} particles";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{name}{(o.Msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+                    $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
-            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, o.Msaa);
+            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa);
         }
         finally
         {
@@ -51,38 +52,65 @@ public static class RenderBenchmark
     }
 
     /// <summary>
-    /// The real game on a bench save (brought to its state headless), timed whole frames, then a bare draw of
-    /// the primitives its last frame drew, timed the same way; prints both and their ratios.
+    /// The real game on a bench save (brought to its state headless): warm-up frames, then a bare draw of the
+    /// primitives the last warm-up frame drew, then game and bare frames in turn (so a busy machine slows both
+    /// alike); prints both and their ratios.
     /// </summary>
     private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa)
     {
         var run = BenchStates.Start(state);
-        var (median, p95, hostMs, worldMs, uiMs) = Time(run.Host, renderer);
-        run.Stop();
-        var kinds = (int[])renderer.DrawnPerKind.Clone();
-        int shapes = kinds.Sum();
-        using var bare = new BareDraw(kinds, ui.TextLinesDrawn, ui.RectsDrawn, ui.IconsDrawn, fonts, ui.Icons);
-        var (bareMedian, bareP95) = TimeBare(bare);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {shapes} shapes, {ui.TextLinesDrawn} text lines, {ui.RectsDrawn} rectangles, {ui.IconsDrawn} icons)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare draw of the same: median {bareMedian:F2} ms, p95 {bareP95:F2} ms; game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
-    }
-
-    private static (double Median, double P95) TimeBare(BareDraw bare)
-    {
-        var times = new double[Samples];
+        var host = run.Host;
         var sw = new Stopwatch();
-        for (int i = 0; i < Warmup + Samples; i++)
+        for (int i = 0; i < Warmup; i++) GameFrame(host, renderer);
+        var instances = renderer.LastInstances();
+        using var bare = new BareDraw(instances, renderer.LastLight, ui.TextLinesDrawn, ui.RectsDrawn, ui.IconsDrawn, fonts, ui.Icons);
+        for (int i = 0; i < Warmup / 4; i++) BareFrame(bare);
+        var game = new double[Samples];
+        var hostTimes = new double[Samples];
+        var bareTimes = new double[Samples];
+        for (int i = 0; i < Samples; i++)
         {
             sw.Restart();
-            Raylib.BeginDrawing();
-            bare.Draw();
-            Raylib.EndDrawing();
-            if (i >= Warmup) times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
+            hostTimes[i] = GameFrame(host, renderer);
+            game[i] = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            BareFrame(bare);
+            bareTimes[i] = sw.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(times);
-        return (times[Samples / 2], times[(int)(Samples * 0.95)]);
+        run.Stop();
+        var (median, p95) = MedianP95(game);
+        var (bareMedian, bareP95) = MedianP95(bareTimes);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (host frame median {MedianP95(hostTimes).Median:F2} ms; {instances.Count} shapes, {ui.TextLinesDrawn} text lines, {ui.RectsDrawn} rectangles, {ui.IconsDrawn} icons)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms; game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
+    }
+
+    /// <summary>One whole game frame (input, host frame, render, swap); returns the host frame's share in ms.</summary>
+    private static double GameFrame(GameHost host, SceneRenderer renderer)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        InputMapper.Apply(host.Input);
+        host.Frame(1.0 / 60);
+        double hostMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        Raylib.BeginDrawing();
+        renderer.Draw(host.Scene!, host.Input.ScreenSize);
+        Raylib.EndDrawing();
+        return hostMs;
+    }
+
+    private static void BareFrame(BareDraw bare)
+    {
+        Raylib.BeginDrawing();
+        bare.Draw();
+        Raylib.EndDrawing();
+    }
+
+    private static (double Median, double P95) MedianP95(double[] samples)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)]);
     }
 
     private static (double Median, double P95, double Host, double World, double UI) Time(GameHost host, SceneRenderer renderer)
@@ -107,10 +135,6 @@ public static class RenderBenchmark
             world[i - Warmup] = renderer.LastWorldMs;
             ui[i - Warmup] = renderer.LastUIMs;
         }
-        Array.Sort(times);
-        Array.Sort(hostTimes);
-        Array.Sort(world);
-        Array.Sort(ui);
-        return (times[Samples / 2], times[(int)(Samples * 0.95)], hostTimes[Samples / 2], world[Samples / 2], ui[Samples / 2]);
+        return (MedianP95(times).Median, MedianP95(times).P95, MedianP95(hostTimes).Median, MedianP95(world).Median, MedianP95(ui).Median);
     }
 }

@@ -4,21 +4,49 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// The UI font rasterised at each of <see cref="FontSizes.Bases"/>, all packed into one texture together with
-/// a white block that is also Raylib's shapes texture: text of any size and rectangles then share one texture,
-/// so a run of widgets stays in one draw call instead of one per texture switch.
+/// a white block that is also Raylib's shapes texture and a grid of icon cells (filled by <see cref="IconPainter"/>):
+/// text of any size, rectangles and icons then share one texture, so a run of widgets stays in one draw call
+/// instead of one per texture switch.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     public const string RelativePath = "assets/fonts/DejaVuSans.ttf";
     private const int WhiteBlock = 16;
 
-    private readonly Font[] fonts;
-    private readonly Texture2D texture;
+    /// <summary>Icon cells: <see cref="IconColumns"/> × <see cref="IconColumns"/>, each an icon with a clear gutter round it.</summary>
+    public const int IconColumns = 8, IconGutter = 4;
+    public const int IconCell = IconPainter.TextureSize + 2 * IconGutter;
 
-    private FontSet(Font[] fonts, Texture2D texture)
+    private readonly Font[] fonts;
+    private Texture2D texture;
+    private readonly int iconTop;
+    private int iconsUsed;
+
+    private FontSet(Font[] fonts, Texture2D texture, int iconTop)
     {
         this.fonts = fonts;
         this.texture = texture;
+        this.iconTop = iconTop;
+    }
+
+    /// <summary>The one texture of glyphs, the shapes block and the icons.</summary>
+    public Texture2D Texture => texture;
+
+    /// <summary>
+    /// Copies an icon image (<see cref="IconPainter.TextureSize"/> square, RGBA) into the next free cell and returns
+    /// the cell's rectangle in the texture; false when every cell is taken.
+    /// </summary>
+    public bool TryAddIcon(Image icon, out Rectangle source)
+    {
+        source = default;
+        if (iconsUsed >= IconColumns * IconColumns) return false;
+        int x = iconsUsed % IconColumns * IconCell + IconGutter, y = iconTop + iconsUsed / IconColumns * IconCell + IconGutter;
+        iconsUsed++;
+        source = new Rectangle(x, y, IconPainter.TextureSize, IconPainter.TextureSize);
+        Raylib.UpdateTextureRec(texture, source, icon.Data);
+        // Small icons and far labels sample the smaller levels: they must show the new icon too.
+        Raylib.GenTextureMipmaps(ref texture);
+        return true;
     }
 
     /// <summary>The largest size, for drawing that scales freely (icons).</summary>
@@ -45,8 +73,11 @@ public sealed unsafe class FontSet : IDisposable
             height += atlases[i].Height;
         }
 
-        // Stack the atlases top to bottom, moving each font's glyph rectangles down by its atlas's offset.
-        var packed = Raylib.GenImageColor(width, height + WhiteBlock, new Color(0, 0, 0, 0));
+        // Stack the atlases top to bottom, moving each font's glyph rectangles down by its atlas's offset; then
+        // the white block, then the empty icon cells.
+        width = Math.Max(width, IconColumns * IconCell);
+        int iconTop = height + WhiteBlock;
+        var packed = Raylib.GenImageColor(width, iconTop + IconColumns * IconCell, new Color(0, 0, 0, 0));
         int y = 0;
         for (int i = 0; i < fonts.Length; i++)
         {
@@ -66,7 +97,7 @@ public sealed unsafe class FontSet : IDisposable
         for (int i = 0; i < fonts.Length; i++) fonts[i].Texture = texture;
         // Sample well inside the block so filtering never reaches the transparent border.
         Raylib.SetShapesTexture(texture, new Rectangle(WhiteBlock / 4f, height + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f));
-        return new FontSet(fonts, texture);
+        return new FontSet(fonts, texture, iconTop);
     }
 
     public void Dispose()

@@ -4,16 +4,19 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// Icons by name, each drawn once into a texture the first time it is shown. Add an icon with
-/// <see cref="Register"/> (a few pen strokes in unit space); unknown names get a coloured disc with the
-/// name's first letter.
+/// Icons by name, each painted once the first time it is shown and copied into a cell of the UI texture
+/// (<see cref="FontSet.TryAddIcon"/>), so icons, text and rectangles draw in one call; sampling a render texture
+/// instead costs a wait for the frame so far on software GL. Past the last cell an icon keeps a texture of its own.
+/// Add an icon with <see cref="Register"/> (a few pen strokes in unit space); unknown names get a coloured disc
+/// with the name's first letter.
 /// </summary>
-public sealed class IconPainter(Font font) : IDisposable
+public sealed class IconPainter(FontSet fonts) : IDisposable
 {
     public const int TextureSize = 128;
 
     private static readonly Dictionary<string, Action<IconPen>> Registry = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, RenderTexture2D> textures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source, bool Own)> icons = new(StringComparer.OrdinalIgnoreCase);
+    private RenderTexture2D canvas;
 
     static IconPainter() => BuiltInIcons.RegisterAll();
 
@@ -28,36 +31,48 @@ public sealed class IconPainter(Font font) : IDisposable
     /// </summary>
     public bool DepthTestOn { get; set; }
 
-    /// <summary>The icon's texture (drawn now if this is its first use). Render textures are stored upside down.</summary>
-    public Texture2D Get(string name)
+    /// <summary>The icon's texture and its rectangle in it (painted now if this is its first use).</summary>
+    public (Texture2D Texture, Rectangle Source) Get(string name)
     {
-        if (textures.TryGetValue(name, out var rt)) return rt.Texture;
-        rt = Raylib.LoadRenderTexture(TextureSize, TextureSize);
+        if (icons.TryGetValue(name, out var known)) return (known.Texture, known.Source);
+        if (canvas.Id == 0) canvas = Raylib.LoadRenderTexture(TextureSize, TextureSize);
         if (DepthTestOn)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
         }
-        Raylib.BeginTextureMode(rt);
+        Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        var pen = new IconPen(TextureSize, font);
+        var pen = new IconPen(TextureSize, fonts.Largest);
         if (Registry.TryGetValue(name, out var draw)) draw(pen);
         else Fallback(pen, name);
         Raylib.EndTextureMode();
         if (DepthTestOn) Rlgl.EnableDepthTest();
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        textures[name] = rt;
-        return rt.Texture;
+
+        // Render textures are stored upside down.
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (fonts.TryAddIcon(image, out var source)) known = (fonts.Texture, source, false);
+        else
+        {
+            var own = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(own, TextureFilter.Bilinear);
+            known = (own, new Rectangle(0, 0, TextureSize, TextureSize), true);
+        }
+        Raylib.UnloadImage(image);
+        icons[name] = known;
+        return (known.Texture, known.Source);
     }
 
     /// <summary>Draws the icon fitted (square, centred) into <paramref name="dest"/>.</summary>
     public void Draw(string name, Rectangle dest, Raylib_cs.Color tint, float rotationDeg = 0)
     {
-        var tex = Get(name);
+        var (tex, source) = Get(name);
         float side = MathF.Min(dest.Width, dest.Height);
         // Turned about its centre (degrees clockwise on screen).
         var centred = new Rectangle(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, side, side);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), centred, new Vector2(side / 2, side / 2), rotationDeg, tint);
+        Raylib.DrawTexturePro(tex, source, centred, new Vector2(side / 2, side / 2), rotationDeg, tint);
     }
 
     private static void Fallback(IconPen pen, string name)
@@ -74,7 +89,10 @@ public sealed class IconPainter(Font font) : IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in textures.Values) Raylib.UnloadRenderTexture(rt);
-        textures.Clear();
+        foreach (var i in icons.Values)
+            if (i.Own) Raylib.UnloadTexture(i.Texture);
+        icons.Clear();
+        if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
+        canvas = default;
     }
 }

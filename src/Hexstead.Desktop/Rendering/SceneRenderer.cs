@@ -43,6 +43,19 @@ public sealed class SceneRenderer : IDisposable
     public double LastWorldMs { get; private set; }
     public double LastUIMs { get; private set; }
 
+    /// <summary>The camera and lighting of the last frame drawn.</summary>
+    public LightFrame LastLight { get; private set; }
+
+    /// <summary>The last frame's shape instances, opaque ones by kind then translucent ones back to front (for the benchmark).</summary>
+    public List<(ShapeKind Kind, InstanceData Data, bool Translucent)> LastInstances()
+    {
+        var list = new List<(ShapeKind, InstanceData, bool)>();
+        foreach (var b in opaque)
+            foreach (var d in b.Instances) list.Add((b.Kind, d, false));
+        foreach (var t in translucent) list.Add((t.Kind, t.Data, true));
+        return list;
+    }
+
     /// <summary>Renders one frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
     {
@@ -98,7 +111,8 @@ public sealed class SceneRenderer : IDisposable
         var amb = sun?.Ambient ?? new Engine.Color(0.45f, 0.47f, 0.52f);
         var ambient = new Vector3(amb.R, amb.G, amb.B) * intensity;
 
-        shader.SetFrame(viewProj, lightDir, lightColor, ambient, new Vector3(bg.R, bg.G, bg.B), GroundFocus(camPos, camFwd), FogRange);
+        LastLight = new LightFrame(viewProj, lightDir, lightColor, ambient, new Vector3(bg.R, bg.G, bg.B), GroundFocus(camPos, camFwd), FogRange);
+        LastLight.Apply(shader);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -170,4 +184,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in translucentBatches) b.Dispose();
         shader.Dispose();
     }
+}
+
+/// <summary>What the lighting shader is given for a frame: camera, sun, ambient and fog.</summary>
+public readonly record struct LightFrame(Matrix4x4 ViewProj, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 Fog, Vector3 FogCenter, Vector2 FogRange)
+{
+    public void Apply(LitShader shader) => shader.SetFrame(ViewProj, LightDir, LightColor, Ambient, Fog, FogCenter, FogRange);
 }

@@ -18,7 +18,7 @@ public sealed class UIRenderer : IDisposable
     public UIRenderer(FontSet fonts)
     {
         Fonts = fonts;
-        Icons = new IconPainter(fonts.Largest);
+        Icons = new IconPainter(fonts);
     }
 
     public FontSet Fonts { get; }
