@@ -70,6 +70,11 @@ public sealed class HexsteadGame : IGameApp
         fields["tiles"] = tiles?.Length ?? 0;
         fields["tilesOpen"] = tiles?.Count(open => open) ?? 0;
         fields["playerHp"] = data.PlayerHp;
+        fields["isAllWorldUnlocked"] = data.IsAllWorldUnlocked;
+        fields["currWaveNum"] = data.CurrWaveNum;
+        fields["keymenPaid"] = data.Keymen.Count(k => k.KeyDropped);
+        fields["guardsHired"] = data.BarracksStoredGuards.Count;
+        fields["coinsEarned"] = data.CoinsEarned;
         foreach (var tool in new[] { ToolType.Axe, ToolType.Pick, ToolType.Sickle, ToolType.Sword })
             fields[char.ToLowerInvariant(tool.ToString()[0]) + tool.ToString()[1..] + "Lvl"] = data.GetToolLvlByType(tool);
         foreach (var type in Enum.GetValues<ResType>())

@@ -63,7 +63,12 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds);
-        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir));
+        var botFields = bot is null ? null : new Dictionary<string, object?>
+        {
+            ["botTilesPaid"] = bot.Stats.TilesPaid, ["botOrders"] = bot.Stats.Orders, ["botShopBuys"] = bot.Stats.ShopBuys,
+            ["botGaveUp"] = bot.Stats.GaveUp, ["botDoing"] = bot.Describe(),
+        };
+        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, botFields));
         if (saveProblem is null) return 0;
         error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
         return SaveFolderStatus;

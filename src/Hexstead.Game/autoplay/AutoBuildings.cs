@@ -12,7 +12,7 @@ namespace Hexstead.Game;
 public sealed class AutoBuildings : IAutoBehaviour
 {
     /// <summary>A store is emptied once it holds this much (or is full).</summary>
-    public const int EmptyAt = 10;
+    public const int EmptyAt = 30;
     public const float Arrive = 0.3f;
     public const float Replan_s = 0.5f;
 
@@ -28,7 +28,7 @@ public sealed class AutoBuildings : IAutoBehaviour
         var p = c.Player;
         var data = c.Data;
         var so = c.DataSO;
-        if (p is null || data is null || so is null || !p.IsAlive || !p.CanMove || data.BattleMode) return false;
+        if (p is null || data is null || so is null || !p.IsAlive || !p.CanMove || data.BattleMode || c.Paused) return false;
         if (c.Now >= nextPlan || target is null || !StillWorth(c, job, target, data, so))
         {
             nextPlan = c.Now + Replan_s;
@@ -78,7 +78,9 @@ public sealed class AutoBuildings : IAutoBehaviour
 
     private static Job JobFor(AutoContext c, Building b, Data data, DataSO so)
     {
-        if (b.IsDamaged) return data.Coin >= b.OneHpRepairCost ? Job.Repair : Job.None;
+        // Repairs: what makes a lacking resource at once, the rest (towers, barracks…) from spare coins.
+        if (b.IsDamaged)
+            return data.Coin >= b.OneHpRepairCost && (c.Needs.MakesWhatIsLacking(b) || c.Needs.Spare(ResType.Coin) >= b.FullRepairCost) ? Job.Repair : Job.None;
         if (b is not StorageBuilding s || s.StorageData is not { } d) return Job.None;
         int? price = d.WorkerHired ? CheapestUpgrade(d, so) : so.WorkerHireCost;
         // The first hire is paid from any coins (a new game's tutorial asks for it); upgrades only from spare ones.

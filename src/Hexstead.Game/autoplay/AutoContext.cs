@@ -28,6 +28,9 @@ public sealed class AutoContext
     public float Dt { get; internal set; }
     public float Now { get; internal set; }
 
+    /// <summary>Game time stands still (an advertisement, the shop…): only windows can be answered, walking gets nowhere.</summary>
+    public bool Paused => Host.Time.TimeScale <= 0f;
+
     public AutoSteer Steer { get; }
     public AutoClicker Clicker { get; }
     public AutoStats Stats { get; } = new();

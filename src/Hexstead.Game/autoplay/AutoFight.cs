@@ -33,7 +33,7 @@ public sealed class AutoFight : IAutoBehaviour
     {
         var p = c.Player;
         var data = c.Data;
-        if (p is null || data is null || !p.IsAlive || !p.CanMove) return false;
+        if (p is null || data is null || !p.IsAlive || !p.CanMove || c.Paused) return false;
         if (p.Health < p.maxHp * (data.BattleMode ? WaveLowHealth : LowHealth)) return data.BattleMode && Retreat(c, p);
 
         Component? best = null;

@@ -16,7 +16,7 @@ public sealed class AutoKeymen : IAutoBehaviour
     {
         var p = c.Player;
         var data = c.Data;
-        if (p is null || data is null || !p.IsAlive || !p.CanMove || data.BattleMode) return false;
+        if (p is null || data is null || !p.IsAlive || !p.CanMove || data.BattleMode || c.Paused) return false;
         var k = c.Needs.Keyman;
         if (k is null || k.SceneObject.IsDestroyed || k.KData is not { KeyDropped: false, Cost: { } cost } || k.interactHolder is null) return false;
         if (!k.IsPaying && !Affordable(cost, data)) return false;

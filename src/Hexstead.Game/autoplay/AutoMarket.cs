@@ -37,7 +37,7 @@ public sealed class AutoMarket : IAutoBehaviour
             return true;
         }
 
-        if (!p.CanMove) return false;
+        if (!p.CanMove || c.Paused) return false;
         var market = c.First<Market>();
         var zone = market?.Transform.Find("InteractionZone");
         if (market is null || zone is null || c.IsBlacklisted(market)) { going = false; return false; }

@@ -3,7 +3,7 @@ namespace Hexstead.Game;
 /// <summary>
 /// The bot's shopping list. It picks the next tile to open (the cheapest price it can earn, weighing each
 /// resource by how long it takes to get), adds a keyman's price and the next tool upgrade when they cost no more
-/// than that tile, then the first cannon and the repairs of damaged buildings, and turns what is still lacking into what to gather and what to craft: boards from wood, flour
+/// than that tile, then the first cannon and the repairs of the buildings that make what is lacking, and turns what is still lacking into what to gather and what to craft: boards from wood, flour
 /// from wheat, fish from coins, meat from carrots, thread from cabbage, and coins from selling what is spare.
 /// </summary>
 public sealed class AutoNeeds(AutoContext c)
@@ -90,14 +90,32 @@ public sealed class AutoNeeds(AutoContext c)
             if (Tool is ToolType tool && so.GetToolUpgradeCost(tool) is { } upgrade) Add(upgrade.CostUnits);
         }
 
-        // The first cannon, and the coins every damaged building's repair takes.
         if (data.Cannon < 1 && c.First<Artillery>() is { IsInitialised: true } artillery) Add(artillery.cannonRecipe);
-        foreach (var b in c.All<Building>())
-            if (b.IsInitialised && b.IsDamaged) direct[(int)ResType.Coin] += b.FullRepairCost;
 
         Array.Copy(direct, gather, ResCount);
-        Derive(data);
+        DeriveCrafted();
+        // Repairs of the buildings that make what the list lacks come first; the rest wait for spare coins.
+        foreach (var b in c.All<Building>())
+        {
+            if (!b.IsInitialised || !b.IsDamaged || !MakesWhatIsLacking(b)) continue;
+            direct[(int)ResType.Coin] += b.FullRepairCost;
+            gather[(int)ResType.Coin] += b.FullRepairCost;
+        }
+        DeriveCoins(data);
     }
+
+    /// <summary>Whether a damaged building is worth repairing now: it makes something the list lacks (or earns coins).</summary>
+    public bool MakesWhatIsLacking(Building b) => b switch
+    {
+        CraftingBuilding cb => ToGather(cb.OutputRes) > 0,
+        Farm_Base f => ToGather(ProductOf(f)) > 0,
+        Field_Wheat => ToGather(ResType.Wheat) > 0,
+        Field_Cabbage => ToGather(ResType.Cabbage) > 0,
+        Field_Carrot => ToGather(ResType.Carrot) > 0,
+        StorageBuilding s => s.Stores.Any(r => ToGather(r.ResType) > 0),
+        PeasantHouse => true,
+        _ => false,
+    };
 
     private void Add(IEnumerable<CostUnit> units)
     {
@@ -105,8 +123,8 @@ public sealed class AutoNeeds(AutoContext c)
             if (u.ResAmount > 0 && (int)u.ResType < ResCount) direct[(int)u.ResType] += u.ResAmount;
     }
 
-    // Crafted goods lacking become their inputs to gather; coins lacking become wood or iron to sell.
-    private void Derive(Data data)
+    // Crafted goods lacking become their inputs to gather.
+    private void DeriveCrafted()
     {
         foreach (var b in c.All<CraftingBuilding>())
             Convert(b.OutputRes, b.InputRes, b.resNeeded, b.TaskCount, 1);
@@ -116,6 +134,11 @@ public sealed class AutoNeeds(AutoContext c)
             foreach (int p in f.Places) if (p >= 0) growing++;
             Convert(AutoNeeds.ProductOf(f), f.FeedType, f.resNeeded, growing, 1);
         }
+    }
+
+    // Coins lacking become wood or iron to gather and sell.
+    private void DeriveCoins(Data data)
+    {
         int coins = Math.Max(0, gather[(int)ResType.Coin] - data.Coin);
         if (coins > 0 && c.First<Market>() is not null)
         {

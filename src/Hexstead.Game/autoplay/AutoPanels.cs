@@ -4,8 +4,8 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// Answers the windows that stand in the bot's way: accepts the consent panel, answers the store-review dialog,
-/// and closes any panel, advertisement or offer that holds the player still or pauses the game (its close or
-/// skip button), as a person would tap them away.
+/// and closes any panel, advertisement or offer that holds the player still or pauses the game (its close, skip
+/// or "no thanks" button), as a person would tap them away; it never takes an offer.
 /// </summary>
 public sealed class AutoPanels : IAutoBehaviour
 {
@@ -43,7 +43,8 @@ public sealed class AutoPanels : IAutoBehaviour
         {
             buttonsAt = c.Now;
             closeButtons = c.Scene.FindAll<UIButton>(includeInactive: true).FindAll(b =>
-                b.SceneObject.Name.Contains("Close", StringComparison.Ordinal)
+                (b.SceneObject.Name.Contains("Close", StringComparison.Ordinal) || b.SceneObject.Name.Contains("Refuse", StringComparison.Ordinal)
+                    || b.SceneObject.Name.Contains("Cancel", StringComparison.Ordinal))
                 && b.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is not { Space: CanvasSpace.World });
         }
         foreach (var button in closeButtons)

@@ -15,11 +15,20 @@ public sealed class AutoPickups : IAutoBehaviour
 
     private Component? target;
     private float nextLook;
+    private float arrivedAt = -1f;
+
+    private void Drop(AutoContext c, float seconds)
+    {
+        c.GiveUp(target!, seconds);
+        c.Stats.GaveUp++;
+        target = null;
+        arrivedAt = -1f;
+    }
 
     public bool Act(AutoContext c)
     {
         var p = c.Player;
-        if (p is null || !p.IsAlive || !p.CanMove || p.AgroList.Count > 0) return false;
+        if (p is null || !p.IsAlive || !p.CanMove || c.Paused || p.AgroList.Count > 0) return false;
         if (target is null || !Wanted(c, target))
         {
             target = null;
@@ -29,12 +38,15 @@ public sealed class AutoPickups : IAutoBehaviour
             if (target is null) return false;
         }
         c.Stats.Doing = "picking up " + target.Name;
-        if (!c.Steer.GoTo(target, target.Transform.Position, 0.2f) && c.Steer.Stuck)
+        if (c.Steer.GoTo(target, target.Transform.Position, 0.2f))
         {
-            c.GiveUp(target, 60f);
-            c.Stats.GaveUp++;
-            target = null;
+            // Standing on it and it is still there: it cannot be taken (yet); leave it for a while.
+            if (arrivedAt < 0f) arrivedAt = c.Now;
+            else if (c.Now - arrivedAt > 1.5f) Drop(c, 120f);
+            return true;
         }
+        arrivedAt = -1f;
+        if (c.Steer.Stuck) Drop(c, 60f);
         return true;
     }
 

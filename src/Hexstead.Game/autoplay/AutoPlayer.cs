@@ -19,7 +19,7 @@ public sealed class AutoPlayer
     public List<IAutoBehaviour> Behaviours { get; } =
     [
         new AutoMarket(), new AutoStoragePanel(), new AutoWorkshops(), new AutoShop(), new AutoPanels(), new AutoFight(),
-        new AutoBuildings(), new AutoKeymen(), new AutoPickups(), new AutoTileOpener(),
+        new AutoPickups(), new AutoBuildings(), new AutoKeymen(), new AutoTileOpener(),
     ];
 
     public AutoStats Stats => ctx?.Stats ?? new AutoStats();

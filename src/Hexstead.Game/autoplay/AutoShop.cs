@@ -29,7 +29,7 @@ public sealed class AutoShop : IAutoBehaviour
             }
             return c.Clicker.Click(shop.closeBtn);
         }
-        if (data.Key != UI_ShopPanel.KeysPerPurchase || data.BattleMode || !c.Player.CanMove) return false;
+        if (data.Key != UI_ShopPanel.KeysPerPurchase || data.BattleMode || !c.Player.CanMove || c.Paused) return false;
         if (c.First<UI_ControlsPanel>()?.shopBtn is not { } open || !c.Clicker.Click(open)) return false;
         c.Steer.Release();
         return true;

@@ -31,7 +31,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
     {
         var p = c.Player;
         var data = c.Data;
-        if (p is null || data is null || !p.IsAlive) return false;
+        if (p is null || data is null || !p.IsAlive || c.Paused) return false;
         if (goal?.TileToUnlock is { IsUnlocked: true } && paying)
         {
             c.Stats.TilesPaid++;

@@ -30,7 +30,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
         var data = c.Data;
         if (p is null || data is null || !p.IsAlive) return false;
         if (WorkOpenPanel(c, data)) return true;
-        if (!p.CanMove || data.BattleMode) return false;
+        if (!p.CanMove || data.BattleMode || c.Paused) return false;
 
         if (target is null || !target.IsActiveAndEnabled || target.IsDamaged || Orders(c, target) <= 0)
         {

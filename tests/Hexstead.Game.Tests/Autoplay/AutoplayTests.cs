@@ -22,6 +22,41 @@ public sealed class AutoplayTests
         Assert.Equal(100, g.Data.PlayerHp);
     }
 
+    [Fact]
+    public void The_bot_refuses_offers_and_answers_the_review_dialog_then_plays_on()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        var bot = new AutoPlayer();
+        Run(g, bot, () => g.Manager.StartupDone, 10f);
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        var tools = g.Scene.FindFirst<UI_ToolsPanel>()!;
+        int rewarded = 0;
+        AdManager.ShowRewardedAction += _ => rewarded++;
+
+        UI_ToolsPanel.ProposeRepairAction?.Invoke();
+        Assert.False(player.CanMove);
+        Run(g, bot, () => player.CanMove, 3f);
+        Assert.False(tools.adRepairPanel!.ActiveSelf);
+
+        var review = g.Scene.FindFirst<LocalReviewDialog>()!;
+        var launch = new ReviewOperation();
+        review.Open(launch);
+        Assert.True(review.IsOpen);
+        Run(g, bot, () => launch.IsDone, 3f);
+        Assert.False(review.IsOpen);
+        Assert.Equal(5, review.LastRating);
+
+        // An interstitial stops game time while the bot is on its way somewhere: it is closed once it allows.
+        Run(g, bot, () => bot.Stats.Doing.StartsWith("gathering", StringComparison.Ordinal), 20f);
+        AdManager.ShowInterstitialAction?.Invoke();
+        Assert.Equal(0f, g.TimeScale);
+        Run(g, bot, () => g.TimeScale > 0f, 10f);
+
+        Assert.Equal(0, rewarded);
+        int paid = bot.Stats.TilesPaid;
+        Run(g, bot, () => bot.Stats.TilesPaid > paid, 60f);
+    }
+
     private static int OpenTiles(GameHarness g) => g.Data.TilesUnlockStatus?.Count(x => x) ?? 0;
 
     private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)
