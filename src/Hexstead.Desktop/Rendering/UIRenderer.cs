@@ -109,7 +109,9 @@ public sealed class UIRenderer : IDisposable
     private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)
     {
         var ctx = new UIDrawContext(origin, scale);
-        DrawTree(canvas.Transform, ctx, UIFrame.Root(canvas.CanvasRect), isRoot: true);
+        // A canvas on a widget (a window with its own layer) keeps the place its parent widgets give it.
+        var parent = canvas.SceneObject.GetComponent<UIElement>()?.ParentElement;
+        DrawTree(canvas.Transform, ctx, parent?.OwnFrame ?? UIFrame.Root(canvas.CanvasRect), isRoot: true);
     }
 
     /// <summary>Draws a widget tree top-down, resolving each widget's frame from its parent's once.</summary>
@@ -118,7 +120,7 @@ public sealed class UIRenderer : IDisposable
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         // A nested canvas is drawn on its own turn.
-        if (!isRoot && obj.GetComponent<Canvas>() is not null && obj.GetComponent<UIElement>() is null) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
         var comps = obj.Components;
         // Children are placed in the frame of this object's first widget (enabled or not), as the UI system does.
         var childFrame = parentFrame;

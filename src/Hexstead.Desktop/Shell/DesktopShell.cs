@@ -113,11 +113,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                // Only a minimised window is in the background: focus alone is unreliable without a window
+                // manager, and a game beside another window keeps running.
+                bool background = Raylib.IsWindowMinimized();
                 if (background != paused)
                 {
                     paused = background;
-                    host.Services.Log.Info(paused ? "Window in the background: pausing" : "Window in the foreground: resuming");
+                    host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
                     host.Services.RaiseApplicationPause(paused);
                 }
                 FollowFullscreen(host.Settings, ref fullscreen);

@@ -4,11 +4,13 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// The screen UI: the "UI" canvas (above the joystick's, see <see cref="JoystickPart"/>) holding the panel
-/// controller "UICtrl", whose children are the panels of <see cref="PrefabRegistry.PanelPrefabs"/> in type order.
+/// controller "UICtrl", whose children are the panels of <see cref="PrefabRegistry.PanelPrefabs"/> in type order,
+/// and the Esc key's router. Each panel's window carries its own canvas at its declared <see cref="WindowLayer"/>,
+/// so windows stack by layer, not by this order.
 /// </summary>
 public sealed class UIPart : IScenePart
 {
-    public const int PanelsSortOrder = 10;
+    public const int PanelsSortOrder = ScreenWindow.BaseSortOrder;
 
     public int Order => ScenePartOrder.UI;
 
@@ -18,6 +20,7 @@ public sealed class UIPart : IScenePart
 
         var ui = scene.CreateObject(SceneAnchors.UI);
         ui.AddComponent<Canvas>().SortOrder = PanelsSortOrder;
+        ui.AddComponent<EscapeRouter>();
 
         // Panels first: the controller collects its children when it is enabled.
         var uiCtrlObj = scene.CreateObject(SceneAnchors.UICtrl, ui);

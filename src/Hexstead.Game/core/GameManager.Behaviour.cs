@@ -7,7 +7,7 @@ namespace Hexstead.Game;
 /// <summary>
 /// Drives play: the start-up sequence (loading panel, record, consent, services, world, first panels), the
 /// once-a-second internet check in real time, autosave and play time in game time, the save on going to
-/// the background, pause, the scene light in waves, scene restarts and forwarding of logged errors.
+/// the background, pause by holders (<see cref="SetPauseAction"/>; a minimised window is one of them), the scene light in waves, scene restarts and forwarding of logged errors.
 /// </summary>
 public partial class GameManager
 {
@@ -31,6 +31,13 @@ public partial class GameManager
     private readonly WaitForSeconds wf_1_s = new(1f);
     private readonly WaitForSecondsRealtime wfr_1_s = new(1f);
     private WaitForSeconds? wfAutoSave;
+    private readonly HoldSet pauseHolds = new();
+
+    /// <summary>The hold on game time while the application is in the background (the window minimised).</summary>
+    public static readonly HoldToken BackgroundHold = new("background");
+
+    /// <summary>Who holds game time now, in the order they took their holds.</summary>
+    public IReadOnlyList<object> PauseHolders => pauseHolds.Holders;
 
     public bool AppOnPause => appOnPause;
     public bool DataLoaded => dataLoaded;
@@ -73,6 +80,8 @@ public partial class GameManager
     protected override void Start()
     {
         Scene.Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
+        // A restarted scene starts with the holds of its own windows only, not a stop left by the old scene.
+        ApplyPause();
         StartRoutine(StartupRoutine());
     }
 
@@ -173,10 +182,15 @@ public partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Going to the background saves at once and holds game time until the application returns, so the saved
+    /// record stays the state of the game while nobody sees it.
+    /// </summary>
     private void OnApplicationPause(bool paused)
     {
         appOnPause = paused;
         if (paused && dataLoaded) dataSO?.SavePrefsData();
+        SetPauseAction?.Invoke(BackgroundHold, paused);
     }
 
     public void WorldLoadedReaction() => worldLoaded = true;
@@ -187,7 +201,14 @@ public partial class GameManager
 
     public void DataLoadedReaction() => dataLoaded = true;
 
-    public void SetPauseReaction(bool pause) => Time.TimeScale = pause ? 0f : 1f;
+    /// <summary>Takes or releases <paramref name="holder"/>'s hold; game time runs only while no hold remains.</summary>
+    public void SetPauseReaction(object holder, bool pause)
+    {
+        pauseHolds.Set(holder, pause);
+        ApplyPause();
+    }
+
+    private void ApplyPause() => Time.TimeScale = pauseHolds.IsHeld ? 0f : 1f;
 
     public void RestartSceneReaction() => Host.RequestSceneRestart();
 

@@ -48,7 +48,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     private Vector3 dir;
     private bool onGround;
     private bool isAlive;
-    private bool canMove;
+    private bool moveReady;
+    private readonly HoldSet moveLocks = new();
     private bool isRunning;
     private bool isSwinging;
     private readonly List<Collider> harvestableCollisions = [];
@@ -80,7 +81,11 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
 
     // ---- read-only views for panels, tests and the autoplay ----
     public bool IsAlive => isAlive;
-    public bool CanMove => canMove;
+    /// <summary>Ready (the record is loaded) and no window or camera move holds the player.</summary>
+    public bool CanMove => moveReady && !moveLocks.IsHeld;
+
+    /// <summary>Who holds the player still now, in the order they took their locks.</summary>
+    public IReadOnlyList<object> MoveLockHolders => moveLocks.Holders;
     public bool IsRunning => isRunning;
     public bool IsSwinging => isSwinging;
     public bool OnGround => onGround;
@@ -135,11 +140,12 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         }
     }
 
-    public void SetMoveReaction(bool _set)
+    /// <summary>Releases (<paramref name="_set"/> true) or takes <paramref name="holder"/>'s movement lock.</summary>
+    public void SetMoveReaction(object holder, bool _set)
     {
         if (!IsActiveAndEnabled) return;
-        canMove = _set;
-        if (!_set && isRunning) SetRun(false);
+        moveLocks.Set(holder, !_set);
+        if (!CanMove && isRunning) SetRun(false);
     }
 
     public void OnBattleBuffRefusedReaction()
@@ -160,7 +166,7 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
         StopRoutine(savePosRoutine);
         savePosRoutine = StartRoutine(SavePosRoutine());
         isAlive = true;
-        canMove = true;
+        moveReady = true;
         GameManager.PlayerReadyAction?.Invoke();
         SetWaveModeReaction(data.BattleMode);
     }
@@ -187,7 +193,7 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
 
     protected override void Update()
     {
-        if (!canMove || !isAlive) return;
+        if (!CanMove || !isAlive) return;
         var j = js?.Direction ?? Vector2.Zero;
         if (j.LengthSquared() < DeadDeflectionSq)
         {

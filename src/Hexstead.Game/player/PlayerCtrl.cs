@@ -7,5 +7,9 @@ public partial class PlayerCtrl : Component
 {
     public static Action? OnBattleBuffRefusedAction;
     public static Action<bool, bool>? PlayerInFightAction;
-    public static Action<bool>? SetMoveAction;
+    /// <summary>
+    /// Movement lock by holders: (holder, false) takes the holder's lock, (holder, true) releases it; the
+    /// player moves only while no lock remains. A window passes itself as the holder.
+    /// </summary>
+    public static Action<object, bool>? SetMoveAction;
 }

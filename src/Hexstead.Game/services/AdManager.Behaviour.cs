@@ -25,6 +25,9 @@ public partial class AdManager
     private readonly WaitForSeconds wait = new(1f);
     private Routine? timerRoutine;
 
+    /// <summary>The holds on game time of the two full-screen ads; each close releases only its own.</summary>
+    public static readonly HoldToken InterstitialHold = new("interstitial ad"), RewardedHold = new("rewarded ad");
+
     /// <summary>The ad platform (scene-set; the local stand-in in the game scene). Null shows nothing.</summary>
     public IAdService? AdService
     {
@@ -130,7 +133,7 @@ public partial class AdManager
     public void ShowInterstitialAdReaction()
     {
         if (adService is null || busy || !adService.IsInterstitialReady()) return;
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(InterstitialHold, true);
         adService.ShowInterstitial();
     }
 
@@ -139,7 +142,7 @@ public partial class AdManager
         reward = _reward;
         if (adService is null || !adService.IsRewardedVideoAvailable()) return;
         busy = true;
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(RewardedHold, true);
         adService.ShowRewardedVideo();
     }
 
@@ -147,7 +150,7 @@ public partial class AdManager
 
     private void InterstitialAdClosedEvent()
     {
-        GameManager.SetPauseAction?.Invoke(false);
+        GameManager.SetPauseAction?.Invoke(InterstitialHold, false);
         adService?.LoadInterstitial();
         if (interstitialTimerDone && IsActiveAndEnabled) EnableInterstitialTimerReaction();
     }
@@ -161,7 +164,7 @@ public partial class AdManager
     private void RewardedVideoAdClosedEvent()
     {
         busy = false;
-        GameManager.SetPauseAction?.Invoke(false);
+        GameManager.SetPauseAction?.Invoke(RewardedHold, false);
         adService?.LoadRewardedVideo();
     }
 

@@ -55,13 +55,13 @@ public partial class UI_ArtilleryPanel
     public void Show()
     {
         UpdateUIReaction();
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
         container?.SetActive(true);
     }
 
     public void Hide()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         container?.SetActive(false);
     }
 

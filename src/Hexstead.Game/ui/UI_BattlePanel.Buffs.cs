@@ -61,7 +61,7 @@ public partial class UI_BattlePanel
         reward = _adType;
         adBuffPanels[i]?.SetActive(true);
         isPanelOpened = true;
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
     }
 
     private void Refuse()
@@ -74,7 +74,7 @@ public partial class UI_BattlePanel
     {
         adBuffPanels[panelId]?.SetActive(false);
         isPanelOpened = false;
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
     }
 
     public void OnRewardReaction(AdRewardType _type)

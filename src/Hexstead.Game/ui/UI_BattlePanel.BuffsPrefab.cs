@@ -35,6 +35,7 @@ public static class BattleBuffOffersPrefab
             var watch = UIKit.Button(box.Transform, "Watch", "Watch ad", ButtonStyle.Accent)
                 .At(UIAnchor.BottomCenter, new Vector2(110, -24), new Vector2(200, 60), new Vector2(0.5f, 1f));
             box.SceneObject.SetActive(false);
+            ScreenWindow.Register(box.SceneObject, WindowLayer.Offers, refuse);
             boxes[i] = box.SceneObject;
             buttons[i] = (refuse, watch);
         }

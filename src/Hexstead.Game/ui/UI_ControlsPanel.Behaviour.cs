@@ -6,9 +6,8 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// The always-on controls: pause, shop and navigation buttons, the key counter ("N/7"), a frame-rate
-/// readout, and the highlight that draws the eye to the navigation button. On the desktop the Esc key acts
-/// as "back": it presses the close button of the topmost open promo, shop or pause window, and otherwise
-/// the pause button.
+/// readout, and the highlight that draws the eye to the navigation button. Its window is the bottom of the
+/// window stack: Esc that no window above closes presses the pause button (see <see cref="WindowStack"/>).
 /// </summary>
 public partial class UI_ControlsPanel : IInterfacePanel
 {
@@ -24,11 +23,6 @@ public partial class UI_ControlsPanel : IInterfacePanel
     public UIButton? shopBtn;
     public UIButton? navBtn;
     public UIText? keyTxt;
-
-    /// <summary>The windows Esc closes, topmost first (scene-set by their builders; each optional).</summary>
-    public UI_PromoPanel? promoPanel;
-    public UI_ShopPanel? shopPanel;
-    public UI_PausePanel? pausePanel;
 
     private Routine? showNavBtnCutoutRoutine;
     private readonly WaitForSecondsRealtime wfr_1_s = new(1f);
@@ -61,11 +55,6 @@ public partial class UI_ControlsPanel : IInterfacePanel
         Wire(shopBtn, OnShopClicked);
         Wire(navBtn, OnNavClicked);
         StartRoutine(FpsRoutine());
-    }
-
-    protected override void Update()
-    {
-        if (Host.Input.WasKeyPressed(Key.Escape)) OnEscape();
     }
 
     public void Show() => container?.SetActive(true);
@@ -139,14 +128,6 @@ public partial class UI_ControlsPanel : IInterfacePanel
             float dt = Time.UnscaledDeltaTime;
             if (fpsTxt is not null && dt > 0f) fpsTxt.Text = (1f / dt).ToString("f0", CultureInfo.InvariantCulture);
         }
-    }
-
-    private void OnEscape()
-    {
-        if (promoPanel is { IsShown: true }) promoPanel.closeBtn?.Click();
-        else if (shopPanel is { IsShown: true }) shopPanel.closeBtn?.Click();
-        else if (pausePanel is { IsShown: true }) pausePanel.continueBtn?.Click();
-        else if (container is { ActiveSelf: true }) pauseBtn?.Click();
     }
 
     private static void Wire(UIButton? button, Action listener)

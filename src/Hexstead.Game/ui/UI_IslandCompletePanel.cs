@@ -32,14 +32,14 @@ public sealed class UI_IslandCompletePanel : Component, IInterfacePanel
     {
         if (IsShown) return;
         Refresh();
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         container?.SetActive(true);
     }
 
-    /// <summary>Resumes play only if the panel was showing, so a pause made by anything else is left alone.</summary>
+    /// <summary>Lets go of this panel's hold on game time; a hold of anything else stays.</summary>
     public void Hide()
     {
-        if (IsShown) GameManager.SetPauseAction?.Invoke(false);
+        if (IsShown) GameManager.SetPauseAction?.Invoke(this, false);
         container?.SetActive(false);
     }
 

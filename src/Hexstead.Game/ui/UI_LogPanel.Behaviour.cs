@@ -43,13 +43,13 @@ public partial class UI_LogPanel : IInterfacePanel
 
     public void Show()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
         container?.SetActive(true);
     }
 
     public void Hide()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         container?.SetActive(false);
     }
 

@@ -59,7 +59,7 @@ public partial class UI_MarketPanel : IInterfacePanel
 
     public void Hide()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         container?.SetActive(false);
     }
 
@@ -88,7 +88,7 @@ public partial class UI_MarketPanel : IInterfacePanel
         if (!hasUnit) Hide();
         else if (container is { ActiveSelf: false })
         {
-            PlayerCtrl.SetMoveAction?.Invoke(false);
+            PlayerCtrl.SetMoveAction?.Invoke(this, false);
             container.SetActive(true);
         }
     }

@@ -12,14 +12,14 @@ public class UI_NoInternetPanel : Component, IInterfacePanel
 
     public void Show()
     {
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         container?.SetActive(true);
     }
 
     /// <summary>Resumes play only if the panel was showing, so a pause made by anything else is left alone.</summary>
     public void Hide()
     {
-        if (container is { ActiveSelf: true }) GameManager.SetPauseAction?.Invoke(false);
+        if (container is { ActiveSelf: true }) GameManager.SetPauseAction?.Invoke(this, false);
         container?.SetActive(false);
     }
 }

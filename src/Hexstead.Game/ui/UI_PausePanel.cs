@@ -64,14 +64,14 @@ public class UI_PausePanel : Component, IInterfacePanel
 
     public void Show()
     {
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         container?.SetActive(true);
     }
 
-    /// <summary>Resumes game time only if the window was open, so hiding it while hidden leaves another panel's pause alone.</summary>
+    /// <summary>Lets go of this window's hold on game time (another window's hold stays) and closes its confirmation.</summary>
     public void Hide()
     {
-        if (IsShown) GameManager.SetPauseAction?.Invoke(false);
+        if (IsShown) GameManager.SetPauseAction?.Invoke(this, false);
         confirmDialog?.Hide();
         container?.SetActive(false);
     }

@@ -48,13 +48,13 @@ public class UI_PoliticsPanel : Component, IInterfacePanel
 
     public void Show()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
         container?.SetActive(true);
     }
 
     public void Hide()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         container?.SetActive(false);
     }
 

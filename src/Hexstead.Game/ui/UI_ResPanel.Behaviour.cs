@@ -201,16 +201,16 @@ public partial class UI_ResPanel : IInterfacePanel
 
     private void OpenPack()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(false);
-        GameManager.SetPauseAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
+        GameManager.SetPauseAction?.Invoke(this, true);
         visibleResHolder?.SceneObject.SetActive(false);
         packContainer?.SetActive(true);
     }
 
     private void ClosePack()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(true);
-        GameManager.SetPauseAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
+        GameManager.SetPauseAction?.Invoke(this, false);
         packContainer?.SetActive(false);
         visibleResHolder?.SceneObject.SetActive(true);
     }

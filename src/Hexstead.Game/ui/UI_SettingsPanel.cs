@@ -20,7 +20,6 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     public UIText? masterTxt, musicTxt, effectsTxt, uiScaleTxt, zoomTxt;
     public UIToggle? muteToggle, fullscreenToggle, antiAliasingToggle;
 
-    private bool holdsTime;
     private bool loading;
 
     public UIPanelType UIPanelType => uIPanelType;
@@ -51,9 +50,7 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     public void Show()
     {
         if (IsShown) return;
-        // Over the pause menu time is already held; from play the window holds it itself.
-        holdsTime = Time.TimeScale > 0f;
-        if (holdsTime) GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         Refresh();
         container?.SetActive(true);
     }
@@ -63,8 +60,7 @@ public class UI_SettingsPanel : Component, IInterfacePanel
         if (!IsShown) return;
         container?.SetActive(false);
         SaveSettings();
-        if (holdsTime) GameManager.SetPauseAction?.Invoke(false);
-        holdsTime = false;
+        GameManager.SetPauseAction?.Invoke(this, false);
     }
 
     /// <summary>Writes the store as it is (the save record only changes when the game saves it).</summary>

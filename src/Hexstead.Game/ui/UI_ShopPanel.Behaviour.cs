@@ -45,14 +45,14 @@ public partial class UI_ShopPanel : IInterfacePanel
 
     public void Show()
     {
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         container?.SetActive(true);
     }
 
     /// <summary>Resumes game time only if the shop was open, so hiding it while hidden leaves another panel's pause alone.</summary>
     public void Hide()
     {
-        if (IsShown) GameManager.SetPauseAction?.Invoke(false);
+        if (IsShown) GameManager.SetPauseAction?.Invoke(this, false);
         container?.SetActive(false);
     }
 

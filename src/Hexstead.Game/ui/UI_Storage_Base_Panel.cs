@@ -100,13 +100,13 @@ public abstract class UI_Storage_Base_Panel : Component, IInterfacePanel
 
     public void Show()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
         container.SetActive(true);
     }
 
     public void Hide()
     {
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         container.SetActive(false);
         foreach (var (paid, ad) in new[] { (upgradeSpeedBtn, adUpgradeSpeedBtn), (upgradeBagBtn, adUpgradeBagBtn), (upgradeStorageBtn, adUpgradeStorageBtn) })
         {

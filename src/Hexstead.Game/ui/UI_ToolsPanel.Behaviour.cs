@@ -58,16 +58,16 @@ public partial class UI_ToolsPanel : IInterfacePanel
 
     public void Hide() => container?.SetActive(false);
 
-    public void ProposeMinerBuffReaction()
-    {
-        adMinerBuffPanel?.SetActive(true);
-        PlayerCtrl.SetMoveAction?.Invoke(false);
-    }
+    public void ProposeMinerBuffReaction() => SetOffer(adMinerBuffPanel, true);
 
-    public void ProposeRepairBuffReaction()
+    public void ProposeRepairBuffReaction() => SetOffer(adRepairPanel, true);
+
+    /// <summary>Opens or closes one offer; each offer holds the player by itself, so closing one never frees the other.</summary>
+    private void SetOffer(SceneObject? offer, bool open)
     {
-        adRepairPanel?.SetActive(true);
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        if (offer is null) return;
+        offer.SetActive(open);
+        PlayerCtrl.SetMoveAction?.Invoke(offer, !open);
     }
 
     public void OnDataLoadedReaction()
@@ -89,24 +89,15 @@ public partial class UI_ToolsPanel : IInterfacePanel
 
     public void OnRewardReaction(AdRewardType _adRewardType)
     {
-        if (_adRewardType == AdRewardType.Repair) adRepairPanel?.SetActive(false);
-        else if (_adRewardType == AdRewardType.MinerProBooster) adMinerBuffPanel?.SetActive(false);
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        if (_adRewardType == AdRewardType.Repair) SetOffer(adRepairPanel, false);
+        else if (_adRewardType == AdRewardType.MinerProBooster) SetOffer(adMinerBuffPanel, false);
     }
 
-    private void RefuseMiner()
-    {
-        adMinerBuffPanel?.SetActive(false);
-        PlayerCtrl.SetMoveAction?.Invoke(true);
-    }
+    private void RefuseMiner() => SetOffer(adMinerBuffPanel, false);
 
     private static void ShowMinerAd() => AdManager.ShowRewardedAction?.Invoke(AdRewardType.MinerProBooster);
 
-    private void RefuseRepair()
-    {
-        adRepairPanel?.SetActive(false);
-        PlayerCtrl.SetMoveAction?.Invoke(true);
-    }
+    private void RefuseRepair() => SetOffer(adRepairPanel, false);
 
     private static void ShowRepairAd() => AdManager.ShowRewardedAction?.Invoke(AdRewardType.Repair);
 

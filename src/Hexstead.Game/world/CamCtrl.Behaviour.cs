@@ -118,12 +118,12 @@ public partial class CamCtrl
     {
         yield return wfef;
         if (marksNav) navInAction = true;
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
         followTarget = point;
         yield return wf_2_s;
         followTarget = playerTarget;
         yield return wf_1_s;
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         if (marksNav) navInAction = false;
     }
 }

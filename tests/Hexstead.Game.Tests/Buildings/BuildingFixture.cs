@@ -48,7 +48,7 @@ public sealed class BuildingFixture
                 Panels.Add(prefab.Build(Ctx, ui.Transform).GetComponent<UI_Storage_Base_Panel>()!);
         }
         ui.AddComponent<UICtrl>();
-        PlayerCtrl.SetMoveAction += MoveEvents.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => MoveEvents.Add(m);
         FirebaseManager.WorkerHiredEventAction += Hired.Add;
         UI_TutorPanel.TutorialTaskUpdateAction += TutorialUpdates.Add;
         AdManager.ShowRewardedAction += AdRequests.Add;

@@ -34,7 +34,7 @@ internal sealed class CameraFixture
             Cam.ZoneUnlockerList = ZonePoints;
         });
         H.Host.Services.Log.MessageLogged += (m, _, _) => Log.Add(m);
-        PlayerCtrl.SetMoveAction += m => Moves.Add((m, H.Time.Time));
+        PlayerCtrl.SetMoveAction += (_, m) => Moves.Add((m, H.Time.Time));
     }
 
     public Transform Point(string name, Vector3 at)

@@ -83,7 +83,7 @@ public class CamZoneTargetsTests : ChannelTestBase
         Assert.Equal(12, tiles[2].SceneObject.GetComponent<Tile>()!.Id);
 
         var moves = new List<bool>();
-        PlayerCtrl.SetMoveAction += moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => moves.Add(m);
         CamCtrl.SetCameraAction?.Invoke(h.Scene.CreateObject("Player").Transform);
         CamCtrl.ShowNewZoneAction?.Invoke(5); // entry 3: no such tile
         h.RunSeconds(0.5f);

@@ -42,7 +42,7 @@ public sealed class ToolsPanelTests
         using var g = HudScene.Started();
         var moves = new List<bool>();
         var asked = new List<AdRewardType>();
-        PlayerCtrl.SetMoveAction += moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => moves.Add(m);
         AdManager.ShowRewardedAction += asked.Add;
         string path = OfferPath(offer);
 
@@ -68,7 +68,7 @@ public sealed class ToolsPanelTests
         using var g = HudScene.Started();
         var moves = new List<bool>();
         var asked = new List<AdRewardType>();
-        PlayerCtrl.SetMoveAction += moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => moves.Add(m);
         AdManager.ShowRewardedAction += asked.Add;
         string path = OfferPath(offer);
 
@@ -80,22 +80,25 @@ public sealed class ToolsPanelTests
     }
 
     [Fact]
-    public void Any_other_reward_lets_the_player_move_and_leaves_the_offers_alone()
+    public void Another_reward_leaves_the_offers_and_their_holds_alone()
     {
         using var g = HudScene.Started();
-        var moves = new List<bool>();
-        PlayerCtrl.SetMoveAction += moves.Add;
+        var moves = new List<(object Holder, bool Move)>();
+        PlayerCtrl.SetMoveAction += (h, m) => moves.Add((h, m));
         UI_ToolsPanel.ProposeRepairAction?.Invoke();
         UI_ToolsPanel.ProposeMinerBuffAction?.Invoke();
+        var tools = g.Panel<UI_ToolsPanel>();
+        object repairHolder = tools.adRepairPanel!, minerHolder = tools.adMinerBuffPanel!;
 
-        Assert.Equal([false, false], moves);
+        Assert.Equal([(repairHolder, false), (minerHolder, false)], moves);
         AdManager.RewardSuccessAction?.Invoke(AdRewardType.Lumberjack_UpgradeSpeed);
         Assert.True(g.Active(HudScene.RepairOffer) && g.Active(HudScene.MinerOffer));
-        Assert.True(moves.Count > 2 && moves.Skip(2).All(m => m)); // other receivers of the reward may release the player too
+        Assert.DoesNotContain(moves.Skip(2), m => m.Holder == repairHolder || m.Holder == minerHolder);
 
         AdManager.RewardSuccessAction?.Invoke(AdRewardType.Repair);
         Assert.False(g.Active(HudScene.RepairOffer));
         Assert.True(g.Active(HudScene.MinerOffer));
+        Assert.Equal((repairHolder, true), moves[^1]); // only the repair offer lets go
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class CraftFixture
                 prefab.Build(Ctx, ui.Transform);
         }
         ui.AddComponent<UICtrl>();
-        PlayerCtrl.SetMoveAction += on => Events.Add(on ? "move" : "hold");
+        PlayerCtrl.SetMoveAction += (_, on) => Events.Add(on ? "move" : "hold");
         AdManager.ShowRewardedAction += t => Events.Add("ad " + t);
 
         Player = scene.CreateObject("Player");

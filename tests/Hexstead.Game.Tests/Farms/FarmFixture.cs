@@ -49,7 +49,7 @@ public sealed class FarmFixture
             if (prefab.Type is UIPanelType.Farm_sheep) SheepPanel = prefab.Build(ctx, ui.Transform).GetComponent<UI_Farm_Sheep_Panel>()!;
         }
         ui.AddComponent<UICtrl>();
-        PlayerCtrl.SetMoveAction += MoveEvents.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => MoveEvents.Add(m);
         UICtrl.ShowUIPanelAdditiveAction += Shown.Add;
 
         Pig = Place<Farm_Pig>(ctx, yard, "Farm_Pig", new Vector3(-6, 0, 0), 0, pigValues);

@@ -20,7 +20,7 @@ public sealed class BattleBuffOfferTests : ChannelTestBase
             ui.Transform.Parent!.SceneObject.AddComponent<Canvas>();
             new BattlePanelPrefab().Build(s.Ctx, ui.Transform);
             ui.AddComponent<UICtrl>();
-            PlayerCtrl.SetMoveAction += on => events.Add(on ? "move" : "hold");
+            PlayerCtrl.SetMoveAction += (_, on) => events.Add(on ? "move" : "hold");
             PlayerCtrl.OnBattleBuffRefusedAction += () => events.Add("refused");
             AdManager.ShowRewardedAction += t => events.Add("ad " + t);
         });

@@ -44,7 +44,7 @@ public sealed class GuardScene
         Player.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.5f);
         Player.Transform.Position = new Vector3(40, 0.8f, -40);
 
-        PlayerCtrl.SetMoveAction += on => Events.Add(on ? "move" : "hold");
+        PlayerCtrl.SetMoveAction += (_, on) => Events.Add(on ? "move" : "hold");
         AdManager.ShowRewardedAction += t => Events.Add("ad " + t);
         FirebaseManager.GuardHiredEventAction += t => Events.Add("hired " + t);
     }

@@ -38,7 +38,7 @@ internal sealed class MarketFixture : IDisposable
         G.RunFrames(2);
 
         stock?.Invoke(G.Data);
-        PlayerCtrl.SetMoveAction += Moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => Moves.Add(m);
         UI_TutorPanel.TutorialTaskUpdateAction += TutorReports.Add;
     }
 

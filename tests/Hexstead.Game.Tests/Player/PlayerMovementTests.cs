@@ -78,12 +78,12 @@ public sealed class PlayerMovementTests
         s.PlacePlayer(Vector3.Zero);
         s.G.SteerJoystick(new Vector2(0f, 1f));
         s.Run(0.5f);
-        PlayerCtrl.SetMoveAction?.Invoke(false);
+        PlayerCtrl.SetMoveAction?.Invoke(this, false);
         Assert.False(s.Player.IsRunning);
         var held = s.Player.Transform.Position;
         s.Run(1f);
         Assert.Equal(held, s.Player.Transform.Position);
-        PlayerCtrl.SetMoveAction?.Invoke(true);
+        PlayerCtrl.SetMoveAction?.Invoke(this, true);
         s.Run(0.5f);
         Assert.True(s.Player.Transform.Position.Z > held.Z + 1f);
     }

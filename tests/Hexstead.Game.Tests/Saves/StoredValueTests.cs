@@ -18,7 +18,7 @@ public sealed class StoredValueTests
             using var g = GameHarness.Start(o => o.SaveDir = dir);
             g.RunUntil(() => g.IsShown(UIPanelType.Log), 2, "log panel shown");
             Assert.Equal(value, File.ReadAllText(g.DataSO.SetAsideLocation!));
-            g.Click(UIPaths.LogClose).ConfirmConsent().RunUntilStarted();
+            g.ConfirmConsent().Click(UIPaths.LogClose).RunUntilStarted(); // consent is above the log
             Assert.Equal("kept", g.Prefs.GetString("other"));
             Assert.NotNull(g.Data.TilesUnlockStatus);
             g.BackgroundAndReturn();

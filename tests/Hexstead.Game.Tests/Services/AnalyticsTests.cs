@@ -92,7 +92,7 @@ public sealed class AnalyticsTests
         g.Services.Log.Error("load failed");
         Assert.False(g.Analytics().IsInited);
 
-        g.Click(UIPaths.LogClose).Click(UIPaths.PoliticsAccept).RunUntilStarted();
+        g.Click(UIPaths.PoliticsAccept).Click(UIPaths.LogClose).RunUntilStarted(); // consent is above the log
         FirebaseManager.WaveEndedEventAction?.Invoke(9);
         FirebaseManager.AdRequestedAction?.Invoke(AdRewardType.Gatherable_Cabbage);
 

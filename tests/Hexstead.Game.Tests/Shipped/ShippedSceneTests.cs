@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Game.Tests.Shipped;
 
@@ -329,6 +330,10 @@ public sealed class ShippedSceneTests
 
         t.G.RunUntil(() => t.Data.BattleMode, 12f, "the wave");
         Assert.False(t.G.IsShown(UIPanelType.Market));
+        Assert.DoesNotContain(t.G.Panel<UI_MarketPanel>(), t.Player.MoveLockHolders);
+        // The wave's buff offer holds the player by itself until it is answered; Esc refuses it.
+        if (t.G.Panel<UI_BattlePanel>().IsOfferOpen) t.G.Run.PressKey(Key.Escape);
+        Assert.False(t.G.Panel<UI_BattlePanel>().IsOfferOpen);
         Assert.True(t.Player.CanMove);
         t.G.RunUntil(() => t.G.Scene.FindAll<Guard>().Any(g => g.IsAlive), 5f, "the guard comes out");
         t.G.RunUntil(() => t.G.Scene.FindAll<Enemy>().Any(e => e.IsAlive), 5f, "the raiders come out");

@@ -26,7 +26,7 @@ public sealed class StartupFlowTests
         using var g = StartWith(d => { d.politicsConfirmed = false; d.coppa = true; d.gprdAndCcpa = false; });
         var moves = new List<bool>();
         int worldRequests = 0;
-        PlayerCtrl.SetMoveAction += moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => moves.Add(m);
         WorldCtrl.InitWorldAction += () => worldRequests++;
 
         g.RunUntil(() => g.IsShown(UIPanelType.Politics), 2).RunSeconds(2);
@@ -121,7 +121,7 @@ public sealed class StartupFlowTests
         using var g = StartWith(_ => { }, o => o.AutoSavePeriod_s = 2f);
         g.RunUntilStarted();
         g.Prefs.DeleteKey("_playerSave");
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         Assert.Equal(0f, g.TimeScale);
         int seconds = g.Data.SecondsInGame;
 
@@ -133,13 +133,15 @@ public sealed class StartupFlowTests
         g.RunUntil(() => g.IsShown(UIPanelType.NoInternet), 1.05f, "no-internet shown while paused");
         Assert.Equal(seconds, g.Data.SecondsInGame);
 
-        GameManager.SetPauseAction?.Invoke(false);
-        Assert.Equal(1f, g.TimeScale);
+        GameManager.SetPauseAction?.Invoke(this, false);
+        Assert.Equal(0f, g.TimeScale); // the no-internet panel still holds game time
         g.RunSeconds(1.05f);
-        Assert.Equal(0f, g.TimeScale); // still offline: the check shows the panel again and it pauses
+        Assert.Equal(0f, g.TimeScale);
 
         g.Online = true;
-        g.RunSeconds(1.1f).RunSeconds(2.1f);
+        g.RunSeconds(1.1f);
+        Assert.Equal(1f, g.TimeScale);
+        g.RunSeconds(2.1f);
         Assert.NotNull(g.StoredSave);
         Assert.True(g.Data.SecondsInGame >= seconds + 2);
     }
@@ -149,7 +151,7 @@ public sealed class StartupFlowTests
     {
         using var g = StartWith(_ => { });
         g.RunUntilStarted();
-        GameManager.SetPauseAction?.Invoke(true);
+        GameManager.SetPauseAction?.Invoke(this, true);
         g.RunSeconds(3f);
         Assert.Equal(0f, g.TimeScale);
         Assert.False(g.IsShown(UIPanelType.NoInternet));

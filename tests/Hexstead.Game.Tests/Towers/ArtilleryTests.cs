@@ -44,7 +44,7 @@ public sealed class ArtilleryTests : ChannelTestBase
             y.Player.Layer = GameLayers.Character;
             y.Player.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.5f);
             y.Player.Transform.Position = new Vector3(40, 0.8f, -40);
-            PlayerCtrl.SetMoveAction += on => y.Events.Add(on ? "move" : "hold");
+            PlayerCtrl.SetMoveAction += (_, on) => y.Events.Add(on ? "move" : "hold");
             Artillery.ProduceAction += () => y.Events.Add("produce");
         });
         y.W.Start(prepare, y.A);

@@ -121,7 +121,7 @@ public sealed class ResPanelTests
     {
         using var g = Started(d => d.wood = 5);
         var moves = new List<bool>();
-        PlayerCtrl.SetMoveAction += moves.Add;
+        PlayerCtrl.SetMoveAction += (_, m) => moves.Add(m);
         int seconds = g.Data.SecondsInGame;
 
         g.Click(UIPaths.ResOpenPack);

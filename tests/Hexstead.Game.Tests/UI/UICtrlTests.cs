@@ -86,7 +86,7 @@ public sealed class UICtrlTests : IDisposable
     {
         using var g = GameHarness.Start(o => o.InMemory = true);
         var pauses = new List<bool>();
-        GameManager.SetPauseAction += pauses.Add;
+        GameManager.SetPauseAction += (_, p) => pauses.Add(p);
 
         g.RunFrames(1);
 

@@ -15,7 +15,7 @@ public static class StoragePanelPrefab
 
     public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string gatherLine) where T : UI_Storage_Base_Panel, new()
     {
-        var shell = UIKit.Panel(uiCtrl, typeof(T).Name);
+        var shell = UIKit.Panel(uiCtrl, typeof(T).Name, WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<T>();
         p.dataSO = ctx.DataSO;
         p.container = shell.Container;
@@ -25,6 +25,7 @@ public static class StoragePanelPrefab
         UIKit.Label(w, "Subtitle", gatherLine, UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.TopCenter, new Vector2(0, 70), new Vector2(WindowSize.X - 40, 26));
         p.closeBtn = UIKit.Button(w, "Close", "X", ButtonStyle.Danger).At(UIAnchor.TopRight, new Vector2(-12, 12), new Vector2(48, 48));
+        shell.Window.OnEscape = p.closeBtn.Click;
 
         (p.hireBtn, p.hireCost, _) = Line(w, "Hire", "Worker", "Hire", 108, withAd: false);
         (p.upgradeSpeedBtn, p.upgradeSpeedCost, p.adUpgradeSpeedBtn) = Line(w, "Speed", "Worker speed", "Upgrade", 198, withAd: true);

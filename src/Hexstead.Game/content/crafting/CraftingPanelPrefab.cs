@@ -18,13 +18,14 @@ public static class CraftingPanelPrefab
 
     public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string subtitle, string adLabel) where T : UI_CraftingPanel, new()
     {
-        var shell = UIKit.Panel(uiCtrl, typeof(T).Name);
+        var shell = UIKit.Panel(uiCtrl, typeof(T).Name, WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<T>();
         p.container = shell.Container;
 
         var window = UIKit.Window(shell.Container.Transform, "Window", WindowSize, title);
         var w = window.Transform;
         p.closeBtn = UIKit.CloseButton(w);
+        shell.Window.OnEscape = p.closeBtn.Click;
         UIKit.Label(w, "Subtitle", subtitle, UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.TopCenter, new Vector2(0, 72), new Vector2(WindowSize.X - 40, 26));
 

@@ -23,12 +23,13 @@ public sealed class ForgePanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_ForgePanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_ForgePanel", WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<UI_ForgePanel>();
         p.container = shell.Container;
         var window = UIKit.Window(shell.Container.Transform, "Window", WindowSize, "Forge");
         var w = window.Transform;
         p.closeBtn = UIKit.CloseButton(w);
+        shell.Window.OnEscape = p.closeBtn.Click;
         var lines = UIKit.Node(w, "Lines").AddComponent<UIElement>();
         lines.At(UIAnchor.TopCenter, new Vector2(0, 80), new Vector2(LineWidth, 4 * LineHeight + 3 * 10));
         p.forgeUnits = [.. Tools.Select((t, i) => Line(ctx, lines.Transform, t, i))];

@@ -18,7 +18,7 @@ public static class FarmPanelPrefab
 
     public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string subtitle) where T : UI_Farm_Base_Panel, new()
     {
-        var shell = UIKit.Panel(uiCtrl, typeof(T).Name);
+        var shell = UIKit.Panel(uiCtrl, typeof(T).Name, WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<T>();
         p.container = shell.Container;
 
@@ -26,6 +26,7 @@ public static class FarmPanelPrefab
         UIKit.Label(w, "Subtitle", subtitle, UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.TopCenter, new Vector2(0, 72), new Vector2(WindowSize.X - 40, 26));
         p.closeBtn = UIKit.CloseButton(w);
+        shell.Window.OnEscape = p.closeBtn.Click;
 
         p.prod_1_unit = UIKit.TradeLine(w, Order1, "Raise 1", WindowSize.X - 40);
         p.prod_1_unit.GetComponent<UIElement>()!.At(UIAnchor.TopCenter, new Vector2(0, 112), new Vector2(WindowSize.X - 40, 68));

@@ -16,7 +16,7 @@ public sealed class BarracksPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_BarracksPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_BarracksPanel", WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<UI_BarracksPanel>();
         p.dataSO = ctx.DataSO;
         p.container = shell.Container;
@@ -25,6 +25,7 @@ public sealed class BarracksPanelPrefab : IPanelPrefab
         UIKit.Label(w, "Subtitle", "Hire a guard to defend the town in waves", UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.TopCenter, new Vector2(0, 70), new Vector2(WindowSize.X - 40, 26));
         p.closeBtn = UIKit.Button(w, "Close", "X", ButtonStyle.Danger).At(UIAnchor.TopRight, new Vector2(-12, 12), new Vector2(48, 48));
+        shell.Window.OnEscape = p.closeBtn.Click;
 
         var price = UIKit.Frame(w, "Price", 0.3f).At(UIAnchor.TopCenter, new Vector2(0, 110), new Vector2(WindowSize.X - 40, 78));
         price.Color = UITheme.InsetFill;

@@ -28,7 +28,7 @@ public sealed class MarketPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_MarketPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_MarketPanel", WindowLayer.BuildingPanels);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
 
@@ -57,6 +57,7 @@ public sealed class MarketPanelPrefab : IPanelPrefab
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;
         panel.closeBtn = close;
+        shell.Window.OnEscape = close.Click;
         panel.coinUnit = coins;
         panel.marketUnits = [.. units];
         return shell.Root;

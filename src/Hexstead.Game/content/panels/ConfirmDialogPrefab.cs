@@ -3,7 +3,7 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-/// <summary>The confirmation dialog: a dimmed backdrop that takes the clicks, a window with title, text and two buttons.</summary>
+/// <summary>The confirmation dialog (a window of the dialogs layer): a dimmed backdrop that takes the clicks, a window with title, text and two buttons.</summary>
 public static class ConfirmDialogPrefab
 {
     public static UI_ConfirmDialog Build(Transform parent)
@@ -25,6 +25,7 @@ public static class ConfirmDialogPrefab
         dialog.confirmTxt = confirm.Transform.Find("Label")?.SceneObject.GetComponent<UIText>();
         dialog.cancelBtn = cancel;
         c.SceneObject.SetActive(false);
+        ScreenWindow.Register(c.SceneObject, WindowLayer.Dialogs, cancel); // Esc cancels
         return dialog;
     }
 }

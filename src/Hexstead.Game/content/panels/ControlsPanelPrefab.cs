@@ -16,7 +16,7 @@ public sealed class ControlsPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_ControlsPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_ControlsPanel", WindowLayer.Hud);
         var c = shell.Container.Transform;
         float m = UITheme.Margin, s = UITheme.IconButtonSize, gap = UITheme.Gap;
 
@@ -47,12 +47,10 @@ public sealed class ControlsPanelPrefab : IPanelPrefab
         panel.navBtnCutout = cutout.SceneObject;
         panel.fpsTxt = fps;
         panel.pauseBtn = pause;
+        shell.Window.OnEscape = pause.Click; // Esc with no window to close opens the pause menu
         panel.shopBtn = shop;
         panel.navBtn = nav;
         panel.keyTxt = keyTxt;
         return shell.Root;
     }
-
-    /// <summary>The controls panel already built under the controller (panels are built in type order), if any.</summary>
-    internal static UI_ControlsPanel? Find(Transform uiCtrl) => uiCtrl.SceneObject.GetComponentInChildren<UI_ControlsPanel>(includeInactive: true);
 }

@@ -10,7 +10,7 @@ public sealed class IslandCompletePanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_IslandCompletePanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_IslandCompletePanel", WindowLayer.Dialogs);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         var w = UIKit.Window(c, "Window", new Vector2(600, 430), "The island is yours!");
@@ -38,6 +38,7 @@ public sealed class IslandCompletePanelPrefab : IPanelPrefab
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;
         panel.closeBtn = close;
+        shell.Window.OnEscape = close.Click;
         (panel.playTimeTxt, panel.tilesTxt, panel.wavesTxt, panel.buildingsTxt, panel.coinsTxt) = (values[0], values[1], values[2], values[3], values[4]);
         return shell.Root;
     }

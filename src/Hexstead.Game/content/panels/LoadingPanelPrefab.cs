@@ -10,7 +10,7 @@ public sealed class LoadingPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_LoadingPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_LoadingPanel", WindowLayer.Loading);
         var c = shell.Container.Transform;
         var bg = UIKit.Backdrop(c, "Background");
         bg.Color = Color.FromHex("#16212E");
@@ -29,6 +29,7 @@ public sealed class LoadingPanelPrefab : IPanelPrefab
 
         var panel = shell.Root.AddComponent<UI_LoadingPanel>();
         panel.container = shell.Container;
+        shell.Window.Modal = true;
         panel.barFill = bar.Fill;
         panel.statusTxt = status;
         return shell.Root;

@@ -10,7 +10,7 @@ public sealed class LogPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_LogPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_LogPanel", WindowLayer.Log);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c).Color = new Color(0, 0, 0, 0.35f);
         var w = UIKit.Window(c, "Window", new Vector2(860, 470), "Something went wrong");
@@ -27,6 +27,7 @@ public sealed class LogPanelPrefab : IPanelPrefab
         panel.container = shell.Container;
         panel.logTxt = text;
         panel.closeBtn = close;
+        shell.Window.OnEscape = close.Click;
         return shell.Root;
     }
 }

@@ -10,7 +10,7 @@ public sealed class NoInternetPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_NoInternetPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_NoInternetPanel", WindowLayer.NoInternet);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         var w = UIKit.Window(c, "Window", new Vector2(560, 250), "No internet connection");
@@ -19,6 +19,7 @@ public sealed class NoInternetPanelPrefab : IPanelPrefab
         UIKit.Label(w.Transform, "Waiting", "Checking every second...", UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.BottomCenter, new Vector2(0, -24), new Vector2(500, 28));
 
+        shell.Window.Modal = true; // it closes when the network returns
         var panel = shell.Root.AddComponent<UI_NoInternetPanel>();
         panel.container = shell.Container;
         return shell.Root;

@@ -10,7 +10,7 @@ public sealed class PausePanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_PausePanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_PausePanel", WindowLayer.Pause);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         bool dev = ctx.Settings.DevTools;
@@ -31,13 +31,13 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.settingsBtn = settings;
         panel.container = shell.Container;
         panel.continueBtn = cont;
+        shell.Window.OnEscape = cont.Click; // not while a cloud request has the button disabled
         panel.cloudLoadBtn = load;
         panel.dataResetBtn = reset;
         panel.get1kResBtn = res;
         panel.getKeysBtn = keys;
         panel.dataSO = ctx.DataSO;
         panel.confirmDialog = ConfirmDialogPrefab.Build(c);
-        if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.pausePanel = panel;
         return shell.Root;
     }
 }

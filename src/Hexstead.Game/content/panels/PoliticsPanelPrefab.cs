@@ -10,7 +10,7 @@ public sealed class PoliticsPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_PoliticsPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_PoliticsPanel", WindowLayer.Consent);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         var w = UIKit.Window(c, "Window", new Vector2(640, 420), "Your privacy");
@@ -28,6 +28,7 @@ public sealed class PoliticsPanelPrefab : IPanelPrefab
         var accept = UIKit.Button(wt, "AcceptBtn", "Accept", ButtonStyle.Primary)
             .At(UIAnchor.BottomRight, new Vector2(-40, -32), new Vector2(260, 60));
 
+        shell.Window.Modal = true; // answered by its own button only
         var panel = shell.Root.AddComponent<UI_PoliticsPanel>();
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;

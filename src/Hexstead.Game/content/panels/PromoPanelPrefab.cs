@@ -10,7 +10,7 @@ public sealed class PromoPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_PromoPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_PromoPanel", WindowLayer.Shop);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         // Opaque: the shop window lies right under this one.
@@ -50,11 +50,11 @@ public sealed class PromoPanelPrefab : IPanelPrefab
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;
         panel.closeBtn = close;
+        shell.Window.OnEscape = close.Click;
         panel.idTxt = id;
         panel.promoCodeTxt = code;
         panel.mailBtn = mail;
         panel.rewards = rewards;
-        if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.promoPanel = panel;
         return shell.Root;
     }
 }

@@ -17,7 +17,7 @@ public sealed class ResPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_ResPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_ResPanel", WindowLayer.Hud);
         var c = shell.Container.Transform;
         float m = UITheme.Margin;
 
@@ -56,6 +56,7 @@ public sealed class ResPanelPrefab : IPanelPrefab
         var close = UIKit.Button(w.Transform, "CloseBtn", "Close", ButtonStyle.Primary)
             .At(UIAnchor.BottomCenter, new Vector2(0, -22), new Vector2(220, 56));
         pack.SetActive(false);
+        ScreenWindow.Register(pack, WindowLayer.ResourceList, close);
 
         var panel = shell.Root.AddComponent<UI_ResPanel>();
         panel.dataSO = ctx.DataSO;

@@ -12,13 +12,14 @@ public sealed class SettingsPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_SettingsPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_SettingsPanel", WindowLayer.Dialogs);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         var w = UIKit.Window(c, "Window", new Vector2(620, 580), "Settings");
         var panel = shell.Root.AddComponent<UI_SettingsPanel>();
         panel.container = shell.Container;
         panel.closeBtn = UIKit.CloseButton(w.Transform);
+        shell.Window.OnEscape = panel.closeBtn.Click;
 
         (panel.masterSlider, panel.masterTxt) = SliderRow(w.Transform, 0, "MasterVolume", "Master volume", 0f, 1f);
         (panel.musicSlider, panel.musicTxt) = SliderRow(w.Transform, 1, "MusicVolume", "Music", 0f, 1f);

@@ -12,7 +12,7 @@ public sealed class ShopPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_ShopPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_ShopPanel", WindowLayer.Shop);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         int n = ShopRewards.All.Length;
@@ -40,6 +40,7 @@ public sealed class ShopPanelPrefab : IPanelPrefab
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;
         panel.closeBtn = close;
+        shell.Window.OnEscape = close.Click;
         panel.idTxt = id;
         panel.buyBtns = buttons;
         panel.buyBtn_0 = buttons[0];
@@ -48,7 +49,6 @@ public sealed class ShopPanelPrefab : IPanelPrefab
         panel.buyBtn_3 = buttons[3];
         panel.buyBtn_4 = buttons[4];
         panel.tgBtn = tg;
-        if (ControlsPanelPrefab.Find(uiCtrl) is { } controls) controls.shopPanel = panel;
         return shell.Root;
     }
 

@@ -21,7 +21,7 @@ public sealed class ToolsPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_ToolsPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_ToolsPanel", WindowLayer.Hud);
         var c = shell.Container.Transform;
 
         var row = UIKit.Node(c, "ToolsHolder").AddComponent<UILayoutGroup>();
@@ -77,6 +77,7 @@ public sealed class ToolsPanelPrefab : IPanelPrefab
         var show = UIKit.Button(w.Transform, "ShowBtn", "Watch video", ButtonStyle.Accent)
             .At(UIAnchor.BottomRight, new Vector2(-30, -26), new Vector2(230, 56));
         root.SetActive(false);
+        ScreenWindow.Register(root, WindowLayer.Offers, refuse);
         return new OfferParts(root, refuse, show);
     }
 }

@@ -4,14 +4,13 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// The ad stand-in's canvas (above every panel): the banner strip at the bottom edge, the full-screen
-/// interstitial with its close button, and the full-screen rewarded video with its skip/close button, all
-/// hidden until shown. Returns the stand-in wired to them.
+/// The ad stand-in's canvas (the full-screen ads' layer: above every panel but the consent and loading ones):
+/// the banner strip at the bottom edge, the full-screen interstitial with its close button, and the full-screen
+/// rewarded video with its skip/close button, all hidden until shown. The two full-screen ads are modal
+/// windows: Esc does not close them. Returns the stand-in wired to them.
 /// </summary>
 public static class AdOverlays
 {
-    public const int SortOrder = 100;
-
     /// <summary>The banner's size in reference units (the standard phone banner, scaled to the 1280×720 canvas).</summary>
     public static readonly Vector2 BannerSize = new(480, 64);
 
@@ -21,7 +20,7 @@ public static class AdOverlays
     public static LocalAdService Build(Scene scene)
     {
         var canvasObj = scene.CreateObject(ObjectNames.AdCanvas);
-        canvasObj.AddComponent<Canvas>().SortOrder = SortOrder;
+        canvasObj.AddComponent<Canvas>().SortOrder = ScreenWindow.SortOrderOf(WindowLayer.FullScreenAds);
         var root = canvasObj.Transform;
 
         // The banner is drawn over the game but takes no hits, so widgets under it still work.
@@ -72,6 +71,7 @@ public static class AdOverlays
         UIKit.Label(layer.Transform, "Text", text, UITheme.HeadingSize)
             .At(UIAnchor.Center, new Vector2(0, -10), new Vector2(900, 40));
         layer.SceneObject.SetActive(false);
+        ScreenWindow.Register(layer.SceneObject, WindowLayer.FullScreenAds, modal: true);
         return layer;
     }
 }

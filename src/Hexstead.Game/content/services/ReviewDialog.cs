@@ -4,17 +4,15 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// The review stand-in's canvas (above the ads): a dimmed screen with a small window asking for a rating of
-/// 1 to 5 or "Not now", hidden until a review flow is launched.
+/// The review stand-in's canvas (the full-screen ads' layer): a dimmed screen with a small window asking for a
+/// rating of 1 to 5 or "Not now", hidden until a review flow is launched. Esc answers "Not now".
 /// </summary>
 public static class ReviewDialog
 {
-    public const int SortOrder = 110;
-
     public static LocalReviewDialog Build(Scene scene)
     {
         var canvasObj = scene.CreateObject(ObjectNames.ReviewCanvas);
-        canvasObj.AddComponent<Canvas>().SortOrder = SortOrder;
+        canvasObj.AddComponent<Canvas>().SortOrder = ScreenWindow.SortOrderOf(WindowLayer.FullScreenAds);
         var dialog = UIKit.Area(canvasObj.Transform, "Dialog");
         UIKit.Backdrop(dialog.Transform);
         var w = UIKit.Window(dialog.Transform, "Window", new Vector2(560, 300), "Enjoying Hexstead?");
@@ -33,6 +31,7 @@ public static class ReviewDialog
         var notNow = UIKit.Button(w.Transform, "NotNowBtn", "Not now", ButtonStyle.Secondary, UITheme.BodySize)
             .At(UIAnchor.BottomCenter, new Vector2(0, -20), new Vector2(200, 48));
         dialog.SceneObject.SetActive(false);
+        ScreenWindow.Register(dialog.SceneObject, WindowLayer.FullScreenAds, notNow);
 
         return canvasObj.AddComponent(new LocalReviewDialog { dialog = dialog.SceneObject, starBtns = starBtns, notNowBtn = notNow });
     }

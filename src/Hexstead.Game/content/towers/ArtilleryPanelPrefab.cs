@@ -15,7 +15,7 @@ public sealed class ArtilleryPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_ArtilleryPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_ArtilleryPanel", WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<UI_ArtilleryPanel>();
         p.dataSO = ctx.DataSO;
         p.container = shell.Container;
@@ -24,6 +24,7 @@ public sealed class ArtilleryPanelPrefab : IPanelPrefab
         UIKit.Label(w, "Subtitle", "Cast a cannon for the town's defence", UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.TopCenter, new Vector2(0, 70), new Vector2(WindowSize.X - 40, 26));
         p.closeBtn = UIKit.Button(w, "Close", "X", ButtonStyle.Danger).At(UIAnchor.TopRight, new Vector2(-12, 12), new Vector2(48, 48));
+        shell.Window.OnEscape = p.closeBtn.Click;
 
         var recipe = UIKit.Frame(w, "Recipe", 0.3f).At(UIAnchor.TopCenter, new Vector2(0, 110), new Vector2(WindowSize.X - 40, 78));
         recipe.Color = UITheme.InsetFill;

@@ -9,7 +9,7 @@ public sealed class NavigationPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_NavigationPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_NavigationPanel", WindowLayer.Guidance);
         var panel = shell.Root.AddComponent<UI_NavigationPanel>();
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;

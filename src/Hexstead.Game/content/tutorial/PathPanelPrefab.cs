@@ -9,7 +9,7 @@ public sealed class PathPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_PathPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_PathPanel", WindowLayer.Guidance);
         var panel = shell.Root.AddComponent<UI_PathPanel>();
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;

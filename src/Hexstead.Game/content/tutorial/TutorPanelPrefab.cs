@@ -16,7 +16,7 @@ public sealed class TutorPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_TutorPanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_TutorPanel", WindowLayer.Guidance);
         var c = shell.Container.Transform;
         var area = UIKit.Area(c, "ArrowArea");
 

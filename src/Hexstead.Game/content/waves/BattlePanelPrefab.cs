@@ -12,7 +12,7 @@ public sealed class BattlePanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var shell = UIKit.Panel(uiCtrl, "UI_BattlePanel");
+        var shell = UIKit.Panel(uiCtrl, "UI_BattlePanel", WindowLayer.Hud);
         var frame = UIKit.Frame(shell.Container.Transform, "Timer", 0.3f);
         frame.RaycastTarget = false;
         frame.At(UIAnchor.TopCenter, new Vector2(0, UITheme.Margin), Size, new Vector2(0.5f, 0f));

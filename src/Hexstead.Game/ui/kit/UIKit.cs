@@ -25,14 +25,15 @@ public static class UIKit
 
     /// <summary>
     /// The two objects every panel has: the panel root (always active, stretched over the screen, carries the
-    /// panel component) and its <c>container</c> child (what Show/Hide switch; built hidden).
+    /// panel component) and its <c>container</c> child (what Show/Hide switch; built hidden), which is a screen
+    /// window of <paramref name="layer"/>. Give <see cref="PanelShell.Window"/> its close action where Esc closes it.
     /// </summary>
-    public static PanelShell Panel(Transform uiCtrl, string name)
+    public static PanelShell Panel(Transform uiCtrl, string name, WindowLayer layer)
     {
         var root = Area(uiCtrl, name).SceneObject;
         var container = Area(root.Transform, "container").SceneObject;
         container.SetActive(false);
-        return new PanelShell(root, container);
+        return new PanelShell(root, container, ScreenWindow.Register(container, layer));
     }
 
     /// <summary>A full-screen dimming layer that takes every hit under a modal window.</summary>
@@ -279,7 +280,7 @@ public readonly record struct ToggleRow(UIElement Row, UIToggle Toggle, UIText L
 public readonly record struct IconCounter(UIImage Chip, UIImage Icon, UIText Text);
 
 /// <summary>A panel's root object (carries the panel component) and its hidden <c>container</c>.</summary>
-public readonly record struct PanelShell(SceneObject Root, SceneObject Container);
+public readonly record struct PanelShell(SceneObject Root, SceneObject Container, ScreenWindow Window);
 
 /// <summary>A bar's track and fill; set <see cref="Progress"/> (0..1).</summary>
 public readonly record struct ProgressBar(UIImage Track, UIImage Fill)
