@@ -24,7 +24,7 @@ public sealed class WorldBoardArranger
     private readonly List<Rect> hud = [];
     private readonly List<Rect> keepRects = [];
     private readonly List<BoardPlacement> result = [];
-    private readonly List<int> order = [];
+    private readonly List<(float Distance, int Index)> order = [];
     private readonly List<Rect> placed = [];
 
     /// <summary>
@@ -44,8 +44,10 @@ public sealed class WorldBoardArranger
 
         hud.Clear();
         float maxArea = screen.X * screen.Y * HudChipMaxShare;
-        foreach (var w in widgets)
+        // Index loops: a foreach over the read-only list interface would allocate its enumerator every frame.
+        for (int wi = 0; wi < widgets.Count; wi++)
         {
+            var w = widgets[wi];
             if (w is not UIImage { Icon: null } img || img.Color.A < 0.5f || w.Canvas is not { Space: CanvasSpace.Screen }) continue;
             var r = w.ScreenRect;
             if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > maxArea) continue;
@@ -62,8 +64,9 @@ public sealed class WorldBoardArranger
         }
 
         float marker = MarkerSize * ui;
-        foreach (var c in canvases)
+        for (int ci = 0; ci < canvases.Count; ci++)
         {
+            var c = canvases[ci];
             if (c.Space != CanvasSpace.World || !c.IsActiveAndEnabled) continue;
             if (c.FixedPlace)
             {

@@ -21,7 +21,7 @@ public static class WorldBoardLayout
     /// <paramref name="order"/> and <paramref name="placed"/> are scratch lists (cleared here).
     /// </summary>
     public static void Arrange(IReadOnlyList<Item> items, IReadOnlyList<Rect> hud, IReadOnlyList<Rect> keepClear,
-        List<BoardPlacement> result, List<int> order, List<Rect> placed)
+        List<BoardPlacement> result, List<(float Distance, int Index)> order, List<Rect> placed)
     {
         result.Clear();
         order.Clear();
@@ -29,15 +29,12 @@ public static class WorldBoardLayout
         for (int i = 0; i < items.Count; i++)
         {
             result.Add(BoardPlacement.AsIs);
-            order.Add(i);
+            order.Add((items[i].Distance, i));
         }
-        order.Sort((a, b) =>
-        {
-            int c = items[a].Distance.CompareTo(items[b].Distance);
-            return c != 0 ? c : a.CompareTo(b);
-        });
+        // Nearest first; equal distances keep list order. A static comparison: no allocation per frame.
+        order.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
 
-        foreach (int i in order)
+        foreach (var (_, i) in order)
         {
             var it = items[i];
             result[i] = Place(it, hud, keepClear, placed);
