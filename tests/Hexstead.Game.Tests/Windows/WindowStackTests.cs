@@ -118,6 +118,21 @@ public sealed class WindowStackTests
     }
 
     [Fact]
+    public void Esc_over_the_pause_menus_confirmation_cancels_it_and_keeps_the_menu()
+    {
+        using var g = HudScene.Started();
+        g.Click(HudScene.PauseBtn).Click(HudScene.DataReset);
+        var confirm = g.Panel<UI_PausePanel>().confirmDialog!;
+        Assert.True(confirm.IsShown);
+        Assert.Equal(WindowLayer.Dialogs, OpenTopFirst(g).Select(p => g.Get<ScreenWindow>(p).Layer).First());
+        Esc(g);
+        Assert.False(confirm.IsShown);
+        Assert.True(g.IsShown(UIPanelType.Pause));
+        Assert.Equal(0f, g.TimeScale);
+        Assert.NotNull(g.Data.TilesUnlockStatus); // nothing was reset
+    }
+
+    [Fact]
     public void Esc_over_the_review_dialog_answers_not_now()
     {
         using var g = HudScene.Started();
