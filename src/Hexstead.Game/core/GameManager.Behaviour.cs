@@ -7,7 +7,8 @@ namespace Hexstead.Game;
 /// <summary>
 /// Drives play: the start-up sequence (loading panel, record, consent, services, world, first panels), the
 /// once-a-second internet check in real time, autosave and play time in game time, the save on going to
-/// the background, pause by holders (<see cref="SetPauseAction"/>; a minimised window is one of them), the scene light in waves, scene restarts and forwarding of logged errors.
+/// the background, pause by holders (<see cref="SetPauseAction"/>; a minimised window is one of them), the
+/// scene light in waves, scene restarts and forwarding of logged errors.
 /// </summary>
 public partial class GameManager
 {

@@ -18,7 +18,7 @@ public sealed class ScreenWindow : Component
     /// <summary>What Esc does to this window: normally its close action (clicking its close button).</summary>
     public Action? OnEscape { get; set; }
 
-    /// <summary>True for a window that Esc must not reach through nor close (consent, advertisements, loading).</summary>
+    /// <summary>True for a window that Esc must not reach through nor close (loading, consent, full-screen ads, no internet).</summary>
     public bool Modal { get; set; }
 
     public static int SortOrderOf(WindowLayer layer) => BaseSortOrder + LayerStep * (int)layer;
