@@ -149,6 +149,20 @@ public sealed class GameHarness : IDisposable
     /// <summary>Runs until start-up has opened the first panels.</summary>
     public GameHarness RunUntilStarted(float maxSeconds = 10f) => RunUntil(() => Manager.StartupDone, maxSeconds, "start-up done");
 
+    /// <summary>Lets the autoplay bot play (its input before each frame) until the condition holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public GameHarness RunBot(AutoPlayer bot, Func<bool> until, float maxSeconds)
+    {
+        float frame = Options.FrameTime;
+        for (int f = 0; f < maxSeconds / frame; f++)
+        {
+            if (until()) return this;
+            bot.Step(Host, frame);
+            Host.Frame(frame);
+        }
+        if (!until()) throw new TimeoutException($"not done within {maxSeconds} s: {bot.Stats.Doing}");
+        return this;
+    }
+
     /// <summary>Waits for the consent panel and presses its accept button.</summary>
     public GameHarness ConfirmConsent(float maxSeconds = 5f)
     {

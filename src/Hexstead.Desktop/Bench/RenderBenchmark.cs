@@ -68,11 +68,14 @@ public static class RenderBenchmark
         var game = new double[Samples];
         var hostTimes = new double[Samples];
         var bareTimes = new double[Samples];
+        long allocated = 0;
         for (int i = 0; i < Samples; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             hostTimes[i] = GameFrame(host, renderer);
             game[i] = sw.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             sw.Restart();
             BareFrame(bare);
             bareTimes[i] = sw.Elapsed.TotalMilliseconds;
@@ -81,7 +84,7 @@ public static class RenderBenchmark
         var (median, p95) = MedianP95(game);
         var (bareMedian, bareP95) = MedianP95(bareTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (host frame median {MedianP95(hostTimes).Median:F2} ms; {instances.Count} shapes, {ui.TextLinesDrawn} text lines, {ui.RectsDrawn} rectangles, {ui.IconsDrawn} icons)"));
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (host frame median {MedianP95(hostTimes).Median:F2} ms, {allocated / Samples} bytes allocated a frame; {instances.Count} shapes, {ui.TextLinesDrawn} text lines, {ui.RectsDrawn} rectangles, {ui.IconsDrawn} icons)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms; game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
     }

@@ -43,6 +43,7 @@ public sealed class UIRenderer : IDisposable
         // By sort order; equal orders in hierarchy order.
         screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : UISystem.CompareHierarchy(a.Canvas.Transform, b.Canvas.Transform));
         foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
+        Texts.EndFrame();
     }
 
     /// <summary>
@@ -272,21 +273,23 @@ public sealed class UIRenderer : IDisposable
         }
         if (s.Outline.A > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1, 2 * ctx.Scale), RayColor.From(s.Outline));
     }
-    private void DrawText(UIText t, Rectangle r, in UIDrawContext ctx)
+    private unsafe void DrawText(UIText t, Rectangle r, in UIDrawContext ctx)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
         float size = t.FontSize * ctx.Scale;
         if (size < 3) return; // too small to read: a far label
-        var lines = t.Text.Split('\n');
+        var lines = Texts.Get(t.Text);
         float lineHeight = size * 1.15f;
-        float y = r.Y + (r.Height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
+        float y = r.Y + (r.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
         var color = RayColor.From(t.Color);
         var shadow = new Raylib_cs.Color(0, 0, 0, (int)(170 * t.Color.A));
-        float o = MathF.Max(1, size / 18);
+        // One drop shadow, thicker for large text (a four-way outline drew large text five times).
+        float o = size < 24 ? 1 : MathF.Max(1, size / 18);
         float spacing = size / 40;
         var font = Fonts.For(size);
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var m = Raylib.MeasureTextEx(font, line, size, spacing);
             float x = t.Align switch
             {
@@ -295,25 +298,21 @@ public sealed class UIRenderer : IDisposable
                 _ => r.X + (r.Width - m.X) / 2,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (t.Shadow && size < 24)
-            {
-                // Small text: one soft drop shadow; a full outline would clog the thin strokes.
-                Raylib.DrawTextEx(font, line, pos + new Vector2(1, 1), size, spacing, shadow);
-            }
-            else if (t.Shadow)
-            {
-                Raylib.DrawTextEx(font, line, pos + new Vector2(o, o), size, spacing, shadow);
-                Raylib.DrawTextEx(font, line, pos + new Vector2(-o, o), size, spacing, shadow);
-                Raylib.DrawTextEx(font, line, pos + new Vector2(o, -o), size, spacing, shadow);
-                Raylib.DrawTextEx(font, line, pos + new Vector2(-o, -o), size, spacing, shadow);
-            }
+            if (t.Shadow) Raylib.DrawTextEx(font, line, pos + new Vector2(o, o), size, spacing, shadow);
             Raylib.DrawTextEx(font, line, pos, size, spacing, color);
             TextLinesDrawn++;
             y += lineHeight;
         }
     }
 
-    public void Dispose() => Icons.Dispose();
+    /// <summary>Split, native copies of the texts drawn (see <see cref="TextCache"/>).</summary>
+    public TextCache Texts { get; } = new();
+
+    public void Dispose()
+    {
+        Icons.Dispose();
+        Texts.Dispose();
+    }
 }
 
 /// <summary>Canvas units → screen pixels for one canvas.</summary>

@@ -104,6 +104,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         var drag = ScriptedDrag.FromEnvironment();
+        var click = ScriptedClick.FromEnvironment();
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         long frames = 0;
         double elapsed = 0;
@@ -128,6 +129,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 float dt = Raylib.GetFrameTime();
                 InputMapper.Apply(host.Input);
                 drag?.Apply(host.Input, dt);
+                click?.Apply(host.Input, dt);
                 bot?.Step(host, dt);
                 host.Frame(dt);
                 pacing?.Sample(host.Time.TimeAsDouble);

@@ -5,8 +5,6 @@ namespace Hexstead.Game.Tests.Audio;
 
 public sealed class SoundDirectorTests
 {
-    private const float Frame = 1f / 60f;
-
     private static List<string> Listen(GameHarness g)
     {
         var heard = new List<string>();
@@ -24,7 +22,7 @@ public sealed class SoundDirectorTests
         var bot = new AutoPlayer();
         int tilesOpened = 0;
         Tile.TileUnlockedAction += _ => tilesOpened++;
-        Run(g, bot, () => g.Manager.StartupDone, 10f);
+        g.RunBot(bot, () => g.Manager.StartupDone, 10f);
         var blows = new Dictionary<ResType, int>();
         foreach (var node in g.Scene.FindAll<Harvestable>(includeInactive: true))
             node.Harvested += (n, _) => blows[n.ResType] = blows.GetValueOrDefault(n.ResType) + 1;
@@ -38,7 +36,7 @@ public sealed class SoundDirectorTests
         int clicksAtStart = Count(heard, Sfx.Click);
         var taskAtStart = g.Data.TutorialTaskType;
 
-        Run(g, bot, () => tilesOpened >= 2 && g.Data.TutorialTaskType > TutorialTaskType.t3_Kill2ConcreteMonsters, 150f);
+        g.RunBot(bot, () => tilesOpened >= 2 && g.Data.TutorialTaskType > TutorialTaskType.t3_Kill2ConcreteMonsters, 150f);
         g.RunSeconds(0.1f);
 
         Assert.True(clicksAtStart >= 1, "the consent button's click");
@@ -141,16 +139,5 @@ public sealed class SoundDirectorTests
         Assert.Equal(3, starts.Count);
         Assert.True(starts[1].Gain < starts[0].Gain * 0.5f);
         Assert.True(starts[1].Pan > 0.3f && starts[2].Pan < -0.3f);
-    }
-
-    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)
-    {
-        for (int f = 0; f < maxSeconds / Frame; f++)
-        {
-            if (until()) return;
-            bot.Step(g.Host, Frame);
-            g.Host.Frame(Frame);
-        }
-        Assert.True(until(), $"not done within {maxSeconds} s: {bot.Stats.Doing}");
     }
 }
