@@ -91,4 +91,23 @@ public sealed class FarmsInTheWorldTests
         Assert.InRange(g.Data.PigFarmTasks![0], left - 2, left - 1);
         Assert.All(pig.animals.Skip(1), a => Assert.False(a.IsAlive)); // free places stay free
     }
+
+    [Fact]
+    public void A_path_into_the_pen_goes_through_its_gate_not_through_the_fence()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        g.ConfirmConsent().RunUntilStarted();
+        var pig = g.Scene.FindFirst<Farm_Pig>(includeInactive: true)!;
+        pig.GetComponentInParent<Tile>(includeInactive: true)!.UnlockTile();
+        g.RunUntil(() => pig.IsInitialised, 5f, "pig farm initialised");
+        g.RunSeconds(2f); // the tile's content has grown to full size
+
+        // From just behind the back fence to the middle of the pen: the way leads round to the gate in front.
+        var pen = pig.Transform.TransformPoint(FarmPrefab.PenCentre);
+        var behind = pig.Transform.TransformPoint(FarmPrefab.PenCentre + new System.Numerics.Vector3(0, 0, FarmPrefab.PenSize.Y / 2 + 0.8f));
+        var path = new Hexstead.Engine.NavPath();
+        var status = g.Scene.Navigation.CalculatePath(behind, pen, path);
+        Assert.Equal(Hexstead.Engine.NavPathStatus.Complete, status);
+        Assert.True(path.Length > 2.5f * System.Numerics.Vector3.Distance(behind, pen), $"path of {path.Length} through the fence: {behind} -> {pen}: {string.Join(" ", path.Corners)}");
+    }
 }

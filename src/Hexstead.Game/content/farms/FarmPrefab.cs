@@ -15,6 +15,9 @@ public static class FarmPrefab
     public static readonly Vector3 PenCentre = new(-0.9f, 0, -0.1f);
     public static readonly Vector2 PenSize = new(4.2f, 3.4f);
     public const float GateWidth = 1.1f;
+
+    /// <summary>How thick a fence side is for navigation (more than a navigation cell, less than half the gate).</summary>
+    public const float NavThickness = 0.6f;
     public static readonly Vector3 BarnCentre = new(2.25f, 0, 0.7f);
     public static readonly Vector3 BarnSize = new(1.8f, 1.7f, 2.0f);
     public static readonly Vector3 ZonePadAt = new(2.25f, 0, -1.25f);
@@ -124,7 +127,8 @@ public static class FarmPrefab
             side.Layer = GameLayers.Wall;
             side.AddComponent<BoxCollider>().Size = new Vector3(alongX ? len : 0.12f, 1f, alongX ? 0.12f : len);
             side.GetComponent<BoxCollider>()!.Center = new Vector3(0, 0.5f, 0);
-            var size = alongX ? new Vector2(len, 0.15f) : new Vector2(0.15f, len);
+            // At least one navigation cell thick, or paths (the player's, a worker's) would run through the rails.
+            var size = alongX ? new Vector2(len, NavThickness) : new Vector2(NavThickness, len);
             ctx.Scene.Navigation.AddObstacle(NavShape.Rect(side.Transform.Position, size, yaw));
         }
         // The gate: a taller post either side of the opening.
