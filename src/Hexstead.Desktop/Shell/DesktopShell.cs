@@ -91,6 +91,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     private long RunWindowed(GameHost host)
     {
+        // In play a save only serialises on the frame; the disk write and its flush happen beside it.
+        host.Prefs.WriteInBackground = true;
         // Multisampling is fixed when the window opens: the command line, else the player's setting.
         bool msaa = options.MsaaFromCommandLine ? options.Msaa : host.Settings.AntiAliasing;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -177,16 +179,19 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     }
 
     /// <summary>
-    /// Closing is going to the background for good: the game saves on the pause event, then the store is
-    /// written once more for what the app keeps outside its record. Answers why that write failed, or null.
+    /// Closing is going to the background for good: the game saves on the pause event (at once, after any write
+    /// still running), then the store is written again only if what the app keeps outside its record changed.
+    /// Answers why that write failed, or null.
     /// </summary>
     private static string? Close(GameHost host)
     {
+        host.Prefs.WriteInBackground = false;
+        host.Prefs.WaitForWrites();
         host.Services.RaiseApplicationPause(true);
         host.Settings.Store(host.Prefs);
         try
         {
-            host.Prefs.Save();
+            if (host.Prefs.HasUnsavedChanges) host.Prefs.Save();
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -35,6 +35,7 @@ public sealed partial class DataSO
         Disable();
         prefs = store;
         services = appServices;
+        store.WriteFinished += OnStoreWritten;
         Get1kResAction += Get1kResReaction;
         GetKeysAction += GetKeysReaction;
         SetCloudDataFromPrefsAction += SetCloudDataFromPrefsReaction;
@@ -46,6 +47,7 @@ public sealed partial class DataSO
     /// <summary>Removes the asset's reactions.</summary>
     public void Disable()
     {
+        if (prefs is not null) prefs.WriteFinished -= OnStoreWritten;
         Get1kResAction -= Get1kResReaction;
         GetKeysAction -= GetKeysReaction;
         SetCloudDataFromPrefsAction -= SetCloudDataFromPrefsReaction;
@@ -101,18 +103,32 @@ public sealed partial class DataSO
 
     private void WriteStore(string what)
     {
+        writeWhat = what;
         try
         {
             Prefs.Save();
-            SaveFailing = false;
+            if (!Prefs.WriteInBackground) OnStoreWritten(null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string message = $"{what} in {Prefs.Directory ?? "memory"}: {e.Message}. It will try again at the next save.";
-            if (SaveFailing) Services.Log.Warning(message);
-            else Services.Log.Error(message);
-            SaveFailing = true;
+            OnStoreWritten(e);
         }
+    }
+
+    private string writeWhat = "The game could not be saved";
+
+    /// <summary>The outcome of a write: at once, or on a later frame when the store writes in the background.</summary>
+    private void OnStoreWritten(Exception? e)
+    {
+        if (e is null)
+        {
+            SaveFailing = false;
+            return;
+        }
+        string message = $"{writeWhat} in {Prefs.Directory ?? "memory"}: {e.Message}. It will try again at the next save.";
+        if (SaveFailing) Services.Log.Warning(message);
+        else Services.Log.Error(message);
+        SaveFailing = true;
     }
 
     /// <summary>A fresh record whose wave list is a copy of the configured waves.</summary>
