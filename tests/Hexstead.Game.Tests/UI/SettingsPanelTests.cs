@@ -97,7 +97,7 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void F10_opens_the_window_over_play_holding_time_and_F10_again_closes_it_and_time_runs()
+    public void F10_opens_the_window_over_play_holding_time_F10_or_Esc_closes_it_and_over_the_pause_menu_Esc_closes_only_the_window()
     {
         using var g = GameHarness.Start(o => o.InMemory = true);
         g.ConfirmConsent().RunUntilStarted();
@@ -111,14 +111,18 @@ public sealed class SettingsPanelTests
         Assert.False(g.IsShown(UIPanelType.Settings));
         Assert.Equal(1f, g.TimeScale);
 
-        // Over the pause menu the window leaves the menu's hold alone.
-        g.Click(HudScene.PauseBtn);
-        g.Run.PressKey(Key.F10);
-        g.Run.PressKey(Key.F10);
+        // Over the pause menu the window is on top: Esc closes it alone, and the menu keeps its own hold.
+        g.Click(HudScene.PauseBtn).Click(SettingsBtn);
+        Assert.True(g.IsShown(UIPanelType.Settings));
+        g.Run.PressKey(Key.Escape);
         g.RunFrames(1);
         Assert.False(g.IsShown(UIPanelType.Settings));
         Assert.True(g.IsShown(UIPanelType.Pause));
         Assert.Equal(0f, g.TimeScale);
+        g.Run.PressKey(Key.Escape);
+        g.RunFrames(1);
+        Assert.False(g.IsShown(UIPanelType.Pause));
+        Assert.Equal(1f, g.TimeScale);
     }
 
     [Fact]
