@@ -62,15 +62,8 @@ public static class GroundDetail
         return false;
     }
 
-    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
-    {
-        var r = parent.Scene.CreateObject(name, parent.Transform).AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Color = color;
-        r.LocalSize = size;
-        r.LocalOffset = offset;
-        return r;
-    }
+    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset) =>
+        TilePrefab.Shape(parent, name, kind, color, size, offset);
 
     /// <summary>A small fixed sequence of numbers in 0..1 from a tile's coordinates (no shared random source).</summary>
     private struct Scatter(HexCoord c)
