@@ -69,9 +69,9 @@ public sealed partial class DataSO
         if (Prefs.HasKey(playerPrefsID) && !SaveJson.IsEmptyRecord(Prefs.GetString(playerPrefsID)))
         {
             string text = Prefs.GetString(playerPrefsID);
-            loaded = SaveJson.TryRead(text, out var problem);
-            if (loaded is not null && !TryRepair(loaded, out problem)) loaded = null;
+            loaded = SaveRepair.ReadAndRepair(text, this, Services.Random, out var problem, out var repaired);
             if (loaded is null) SetAside(text, problem ?? "unreadable");
+            else if (repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
         }
         else if (Prefs.UnreadableValues.TryGetValue(playerPrefsID, out var raw))
         {
@@ -85,26 +85,6 @@ public sealed partial class DataSO
         }
         data = loaded ?? NewRecord();
         DataLoadedAction?.Invoke();
-    }
-
-    /// <summary>
-    /// Brings a read record into the ranges of play (<see cref="SaveRepair"/>) and logs one warning naming what
-    /// changed. A record the repair cannot finish is answered as unreadable.
-    /// </summary>
-    private bool TryRepair(Data record, out string? problem)
-    {
-        try
-        {
-            var repaired = SaveRepair.Repair(record, this, Services.Random);
-            if (repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
-            problem = null;
-            return true;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            problem = $"it could not be repaired ({e.GetType().Name}: {e.Message})";
-            return false;
-        }
     }
 
     /// <summary>Whether the last write of the store failed (the next save tries again).</summary>
