@@ -102,27 +102,21 @@ public sealed class SettingsPanelTests
         using var g = GameHarness.Start(o => o.InMemory = true);
         g.ConfirmConsent().RunUntilStarted();
 
-        g.Run.PressKey(Key.F10);
-        g.RunFrames(1);
-        Assert.True(g.IsShown(UIPanelType.Settings));
-        Assert.Equal(0f, g.TimeScale);
-        g.Run.PressKey(Key.F10);
-        g.RunFrames(1);
-        Assert.False(g.IsShown(UIPanelType.Settings));
-        Assert.Equal(1f, g.TimeScale);
+        (bool Settings, bool Pause, float TimeScale) After(Key key)
+        {
+            g.Run.PressKey(key);
+            g.RunFrames(1);
+            return (g.IsShown(UIPanelType.Settings), g.IsShown(UIPanelType.Pause), g.TimeScale);
+        }
+
+        Assert.Equal((true, false, 0f), After(Key.F10));
+        Assert.Equal((false, false, 1f), After(Key.F10));
 
         // Over the pause menu the window is on top: Esc closes it alone, and the menu keeps its own hold.
         g.Click(HudScene.PauseBtn).Click(SettingsBtn);
         Assert.True(g.IsShown(UIPanelType.Settings));
-        g.Run.PressKey(Key.Escape);
-        g.RunFrames(1);
-        Assert.False(g.IsShown(UIPanelType.Settings));
-        Assert.True(g.IsShown(UIPanelType.Pause));
-        Assert.Equal(0f, g.TimeScale);
-        g.Run.PressKey(Key.Escape);
-        g.RunFrames(1);
-        Assert.False(g.IsShown(UIPanelType.Pause));
-        Assert.Equal(1f, g.TimeScale);
+        Assert.Equal((false, true, 0f), After(Key.Escape));
+        Assert.Equal((false, false, 1f), After(Key.Escape));
     }
 
     [Fact]
