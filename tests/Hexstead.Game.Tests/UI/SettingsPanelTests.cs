@@ -33,7 +33,10 @@ public sealed class SettingsPanelTests
             Assert.True(g.IsShown(UIPanelType.Settings));
             Assert.True(g.IsShown(UIPanelType.Pause));
 
+            var heard = new List<string>();
+            g.Host.Audio.SoundStarted += st => heard.Add(st.Clip.Name);
             g.Click(Slider("MasterVolume")); // the middle of the bar
+            Assert.Contains(Sfx.Coin.ToString(), heard); // a sample at the new level, though time is held
             Panel(g).musicSlider!.Value = 0.25f;
             Panel(g).effectsSlider!.Value = 0.8f;
             Panel(g).uiScaleSlider!.Value = 1.25f;
