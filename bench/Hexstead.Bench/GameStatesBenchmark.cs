@@ -48,7 +48,17 @@ public abstract class GameStateBenchmark(string state) : IBenchmark
             var (direct, directP95) = Measure.Samples(3, 30, SaveOnce);
             store.WriteInBackground = true;
             var (frame, frameP95) = Measure.Samples(3, 30, () => { SaveOnce(); store.WaitForWrites(); });
-            var (onFrame, onFrameP95) = Measure.Samples(3, 30, () => { store.WaitForWrites(); SaveOnce(); });
+            // On the frame: the save alone, with the worker idle (the wait for the last write is not timed).
+            var onFrameTimes = new double[30];
+            for (int i = 0; i < onFrameTimes.Length; i++)
+            {
+                store.WaitForWrites();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                SaveOnce();
+                onFrameTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            Array.Sort(onFrameTimes);
+            var (onFrame, onFrameP95) = (onFrameTimes[15], onFrameTimes[28]);
             store.WaitForWrites();
             return $"save: written at once median {direct:F2} ms (p95 {directP95:F2}); in the background {onFrame:F2} ms on the frame (p95 {onFrameP95:F2}), {frame:F2} ms to the disk";
         }

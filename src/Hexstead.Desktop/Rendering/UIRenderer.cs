@@ -44,6 +44,8 @@ public sealed class UIRenderer : IDisposable
         screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : UISystem.CompareHierarchy(a.Canvas.Transform, b.Canvas.Transform));
         foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
         Texts.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        Fonts.RefreshMipmaps();
     }
 
     /// <summary>
