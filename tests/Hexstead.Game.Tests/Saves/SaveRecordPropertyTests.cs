@@ -58,7 +58,7 @@ public sealed class SaveRecordPropertyTests(ITestOutputHelper output)
         Assert.True(counts.GetValueOrDefault(RecordOutcome.SetAside) > Cases / 10, $"set aside {counts.GetValueOrDefault(RecordOutcome.SetAside)}");
 
         output.WriteLine($"{Cases} cases: {string.Join(", ", counts.Select(c => $"{c.Key} {c.Value}"))} in {clock.Elapsed.TotalSeconds:F1} s");
-        var toScene = worst.OrderByDescending(w => w.Repairs).Take(16).Select(w => w.Text).Concat(setAside.Take(4));
+        var toScene = worst.OrderByDescending(w => w.Repairs).Take(24).Select(w => w.Text).Concat(setAside.Take(6));
         foreach (var text in toScene) RunInScene(text);
         output.WriteLine($"with the scene runs: {clock.Elapsed.TotalSeconds:F1} s");
     }
