@@ -25,7 +25,47 @@ public abstract class GameStateBenchmark(string state) : IBenchmark
         yield return $"UI: {canvases} active canvases, {widgets} active widgets";
         yield return $"contacts {host.Scene.Physics.ContactCount} among {host.Scene.Physics.ColliderCount} colliders";
         yield return $"allocated per frame {Measure.AllocatedBytesPer(600, Step):F0} bytes";
+        yield return SaveCost(run);
         run.Stop();
+    }
+
+    /// <summary>
+    /// A save of this state's record to a real folder, as the game makes it (serialise the record, then the store):
+    /// on the frame when written at once, and on the frame when the write runs in the background.
+    /// </summary>
+    private static string SaveCost(BenchStates.Running run)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hexstead-bench-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = Hexstead.Engine.PreferencesStore.Open(dir, new Hexstead.Engine.LogChannel());
+            var data = run.Game.DataSO.Data;
+            void SaveOnce()
+            {
+                store.SetString(run.Game.DataSO.PlayerPrefsID, Hexstead.Game.SaveJson.Write(data));
+                store.Save();
+            }
+            var (direct, directP95) = Measure.Samples(3, 30, SaveOnce);
+            store.WriteInBackground = true;
+            var (frame, frameP95) = Measure.Samples(3, 30, () => { SaveOnce(); store.WaitForWrites(); });
+            // On the frame: the save alone, with the worker idle (the wait for the last write is not timed).
+            var onFrameTimes = new double[30];
+            for (int i = 0; i < onFrameTimes.Length; i++)
+            {
+                store.WaitForWrites();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                SaveOnce();
+                onFrameTimes[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            Array.Sort(onFrameTimes);
+            var (onFrame, onFrameP95) = (onFrameTimes[15], onFrameTimes[28]);
+            store.WaitForWrites();
+            return $"save: written at once median {direct:F2} ms (p95 {directP95:F2}); in the background {onFrame:F2} ms on the frame (p95 {onFrameP95:F2}), {frame:F2} ms to the disk";
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }
 

@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        var startup = new StartupClock();
         var parsed = OptionsParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -22,7 +23,7 @@ internal static class Program
         }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (o.BenchRender) return RenderBenchmark.Run(o);
-        if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()).Run();
-        return Game.HexsteadGame.Launch(app => new DesktopShell(o, app).Run());
+        if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
+        return Game.HexsteadGame.Launch(app => new DesktopShell(o, app) { Startup = startup }.Run());
     }
 }

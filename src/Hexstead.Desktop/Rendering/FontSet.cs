@@ -44,9 +44,21 @@ public sealed unsafe class FontSet : IDisposable
         iconsUsed++;
         source = new Rectangle(x, y, IconPainter.TextureSize, IconPainter.TextureSize);
         Raylib.UpdateTextureRec(texture, source, icon.Data);
-        // Small icons and far labels sample the smaller levels: they must show the new icon too.
-        Raylib.GenTextureMipmaps(ref texture);
+        mipmapsStale = true;
         return true;
+    }
+
+    private bool mipmapsStale;
+
+    /// <summary>
+    /// Rebuilds the smaller levels after icons were added (small icons and far labels sample them), once for all
+    /// icons added in a frame: each rebuild of the whole texture costs several ms on software GL.
+    /// </summary>
+    public void RefreshMipmaps()
+    {
+        if (!mipmapsStale) return;
+        mipmapsStale = false;
+        Raylib.GenTextureMipmaps(ref texture);
     }
 
     /// <summary>The largest size, for drawing that scales freely (icons).</summary>

@@ -44,6 +44,8 @@ public sealed class UIRenderer : IDisposable
         screen.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : UISystem.CompareHierarchy(a.Canvas.Transform, b.Canvas.Transform));
         foreach (var (_, _, c) in screen) DrawCanvas(c, Vector2.Zero, c.ScreenScale);
         Texts.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        Fonts.RefreshMipmaps();
     }
 
     /// <summary>
@@ -148,6 +150,7 @@ public sealed class UIRenderer : IDisposable
             case UIImage i: DrawImage(i, r, ctx, i.Color); break;
             case UIText text: DrawText(text, r, ctx); break;
         }
+        if (e.Focused) DrawFocusRing(r, e is UIImage img ? img.Roundness : 0, ctx);
     }
 
     /// <summary>Widgets with their own look (floating joystick, cutout overlay); true for a widget handled here.</summary>
@@ -204,6 +207,16 @@ public sealed class UIRenderer : IDisposable
             var band = new Rectangle(r.X - grow - step, r.Y - grow - step, r.Width + 2 * (grow + step), r.Height + 2 * (grow + step));
             Raylib.DrawRectangleLinesEx(band, step, RayColor.From(glow with { A = glow.A * (0.85f - 0.3f * i) }));
         }
+    }
+
+    /// <summary>The gamepad focus: a bright double ring just outside the widget.</summary>
+    private static void DrawFocusRing(Rectangle r, float roundness, in UIDrawContext ctx)
+    {
+        float g = MathF.Max(2, 3 * ctx.Scale);
+        var outer = new Rectangle(r.X - 2 * g, r.Y - 2 * g, r.Width + 4 * g, r.Height + 4 * g);
+        var inner = new Rectangle(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
+        Raylib.DrawRectangleRoundedLinesEx(outer, Math.Clamp(roundness, 0.2f, 1f), 8, g, new Raylib_cs.Color(20, 20, 20, 200));
+        Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(roundness, 0.2f, 1f), 8, g, new Raylib_cs.Color(255, 214, 64, 255));
     }
 
     private static Engine.Color Tint(Engine.Color c, bool pressed, bool interactable)

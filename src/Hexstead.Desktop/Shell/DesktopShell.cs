@@ -18,6 +18,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The start-up clock, started as early as the caller can (Main).</summary>
+    public StartupClock Startup { get; init; } = new();
+
     private volatile bool stopRequested;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
     private PacingRecorder? pacing;
@@ -41,6 +44,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         try
         {
             host = HostFactory.Create(options, saveDir);
+            Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
@@ -56,9 +60,16 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
         if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
-        host.LoadScene(app.BuildScene);
+        // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
+        // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
+        var built = options.Headless ? null : Task.Run(() => host.LoadScene(app.BuildScene));
+        if (built is null)
+        {
+            host.LoadScene(app.BuildScene);
+            Startup.Mark("scene");
+        }
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
-        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host);
+        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!);
         string? saveProblem = Close(host);
         if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
@@ -68,7 +79,12 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             ["botTilesPaid"] = bot.Stats.TilesPaid, ["botOrders"] = bot.Stats.Orders, ["botShopBuys"] = bot.Stats.ShopBuys,
             ["botGaveUp"] = bot.Stats.GaveUp, ["botDoing"] = bot.Describe(),
         };
-        if (options.Summary) Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, botFields));
+        if (options.Summary)
+        {
+            var fields = botFields ?? [];
+            fields["startupMs"] = Startup.Pieces();
+            Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, fields));
+        }
         if (saveProblem is null) return 0;
         error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
         return SaveFolderStatus;
@@ -89,8 +105,10 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return frames;
     }
 
-    private long RunWindowed(GameHost host)
+    private long RunWindowed(GameHost host, Task built)
     {
+        // In play a save only serialises on the frame; the disk write and its flush happen beside it.
+        host.Prefs.WriteInBackground = true;
         // Multisampling is fixed when the window opens: the command line, else the player's setting.
         bool msaa = options.MsaaFromCommandLine ? options.Msaa : host.Settings.AntiAliasing;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -98,14 +116,20 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Startup.Mark("window");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         var fonts = FontSet.Load();
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
+        Startup.Mark("renderer");
+        built.GetAwaiter().GetResult();
+        Startup.Mark("scene");
         var drag = ScriptedDrag.FromEnvironment();
         var click = ScriptedClick.FromEnvironment();
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
+        Startup.Mark("audio");
+        var manager = app is HexsteadGame ? host.Scene?.FindFirst<GameManager>() : null;
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
@@ -132,6 +156,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 click?.Apply(host.Input, dt);
                 bot?.Step(host, dt);
                 host.Frame(dt);
+                if (frames == 0) Startup.Mark("firstUpdate");
                 pacing?.Sample(host.Time.TimeAsDouble);
                 frames++;
                 elapsed += dt;
@@ -141,6 +166,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
+                if (frames == 1) Startup.Mark("firstFrame");
+                if (manager is { StartupDone: true }) { Startup.Mark("interactive"); manager = null; }
                 if (last) break;
             }
         }
@@ -177,16 +204,19 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     }
 
     /// <summary>
-    /// Closing is going to the background for good: the game saves on the pause event, then the store is
-    /// written once more for what the app keeps outside its record. Answers why that write failed, or null.
+    /// Closing is going to the background for good: the game saves on the pause event (at once, after any write
+    /// still running), then the store is written again only if what the app keeps outside its record changed.
+    /// Answers why that write failed, or null.
     /// </summary>
     private static string? Close(GameHost host)
     {
+        host.Prefs.WriteInBackground = false;
+        host.Prefs.WaitForWrites();
         host.Services.RaiseApplicationPause(true);
         host.Settings.Store(host.Prefs);
         try
         {
-            host.Prefs.Save();
+            if (host.Prefs.HasUnsavedChanges) host.Prefs.Save();
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

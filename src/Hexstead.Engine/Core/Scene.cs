@@ -233,7 +233,18 @@ public sealed class Scene
     {
         if (obj.IsDestroyed) return;
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
-        foreach (var c in obj.Components) c.CallDestroy();
+        foreach (var c in obj.Components)
+        {
+            try
+            {
+                c.CallDestroy();
+            }
+            catch (Exception e)
+            {
+                // The object still goes; a half-removed one would be seen by every later frame.
+                Host.Services.Faults.Report(Place("destroy", c), e);
+            }
+        }
         obj.IsDestroyed = true;
         RemoveFromObjects(obj);
         if (obj.Tag != SceneObject.Untagged && tagged.TryGetValue(obj.Tag, out var list)) list.Remove(obj);

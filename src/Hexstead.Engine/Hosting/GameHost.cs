@@ -64,6 +64,7 @@ public sealed class GameHost
     public void Frame(double realDelta)
     {
         Time.BeginFrame(realDelta);
+        Prefs.CompleteWrites();
         RunScene();
         Settings.ApplyTo(Audio);
         Audio.Held = Time.TimeScale == 0f;

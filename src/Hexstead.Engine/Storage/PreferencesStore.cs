@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Hexstead.Engine;
@@ -23,6 +24,13 @@ public sealed class PreferencesStore
     private readonly IWallClock clock;
     private bool currentFileGood;
     private string? writeTarget;
+    private bool dirty = true;
+
+    // Background writes run one after another on the thread pool, in the order the saves were made; their
+    // outcomes come back to the main thread through this queue (see CompleteWrites).
+    private readonly object writeGate = new();
+    private Task writes = Task.CompletedTask;
+    private readonly ConcurrentQueue<(Exception? Error, DateTimeOffset At)> finished = new();
 
     private PreferencesStore(string? directory, LogChannel log, IWallClock clock)
     {
@@ -61,18 +69,20 @@ public sealed class PreferencesStore
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetString(string key, string value)
     {
+        if (!values.TryGetValue(key, out var old) || old != value) dirty = true;
         values[key] = value;
         unreadable.Remove(key);
     }
 
     public void DeleteKey(string key)
     {
-        values.Remove(key);
+        if (values.Remove(key)) dirty = true;
         unreadable.Remove(key);
     }
 
     public void DeleteAll()
     {
+        if (values.Count > 0) dirty = true;
         values.Clear();
         unreadable.Clear();
     }
@@ -82,19 +92,89 @@ public sealed class PreferencesStore
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Whether a value changed since the last save was made (a store never written counts as changed).</summary>
+    public bool HasUnsavedChanges => dirty;
+
     /// <summary>
-    /// Writes every key to disk atomically, keeping the previous good file as the backup. Through a symlinked
-    /// <c>prefs.json</c> the write goes to the link's target, so the link stays. A failed write (disk full,
-    /// folder gone read-only) removes its temporary file and throws the <see cref="IOException"/> or
-    /// <see cref="UnauthorizedAccessException"/>; the previous file is left as it was.
+    /// When set, <see cref="Save"/> serialises on the calling thread and leaves the write, flush and renames to a
+    /// background worker (in save order, one at a time); <see cref="CompleteWrites"/> then reports each outcome on
+    /// the main thread through <see cref="WriteFinished"/>. When clear (the default, and headless), saves write
+    /// at once and throw on failure.
+    /// </summary>
+    public bool WriteInBackground { get; set; }
+
+    /// <summary>Raised by <see cref="CompleteWrites"/> for each finished background write: null, or why it failed.</summary>
+    public event Action<Exception?>? WriteFinished;
+
+    /// <summary>
+    /// Writes every key to disk atomically, keeping the previous good file as the backup. In the background (see
+    /// <see cref="WriteInBackground"/>) it only serialises here; otherwise an earlier background write is waited for
+    /// first, so writes land in save order.
     /// </summary>
     public void Save()
     {
         if (Directory is null) return;
         var path = writeTarget ?? FilePath!;
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, EngineJsonContext.Default.DictionaryStringString);
+        dirty = false;
+        if (WriteInBackground)
+        {
+            var at = clock.UtcNow;
+            lock (writeGate)
+                writes = writes.ContinueWith(_ => finished.Enqueue((TryWrite(path, bytes), at)), TaskScheduler.Default);
+            return;
+        }
+        WaitForWrites();
+        try
+        {
+            Write(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            dirty = true;
+            throw;
+        }
+        LastWritten = clock.UtcNow;
+    }
+
+    /// <summary>Reports the background writes finished since the last call (on the main thread; the host calls it every frame).</summary>
+    public void CompleteWrites()
+    {
+        while (finished.TryDequeue(out var done))
+        {
+            if (done.Error is null) LastWritten = done.At;
+            else dirty = true;
+            WriteFinished?.Invoke(done.Error);
+        }
+    }
+
+    /// <summary>Blocks until every background write has finished, then reports them.</summary>
+    public void WaitForWrites()
+    {
+        Task pending;
+        lock (writeGate) pending = writes;
+        pending.Wait();
+        CompleteWrites();
+    }
+
+    private Exception? TryWrite(string path, byte[] bytes)
+    {
+        try
+        {
+            Write(path, bytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+
+    /// <summary>The atomic write: temporary file, flush to disk, backup of the last good file, rename.</summary>
+    private void Write(string path, byte[] bytes)
+    {
         var tmp = path + ".tmp";
         var bak = path + ".bak";
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, EngineJsonContext.Default.DictionaryStringString);
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -112,7 +192,6 @@ public sealed class PreferencesStore
             throw;
         }
         currentFileGood = true;
-        LastWritten = clock.UtcNow;
     }
 
     private static void DeleteQuietly(string path)
@@ -184,6 +263,8 @@ public sealed class PreferencesStore
                 }
             }
             currentFileGood = file.Kind == PrefsFileKind.Regular;
+            // What is in memory is what the file holds (unless it came from the backup or lost non-text keys).
+            dirty = !currentFileGood || unreadable.Count > 0;
             LastWritten = File.GetLastWriteTimeUtc(source);
         }
         catch (JsonException e)

@@ -45,7 +45,23 @@ public sealed class Canvas : Component
     public BoardPlacement Placement { get; internal set; } = BoardPlacement.AsIs;
 
     /// <summary>Canvas units → screen pixels for a screen canvas, times the player's UI scale setting.</summary>
-    public float ScreenScale => UIScale(Host.Input.ScreenSize, ReferenceSize) * Host.Settings.UiScale;
+    public float ScreenScale => ScaledUI(Host.Input.ScreenSize, ReferenceSize, Host.Settings.UiScale);
+
+    /// <summary>A screen canvas keeps at least this many canvas units, so the tallest windows still fit when the UI is scaled up.</summary>
+    public static readonly Vector2 MinScaledCanvas = new(900, 560);
+
+    /// <summary>
+    /// The window's UI scale times the player's <paramref name="uiScale"/>; scaling up stops where the canvas would
+    /// fall below <see cref="MinScaledCanvas"/> units (never below the window's own scale).
+    /// </summary>
+    public static float ScaledUI(Vector2 screen, Vector2 reference, float uiScale)
+    {
+        float fit = UIScale(screen, reference);
+        float scaled = fit * uiScale;
+        if (uiScale <= 1f) return scaled;
+        float cap = MathF.Min(screen.X / MinScaledCanvas.X, screen.Y / MinScaledCanvas.Y);
+        return MathF.Min(scaled, MathF.Max(fit, cap));
+    }
 
     /// <summary>
     /// The UI scale of a window: the reference size fitted by height, while the window is at least three

@@ -19,6 +19,9 @@ public class UIElement : Component
     /// <summary>Whether pointer hits stop at this widget (buttons, toggles, sliders and panel backgrounds).</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>Holds the gamepad's focus: drawn with a bright ring.</summary>
+    public bool Focused { get; set; }
+
     /// <summary>Anchors the widget at one point of its parent with a fixed size.</summary>
     public UIElement Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

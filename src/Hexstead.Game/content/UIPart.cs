@@ -21,6 +21,7 @@ public sealed class UIPart : IScenePart
         var ui = scene.CreateObject(SceneAnchors.UI);
         ui.AddComponent<Canvas>().SortOrder = PanelsSortOrder;
         ui.AddComponent<EscapeRouter>();
+        ui.AddComponent<GamepadFocus>();
 
         // Panels first: the controller collects its children when it is enabled.
         var uiCtrlObj = scene.CreateObject(SceneAnchors.UICtrl, ui);

@@ -35,6 +35,7 @@ public sealed partial class DataSO
         Disable();
         prefs = store;
         services = appServices;
+        store.WriteFinished += OnStoreWritten;
         Get1kResAction += Get1kResReaction;
         GetKeysAction += GetKeysReaction;
         SetCloudDataFromPrefsAction += SetCloudDataFromPrefsReaction;
@@ -46,6 +47,7 @@ public sealed partial class DataSO
     /// <summary>Removes the asset's reactions.</summary>
     public void Disable()
     {
+        if (prefs is not null) prefs.WriteFinished -= OnStoreWritten;
         Get1kResAction -= Get1kResReaction;
         GetKeysAction -= GetKeysReaction;
         SetCloudDataFromPrefsAction -= SetCloudDataFromPrefsReaction;
@@ -67,9 +69,9 @@ public sealed partial class DataSO
         if (Prefs.HasKey(playerPrefsID) && !SaveJson.IsEmptyRecord(Prefs.GetString(playerPrefsID)))
         {
             string text = Prefs.GetString(playerPrefsID);
-            loaded = SaveJson.TryRead(text, out var problem);
-            if (loaded is not null && !TryRepair(loaded, out problem)) loaded = null;
+            loaded = SaveRepair.ReadAndRepair(text, this, Services.Random, out var problem, out var repaired);
             if (loaded is null) SetAside(text, problem ?? "unreadable");
+            else if (repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
         }
         else if (Prefs.UnreadableValues.TryGetValue(playerPrefsID, out var raw))
         {
@@ -83,26 +85,6 @@ public sealed partial class DataSO
         }
         data = loaded ?? NewRecord();
         DataLoadedAction?.Invoke();
-    }
-
-    /// <summary>
-    /// Brings a read record into the ranges of play (<see cref="SaveRepair"/>) and logs one warning naming what
-    /// changed. A record the repair cannot finish is answered as unreadable.
-    /// </summary>
-    private bool TryRepair(Data record, out string? problem)
-    {
-        try
-        {
-            var repaired = SaveRepair.Repair(record, this, Services.Random);
-            if (repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
-            problem = null;
-            return true;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            problem = $"it could not be repaired ({e.GetType().Name}: {e.Message})";
-            return false;
-        }
     }
 
     /// <summary>Whether the last write of the store failed (the next save tries again).</summary>
@@ -121,18 +103,32 @@ public sealed partial class DataSO
 
     private void WriteStore(string what)
     {
+        writeWhat = what;
         try
         {
             Prefs.Save();
-            SaveFailing = false;
+            if (!Prefs.WriteInBackground) OnStoreWritten(null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string message = $"{what} in {Prefs.Directory ?? "memory"}: {e.Message}. It will try again at the next save.";
-            if (SaveFailing) Services.Log.Warning(message);
-            else Services.Log.Error(message);
-            SaveFailing = true;
+            OnStoreWritten(e);
         }
+    }
+
+    private string writeWhat = "The game could not be saved";
+
+    /// <summary>The outcome of a write: at once, or on a later frame when the store writes in the background.</summary>
+    private void OnStoreWritten(Exception? e)
+    {
+        if (e is null)
+        {
+            SaveFailing = false;
+            return;
+        }
+        string message = $"{writeWhat} in {Prefs.Directory ?? "memory"}: {e.Message}. It will try again at the next save.";
+        if (SaveFailing) Services.Log.Warning(message);
+        else Services.Log.Error(message);
+        SaveFailing = true;
     }
 
     /// <summary>A fresh record whose wave list is a copy of the configured waves.</summary>

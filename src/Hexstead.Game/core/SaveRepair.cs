@@ -37,6 +37,27 @@ public sealed partial class SaveRepair
         return r.repaired;
     }
 
+    /// <summary>
+    /// Reads a stored text and repairs it: the record, or null with <paramref name="problem"/> saying why it is
+    /// unreadable (a repair that cannot finish counts as unreadable). This is the whole path of a load.
+    /// </summary>
+    public static Data? ReadAndRepair(string text, DataSO asset, GameRandom random, out string? problem, out IReadOnlyList<string> repaired)
+    {
+        repaired = [];
+        var record = SaveJson.TryRead(text, out problem);
+        if (record is null) return null;
+        try
+        {
+            repaired = Repair(record, asset, random);
+            return record;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = $"it could not be repaired ({e.GetType().Name}: {e.Message})";
+            return null;
+        }
+    }
+
     /// <summary>The warning the log gets for a repaired record.</summary>
     public static string Describe(IReadOnlyList<string> repaired)
     {

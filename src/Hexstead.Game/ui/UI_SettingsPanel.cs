@@ -21,6 +21,10 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     public UIToggle? muteToggle, fullscreenToggle, antiAliasingToggle;
 
     private bool loading;
+    private double lastPreview = double.NegativeInfinity;
+
+    /// <summary>Least real time between two sample sounds while a volume bar is dragged.</summary>
+    public const float PreviewGap_s = 0.15f;
 
     public UIPanelType UIPanelType => uIPanelType;
     public bool IsShown => container is { ActiveSelf: true };
@@ -30,9 +34,17 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     protected override void Start()
     {
         if (closeBtn is not null) closeBtn.Clicked += Hide;
-        Wire(masterSlider, v => Settings.MasterVolume = v);
+        Wire(masterSlider, v =>
+        {
+            Settings.MasterVolume = v;
+            Preview();
+        });
         Wire(musicSlider, v => Settings.MusicVolume = v);
-        Wire(effectsSlider, v => Settings.EffectsVolume = v);
+        Wire(effectsSlider, v =>
+        {
+            Settings.EffectsVolume = v;
+            Preview();
+        });
         Wire(uiScaleSlider, v => Settings.UiScale = v);
         Wire(zoomSlider, v => Settings.CameraZoom = v);
         Wire(muteToggle, v => Settings.Muted = v);
@@ -91,6 +103,15 @@ public class UI_SettingsPanel : Component, IInterfacePanel
         antiAliasingToggle?.SetWithoutNotify(Settings.AntiAliasing);
         loading = false;
         UpdateTexts();
+    }
+
+    /// <summary>A coin sound at the new level, so the player hears the volume being set (also while time is held).</summary>
+    private void Preview()
+    {
+        Settings.ApplyTo(Host.Audio);
+        if (Time.RealTimeAsDouble - lastPreview < PreviewGap_s) return;
+        lastPreview = Time.RealTimeAsDouble;
+        Host.Audio.Play(SoundBank.Shared[Sfx.Coin], SoundKind.Interface, 0.55f);
     }
 
     private void Wire(UISlider? slider, Action<float> set)

@@ -85,6 +85,30 @@ public sealed class FrameFaultTests
         Assert.Equal(2, log.Count(l => l.Sev == LogSeverity.Warning && l.Msg.Contains("broken update", StringComparison.Ordinal))); // at 10 and 100
     }
 
+    private sealed class FaultyDestroy : Component
+    {
+        protected override void OnDestroy() => throw new InvalidOperationException("broken destroy");
+    }
+
+    [Fact]
+    public void An_object_whose_destroy_callback_throws_is_still_removed()
+    {
+        var services = new AppServices();
+        SceneObject obj = null!;
+        var h = SceneHarness.Create(s => obj = s.CreateObject("Doomed"), services);
+        h.AllowFaults = true;
+        obj.AddComponent<FaultyDestroy>();
+        h.Scene.CreateObject("Child", obj.Transform);
+        int before = h.Scene.ObjectCount;
+
+        obj.Destroy();
+        h.RunFrames(2);
+
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(before - 2, h.Scene.ObjectCount);
+        Assert.Equal("destroy of FaultyDestroy on 'Doomed'", Assert.Single(services.Faults.Faults).Place);
+    }
+
     [Fact]
     public void By_default_the_harness_fails_on_the_first_caught_fault_with_its_exception()
     {

@@ -7,15 +7,7 @@ namespace Hexstead.Game.Tests.Saves;
 /// <summary>Stored records with values play cannot produce, loaded by the shipped scene.</summary>
 public sealed class SaveRepairTests
 {
-    /// <summary>The record of a real game a little way in (world built, consent given), as stored JSON.</summary>
-    private static readonly Lazy<string> Played = new(() =>
-    {
-        using var g = GameHarness.Start(o => o.InMemory = true);
-        g.ConfirmConsent().RunUntilStarted().RunSeconds(1);
-        g.Data.AddResByType(ResType.Coin, 40);
-        g.Data.TutorialTaskType = TutorialTaskType.t7_Sell20Wood;
-        return SaveJson.Write(g.Data);
-    });
+    private static readonly Lazy<string> Played = new(() => PlayedGame.Get().Record);
 
     private static GameHarness StartWith(Action<JsonObject> change)
     {

@@ -33,7 +33,10 @@ public sealed class SettingsPanelTests
             Assert.True(g.IsShown(UIPanelType.Settings));
             Assert.True(g.IsShown(UIPanelType.Pause));
 
+            var heard = new List<string>();
+            g.Host.Audio.SoundStarted += st => heard.Add(st.Clip.Name);
             g.Click(Slider("MasterVolume")); // the middle of the bar
+            Assert.Contains(Sfx.Coin.ToString(), heard); // a sample at the new level, though time is held
             Panel(g).musicSlider!.Value = 0.25f;
             Panel(g).effectsSlider!.Value = 0.8f;
             Panel(g).uiScaleSlider!.Value = 1.25f;
@@ -97,28 +100,26 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void F10_opens_the_window_over_play_holding_time_and_F10_again_closes_it_and_time_runs()
+    public void F10_opens_the_window_over_play_holding_time_F10_or_Esc_closes_it_and_over_the_pause_menu_Esc_closes_only_the_window()
     {
         using var g = GameHarness.Start(o => o.InMemory = true);
         g.ConfirmConsent().RunUntilStarted();
 
-        g.Run.PressKey(Key.F10);
-        g.RunFrames(1);
-        Assert.True(g.IsShown(UIPanelType.Settings));
-        Assert.Equal(0f, g.TimeScale);
-        g.Run.PressKey(Key.F10);
-        g.RunFrames(1);
-        Assert.False(g.IsShown(UIPanelType.Settings));
-        Assert.Equal(1f, g.TimeScale);
+        (bool Settings, bool Pause, float TimeScale) After(Key key)
+        {
+            g.Run.PressKey(key);
+            g.RunFrames(1);
+            return (g.IsShown(UIPanelType.Settings), g.IsShown(UIPanelType.Pause), g.TimeScale);
+        }
 
-        // Over the pause menu the window leaves the menu's hold alone.
-        g.Click(HudScene.PauseBtn);
-        g.Run.PressKey(Key.F10);
-        g.Run.PressKey(Key.F10);
-        g.RunFrames(1);
-        Assert.False(g.IsShown(UIPanelType.Settings));
-        Assert.True(g.IsShown(UIPanelType.Pause));
-        Assert.Equal(0f, g.TimeScale);
+        Assert.Equal((true, false, 0f), After(Key.F10));
+        Assert.Equal((false, false, 1f), After(Key.F10));
+
+        // Over the pause menu the window is on top: Esc closes it alone, and the menu keeps its own hold.
+        g.Click(HudScene.PauseBtn).Click(SettingsBtn);
+        Assert.True(g.IsShown(UIPanelType.Settings));
+        Assert.Equal((false, true, 0f), After(Key.Escape));
+        Assert.Equal((false, false, 1f), After(Key.Escape));
     }
 
     [Fact]

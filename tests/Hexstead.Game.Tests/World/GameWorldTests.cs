@@ -107,4 +107,33 @@ public sealed class GameWorldTests
         g.RunUntil(() => target.IsUnlocked, 10, "the tile opens");
         Assert.True(g.Data.TilesUnlockStatus![target.Id]);
     }
+
+    [Fact]
+    public void Ground_detail_keeps_clear_of_every_tiles_content_and_pads_and_lands_the_same_each_build()
+    {
+        List<System.Numerics.Vector3> Details(GameHarness g) =>
+            [.. g.Scene.Find("World/Tiles")!.Transform.Children
+                .SelectMany(t => t.Find("Ground/Detail")!.Children)
+                .Where(d => d.SceneObject.Name is "Tuft" or "Pebble")
+                .Select(d => d.SceneObject.GetComponent<ShapeRenderer>()!.WorldMatrix.Translation)];
+        List<System.Numerics.Vector3> first;
+        using (var g = Started())
+        {
+            first = Details(g);
+            Assert.True(first.Count > Map.Tiles.Count * 3, $"only {first.Count} details");
+            foreach (var def in Map.Tiles)
+            {
+                var centre = Map.WorldPosition(def);
+                var tile = g.Scene.Find("World/Tiles")!.Transform.GetChild(def.Id);
+                foreach (var d in tile.Find("Ground/Detail")!.Children.Where(d => d.SceneObject.Name is "Pebble" or "Tuft"))
+                {
+                    var p = d.SceneObject.GetComponent<ShapeRenderer>()!.WorldMatrix.Translation - centre;
+                    var at = new System.Numerics.Vector2(p.X, p.Z);
+                    Assert.All(def.Content, c => Assert.True(System.Numerics.Vector2.Distance(c.Offset, at) >= GroundDetail.ContentClearance - 0.25f, $"{def.Name}: a {d.SceneObject.Name} on its {c.Kind}"));
+                    Assert.True(at.Length() < Map.TileRadius * 0.6f, $"{def.Name}: a {d.SceneObject.Name} out by the edge pads");
+                }
+            }
+        }
+        using (var g = Started()) Assert.Equal(first, Details(g));
+    }
 }

@@ -3,7 +3,7 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-/// <summary>The pause window: continue, cloud load, reset, and with developer tools the resource and key helpers side by side.</summary>
+/// <summary>The pause window: continue, settings, cloud load, reset, and with developer tools the resource and key helpers side by side.</summary>
 public sealed class PausePanelPrefab : IPanelPrefab
 {
     public UIPanelType Type => UIPanelType.Pause;
@@ -14,18 +14,16 @@ public sealed class PausePanelPrefab : IPanelPrefab
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         bool dev = ctx.Settings.DevTools;
-        var w = UIKit.Window(c, "Window", new Vector2(520, dev ? 400 : 320), "Paused");
+        var w = UIKit.Window(c, "Window", new Vector2(520, dev ? 468 : 388), "Paused");
         var size = new Vector2(340, UITheme.ButtonHeight);
         var cont = UIKit.Button(w.Transform, "ContinueBtn", "Continue").At(UIAnchor.TopCenter, new Vector2(0, 84), size);
-        var load = UIKit.Button(w.Transform, "CloudLoadBtn", "Load from cloud", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 152), size);
-        var reset = UIKit.Button(w.Transform, "DataResetBtn", "Reset game", ButtonStyle.Danger).At(UIAnchor.TopCenter, new Vector2(0, 220), size);
+        var settings = UIKit.Button(w.Transform, "SettingsBtn", "Settings", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 152), size);
+        var load = UIKit.Button(w.Transform, "CloudLoadBtn", "Load from cloud", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 220), size);
+        var reset = UIKit.Button(w.Transform, "DataResetBtn", "Reset game", ButtonStyle.Danger).At(UIAnchor.TopCenter, new Vector2(0, 288), size);
         var half = new Vector2(214, UITheme.ButtonHeight);
         // The resource and key helpers are for developers only (--dev): a player would read them as cheats.
         var res = dev ? UIKit.Button(w.Transform, "Get1kResBtn", "+1000 goods", ButtonStyle.Accent).At(UIAnchor.BottomLeft, new Vector2(38, -30), half) : null;
         var keys = dev ? UIKit.Button(w.Transform, "GetKeysBtn", "7 keys", ButtonStyle.Accent).At(UIAnchor.BottomRight, new Vector2(-38, -30), half) : null;
-
-        var settings = UIKit.Button(w.Transform, "SettingsBtn", "Settings", ButtonStyle.Secondary, UITheme.BodySize)
-            .At(UIAnchor.TopLeft, new Vector2(14, 14), new Vector2(120, 44));
 
         var panel = shell.Root.AddComponent<UI_PausePanel>();
         panel.settingsBtn = settings;

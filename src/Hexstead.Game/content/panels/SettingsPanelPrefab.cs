@@ -6,7 +6,7 @@ namespace Hexstead.Game;
 /// <summary>The settings window: three volume sliders, mute, fullscreen, UI scale, camera zoom and anti-aliasing.</summary>
 public sealed class SettingsPanelPrefab : IPanelPrefab
 {
-    private const float RowHeight = 52f, Top = 84f;
+    private const float RowHeight = 48f, Top = 80f;
 
     public UIPanelType Type => UIPanelType.Settings;
 
@@ -15,7 +15,7 @@ public sealed class SettingsPanelPrefab : IPanelPrefab
         var shell = UIKit.Panel(uiCtrl, "UI_SettingsPanel", WindowLayer.Dialogs);
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
-        var w = UIKit.Window(c, "Window", new Vector2(620, 580), "Settings");
+        var w = UIKit.Window(c, "Window", new Vector2(620, 520), "Settings");
         var panel = shell.Root.AddComponent<UI_SettingsPanel>();
         panel.container = shell.Container;
         panel.closeBtn = UIKit.CloseButton(w.Transform);

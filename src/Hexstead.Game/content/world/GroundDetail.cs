@@ -32,7 +32,9 @@ public static class GroundDetail
             if (stone)
             {
                 float s = 0.18f + hash.Next() * 0.16f;
-                var rock = Shape(holder, "Pebble", ShapeKind.Sphere, Pebble, new Vector3(s * 1.4f, s * 0.6f, s), new Vector3(at.X, 0.02f, at.Y));
+                // Placed by its transform, not its offset: the turn would swing an offset round the tile's centre.
+                var rock = Shape(holder, "Pebble", ShapeKind.Sphere, Pebble, new Vector3(s * 1.4f, s * 0.6f, s), new Vector3(0f, 0.02f, 0f));
+                rock.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
                 rock.Transform.LocalEulerAngles = new Vector3(0, hash.Next() * 180f, 0);
             }
             else
@@ -62,15 +64,8 @@ public static class GroundDetail
         return false;
     }
 
-    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
-    {
-        var r = parent.Scene.CreateObject(name, parent.Transform).AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Color = color;
-        r.LocalSize = size;
-        r.LocalOffset = offset;
-        return r;
-    }
+    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset) =>
+        TilePrefab.Shape(parent, name, kind, color, size, offset);
 
     /// <summary>A small fixed sequence of numbers in 0..1 from a tile's coordinates (no shared random source).</summary>
     private struct Scatter(HexCoord c)

@@ -127,7 +127,7 @@ public static class TilePrefab
             throw new WorldLayoutException($"{source}: tile {def.Id} '{def.Name}', field 'content[{k}].values.{field}': a {c.Kind} does not read it");
     }
 
-    private static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
+    internal static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
     {
         var r = parent.Scene.CreateObject(name, parent.Transform).AddComponent<ShapeRenderer>();
         r.Shape = kind;

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Hexstead.Engine;
+using Hexstead.Game;
+
+namespace Hexstead.SaveFuzz;
+
+/// <summary>
+/// Starts the game headless with the bot in one save folder, kills it (SIGKILL) after a random 1.5–6 s, and
+/// checks the folder after every kill: the preferences must load without being set aside, the record must read,
+/// and its play time must never go back (a lost save would fall back to an older one or to a new game).
+/// </summary>
+internal static class KillRun
+{
+    public static int Run(string[] args)
+    {
+        int kills = Args.Int(args, "--kills", 300);
+        string game = Args.Get(args, "--game") ?? Path.Combine(Args.RepoRoot(), "src", "Hexstead.Desktop", "bin", "Release", "net10.0", "Hexstead.dll");
+        string dir = Args.Get(args, "--dir") ?? Path.Combine(Path.GetTempPath(), "hexstead-killrun-" + Environment.ProcessId);
+        if (!File.Exists(game)) { Console.Error.WriteLine($"no game at {game}: build it with dotnet build -c Release src/Hexstead.Desktop"); return 2; }
+        Directory.CreateDirectory(dir);
+        var random = new Random(Args.Int(args, "--seed", 11));
+        int saved = 0, lost = 0, midWrite = 0, setAside = 0;
+        int lastSeconds = -1;
+        for (int k = 0; k < kills; k++)
+        {
+            using (var p = Process.Start(new ProcessStartInfo("dotnet", [game, "--headless", "--autoplay", "--seconds", "100000", "--save-dir", dir, "--seed", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)])
+                   { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!)
+            {
+                p.OutputDataReceived += (_, _) => { };
+                p.ErrorDataReceived += (_, _) => { };
+                p.BeginOutputReadLine();
+                p.BeginErrorReadLine();
+                Thread.Sleep(1500 + random.Next(4500));
+                p.Kill();
+                p.WaitForExit();
+            }
+            if (File.Exists(Path.Combine(dir, "prefs.json.tmp"))) midWrite++;
+
+            var log = new LogChannel();
+            var prefs = PreferencesStore.Open(dir, log);
+            if (prefs.CorruptFileSetAside is not null) { setAside++; lost++; Console.WriteLine($"kill {k}: prefs.json set aside"); continue; }
+            if (!prefs.HasKey("_playerSave"))
+            {
+                if (lastSeconds >= 0) { lost++; Console.WriteLine($"kill {k}: the save is gone"); }
+                continue;
+            }
+            var record = SaveJson.TryRead(prefs.GetString("_playerSave"), out var problem);
+            if (record is null) { lost++; Console.WriteLine($"kill {k}: the record does not read ({problem})"); continue; }
+            if (record.SecondsInGame < lastSeconds) { lost++; Console.WriteLine($"kill {k}: play time went back from {lastSeconds} to {record.SecondsInGame}"); }
+            if (record.SecondsInGame > lastSeconds) saved++;
+            lastSeconds = Math.Max(lastSeconds, record.SecondsInGame);
+            if (k % 25 == 0) Console.WriteLine($"kill {k}: {record.SecondsInGame} s played, {saved} saves seen, {lost} lost");
+        }
+        Console.WriteLine($"{{\"kills\":{kills},\"savesSeen\":{saved},\"killedMidWrite\":{midWrite},\"setAside\":{setAside},\"savesLost\":{lost},\"finalSecondsInGame\":{lastSeconds}}}");
+        return lost == 0 ? 0 : 1;
+    }
+}
