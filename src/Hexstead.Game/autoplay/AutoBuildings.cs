@@ -22,6 +22,15 @@ public sealed class AutoBuildings : IAutoBehaviour
     private Building? target;
     private float nextPlan;
     private float onPadSince = -1f;
+    private int storedAtStart;
+
+    private static int Stored(Building? b)
+    {
+        if (b is not StorageBuilding { StorageData: { } d } s) return 0;
+        int n = 0;
+        foreach (var r in s.Stores) n += r.Stored(d);
+        return n;
+    }
 
     public bool Act(AutoContext c)
     {
@@ -32,7 +41,9 @@ public sealed class AutoBuildings : IAutoBehaviour
         if (c.Now >= nextPlan || target is null || !StillWorth(c, job, target, data, so))
         {
             nextPlan = c.Now + Replan_s;
+            var was = target;
             (job, target) = Choose(c, data, so);
+            if (!ReferenceEquals(was, target)) storedAtStart = Stored(target);
         }
         if (target is null) return false;
 
@@ -42,7 +53,7 @@ public sealed class AutoBuildings : IAutoBehaviour
         if (!c.Steer.GoTo(target, pad.Position, Arrive))
         {
             onPadSince = -1f;
-            if (c.Steer.Stuck) { c.GiveUp(target, 20f); c.Stats.GaveUp++; target = null; }
+            if (c.Steer.Stuck) { c.GiveUp(target, job == Job.Empty ? 120f : 20f); c.Stats.GaveUp++; target = null; }
             return true;
         }
         if (onPadSince < 0f) onPadSince = c.Now;
@@ -50,7 +61,9 @@ public sealed class AutoBuildings : IAutoBehaviour
         // A repair that does not start (the player was already standing there) needs a fresh entry: step off.
         if (job == Job.Repair && target.IsDamaged && data.Coin >= target.OneHpRepairCost && (target.IsRepairing || c.Now - onPadSince < 1.5f))
             return true;
-        c.GiveUp(target, job switch { Job.Empty => 15f, Job.Repair => 3f, _ => 30f });
+        // A store that gave nothing (its pad out of reach, or it will not give now) is left alone for longer.
+        float wait = job switch { Job.Empty => Stored(target) < storedAtStart ? 15f : 120f, Job.Repair => 3f, _ => 30f };
+        c.GiveUp(target, wait);
         target = null;
         onPadSince = -1f;
         return false;

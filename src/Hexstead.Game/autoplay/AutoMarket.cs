@@ -3,15 +3,15 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// Earns coins at the market, through walking and clicking only: while the shopping list lacks coins (or a new
-/// game still needs its first ones for the lumberjack's repair and its worker) and something spare is held, it
+/// Earns coins at the market, through walking and clicking only: while the shopping list lacks coins (or the
+/// tutorial still needs its first ones for the lumberjack's repair, the wood sale and the worker) and something spare is held, it
 /// walks onto the market's zone, sells ten or a hundred at a time of what is spare on the panel that opens, and
 /// closes the panel. Outside waves only. Runs before the panel closer, which would otherwise tap the panel away.
 /// </summary>
 public sealed class AutoMarket : IAutoBehaviour
 {
     /// <summary>Below this many coins a new game sells wood down to <see cref="KeepWood"/>, whatever the list says.</summary>
-    public const int CoinGoal = 160, KeepWood = 20;
+    public const int CoinGoal = 80, KeepWood = 20;
 
     /// <summary>A trip to the market is made for at least this many coins.</summary>
     public const int MinTrip = 30;
@@ -62,13 +62,16 @@ public sealed class AutoMarket : IAutoBehaviour
     }
 
     private static int CoinsWanted(AutoContext c, Data data) =>
-        Math.Max(c.Needs.ToGather(ResType.Coin), CoinGoal - data.Coin);
+        Math.Max(c.Needs.ToGather(ResType.Coin), EarlyGame(data) ? CoinGoal - data.Coin : 0);
+
+    // Until the tutorial has had its wood sold and the woodcutter hired, coins come before tile prices.
+    private static bool EarlyGame(Data data) => data.TutorialTaskType <= TutorialTaskType.t8_HireLumberjackWorker;
 
     /// <summary>What may be sold of a resource: what the list does not need (early on, wood above a small stock).</summary>
     private static int Sellable(AutoContext c, Data data, ResType r)
     {
         int spare = c.Needs.Spare(r);
-        if (r == ResType.Wood && data.Coin < CoinGoal) spare = Math.Max(spare, data.GetResValByType(r) - KeepWood);
+        if (r == ResType.Wood && EarlyGame(data) && data.Coin < CoinGoal) spare = Math.Max(spare, data.GetResValByType(r) - KeepWood);
         return spare;
     }
 

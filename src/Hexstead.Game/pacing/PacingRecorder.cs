@@ -52,7 +52,9 @@ public sealed class PacingRecorder(Func<Data?> data)
     private void Compare(Snapshot was, Snapshot now, Data d, double t, IReadOnlyDictionary<ResType, int> held)
     {
         for (int i = was.Tiles; i < now.Tiles; i++) Note("tile", t, $"{i + 1}", now, held);
-        for (int z = was.Zone + 1; z <= now.Zone; z++) Note("zone", t, $"{z}", now, held);
+        // The zone count steps past the last zone when the whole world opens: that is "allOpen", not a zone.
+        for (int z = was.Zone + 1; z <= now.Zone; z++)
+            if (!(now.AllOpen && z == now.Zone)) Note("zone", t, $"{z}", now, held);
         for (int k = was.KeysDropped; k < now.KeysDropped; k++) Note("keyBought", t, $"{k + 1}", now, held);
         if (now.Keys < was.Keys) Note("keysSpent", t, $"{was.Keys - now.Keys}", now, held);
         var tools = Enum.GetValues<ToolType>();
