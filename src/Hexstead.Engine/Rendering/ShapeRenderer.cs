@@ -20,9 +20,32 @@ public sealed class ShapeRenderer : Component
     /// <summary>Brightness added on top of lighting (0 = lit normally, 1 = fully self-lit).</summary>
     public float Emission { get; set; }
 
-    /// <summary>The transform from the unit shape to world space.</summary>
-    public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(LocalSize) * Matrix4x4.CreateTranslation(LocalOffset) * Transform.LocalToWorld;
+    /// <summary>
+    /// The transform from the unit shape to world space. Kept until the transform (or an ancestor), the offset or
+    /// the size changes: most shapes of a scene stand still, and the renderer asks for every one each frame.
+    /// </summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var t = cachedTransform ??= Transform;
+            int v = t.Version;
+            if (v != cachedVersion || LocalOffset != cachedOffset || LocalSize != cachedSize)
+            {
+                // Reading the world matrix settles the transform, so any later change bumps its version again.
+                cachedWorld = Matrix4x4.CreateScale(LocalSize) * Matrix4x4.CreateTranslation(LocalOffset) * t.LocalToWorld;
+                cachedVersion = v;
+                cachedOffset = LocalOffset;
+                cachedSize = LocalSize;
+            }
+            return cachedWorld;
+        }
+    }
+
+    private Transform? cachedTransform;
+    private Matrix4x4 cachedWorld;
+    private int cachedVersion = int.MinValue;
+    private Vector3 cachedOffset, cachedSize;
 
     /// <summary>Half extents of the unit shape before <see cref="LocalSize"/>.</summary>
     public Vector3 UnitExtents => Shape switch
