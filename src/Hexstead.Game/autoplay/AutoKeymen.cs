@@ -19,7 +19,7 @@ public sealed class AutoKeymen : IAutoBehaviour
         if (p is null || data is null || !p.IsAlive || !p.CanMove || data.BattleMode || c.Paused) return false;
         var k = c.Needs.Keyman;
         if (k is null || k.SceneObject.IsDestroyed || k.KData is not { KeyDropped: false, Cost: { } cost } || k.interactHolder is null) return false;
-        if (!k.IsPaying && !Affordable(cost, data)) return false;
+        if (!k.IsPaying && !c.Needs.Affordable(cost.CostUnits)) return false;
         c.Stats.Doing = "paying keyman " + k.Name;
         var at = k.interactHolder.Position;
         if (c.Now < leaveUntil)
@@ -41,13 +41,6 @@ public sealed class AutoKeymen : IAutoBehaviour
             leaveUntil = c.Now + 0.8f;
             standSince = -1f;
         }
-        return true;
-    }
-
-    private static bool Affordable(Cost cost, Data data)
-    {
-        foreach (var u in cost.CostUnits)
-            if (u.ResAmount > data.GetResValByType(u.ResType)) return false;
         return true;
     }
 }

@@ -53,6 +53,14 @@ public sealed class AutoNeeds(AutoContext c)
 
     private int Held(ResType r) => c.Data?.GetResValByType(r) ?? 0;
 
+    /// <summary>Whether every unit of a price is held (or, with <paramref name="spareOnly"/>, held beyond the list).</summary>
+    public bool Affordable(IEnumerable<CostUnit> units, bool spareOnly = false)
+    {
+        foreach (var u in units)
+            if (u.ResAmount > 0 && (spareOnly ? Spare(u.ResType) : Held(u.ResType)) < u.ResAmount) return false;
+        return true;
+    }
+
     public void Update()
     {
         if (c.Now < nextPlan || c.Data is not { } data || c.DataSO is not { } so || c.Player is null) return;

@@ -48,7 +48,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
             goal = c.Needs.Goal is { } g && c.Needs.Usable(g) ? g : null;
         }
 
-        paying = goal is not null && Affordable(goal, data);
+        paying = goal?.CurrCost is { } price && c.Needs.Affordable(price.CostUnits);
         if (paying) return Pay(c, goal!);
         if (node is null || !Minable(node, c) || !Needed(node.ResType, c) || (spareOnly && c.Now >= recheckAt)) node = ChooseNode(c);
         if (node is null)
@@ -117,13 +117,6 @@ public sealed class AutoTileOpener : IAutoBehaviour
             backOffUntil = c.Now + 0.6f;
             if (++retries > 3) { c.GiveUp(h, 30f); c.Stats.GaveUp++; node = null; }
         }
-        return true;
-    }
-
-    private static bool Affordable(Unlocker u, Data data)
-    {
-        foreach (var unit in u.CurrCost!.CostUnits)
-            if (unit.ResAmount > data.GetResValByType(unit.ResType)) return false;
         return true;
     }
 

@@ -97,29 +97,18 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 return Math.Min(Math.Min(want, can), free);
             }
             case Forge:
-                return c.Needs.Tool is ToolType t && so.GetToolUpgradeCost(t) is { } cost && Affordable(c, cost.CostUnits, spareOnly: false) ? 1 : 0;
+                return c.Needs.Tool is ToolType t && so.GetToolUpgradeCost(t) is { } cost && c.Needs.Affordable(cost.CostUnits, spareOnly: false) ? 1 : 0;
             case Barracks br:
-                return !br.IsFull && Affordable(c, br.guardCost, spareOnly: true) ? 1 : 0;
+                return !br.IsFull && c.Needs.Affordable(br.guardCost, spareOnly: true) ? 1 : 0;
             case Artillery a:
             {
                 // The first cannon is on the shopping list; more only from what is spare.
                 int cannons = data.GetResValByType(ResType.Cannon);
-                return cannons < CannonsWanted && a.cannonRecipe.Count > 0 && Affordable(c, a.cannonRecipe, spareOnly: cannons > 0) ? 1 : 0;
+                return cannons < CannonsWanted && a.cannonRecipe.Count > 0 && c.Needs.Affordable(a.cannonRecipe, spareOnly: cannons > 0) ? 1 : 0;
             }
             default:
                 return 0;
         }
-    }
-
-    private static bool Affordable(AutoContext c, IEnumerable<CostUnit> units, bool spareOnly)
-    {
-        foreach (var u in units)
-        {
-            if (u.ResAmount <= 0) continue;
-            int have = spareOnly ? c.Needs.Spare(u.ResType) : c.Data!.GetResValByType(u.ResType);
-            if (have < u.ResAmount) return false;
-        }
-        return true;
     }
 
     // A panel of one of these buildings is open: order while there is something to order, then close it.

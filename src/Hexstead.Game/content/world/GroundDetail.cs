@@ -5,8 +5,10 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// Cheap variety on an opened tile's ground: a few grass tufts and pebbles in shades of its ground, scattered
-/// the same way every time (from the tile's coordinates), clear of its content and its edge pads, and a soft
-/// dark patch under every tree and rock. Decoration only: no colliders, shown with the ground.
+/// the same way every time (from the tile's coordinates), clear of its content and its edge pads, a soft dark
+/// patch under every tree and rock, and on a tile with a building half a path toward each neighbour that has one
+/// too (the neighbour lays the other half, so the whole path shows once both are open). Decoration only: no
+/// colliders, shown with the ground.
 /// </summary>
 public static class GroundDetail
 {
@@ -17,7 +19,15 @@ public static class GroundDetail
 
     private static readonly Color Pebble = Color.FromHex("#8E8A82");
 
-    public static void Build(SceneObject ground, TileDef def, float innerRadius)
+    public static readonly Color PathColor = Color.FromHex("#C9B27A");
+    public const float PathWidth = 0.9f;
+
+    /// <summary>Content kinds that are not buildings (nodes, monsters, pickups, decoration).</summary>
+    private static readonly HashSet<string> NotBuildings = ["Tree", "IronRock", "WheatCrop", "TileEnemy", "Decor", "RewardCart", "Keyman", "EnemySpawner"];
+
+    public static bool HasBuilding(TileDef def) => def.Content.Any(c => !NotBuildings.Contains(c.Kind));
+
+    public static void Build(SceneObject ground, TileDef def, float innerRadius, Func<DirType, TileDef?>? neighbour = null)
     {
         var baseColor = GroundLook.Of(def.Ground);
         var hash = new Scatter(def.Coord);
@@ -45,6 +55,18 @@ public static class GroundDetail
                 Shape(holder, "Tuft", ShapeKind.Cone, shade, new Vector3(0.18f, h * 0.75f, 0.18f), new Vector3(at.X + 0.18f, h * 0.38f, at.Y + 0.06f));
             }
             made++;
+        }
+
+        if (neighbour is not null && HasBuilding(def))
+        {
+            for (var d = DirType.U; d <= DirType.UL; d++)
+            {
+                if (neighbour(d) is not { } n || !HasBuilding(n)) continue;
+                var e = TileWalls.EdgeNormal(d);
+                var leg = ground.Scene.CreateObject("Path", holder.Transform);
+                leg.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(e.X, e.Z) * 180f / MathF.PI, 0f);
+                Shape(leg, "Strip", ShapeKind.Box, PathColor, new Vector3(PathWidth, 0.02f, innerRadius), new Vector3(0f, 0.004f, innerRadius / 2));
+            }
         }
 
         // A patch of shade under each tree and rock, a shade darker than the ground it lies on.

@@ -30,7 +30,7 @@ public static class TilePrefab
         var ground = scene.CreateObject("Ground", obj.Transform);
         Shape(ground, "Base", ShapeKind.HexPrism, GroundLook.Soil, new Vector3(width, GroundDepth, width), new Vector3(0f, -GroundDepth * 0.5f - 0.02f, 0f));
         Shape(ground, "Top", ShapeKind.HexPrism, GroundLook.Of(def.Ground), new Vector3(width * TopInset, TopDepth, width * TopInset), new Vector3(0f, -TopDepth * 0.5f, 0f));
-        GroundDetail.Build(ground, def, inner);
+        GroundDetail.Build(ground, def, inner, d => layout.Neighbour(def, d));
 
         // What characters stand on: shown (and so solid to ground probes) only while the tile is open.
         var floor = scene.CreateObject("Floor", ground.Transform);
