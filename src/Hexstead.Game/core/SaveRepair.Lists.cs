@@ -84,7 +84,9 @@ public sealed partial class SaveRepair
         {
             var wave = waves[w];
             var model = w < configured.Count ? configured[w] : null;
-            wave.Duration_s = Clamp("savedWaveList.Duration_s", wave.Duration_s, 0, MaxSeconds);
+            // A wave ended by its last kill is counted down once more after the kill set it to 0, so −1 is the
+            // stored mark of a wave fought to its end, not damage.
+            wave.Duration_s = Clamp("savedWaveList.Duration_s", wave.Duration_s, -1, MaxSeconds);
             wave.NextTime_s = Clamp("savedWaveList.NextTime_s", wave.NextTime_s, 0, MaxSeconds);
             var enemies = wave.EnemyDataList;
             if (model is not null && enemies.Count > model.EnemyDataList.Count)

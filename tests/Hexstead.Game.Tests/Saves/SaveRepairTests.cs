@@ -149,6 +149,10 @@ public sealed class SaveRepairTests
         using var g = StartWith(_ => { });
         Assert.DoesNotContain(g.Log, l => l.Message.Contains("repaired", StringComparison.Ordinal));
 
+        var ended = SaveJson.TryRead(Played.Value, out _)!;
+        ended.savedWaveList![0].Duration_s = -1; // a wave its last kill ended early
+        Assert.Empty(SaveRepair.Repair(ended, g.DataSO, new GameRandom(3)));
+
         var d = SaveJson.TryRead(Played.Value, out _)!;
         d.playerPos!.Pos = new Vector3(float.NaN, float.PositiveInfinity, 3);
         d.coin = -1;
