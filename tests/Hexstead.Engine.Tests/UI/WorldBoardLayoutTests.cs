@@ -11,7 +11,7 @@ public class WorldBoardLayoutTests
     private static List<BoardPlacement> Arrange(IReadOnlyList<WorldBoardLayout.Item> items, Rect[]? hud = null, Rect[]? keepClear = null)
     {
         var result = new List<BoardPlacement>();
-        WorldBoardLayout.Arrange(items, hud ?? [], keepClear ?? [], result, [], []);
+        WorldBoardLayout.Arrange(items, hud ?? [], keepClear ?? [], result, [], new PlacedBoards());
         return result;
     }
 

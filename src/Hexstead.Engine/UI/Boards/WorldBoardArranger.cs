@@ -25,7 +25,7 @@ public sealed class WorldBoardArranger
     private readonly List<Rect> keepRects = [];
     private readonly List<BoardPlacement> result = [];
     private readonly List<(float Distance, int Index)> order = [];
-    private readonly List<Rect> placed = [];
+    private readonly PlacedBoards placed = new();
 
     /// <summary>
     /// Lays out <paramref name="canvases"/> (the active canvases) against the screen widgets in
@@ -108,7 +108,7 @@ public sealed class WorldBoardArranger
         for (int pass = 0; pass < 4; pass++)
         {
             bool moved = false;
-            foreach (var r in placed)
+            foreach (var r in placed.Rects)
             {
                 if (p.X < r.X || p.X > r.Right || r.Bottom < p.Y - reach || r.Y > p.Y) continue;
                 if (r.Y - 2 < p.Y) { p.Y = r.Y - 2; moved = true; }

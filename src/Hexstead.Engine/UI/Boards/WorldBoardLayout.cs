@@ -18,10 +18,10 @@ public static class WorldBoardLayout
     /// <summary>
     /// Fills <paramref name="result"/> (one per item, same order). <paramref name="hud"/>: screen rectangles no
     /// board may touch. <paramref name="keepClear"/>: rectangles boards step out of, or are drawn behind.
-    /// <paramref name="order"/> and <paramref name="placed"/> are scratch lists (cleared here).
+    /// <paramref name="order"/> is a scratch list; <paramref name="placed"/> is cleared here and ends with every rectangle shown.
     /// </summary>
     public static void Arrange(IReadOnlyList<Item> items, IReadOnlyList<Rect> hud, IReadOnlyList<Rect> keepClear,
-        List<BoardPlacement> result, List<(float Distance, int Index)> order, List<Rect> placed)
+        List<BoardPlacement> result, List<(float Distance, int Index)> order, PlacedBoards placed)
     {
         result.Clear();
         order.Clear();
@@ -41,7 +41,7 @@ public static class WorldBoardLayout
         }
     }
 
-    private static BoardPlacement Place(in Item it, IReadOnlyList<Rect> hud, IReadOnlyList<Rect> keepClear, List<Rect> placed)
+    private static BoardPlacement Place(in Item it, IReadOnlyList<Rect> hud, IReadOnlyList<Rect> keepClear, PlacedBoards placed)
     {
         if (!(it.Collapsible && it.Far))
         {
@@ -55,19 +55,19 @@ public static class WorldBoardLayout
                 return Accept(it.Full, 0, Hits(it.Full, keepClear), placed);
             }
         }
-        if (!it.HasIcon || Hits(it.Marker, hud) || Hits(it.Marker, placed)) return new BoardPlacement(BoardMode.Hidden, default, false);
+        if (!it.HasIcon || Hits(it.Marker, hud) || placed.Overlaps(it.Marker)) return new BoardPlacement(BoardMode.Hidden, default, false);
         placed.Add(it.Marker);
         return new BoardPlacement(BoardMode.Marker, default, Hits(it.Marker, keepClear));
     }
 
-    private static BoardPlacement Accept(Rect full, float dy, bool behind, List<Rect> placed)
+    private static BoardPlacement Accept(Rect full, float dy, bool behind, PlacedBoards placed)
     {
         placed.Add(Shift(full, dy));
         return new BoardPlacement(BoardMode.Full, new System.Numerics.Vector2(0, dy), behind);
     }
 
     /// <summary>The first upward shift (0 included) at which the board touches none of the given rectangles.</summary>
-    private static bool TryStep(Rect full, IReadOnlyList<Rect> hud, List<Rect> placed, IReadOnlyList<Rect>? keepClear, out float dy)
+    private static bool TryStep(Rect full, IReadOnlyList<Rect> hud, PlacedBoards placed, IReadOnlyList<Rect>? keepClear, out float dy)
     {
         float step = full.Height * StepFraction;
         for (int k = 0; k <= MaxSteps; k++)
@@ -75,7 +75,7 @@ public static class WorldBoardLayout
             dy = -step * k;
             var r = Shift(full, dy);
             if (k > 0 && r.Y < 0) break; // stepping off the top of the screen helps nobody
-            if (Hits(r, hud) || Hits(r, placed) || (keepClear is not null && Hits(r, keepClear))) continue;
+            if (Hits(r, hud) || placed.Overlaps(r) || (keepClear is not null && Hits(r, keepClear))) continue;
             return true;
         }
         dy = 0;
