@@ -26,6 +26,7 @@ public sealed class Tween
     internal Action<int>? IntSetter;
     private Action? onUpdate;
     private Action? onComplete;
+    private bool hideOnComplete;
 
     internal Tween(TweenManager manager) => Manager = manager;
 
@@ -60,6 +61,7 @@ public sealed class Tween
         Started = false;
         Owner = null;
         IsActive = true;
+        hideOnComplete = false;
     }
 
     internal void Clear()
@@ -101,6 +103,15 @@ public sealed class Tween
     public Tween OnUpdate(Action action) { onUpdate = action; return this; }
     public Tween OnComplete(Action action) { onComplete = action; return this; }
 
+    /// <summary>Deactivates the tweened transform's object on completion (before OnComplete), without a closure.</summary>
+    public Tween HideOnComplete() { hideOnComplete = true; return this; }
+
+    private void Completed()
+    {
+        if (hideOnComplete) Transform?.SceneObject.SetActive(false);
+        onComplete?.Invoke();
+    }
+
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end state and calls OnComplete.</summary>
     public void Kill(bool complete = false)
     {
@@ -110,7 +121,7 @@ public sealed class Tween
             if (!Started) Begin();
             Apply(FinalProgress());
             IsActive = false;
-            onComplete?.Invoke();
+            Completed();
         }
         IsActive = false;
     }
@@ -132,7 +143,7 @@ public sealed class Tween
             Apply(FinalProgress());
             onUpdate?.Invoke();
             IsActive = false;
-            onComplete?.Invoke();
+            Completed();
             return true;
         }
         int pass = (int)(t / Duration);

@@ -107,10 +107,12 @@ public sealed class Worker_Collector : Worker
         while (InBag(trgRes) < bagCapacity)
         {
             yield return null;
-            trgPos = FindNearest(IsFreeCrop);
+            trgPos = FindNearest(isFreeCrop ??= IsFreeCrop);
             yield return NMAgentMoveRoutine(trgPos);
         }
     }
+
+    private Func<Collider, bool>? isFreeCrop; // made once: a method group makes a new delegate each search
 
     private bool IsFreeCrop(Collider c)
     {

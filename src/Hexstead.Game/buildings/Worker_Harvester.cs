@@ -34,6 +34,7 @@ public sealed class Worker_Harvester : Worker, IInteractor
     private Collider? targetTr;
     private Routine? lookAtRoutine;
     private Routine? swingRoutine;
+    private Func<Collider, bool>? isMyNode; // made once: a method group makes a new delegate each search
 
     public bool IsSwinging => isSwinging;
     public int Carried => workerData.Res_0_StoredCount;
@@ -82,7 +83,7 @@ public sealed class Worker_Harvester : Worker, IInteractor
         yield return WaitForEndOfFrame.Instance;
         while (!BagFull)
         {
-            trgPos = FindNearest(IsMyNode);
+            trgPos = FindNearest(isMyNode ??= IsMyNode);
             yield return NMAgentMoveRoutine(trgPos);
             while (isSwinging)
             {

@@ -72,7 +72,7 @@ public sealed class FlyResPool : Component
         token.SceneObject.SetActive(true);
         token.TweenScale(1f, GrowDuration);
         token.TweenScale(0f, ShrinkDuration).SetDelay(GrowDuration);
-        token.TweenJump(to, JumpPower, 1, JumpDuration).OnComplete(() => token.SceneObject.SetActive(false));
+        token.TweenJump(to, JumpPower, 1, JumpDuration).HideOnComplete();
     }
 
     protected override void OnDisable()

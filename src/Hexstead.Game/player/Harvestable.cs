@@ -36,6 +36,7 @@ public sealed class Harvestable : Component, IInteractor
     private Transform? targetTr;
     private readonly WaitForSeconds wait1 = new(1f);
     private readonly List<Collider> overlapScratch = [];
+    private readonly List<SceneObject> freeLabels = []; // shown labels go back here instead of being destroyed
 
     public bool Hidden { get; private set; }
     public int Hp => hp;
@@ -116,8 +117,8 @@ public sealed class Harvestable : Component, IInteractor
     {
         if (resPool is null) return;
         Transform? token = null;
-        foreach (var tk in resPool)
-            if (!tk.SceneObject.ActiveSelf) { token = tk; break; }
+        for (int i = 0; i < resPool.Count; i++) // indexed: a foreach over the interface would allocate
+            if (!resPool[i].SceneObject.ActiveSelf) { token = resPool[i]; break; }
         if (token is null) return;
         var target = targetTr;
         // The pool lives elsewhere in the scene: the token starts from the struck node itself.
@@ -132,7 +133,7 @@ public sealed class Harvestable : Component, IInteractor
         {
             var dest = target?.Position ?? token.Position;
             token.TweenScale(0f, 0.5f);
-            token.TweenMove(dest, 0.5f).OnComplete(() => token.SceneObject.SetActive(false));
+            token.TweenMove(dest, 0.5f).HideOnComplete();
         });
     }
 
@@ -144,19 +145,24 @@ public sealed class Harvestable : Component, IInteractor
         if (part is null) return;
         part.TweenScale(0f, 0.5f);
         
-        part.TweenLocalJump(ResLabel.InsideUnitSphere(random) * 0.5f, 1f, 1, 0.5f)
-            .OnComplete(() => part.SceneObject.SetActive(false));
+        part.TweenLocalJump(ResLabel.InsideUnitSphere(random) * 0.5f, 1f, 1, 0.5f).HideOnComplete();
     }
 
     private IEnumerator ResUIUnitFlyRoutine(int amount)
     {
         if (harvestedUIPrefab is null || harvestedUIHolder is null) yield break;
-        var label = harvestedUIPrefab(harvestedUIHolder);
+        SceneObject label;
+        if (freeLabels.Count > 0)
+        {
+            label = freeLabels[^1];
+            freeLabels.RemoveAt(freeLabels.Count - 1);
+        }
+        else label = harvestedUIPrefab(harvestedUIHolder);
         ResLabel.Set(label, ResType, ResLabel.Plus(amount));
         label.SetActive(true);
         yield return wait1;
         label.SetActive(false);
-        label.Destroy();
+        freeLabels.Add(label);
     }
 
     private IEnumerator RestoreRoutine()

@@ -19,7 +19,7 @@ public static class PickupToken
         {
             if (fromOwnPosition && token.Parent is { } owner) token.Position = owner.Position;
             token.TweenScale(0f, 0.5f);
-            token.TweenMove(target.Position, 0.5f).OnComplete(() => token.SceneObject.SetActive(false));
+            token.TweenMove(target.Position, 0.5f).HideOnComplete();
         });
     }
 }

@@ -124,7 +124,7 @@ public partial class PlayerCtrl
     {
         if (uiHpTr is null) return;
         var bar = uiHpTr;
-        bar.TweenScale(0f, 0.5f).OnComplete(() => bar.SceneObject.SetActive(false));
+        bar.TweenScale(0f, 0.5f).HideOnComplete();
     }
 
     /// <summary>Heals by the vampirism value after a sword blow on an enemy (only while alive and hurt).</summary>

@@ -13,7 +13,15 @@ public static class ResLabel
     }
 
     /// <summary>"+" and the amount in decimal.</summary>
-    public static string Plus(int amount) => "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Plus(int amount) =>
+        (uint)amount < (uint)PlusTexts.Length
+            ? PlusTexts[amount] ??= Format(amount)
+            : Format(amount);
+
+    // Harvests show the same few amounts over and over: each text is made once.
+    private static readonly string?[] PlusTexts = new string?[64];
+
+    private static string Format(int amount) => "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A random point inside the unit sphere.</summary>
     public static Vector3 InsideUnitSphere(GameRandom random)

@@ -110,6 +110,31 @@ public class TweenTests
         Assert.Equal(8, t.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void Hide_on_complete_deactivates_at_the_end_and_is_not_kept_by_a_reused_tween()
+    {
+        var (h, t) = Fixture();
+        var other = h.Scene.CreateObject("other").Transform;
+        bool activeInCallback = true;
+        t.TweenScale(0f, 0.5f).HideOnComplete().OnComplete(() => activeInCallback = t.SceneObject.ActiveSelf);
+        other.TweenScale(0f, 0.25f).HideOnComplete().Kill(complete: true);
+        Assert.False(other.SceneObject.ActiveSelf);
+        other.SceneObject.SetActive(true);
+        h.RunFrames(7);
+        Assert.True(t.SceneObject.ActiveSelf);
+        h.RunFrames(1);
+        Assert.False(t.SceneObject.ActiveSelf);
+        Assert.False(activeInCallback); // hidden before the completion callback runs
+
+        // The pooled tween objects come back without the flag.
+        t.SceneObject.SetActive(true);
+        t.TweenScale(1f, 0.25f);
+        other.TweenScale(1f, 0.25f);
+        h.RunFrames(6);
+        Assert.True(t.SceneObject.ActiveSelf);
+        Assert.True(other.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2, LoopType.Restart, 1f, 0.75f)]
     [InlineData(2, LoopType.Yoyo, 0f, 0.25f)]    // even yoyo count ends back at the start
