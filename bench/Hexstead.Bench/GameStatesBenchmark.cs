@@ -19,11 +19,21 @@ public abstract class GameStateBenchmark(string state) : IBenchmark
         var (u, f, l) = host.Scene.UpdaterCounts;
         yield return $"updaters: {u} frame, {f} fixed, {l} late; most enabled: " +
                      string.Join(", ", host.Scene.EnabledCounts().Take(8).Select(c => $"{c.Type.Name} {c.Count}"));
+        // The first frames after load run partly unoptimised code (the runtime recompiles hot methods later): that
+        // figure is printed, then the JIT is left to finish and the same save is loaded again and measured, so the
+        // steady figure is the same state as the first, not one that has played on for minutes.
+        var (coldMedian, coldP95) = Measure.Samples(0, 1800, Step);
+        yield return $"first 1800 frames after load: median {coldMedian:F3} ms, p95 {coldP95:F3} ms";
+        int warm = Measure.WarmUntilJitQuiet(Step);
+        run.Stop();
+        run = BenchStates.Start(state);
+        host = run.Host;
         var (median, p95) = Measure.Samples(300, 1800, Step);
-        yield return $"frame median {median:F3} ms, p95 {p95:F3} ms";
-        var (canvases, widgets) = host.Scene.UI.Counts;
+        yield return $"frame median {median:F3} ms, p95 {p95:F3} ms (loaded again after {1800 + warm} frames had run, the JIT quiet for 1 s)";
+        var scene = host.Scene!;
+        var (canvases, widgets) = scene.UI.Counts;
         yield return $"UI: {canvases} active canvases, {widgets} active widgets";
-        yield return $"contacts {host.Scene.Physics.ContactCount} among {host.Scene.Physics.ColliderCount} colliders";
+        yield return $"contacts {scene.Physics.ContactCount} among {scene.Physics.ColliderCount} colliders";
         yield return $"allocated per frame {Measure.AllocatedBytesPer(600, Step):F0} bytes";
         yield return SaveCost(run);
         run.Stop();

@@ -20,6 +20,27 @@ public static class Measure
         return (times[samples / 2], times[(int)(samples * 0.95)]);
     }
 
+    /// <summary>
+    /// Steps until the JIT has gone quiet: at least <paramref name="minSteps"/> steps, then on until no method has
+    /// been compiled for <paramref name="quietMs"/> of wall time (the runtime first runs new code unoptimised and
+    /// recompiles the hot methods some time later, on a background thread), or <paramref name="maxSteps"/> in all.
+    /// Returns the steps taken.
+    /// </summary>
+    public static int WarmUntilJitQuiet(Action step, int minSteps = 300, double quietMs = 1000, int maxSteps = 100_000)
+    {
+        int steps = 0;
+        for (; steps < minSteps; steps++) step();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quiet = Stopwatch.StartNew();
+        for (; steps < maxSteps && quiet.Elapsed.TotalMilliseconds < quietMs; steps++)
+        {
+            step();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quiet.Restart(); }
+        }
+        return steps;
+    }
+
     /// <summary>Managed bytes allocated by this thread while running <paramref name="step"/> <paramref name="count"/> times, per run.</summary>
     public static double AllocatedBytesPer(int count, Action step)
     {
