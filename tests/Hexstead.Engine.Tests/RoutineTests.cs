@@ -19,6 +19,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Frames_of_waiting_routines_and_looping_tweens_allocate_nothing()
+    {
+        var (h, r) = Setup(1f / 16f);
+        var wait = new WaitForSeconds(0.25f);
+        IEnumerator Ticking() { while (true) yield return null; }
+        IEnumerator Waiting()
+        {
+            while (true)
+            {
+                yield return wait;
+                yield return WaitForEndOfFrame.Instance;
+                yield return WaitForPhysicsStep.Instance;
+            }
+        }
+        r.Run(Ticking());
+        r.Run(Waiting());
+        h.Scene.CreateObject("t").Transform.TweenLocalMoveX(1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        h.RunFrames(100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.RunFrames(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Runs_at_once_to_the_first_yield_and_resumes_next_frame()
     {
         var (h, r) = Setup();

@@ -25,6 +25,7 @@ public sealed class Collectable : Component, IInteractor
     private SceneObject? harvestedResUnit;
     private int resCount;
     private readonly WaitForSeconds wait1 = new(1f);
+    private WaitForSeconds? restoreWait; // remade only when the restore time changes
 
     public bool IsCollected { get; private set; }
     public bool HideMode => hideMode;
@@ -107,7 +108,7 @@ public sealed class Collectable : Component, IInteractor
 
     private IEnumerator RestoreRoutine()
     {
-        yield return new WaitForSeconds(restoreTime);
+        yield return restoreWait is { } w && w.Seconds == restoreTime ? w : restoreWait = new(restoreTime);
         while (hideMode) yield return wait1;
         meshTr?.TweenScale(1f, 0.3f);
         if (cldrTr is not null)

@@ -35,6 +35,7 @@ public sealed class Harvestable : Component, IInteractor
     private int resPerTick;
     private Transform? targetTr;
     private readonly WaitForSeconds wait1 = new(1f);
+    private WaitForSeconds? restoreWait; // remade only when the restore time changes
     private readonly List<Collider> overlapScratch = [];
     private readonly List<SceneObject> freeLabels = []; // shown labels go back here instead of being destroyed
 
@@ -168,7 +169,7 @@ public sealed class Harvestable : Component, IInteractor
     private IEnumerator RestoreRoutine()
     {
         SinkColliders(true, includeObstacle: true);
-        yield return new WaitForSeconds(restoreTime_s);
+        yield return restoreWait is { } w && w.Seconds == restoreTime_s ? w : restoreWait = new(restoreTime_s);
         while (PlayerNear(RegrowPlayerRadius) || hideMode) yield return wait1;
         foreach (var p in meshParts)
         {
