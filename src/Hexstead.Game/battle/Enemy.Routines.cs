@@ -18,6 +18,7 @@ public partial class Enemy
     private Routine? currRoutine, moveRoutine, attackRoutine, lookAtRoutine;
     private readonly WaitForSeconds wf_0p3_s = new(Replan_s);
     private readonly WaitForSeconds wf_0p5_s = new(SavePeriod_s);
+    private readonly OwnPositionRecord savedPosition = new();
     private readonly WaitForSeconds wf_1_s = new(DestroyDelay_s);
 
     public bool IsLooking => lookAtRoutine is not null;
@@ -266,8 +267,7 @@ public partial class Enemy
         yield return null;
         while (isAlive)
         {
-            // A new record each time: fresh wave copies share theirs with the configured wave.
-            if (Entry is { } e) e.WorldPos = new WorldPosition { Pos = Transform.Position, Rot = Transform.Rotation };
+            if (Entry is { } e) e.WorldPos = savedPosition.Write(e.WorldPos, Transform);
             yield return wf_0p5_s;
         }
     }

@@ -38,6 +38,7 @@ public partial class Guard : Component, IHumanTarget, IInteractor
     private readonly List<Collider> touchList = [];
     private Routine? targetRoutine, moveRoutine, attackRoutine, lookAtRoutine;
     private readonly WaitForSeconds wf_0p3_s = new(Cycle_s), wf_0p5_s = new(SavePeriod_s);
+    private readonly OwnPositionRecord savedPosition = new();
 
     public int Id { get; set; }
     public Transform BeaconTr => beaconTr ?? Transform;
@@ -291,7 +292,7 @@ public partial class Guard : Component, IHumanTarget, IInteractor
         yield return null;
         while (isAlive)
         {
-            if (Entry is { } e) e.WorldPos = new WorldPosition { Pos = Transform.Position, Rot = Transform.Rotation };
+            if (Entry is { } e) e.WorldPos = savedPosition.Write(e.WorldPos, Transform);
             yield return wf_0p5_s;
         }
     }

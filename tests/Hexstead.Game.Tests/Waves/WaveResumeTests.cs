@@ -23,6 +23,8 @@ public sealed class WaveResumeTests : ChannelTestBase
         // Saved within the last half second of walking.
         for (int i = 1; i < 3; i++) Assert.InRange(Vector3.Distance(where[i], enemies[i].Transform.Position), 0f, 0.5f * enemies[i].moveSpeed + 0.1f);
         Assert.NotEqual(new Vector3(0, 0, 14), where[1]); // it walked on from where it was put
+        // The saved wave began as a copy of the configured one: the configured wave's records stay where they were.
+        Assert.All(waves[0].EnemyDataList, d => Assert.Equal(Vector3.Zero, d.WorldPos.Pos));
         first.So.SavePrefsData();
 
         var second = new WaveScene(waves, first.Prefs, s => s.Place<Storage_Iron>("Storage_Iron", new Vector3(0, 0, -30), 0));
