@@ -129,25 +129,46 @@ public sealed class Canvas : Component
             if (Space == CanvasSpace.Screen) return new WorldCanvasProjection(true, Host.Input.ScreenSize * 0.5f, ScreenScale, 0f);
             var cam = Scene.MainCamera;
             if (cam is null || !cam.IsActiveAndEnabled) return WorldCanvasProjection.Hidden;
-            var p = cam.WorldToScreen(Transform.Position);
-            if (p.Z <= cam.Near) return WorldCanvasProjection.Hidden;
-            float scale = MathF.Abs(Transform.LossyScale.X);
-            float font = LargestFontSize;
-            float ppu;
-            if (font > 0 && TypeSize > 0)
-            {
-                // Type scale: the board's text at TypeSize px (window-scaled), −10 % to +15 % with depth around the focus.
-                float focus = FocusDepth(cam);
-                float depthCue = Math.Clamp(focus / p.Z, 0.9f, 1.15f);
-                ppu = TypeSize * UIScale(cam.ScreenSize, DefaultReferenceSize) * depthCue / font * MathF.Min(1f, scale);
-            }
-            else
-            {
-                float pixelsPerWorldUnit = cam.ScreenSize.Y / (2f * p.Z * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad * 0.5f));
-                ppu = pixelsPerWorldUnit * scale / MathF.Max(1e-6f, UnitsPerWorldUnit);
-            }
-            return new WorldCanvasProjection(true, new Vector2(p.X, p.Y), ppu, p.Z);
+            // Read several times a frame (layout, input, drawing) and mostly by boards that stand still: kept until
+            // the board or the camera moves, the lens or screen changes, or the type settings do.
+            var key = ProjectionKey(cam);
+            if (projectionCam == cam && key == projectionKey) return cachedProjection;
+            cachedProjection = Project(cam);
+            projectionCam = cam;
+            // Read after projecting: that settles both transforms, so a later change bumps their versions again.
+            projectionKey = ProjectionKey(cam);
+            return cachedProjection;
         }
+    }
+
+    private Camera? projectionCam;
+    private WorldCanvasProjection cachedProjection;
+    private (int Board, int Camera, Vector2 Screen, float Fov, float Near, float Far, float Font, float TypeSize, float Units) projectionKey =
+        (-1, -1, default, 0, 0, 0, 0, 0, 0);
+
+    private (int, int, Vector2, float, float, float, float, float, float) ProjectionKey(Camera cam) =>
+        (Transform.Version, cam.Transform.Version, cam.ScreenSize, cam.FieldOfViewDeg, cam.Near, cam.Far, LargestFontSize, TypeSize, UnitsPerWorldUnit);
+
+    private WorldCanvasProjection Project(Camera cam)
+    {
+        var p = cam.WorldToScreen(Transform.Position);
+        if (p.Z <= cam.Near) return WorldCanvasProjection.Hidden;
+        float scale = MathF.Abs(Transform.LossyScale.X);
+        float font = LargestFontSize;
+        float ppu;
+        if (font > 0 && TypeSize > 0)
+        {
+            // Type scale: the board's text at TypeSize px (window-scaled), −10 % to +15 % with depth around the focus.
+            float focus = FocusDepth(cam);
+            float depthCue = Math.Clamp(focus / p.Z, 0.9f, 1.15f);
+            ppu = TypeSize * UIScale(cam.ScreenSize, DefaultReferenceSize) * depthCue / font * MathF.Min(1f, scale);
+        }
+        else
+        {
+            float pixelsPerWorldUnit = cam.ScreenSize.Y / (2f * p.Z * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad * 0.5f));
+            ppu = pixelsPerWorldUnit * scale / MathF.Max(1e-6f, UnitsPerWorldUnit);
+        }
+        return new WorldCanvasProjection(true, new Vector2(p.X, p.Y), ppu, p.Z);
     }
 
     /// <summary>The reference window of the type scale and of screen canvases by default.</summary>

@@ -46,6 +46,48 @@ public class WorldCanvasTests
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>The projection is kept between reads: every change it depends on must still show at once.</summary>
+    [Fact]
+    public void A_kept_projection_follows_moves_of_the_board_its_holder_and_the_camera_and_lens_and_type_changes()
+    {
+        var (h, cam, board, _) = Board(10);
+        var holder = h.Scene.CreateObject("holder");
+        board.Transform.SetParent(holder.Transform);
+        void Fresh(float ppu)
+        {
+            var pr = board.RawProjection;
+            Assert.Equal(pr, board.RawProjection); // a second read agrees
+            var p = cam.WorldToScreen(board.Transform.Position);
+            Assert.Equal(new Vector2(p.X, p.Y), pr.Center);
+            Assert.Equal(p.Z, pr.Depth, 4);
+            Assert.Equal(ppu, pr.PixelsPerUnit, 4);
+        }
+        Fresh(0.36f);
+        holder.Transform.Position = new Vector3(2, 1, 10); // board now at depth 20, off centre
+        Fresh(0.18f);
+        holder.Transform.LocalScale = new Vector3(0.5f); // half size, and now at depth 15
+        Fresh(0.12f);
+        cam.Transform.Position = new Vector3(0, 0, 10); // depth 5
+        Fresh(0.36f);
+        cam.FieldOfViewDeg = 60f;
+        Fresh(720f / (2f * 5f * MathF.Tan(MathF.PI / 6)) * 0.5f / 100f);
+        board.UnitsPerWorldUnit = 50;
+        Fresh(720f / (2f * 5f * MathF.Tan(MathF.PI / 6)) * 0.5f / 50f);
+
+        // Type scale: the largest text sets the scale; a changed size shows once the board is told to remeasure.
+        var text = h.Scene.CreateObject("label", board.SceneObject).AddComponent<UIText>();
+        text.FontSize = 20;
+        board.RemeasureText();
+        float cue = Math.Clamp(Canvas.FocusDepth(cam) / 5f, 0.9f, 1.15f);
+        float TypePpu() => board.TypeSize * Canvas.UIScale(cam.ScreenSize, Canvas.DefaultReferenceSize) * cue / text.FontSize * 0.5f;
+        Fresh(TypePpu());
+        text.FontSize = 40;
+        board.RemeasureText();
+        Fresh(TypePpu());
+        board.TypeSize *= 2;
+        Fresh(TypePpu());
+    }
+
     [Fact]
     public void A_board_behind_the_camera_is_hidden_and_takes_no_hits()
     {
