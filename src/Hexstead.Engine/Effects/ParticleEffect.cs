@@ -151,7 +151,10 @@ public sealed class ParticleEffect : Component
     private void Spawn(int n)
     {
         if (n <= 0) return;
-        if (particles.Length < MaxParticles) Array.Resize(ref particles, MaxParticles);
+        // Grown as needed up to the cap: most effects are small puffs, and a full buffer each would cost a lot.
+        int need = Math.Min(MaxParticles, count + n);
+        if (particles.Length < need)
+            Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(need, Math.Max(16, particles.Length * 2))));
         var rng = Host.Services.Random;
         var origin = Transform.Position;
         var axis = Transform.TransformDirection(Direction);

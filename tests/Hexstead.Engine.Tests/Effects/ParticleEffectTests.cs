@@ -69,6 +69,28 @@ public class ParticleEffectTests
     }
 
     [Theory]
+    [InlineData(10, 1, 100, 10)]    // within the first buffer
+    [InlineData(30, 3, 100, 90)]    // grown more than once
+    [InlineData(120, 2, 100, 100)]  // capped
+    [InlineData(7, 3, 4, 4)]        // a cap below the first buffer size
+    public void Bursts_keep_every_particle_up_to_the_cap(int perBurst, int bursts, int max, int expected)
+    {
+        var (h, fx) = Fixture(fx =>
+        {
+            fx.Looping = false;
+            fx.Duration = 1f;
+            fx.EmissionRate = 0;
+            fx.MaxParticles = max;
+            fx.LifetimeMin = fx.LifetimeMax = 10f;
+            for (int i = 0; i < bursts; i++) fx.Bursts.Add(new ParticleBurst(i * 0.25f, perBurst));
+        });
+        fx.Play();
+        h.RunFrames(16);
+        Assert.Equal(expected, fx.ParticleCount);
+        Assert.Equal(expected, fx.Particles.Length);
+    }
+
+    [Theory]
     [InlineData(Frame, 0.25f, 16, 8)]  // cycles start at 0, .25, .5, .75 within one second
     [InlineData(0.25f, 0.1f, 1, 6)]    // one 0.25 s frame over 0.1 s cycles: bursts at 0, 0.1 and 0.2
     public void Looping_bursts_fire_once_per_cycle_even_across_a_long_frame(float frameTime, float duration, int frames, int expected)
