@@ -8,11 +8,14 @@ namespace Hexstead.Game;
 /// </summary>
 public static class WindowStack
 {
-    /// <summary>Fills <paramref name="into"/> with the open windows, topmost first.</summary>
-    public static void TopFirst(Scene scene, List<ScreenWindow> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> with the open windows, topmost first. A caller that asks every frame passes
+    /// its own <paramref name="canvases"/> scratch list, so the question allocates nothing.
+    /// </summary>
+    public static void TopFirst(Scene scene, List<ScreenWindow> into, List<Canvas>? canvases = null)
     {
         into.Clear();
-        var list = new List<Canvas>();
+        var list = canvases ?? [];
         scene.UI.GetCanvasesInDrawOrder(list);
         for (int i = list.Count - 1; i >= 0; i--)
         {
