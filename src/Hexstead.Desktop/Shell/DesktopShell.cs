@@ -167,7 +167,12 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
                 if (frames == 1) Startup.Mark("firstFrame");
-                if (manager is { StartupDone: true }) { Startup.Mark("interactive"); manager = null; }
+                if (manager is { StartupDone: true })
+                {
+                    Startup.Mark("interactive");
+                    manager = null;
+                    NativeHeap.ReturnFreePages();
+                }
                 if (last) break;
             }
         }
