@@ -196,7 +196,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         fullscreen = settings.Fullscreen;
     }
 
-    private static void WriteScreenshot(string path)
+    internal static void WriteScreenshot(string path)
     {
         // Flush the batch so the frame is complete in the back buffer, then read it back.
         Rlgl.DrawRenderBatchActive();
