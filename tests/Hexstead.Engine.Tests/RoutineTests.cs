@@ -9,6 +9,7 @@ public class RoutineTests
     private sealed class Runner : Component
     {
         public Routine Run(IEnumerator body) => StartRoutine(body);
+        public Routine Restart(IEnumerator body, Routine? handle) => StartRoutine(body, handle);
     }
 
     private static (SceneHarness H, Runner R) Setup(float frame = 0.1f)
@@ -115,6 +116,54 @@ public class RoutineTests
         h.RunFrames(2);
         Assert.Equal(5, b);
         Assert.False(r.Run(Count(() => a++)).IsRunning); // disabled owners cannot start routines
+    }
+
+    [Fact]
+    public void A_handle_started_again_is_a_new_run_after_the_routines_started_before_it()
+    {
+        var (h, r) = Setup();
+        var log = new List<string>();
+        IEnumerator Tick(string name) { while (true) { log.Add(name); yield return null; } }
+        IEnumerator Await(Routine other) { yield return other; log.Add("awaited"); }
+        var a = r.Run(Tick("a1"));
+        r.Run(Tick("b"));
+        r.Run(Await(a));
+        h.RunFrames(1);
+        log.Clear();
+        Assert.Same(a, r.Restart(Tick("a2"), a)); // the running a1 stops, a2 runs at once
+        Assert.True(a.IsRunning);
+        h.RunFrames(1);
+        // a2 now resumes after b, as a newly started routine; the waiter saw a1's run end.
+        Assert.Equal(["a2", "b", "awaited", "a2"], log);
+
+        var other = SceneHarness.Create(s => s.CreateObject("o").AddComponent<Runner>(), frameTime: 0.1f);
+        var foreign = other.Scene.Find("o")!.GetComponent<Runner>()!;
+        Assert.Throws<ArgumentException>(() => foreign.Restart(Tick("x"), a));
+    }
+
+    [Fact]
+    public void A_body_that_starts_its_own_handle_again_leaves_the_new_run_as_it_started()
+    {
+        var (h, r) = Setup();
+        var log = new List<string>();
+        var second = new WaitForSeconds(1f);
+        Routine? self = null;
+        IEnumerator Plan(int n)
+        {
+            log.Add($"plan{n}");
+            yield return second;
+            self = r.Restart(Plan(n + 1), self);
+            // The old run is over: what it yields now must not change the new run's wait.
+            yield return null;
+            log.Add("old run resumed");
+        }
+        self = r.Run(Plan(0));
+        h.RunSeconds(1.05f);
+        Assert.Equal(["plan0", "plan1"], log);
+        h.RunFrames(3); // plan1 waits its full second
+        Assert.Equal(["plan0", "plan1"], log);
+        h.RunSeconds(1f);
+        Assert.Equal(["plan0", "plan1", "plan2"], log);
     }
 
     [Fact]

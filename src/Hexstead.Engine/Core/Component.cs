@@ -63,6 +63,14 @@ public abstract class Component
     /// <summary>Starts a resumable routine; it runs at once up to its first wait. Returns its handle.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> on a handle of this component's that has run before (stopping it first if it
+    /// still runs), so a routine started again and again makes no new handle. It runs as a newly started routine:
+    /// at once up to its first wait, then after the routines started before it. What waited on the handle's earlier
+    /// run sees that run ended. A null <paramref name="reuse"/> makes a new handle.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => Scene.Routines.Start(this, routine, reuse);
+
     public void StopRoutine(Routine? handle)
     {
         if (handle is not null) Scene.Routines.Stop(handle);

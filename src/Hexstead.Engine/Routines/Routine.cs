@@ -10,7 +10,11 @@ public sealed class Routine
     internal double ResumeAt;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
+    internal int AwaitedRun;
     internal long ResumeFrame;
+
+    /// <summary>Counts the starts of this handle: a handle started again is a new run, and what waited on the old run sees it ended.</summary>
+    internal int Run;
 
     internal Routine(Component? owner) => Owner = owner;
 

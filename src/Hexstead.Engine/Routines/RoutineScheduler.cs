@@ -10,18 +10,33 @@ namespace Hexstead.Engine;
 /// </summary>
 public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null)
 {
-    private readonly List<Routine> routines = [];
+    // One entry per run, in start order. A handle started again gets a new entry at the end (it resumes as a newly
+    // started routine would); the entry of its earlier run is dead and is skipped, then compacted away.
+    private readonly List<Entry> routines = [];
     private bool dirty;
+
+    private readonly record struct Entry(Routine R, int Run)
+    {
+        public bool IsLive => R.IsRunning && R.Run == Run;
+    }
 
     public int Count => routines.Count;
 
-    internal Routine Start(Component? owner, IEnumerator body)
+    internal Routine Start(Component? owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine(owner);
+        Routine r;
+        if (reuse is null) r = new Routine(owner);
+        else
+        {
+            if (reuse.Owner != owner) throw new ArgumentException("a routine handle is started again only by its owner", nameof(reuse));
+            Stop(reuse);
+            r = reuse;
+        }
         if (owner is not null && !owner.IsActiveAndEnabled) return r; // inactive owners cannot run routines
+        r.Run++;
         r.IsRunning = true;
         r.Stack.Push(body);
-        routines.Add(r);
+        routines.Add(new Entry(r, r.Run));
         Advance(r);
         return r;
     }
@@ -40,12 +55,12 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
     internal void StopAll(Component owner)
     {
         for (int i = 0; i < routines.Count; i++)
-            if (routines[i].Owner == owner) Stop(routines[i]);
+            if (routines[i].R.Owner == owner) Stop(routines[i].R);
     }
 
     internal void Clear()
     {
-        foreach (var r in routines) { r.IsRunning = false; r.Stack.Clear(); }
+        foreach (var e in routines) { e.R.IsRunning = false; e.R.Stack.Clear(); }
         routines.Clear();
     }
 
@@ -55,8 +70,9 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
         int n = routines.Count;
         for (int i = 0; i < n; i++)
         {
-            var r = routines[i];
-            if (!r.IsRunning) continue;
+            var e = routines[i];
+            if (!e.IsLive) continue;
+            var r = e.R;
             bool ready = r.Kind switch
             {
                 Routine.WaitKind.NextFrame => time.FrameCount >= r.ResumeFrame,
@@ -64,7 +80,7 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
                 Routine.WaitKind.RealSeconds => time.RealTimeAsDouble >= r.ResumeAt,
                 Routine.WaitKind.Until => r.Condition!(),
                 Routine.WaitKind.While => !r.Condition!(),
-                Routine.WaitKind.Routine => !r.Awaited!.IsRunning,
+                Routine.WaitKind.Routine => !r.Awaited!.IsRunning || r.Awaited.Run != r.AwaitedRun,
                 _ => false,
             };
             if (ready) Advance(r);
@@ -80,8 +96,8 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
         int n = routines.Count;
         for (int i = 0; i < n; i++)
         {
-            var r = routines[i];
-            if (r.IsRunning && r.Kind == kind) Advance(r);
+            var e = routines[i];
+            if (e.IsLive && e.R.Kind == kind) Advance(e.R);
         }
         Compact();
     }
@@ -98,12 +114,13 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
     private void Compact()
     {
         if (!dirty) return;
-        routines.RemoveAll(r => !r.IsRunning);
+        routines.RemoveAll(e => !e.IsLive);
         dirty = false;
     }
 
     private void Advance(Routine r)
     {
+        int run = r.Run;
         while (r.IsRunning)
         {
             var it = r.Stack.Peek();
@@ -116,11 +133,12 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
             {
                 // A routine that threw cannot resume; it ends here and the rest of the frame goes on.
                 faults.Report(RoutinePlace(r, it), e);
-                r.IsRunning = false;
+                if (r.Run == run) r.IsRunning = false;
                 dirty = true;
                 return;
             }
-            if (!r.IsRunning) return; // stopped from inside its own body
+            // Stopped from inside its own body, or stopped and started again there (then that start has run it on).
+            if (!r.IsRunning || r.Run != run) return;
             if (!more)
             {
                 r.Stack.Pop();
@@ -161,6 +179,7 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
                     if (!other.IsRunning) continue;
                     r.Kind = Routine.WaitKind.Routine;
                     r.Awaited = other;
+                    r.AwaitedRun = other.Run;
                     return;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
