@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Engine;
 using Raylib_cs;
@@ -8,10 +9,11 @@ namespace Hexstead.Desktop.Bench;
 /// <summary>
 /// The reference a game frame is compared with: the primitives of one game frame drawn straight with raylib and no
 /// scene — the same shape instances under the same camera and light (one instanced call per kind, translucent ones
-/// after), then as many plain rectangles, icons and one-line texts. It is the least any renderer pays to put those
-/// primitives on screen.
+/// after), then the same UI primitives (rectangles, rounded ones, outlines, circles, rings, lines, icons and text
+/// lines, shadows included) at the same places, each with its plain raylib call, flat on the screen. It is the
+/// least any renderer pays to put those primitives on screen.
 /// </summary>
-public sealed class BareDraw : IDisposable
+public sealed unsafe class BareDraw : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly ShapeBatch[] opaque, translucent;
@@ -19,25 +21,25 @@ public sealed class BareDraw : IDisposable
     private readonly Raylib_cs.Color clear;
     private readonly FontSet fonts;
     private readonly IconPainter icons;
-    private readonly int rects, iconCount;
-    private readonly string[] texts;
+    private readonly UIPrimitive[] ui;
+    private readonly nint[] texts;
 
-    public BareDraw(List<(ShapeKind Kind, InstanceData Data, bool Translucent)> instances, LightFrame light, int textLines, int rects, int iconCount, FontSet fonts, IconPainter icons)
+    public BareDraw(List<(ShapeKind Kind, InstanceData Data, bool Translucent)> instances, LightFrame light, IReadOnlyList<UIPrimitive> ui, FontSet fonts, IconPainter icons)
     {
         this.light = light;
         this.fonts = fonts;
         this.icons = icons;
-        this.rects = rects;
-        this.iconCount = iconCount;
+        this.ui = [.. ui];
+        // Native copies of the text lines, made once, as any renderer would keep them.
+        texts = this.ui.Select(p => p.Text is { } t && p.Kind == UIPrimitiveKind.Text ? Marshal.StringToCoTaskMemUTF8(t) : 0).ToArray();
         clear = new Raylib_cs.Color((int)(light.Fog.X * 255), (int)(light.Fog.Y * 255), (int)(light.Fog.Z * 255), 255);
-        texts = Enumerable.Range(0, textLines).Select(i => $"Label {i}").ToArray();
         opaque = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
         translucent = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
         foreach (var (kind, data, seeThrough) in instances) (seeThrough ? translucent : opaque)[(int)kind].Add(data);
     }
 
-    /// <summary>One frame's drawing (between BeginDrawing and EndDrawing).</summary>
-    public void Draw()
+    /// <summary>One frame's world drawing (between BeginDrawing and EndDrawing).</summary>
+    public void DrawWorld()
     {
         Raylib.ClearBackground(clear);
         light.Apply(shader);
@@ -54,23 +56,34 @@ public sealed class BareDraw : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+    }
 
-        var box = new Raylib_cs.Color(0, 0, 0, 120);
-        for (int i = 0; i < rects; i++) Raylib.DrawRectangleRec(Slot(i, 60, 24), box);
-        for (int i = 0; i < iconCount; i++) icons.Draw("wood", Slot(i, 32, 32), Raylib_cs.Color.White);
-        var font = fonts.For(18);
-        for (int i = 0; i < texts.Length; i++)
+    /// <summary>One frame's UI drawing, after <see cref="DrawWorld"/>.</summary>
+    public void DrawUI()
+    {
+        for (int i = 0; i < ui.Length; i++)
         {
-            var s = Slot(i, 60, 24);
-            Raylib.DrawTextEx(font, texts[i], new Vector2(s.X, s.Y), 18, 0.45f, Raylib_cs.Color.White);
+            ref readonly var p = ref ui[i];
+            var r = p.Rect;
+            switch (p.Kind)
+            {
+                case UIPrimitiveKind.Rect: Raylib.DrawRectangleRec(r, p.Color); break;
+                case UIPrimitiveKind.RoundedRect: Raylib.DrawRectangleRounded(r, p.Roundness, p.Segments, p.Color); break;
+                case UIPrimitiveKind.RectLines: Raylib.DrawRectangleLinesEx(r, p.Thickness, p.Color); break;
+                case UIPrimitiveKind.RoundedRectLines: Raylib.DrawRectangleRoundedLinesEx(r, p.Roundness, p.Segments, p.Thickness, p.Color); break;
+                case UIPrimitiveKind.Circle: Raylib.DrawCircleV(new Vector2(r.X, r.Y), r.Width, p.Color); break;
+                case UIPrimitiveKind.Ring: Raylib.DrawRing(new Vector2(r.X, r.Y), r.Width, r.Height, 0, 360, p.Segments, p.Color); break;
+                case UIPrimitiveKind.Line: Raylib.DrawLineEx(new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), p.Thickness, p.Color); break;
+                case UIPrimitiveKind.Icon: icons.Draw(p.Text!, r, p.Color, p.Rotation); break;
+                case UIPrimitiveKind.Text: Raylib.DrawTextEx(fonts.For(p.Size), (sbyte*)texts[i], new Vector2(r.X, r.Y), p.Size, p.Spacing, p.Color); break;
+            }
         }
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static Rectangle Slot(int i, float w, float h) => new(20 + i % 18 * 68, 20 + i / 18 % 24 * 28, w, h);
-
     public void Dispose()
     {
+        foreach (var t in texts) Marshal.FreeCoTaskMem(t);
         foreach (var b in opaque) b.Dispose();
         foreach (var b in translucent) b.Dispose();
         shader.Dispose();

@@ -39,7 +39,7 @@ public static class RenderBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
-            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa);
+            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa, o.ScreenshotPath);
         }
         finally
         {
@@ -52,62 +52,128 @@ public static class RenderBenchmark
     }
 
     /// <summary>
-    /// The real game on a bench save (brought to its state headless): warm-up frames, then a bare draw of the
-    /// primitives the last warm-up frame drew, then game and bare frames in turn (so a busy machine slows both
-    /// alike); prints both and their ratios.
+    /// The real game on a bench save (brought to its state headless), measured as it runs once the JIT is done:
+    /// game frames (each followed by a bare frame, as measured) until no method has been compiled for a second,
+    /// then the same save loaded again, a short warm-up, a bare draw of the primitives the last warm-up frame drew,
+    /// then game and bare frames in turn (so a busy machine slows both alike); prints both by phase and their ratios.
     /// </summary>
-    private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa)
+    private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa, string? screenshot)
     {
         var run = BenchStates.Start(state);
+        int jitFrames;
+        using (var warmBare = Record(run.Host, renderer, fonts, ui))
+            jitFrames = JitWarmup.UntilQuiet(() => { GameFrame(run.Host, renderer); BareFrame(warmBare); }, maxSteps: MaxJitFrames);
+        run.Stop();
+
+        run = BenchStates.Start(state);
         var host = run.Host;
-        var sw = new Stopwatch();
         for (int i = 0; i < Warmup; i++) GameFrame(host, renderer);
         var instances = renderer.LastInstances();
-        using var bare = new BareDraw(instances, renderer.LastLight, ui.TextLinesDrawn, ui.RectsDrawn, ui.IconsDrawn, fonts, ui.Icons);
+        using var bare = Record(host, renderer, fonts, ui);
+        var counts = Counts(ui.Pen);
         for (int i = 0; i < Warmup / 4; i++) BareFrame(bare);
-        var game = new double[Samples];
-        var hostTimes = new double[Samples];
-        var bareTimes = new double[Samples];
+        var game = new Phases(Samples);
+        var bareTimes = new Phases(Samples);
         long allocated = 0;
         for (int i = 0; i < Samples; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            hostTimes[i] = GameFrame(host, renderer);
-            game[i] = sw.Elapsed.TotalMilliseconds;
+            game.Add(i, GameFrame(host, renderer));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            sw.Restart();
-            BareFrame(bare);
-            bareTimes[i] = sw.Elapsed.TotalMilliseconds;
+            bareTimes.Add(i, BareFrame(bare));
         }
+        if (screenshot is not null) WriteScreenshots(screenshot, state, host, renderer, bare);
         run.Stop();
-        var (median, p95) = MedianP95(game);
-        var (bareMedian, bareP95) = MedianP95(bareTimes);
+        var (median, p95) = MedianP95(game.Total);
+        var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (host frame median {MedianP95(hostTimes).Median:F2} ms, {allocated / Samples} bytes allocated a frame; {instances.Count} shapes, {ui.TextLinesDrawn} text lines, {ui.RectsDrawn} rectangles, {ui.IconsDrawn} icons)"));
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame; measured after {jitFrames} warm-up frames had run to a quiet JIT; {instances.Count} shapes, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms; game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
+            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
     }
 
-    /// <summary>One whole game frame (input, host frame, render, swap); returns the host frame's share in ms.</summary>
-    private static double GameFrame(GameHost host, SceneRenderer renderer)
+    /// <summary>With --screenshot FILE.png: FILE-STATE-game.png, the next game frame, and FILE-STATE-bare.png, its bare draw.</summary>
+    private static void WriteScreenshots(string path, string state, GameHost host, SceneRenderer renderer, BareDraw bare)
+    {
+        var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + state);
+        InputMapper.Apply(host.Input);
+        host.Frame(1.0 / 60);
+        Raylib.BeginDrawing();
+        renderer.Draw(host.Scene!, host.Input.ScreenSize);
+        DesktopShell.WriteScreenshot(stem + "-game.png");
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        bare.DrawWorld();
+        bare.DrawUI();
+        DesktopShell.WriteScreenshot(stem + "-bare.png");
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A JIT warm-up that has not gone quiet by then stops here (about a minute of frames).</summary>
+    private const int MaxJitFrames = 4000;
+
+    /// <summary>One more game frame with its UI primitives recorded, and a bare draw of that frame.</summary>
+    private static BareDraw Record(GameHost host, SceneRenderer renderer, FontSet fonts, UIRenderer ui)
+    {
+        var primitives = new List<UIPrimitive>();
+        ui.Pen.Recording = primitives;
+        GameFrame(host, renderer);
+        ui.Pen.Recording = null;
+        return new BareDraw(renderer.LastInstances(), renderer.LastLight, primitives, fonts, ui.Icons);
+    }
+
+    private static string Counts(UIPen pen) => string.Join(", ", Enum.GetValues<UIPrimitiveKind>()
+        .Where(k => pen.Count(k) > 0).Select(k => $"{pen.Count(k)} {k}"));
+
+    /// <summary>A frame's time by phase, in ms: host frame (input to end of simulation), world and UI submission, the rest (swap).</summary>
+    private readonly record struct FrameTimes(double Host, double World, double UI, double Swap)
+    {
+        public double Total => Host + World + UI + Swap;
+    }
+
+    /// <summary>Samples of frames by phase, printed as medians.</summary>
+    private sealed class Phases(int n)
+    {
+        private readonly double[] host = new double[n], world = new double[n], ui = new double[n], swap = new double[n];
+        public double[] Total { get; } = new double[n];
+
+        public void Add(int i, FrameTimes t) => (host[i], world[i], ui[i], swap[i], Total[i]) = (t.Host, t.World, t.UI, t.Swap, t.Total);
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"medians: host {MedianP95(host).Median:F2}, world submit {MedianP95(world).Median:F2}, UI submit {MedianP95(ui).Median:F2}, swap {MedianP95(swap).Median:F2} ms");
+    }
+
+    /// <summary>One whole game frame (input, host frame, render, swap).</summary>
+    private static FrameTimes GameFrame(GameHost host, SceneRenderer renderer)
     {
         long t0 = Stopwatch.GetTimestamp();
         InputMapper.Apply(host.Input);
         host.Frame(1.0 / 60);
-        double hostMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(host.Scene!, host.Input.ScreenSize);
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        return hostMs;
+        long t3 = Stopwatch.GetTimestamp();
+        // Clearing and the frame's start are in the swap share, as in the bare frame.
+        double other = Ms(t2 - t1) - renderer.LastWorldMs - renderer.LastUIMs;
+        return new FrameTimes(Ms(t1 - t0), renderer.LastWorldMs, renderer.LastUIMs, Ms(t3 - t2) + other);
     }
 
-    private static void BareFrame(BareDraw bare)
+    private static FrameTimes BareFrame(BareDraw bare)
     {
+        long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        bare.Draw();
+        bare.DrawWorld();
+        long t1 = Stopwatch.GetTimestamp();
+        bare.DrawUI();
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        return new FrameTimes(0, Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2));
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static (double Median, double P95) MedianP95(double[] samples)
     {

@@ -19,19 +19,18 @@ public sealed class UIRenderer : IDisposable
     {
         Fonts = fonts;
         Icons = new IconPainter(fonts);
+        Pen = new UIPen(fonts, Icons);
     }
 
     public FontSet Fonts { get; }
     public IconPainter Icons { get; }
 
-    /// <summary>What the last frame drew: text lines, flat or rounded rectangles, icons.</summary>
-    public int TextLinesDrawn { get; private set; }
-    public int RectsDrawn { get; private set; }
-    public int IconsDrawn { get; private set; }
+    /// <summary>Draws and counts the primitives; its counts are those of the last frame drawn.</summary>
+    public UIPen Pen { get; }
 
     public void Draw(Scene scene, Engine.Camera? cam)
     {
-        TextLinesDrawn = RectsDrawn = IconsDrawn = 0;
+        Pen.ResetCounts();
         canvases.Clear();
         world.Clear();
         foreach (var c in scene.Enabled<Canvas>()) canvases.Add(c);
@@ -100,12 +99,12 @@ public sealed class UIRenderer : IDisposable
     private void DrawMarker(Canvas c, Vector2 centre, float side)
     {
         float r = side / 2;
-        Raylib.DrawCircleV(centre, r, new Raylib_cs.Color(18, 22, 30, 200));
-        Raylib.DrawRing(centre, r - MathF.Max(1.5f, r * 0.1f), r, 0, 360, 24, new Raylib_cs.Color(255, 255, 255, 110));
+        Pen.Circle(centre, r, new Raylib_cs.Color(18, 22, 30, 200));
+        Pen.Ring(centre, r - MathF.Max(1.5f, r * 0.1f), r, 24, new Raylib_cs.Color(255, 255, 255, 110));
         if (WorldBoardArranger.FirstIcon(c.Transform, c) is { Icon: { } icon } img)
         {
             float s = side * 0.64f;
-            Icons.Draw(icon, new Rectangle(centre.X - s / 2, centre.Y - s / 2, s, s), RayColor.From(img.Color), 0);
+            Pen.Icon(icon, new Rectangle(centre.X - s / 2, centre.Y - s / 2, s, s), RayColor.From(img.Color));
         }
     }
 
@@ -154,7 +153,7 @@ public sealed class UIRenderer : IDisposable
     }
 
     /// <summary>Widgets with their own look (floating joystick, cutout overlay); true for a widget handled here.</summary>
-    private static bool DrawSpecialWidget(UIElement e, in UIDrawContext ctx)
+    private bool DrawSpecialWidget(UIElement e, in UIDrawContext ctx)
     {
         switch (e)
         {
@@ -170,7 +169,7 @@ public sealed class UIRenderer : IDisposable
     }
 
     /// <summary>Only while dragging: a translucent disc with a rim where the press began, and the knob at the pointer.</summary>
-    private static void DrawJoystick(FloatingJoystick js, in UIDrawContext ctx)
+    private void DrawJoystick(FloatingJoystick js, in UIDrawContext ctx)
     {
         if (!js.IsDragging) return;
         var centre = js.BaseScreenPosition;
@@ -179,24 +178,24 @@ public sealed class UIRenderer : IDisposable
         float knobR = js.KnobSize * ctx.Scale / 2;
         float rim = MathF.Max(2, baseR * 0.06f);
         var bc = js.BaseColor;
-        Raylib.DrawCircleV(centre, baseR, RayColor.From(bc with { A = bc.A * 0.6f }));
-        Raylib.DrawRing(centre, baseR - rim, baseR, 0, 360, 64, RayColor.From(bc));
+        Pen.Circle(centre, baseR, RayColor.From(bc with { A = bc.A * 0.6f }));
+        Pen.Ring(centre, baseR - rim, baseR, 64, RayColor.From(bc));
         var kc = js.KnobColor;
         // A faint shadow under the knob lifts it off the base.
-        Raylib.DrawCircleV(knob + new Vector2(0, knobR * 0.08f), knobR * 1.04f, new Raylib_cs.Color(0, 0, 0, (int)(90 * kc.A)));
-        Raylib.DrawCircleV(knob, knobR, RayColor.From(kc));
-        Raylib.DrawRing(knob, knobR - MathF.Max(1.5f, knobR * 0.06f), knobR, 0, 360, 48, RayColor.From(kc with { A = MathF.Min(1, kc.A * 1.4f) }));
+        Pen.Circle(knob + new Vector2(0, knobR * 0.08f), knobR * 1.04f, new Raylib_cs.Color(0, 0, 0, (int)(90 * kc.A)));
+        Pen.Circle(knob, knobR, RayColor.From(kc));
+        Pen.Ring(knob, knobR - MathF.Max(1.5f, knobR * 0.06f), knobR, 48, RayColor.From(kc with { A = MathF.Min(1, kc.A * 1.4f) }));
     }
 
     /// <summary>The overlay colour everywhere but the hole, and a soft light border just outside the hole.</summary>
-    private static void DrawCutout(UICutoutOverlay o, in UIDrawContext ctx)
+    private void DrawCutout(UICutoutOverlay o, in UIDrawContext ctx)
     {
         var outer = ctx.ToScreenRect(o.CanvasRect);
         Rect? hole = o.Hole is { } h ? ctx.ToScreenRect(h) : null;
         Span<Rect> pieces = stackalloc Rect[4];
         int n = CutoutFrame.Split(outer, hole, pieces);
         var fill = RayColor.From(o.Color);
-        for (int i = 0; i < n; i++) Raylib.DrawRectangleRec(new Rectangle(pieces[i].X, pieces[i].Y, pieces[i].Width, pieces[i].Height), fill);
+        for (int i = 0; i < n; i++) Pen.Rect(new Rectangle(pieces[i].X, pieces[i].Y, pieces[i].Width, pieces[i].Height), fill);
         if (hole is not { } r || r.Width <= 0 || r.Height <= 0) return;
         var glow = o.Outline.A > 0 ? o.Outline : new Engine.Color(1f, 0.92f, 0.6f, 0.9f);
         float step = MathF.Max(1.5f, 2.5f * ctx.Scale);
@@ -205,18 +204,18 @@ public sealed class UIRenderer : IDisposable
         {
             float grow = step * i;
             var band = new Rectangle(r.X - grow - step, r.Y - grow - step, r.Width + 2 * (grow + step), r.Height + 2 * (grow + step));
-            Raylib.DrawRectangleLinesEx(band, step, RayColor.From(glow with { A = glow.A * (0.85f - 0.3f * i) }));
+            Pen.RectLines(band, step, RayColor.From(glow with { A = glow.A * (0.85f - 0.3f * i) }));
         }
     }
 
     /// <summary>The gamepad focus: a bright double ring just outside the widget.</summary>
-    private static void DrawFocusRing(Rectangle r, float roundness, in UIDrawContext ctx)
+    private void DrawFocusRing(Rectangle r, float roundness, in UIDrawContext ctx)
     {
         float g = MathF.Max(2, 3 * ctx.Scale);
         var outer = new Rectangle(r.X - 2 * g, r.Y - 2 * g, r.Width + 4 * g, r.Height + 4 * g);
         var inner = new Rectangle(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
-        Raylib.DrawRectangleRoundedLinesEx(outer, Math.Clamp(roundness, 0.2f, 1f), 8, g, new Raylib_cs.Color(20, 20, 20, 200));
-        Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(roundness, 0.2f, 1f), 8, g, new Raylib_cs.Color(255, 214, 64, 255));
+        Pen.RoundedRectLines(outer, Math.Clamp(roundness, 0.2f, 1f), g, new Raylib_cs.Color(20, 20, 20, 200));
+        Pen.RoundedRectLines(inner, Math.Clamp(roundness, 0.2f, 1f), g, new Raylib_cs.Color(255, 214, 64, 255));
     }
 
     private static Engine.Color Tint(Engine.Color c, bool pressed, bool interactable)
@@ -233,24 +232,22 @@ public sealed class UIRenderer : IDisposable
     {
         if (img.Icon is { Length: > 0 } icon)
         {
-            Icons.Draw(icon, r, RayColor.From(color), ScreenTurnDeg(img.Transform.Rotation));
-            IconsDrawn++;
+            Pen.Icon(icon, r, RayColor.From(color), ScreenTurnDeg(img.Transform.Rotation));
             return;
         }
         var fill = Math.Clamp(img.FillAmount, 0, 1);
         float roundness = Math.Clamp(img.Roundness, 0, 1);
         if (color.A > 0 && fill > 0)
         {
-            RectsDrawn++;
             var fr = r with { Width = r.Width * fill };
-            if (roundness > 0) Raylib.DrawRectangleRounded(fr, roundness, 8, RayColor.From(color));
-            else Raylib.DrawRectangleRec(fr, RayColor.From(color));
+            if (roundness > 0) Pen.RoundedRect(fr, roundness, RayColor.From(color));
+            else Pen.Rect(fr, RayColor.From(color));
         }
         if (img.Outline.A > 0)
         {
             float thick = MathF.Max(1, 2 * ctx.Scale);
-            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thick, RayColor.From(img.Outline));
-            else Raylib.DrawRectangleLinesEx(r, thick, RayColor.From(img.Outline));
+            if (roundness > 0) Pen.RoundedRectLines(r, roundness, thick, RayColor.From(img.Outline));
+            else Pen.RectLines(r, thick, RayColor.From(img.Outline));
         }
     }
 
@@ -265,26 +262,26 @@ public sealed class UIRenderer : IDisposable
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float thick = MathF.Max(2, side * 0.14f);
         var ink = new Raylib_cs.Color(30, 110, 40, 255);
-        Raylib.DrawLineEx(c + new Vector2(-0.3f, 0) * side, c + new Vector2(-0.08f, 0.22f) * side, thick, ink);
-        Raylib.DrawLineEx(c + new Vector2(-0.08f, 0.22f) * side, c + new Vector2(0.32f, -0.25f) * side, thick, ink);
+        Pen.Line(c + new Vector2(-0.3f, 0) * side, c + new Vector2(-0.08f, 0.22f) * side, thick, ink);
+        Pen.Line(c + new Vector2(-0.08f, 0.22f) * side, c + new Vector2(0.32f, -0.25f) * side, thick, ink);
     }
 
-    private static void DrawSlider(UISlider s, Rectangle r, in UIDrawContext ctx)
+    private void DrawSlider(UISlider s, Rectangle r, in UIDrawContext ctx)
     {
         float roundness = Math.Clamp(s.Roundness, 0, 1);
         float n = Math.Clamp(s.Normalized, 0, 1);
         // A slider nobody can drag is a bar (health, progress): its own colours, a plain fill and no knob.
         bool bar = !s.Interactable;
-        Raylib.DrawRectangleRounded(r, roundness, 8, RayColor.From(bar ? s.Color : Tint(s.Color, false, true)));
-        if (n > 0) Raylib.DrawRectangleRounded(r with { Width = r.Width * n }, roundness, 8, RayColor.From(s.FillColor));
+        Pen.RoundedRect(r, roundness, RayColor.From(bar ? s.Color : Tint(s.Color, false, true)));
+        if (n > 0) Pen.RoundedRect(r with { Width = r.Width * n }, roundness, RayColor.From(s.FillColor));
         if (!bar)
         {
             var knob = new Vector2(r.X + r.Width * n, r.Y + r.Height / 2);
             float radius = MathF.Max(r.Height * 0.75f, 4 * ctx.Scale);
-            Raylib.DrawCircleV(knob, radius + MathF.Max(1, ctx.Scale), new Raylib_cs.Color(40, 40, 40, 200));
-            Raylib.DrawCircleV(knob, radius, Raylib_cs.Color.RayWhite);
+            Pen.Circle(knob, radius + MathF.Max(1, ctx.Scale), new Raylib_cs.Color(40, 40, 40, 200));
+            Pen.Circle(knob, radius, Raylib_cs.Color.RayWhite);
         }
-        if (s.Outline.A > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1, 2 * ctx.Scale), RayColor.From(s.Outline));
+        if (s.Outline.A > 0) Pen.RoundedRectLines(r, roundness, MathF.Max(1, 2 * ctx.Scale), RayColor.From(s.Outline));
     }
     private unsafe void DrawText(UIText t, Rectangle r, in UIDrawContext ctx)
     {
@@ -311,9 +308,8 @@ public sealed class UIRenderer : IDisposable
                 _ => r.X + (r.Width - m.X) / 2,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (t.Shadow) Raylib.DrawTextEx(font, line, pos + new Vector2(o, o), size, spacing, shadow);
-            Raylib.DrawTextEx(font, line, pos, size, spacing, color);
-            TextLinesDrawn++;
+            if (t.Shadow) Pen.Text(line, pos + new Vector2(o, o), size, spacing, shadow);
+            Pen.Text(line, pos, size, spacing, color);
             y += lineHeight;
         }
     }

@@ -167,7 +167,12 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
                 if (frames == 1) Startup.Mark("firstFrame");
-                if (manager is { StartupDone: true }) { Startup.Mark("interactive"); manager = null; }
+                if (manager is { StartupDone: true })
+                {
+                    Startup.Mark("interactive");
+                    manager = null;
+                    NativeHeap.ReturnFreePages();
+                }
                 if (last) break;
             }
         }
@@ -191,7 +196,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         fullscreen = settings.Fullscreen;
     }
 
-    private static void WriteScreenshot(string path)
+    internal static void WriteScreenshot(string path)
     {
         // Flush the batch so the frame is complete in the back buffer, then read it back.
         Rlgl.DrawRenderBatchActive();
