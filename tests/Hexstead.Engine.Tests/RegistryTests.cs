@@ -105,4 +105,46 @@ public class RegistryTests
         h.RunFrames(1);
         Assert.Empty(scene.ObjectsWithTag("Enemy"));
     }
+
+    private interface IMarked { }
+    private class Marked : Component, IMarked { }
+    private sealed class MarkedLater : Marked { }
+    private sealed class OtherMarked : Component, IMarked { }
+
+    [Fact]
+    public void CollectEnabledFindsSubtypesAndInterfacesInRegistrationOrderAndSeesTypesAddedLater()
+    {
+        Scene scene = null!;
+        SceneObject a = null!, b = null!, c = null!;
+        SceneHarness.Create(s =>
+        {
+            scene = s;
+            a = s.CreateObject("a");
+            a.AddComponent<Marked>();
+            b = s.CreateObject("b");
+            b.AddComponent<OtherMarked>();
+            c = s.CreateObject("c");
+            c.AddComponent<Marked>();
+        });
+        List<string> Collect<T>() where T : class
+        {
+            var list = new List<T>();
+            scene.CollectEnabled(list);
+            return [.. list.Select(x => ((Component)(object)x).SceneObject.Name)];
+        }
+
+        Assert.Equal(["a", "b", "c"], Collect<IMarked>());
+        Assert.Equal(["a", "c"], Collect<Marked>());
+
+        // A type registered after the first question is found by the next one.
+        var d = scene.CreateObject("d");
+        d.AddComponent<MarkedLater>();
+        Assert.Equal(["a", "b", "c", "d"], Collect<IMarked>());
+        Assert.Equal(["a", "c", "d"], Collect<Marked>());
+
+        // Disabled components and those on inactive objects are left out.
+        b.GetComponent<OtherMarked>()!.Enabled = false;
+        c.SetActive(false);
+        Assert.Equal(["a", "d"], Collect<IMarked>());
+    }
 }

@@ -16,6 +16,9 @@ public sealed class Scene
     private readonly ComponentList updates = new(), fixedUpdates = new(), lateUpdates = new();
     private readonly Dictionary<string, List<SceneObject>> tagged = new(StringComparer.Ordinal);
     private Component[] runBuffer = new Component[64];
+    private readonly Dictionary<Type, List<ComponentList>> assignable = [];
+    private readonly List<Component> collectScratch = [];
+    private int assignableTypesSeen = -1;
     private long nextSeq;
 
     public Scene(GameHost host, string name = "Scene")
@@ -87,6 +90,47 @@ public sealed class Scene
     /// order. Kept up to date as objects are activated, deactivated, re-parented and destroyed; reading it walks nothing.
     /// </summary>
     public EnabledList<T> Enabled<T>() where T : Component => new(EnabledOfType(typeof(T)));
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every enabled component that is a <typeparamref name="T"/> (a class, a base class
+    /// or an interface), in registration order. It reads the type registries, so its cost grows with the matching
+    /// components, not with the size of the scene.
+    /// </summary>
+    public void CollectEnabled<T>(List<T> into) where T : class
+    {
+        var lists = ListsAssignableTo(typeof(T));
+        if (lists.Count == 1)
+        {
+            var only = lists[0];
+            for (int i = 0; i < only.Count; i++) into.Add((T)(object)only[i]);
+            return;
+        }
+        int start = into.Count;
+        collectScratch.Clear();
+        foreach (var list in lists)
+            for (int i = 0; i < list.Count; i++) collectScratch.Add(list[i]);
+        collectScratch.Sort(static (a, b) => a.Seq.CompareTo(b.Seq));
+        foreach (var c in collectScratch) into.Add((T)(object)c);
+        collectScratch.Clear();
+    }
+
+    // The registries whose exact type is assignable to a requested type; rebuilt when a new exact type registers.
+    private List<ComponentList> ListsAssignableTo(Type t)
+    {
+        if (assignableTypesSeen != enabledByType.Count)
+        {
+            assignable.Clear();
+            assignableTypesSeen = enabledByType.Count;
+        }
+        if (!assignable.TryGetValue(t, out var lists))
+        {
+            lists = [];
+            foreach (var (type, list) in enabledByType)
+                if (t.IsAssignableFrom(type)) lists.Add(list);
+            assignable[t] = lists;
+        }
+        return lists;
+    }
 
     /// <summary>The live objects carrying <paramref name="tag"/> (active or not), in the order they were tagged.</summary>
     public IReadOnlyList<SceneObject> ObjectsWithTag(string tag) => tagged.TryGetValue(tag, out var list) ? list : [];

@@ -57,15 +57,16 @@ public sealed class AutoContext
     }
 
     /// <summary>
-    /// Every active component of type T, kept between frames: the scene is searched again only every
-    /// <see cref="RefreshLists_s"/> seconds or when a tile has opened, so the bot costs little next to the game.
-    /// Entries may have been destroyed or deactivated since; callers check what they use.
+    /// Every enabled component of type T on an active object, kept between frames: read again from the scene's
+    /// registries only every <see cref="RefreshLists_s"/> seconds or when a tile has opened. Entries may have been
+    /// destroyed or deactivated since; callers check what they use.
     /// </summary>
     public List<T> All<T>() where T : class
     {
         int tiles = OpenTiles;
         if (lists.TryGetValue(typeof(T), out var e) && Now - e.At < RefreshLists_s && e.Tiles == tiles) return (List<T>)e.List;
-        var list = Scene.FindAll<T>();
+        var list = new List<T>();
+        Scene.CollectEnabled(list);
         lists[typeof(T)] = (Now, tiles, list);
         return list;
     }

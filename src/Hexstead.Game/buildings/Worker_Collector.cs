@@ -108,6 +108,11 @@ public sealed class Worker_Collector : Worker
         {
             yield return null;
             trgPos = FindNearest(isFreeCrop ??= IsFreeCrop);
+            if (trgPos == NoTarget)
+            {
+                yield return wf_0p5_s; // nothing to take in reach: look again in a moment
+                continue;
+            }
             yield return NMAgentMoveRoutine(trgPos);
         }
     }
@@ -117,7 +122,7 @@ public sealed class Worker_Collector : Worker
     private bool IsFreeCrop(Collider c)
     {
         var crop = c.SceneObject.GetComponentInParent<Collectable>(true);
-        return crop is not null && crop.ResType == trgRes && !crop.IsCollected;
+        return crop is not null && crop.ResType == trgRes && !crop.IsCollected && !crop.HideMode; // hidden crops refuse touches
     }
 
     protected override void SetRunning(bool on)

@@ -83,7 +83,12 @@ public sealed class Worker_Harvester : Worker, IInteractor
         yield return WaitForEndOfFrame.Instance;
         while (!BagFull)
         {
-            trgPos = FindNearest(isMyNode ??= IsMyNode);
+            trgPos = FindNearest(isMyNode ??= IsMyNodeInReach);
+            if (trgPos == NoTarget)
+            {
+                yield return wf_0p5_s; // nothing standing in reach: look again in a moment
+                continue;
+            }
             yield return NMAgentMoveRoutine(trgPos);
             while (isSwinging)
             {
@@ -94,10 +99,15 @@ public sealed class Worker_Harvester : Worker, IInteractor
         }
     }
 
-    private bool IsMyNode(Collider c)
+    private bool IsMyNode(Collider c) => MyNode(c) is not null;
+
+    // A felled or hidden node's colliders lie sunk under it: a search must not send the worker there.
+    private bool IsMyNodeInReach(Collider c) => MyNode(c) is { InReach: true };
+
+    private Harvestable? MyNode(Collider c)
     {
         var node = c.SceneObject.GetComponentInParent<Harvestable>(true);
-        return node is not null && node.ResType == trgRes;
+        return node is not null && node.ResType == trgRes ? node : null;
     }
 
     protected override bool StopWalking => isSwinging;

@@ -32,6 +32,7 @@ public sealed class Harvestable : Component, IInteractor
 
     private int hp;
     private bool hideMode;
+    private bool sunk; // from the moment the colliders start to sink until they start to rise
     private int resPerTick;
     private Transform? targetTr;
     private readonly WaitForSeconds wait1 = new(1f);
@@ -40,6 +41,9 @@ public sealed class Harvestable : Component, IInteractor
     private readonly List<SceneObject> freeLabels = []; // shown labels go back here instead of being destroyed
 
     public bool Hidden { get; private set; }
+
+    /// <summary>Standing, shown and with its colliders up (or rising): what a worker's search may walk to.</summary>
+    public bool InReach => !sunk && !Hidden && !hideMode;
     public int Hp => hp;
     public bool HideMode => hideMode;
     public int PartCount => meshParts.Count;
@@ -202,20 +206,27 @@ public sealed class Harvestable : Component, IInteractor
     {
         foreach (var p in meshParts) p.TweenScale(0f, 0.3f);
         foreach (var c in Colliders(includeObstacle: true)) c.LocalPosition = OutOfReach;
+        sunk = true;
         do yield return wait1;
         while (PlayerNear(restoreCheckRadius) || hideMode);
+        if (hp == 0) yield break; // felled: its regrowth brings it back
         foreach (var p in meshParts) p.TweenScale(1f, 0.3f);
         SinkColliders(false, includeObstacle: true);
     }
 
+    // Only the player's own colliders count: workers, guards and enemies share its layer, and a worker waiting
+    // by a felled node must not keep it from growing back.
     private bool PlayerNear(float radius)
     {
-        overlapScratch.Clear();
-        return Scene.Physics.OverlapSphere(Transform.Position, radius, playerLayer, overlapScratch) > 0;
+        Scene.Physics.OverlapSphere(Transform.Position, radius, playerLayer, overlapScratch);
+        foreach (var c in overlapScratch)
+            if (c.SceneObject.CompareTag(GameTags.Player)) return true;
+        return false;
     }
 
     private void SinkColliders(bool sink, bool includeObstacle)
     {
+        sunk = sink;
         foreach (var c in Colliders(includeObstacle)) c.TweenLocalMove(sink ? OutOfReach : Vector3.Zero, 0.3f);
     }
 

@@ -64,6 +64,32 @@ public sealed class FieldAndCollectorTests : ChannelTestBase
     }
 
     [Fact]
+    public void Hidden_cabbages_of_a_damaged_field_are_not_walked_to_and_its_repair_brings_the_collector()
+    {
+        var t = Build(openCabbage: true, openCarrot: true);
+        t.F.Wave(true);
+        t.F.Data.BuildingHpList[t.Cabbages.id] = 30; // the cabbage field was hit
+        t.F.Wave(false);
+        Assert.All(t.Cabbages.cltbls, c => Assert.True(c.HideMode));
+        t.F.H.RunSeconds(1.5f);
+        var stood = t.W.Transform.Position;
+        for (int i = 0; i < 180; i++)
+        {
+            Assert.Equal(Worker.NoTarget, t.W.TargetPosition);
+            t.F.H.RunFrames(1);
+        }
+        Assert.True(Vector3.Distance(stood, t.W.Transform.Position) < 0.1f);
+        Assert.Equal(ResType.Cabbage, t.W.GatheringRes); // the cabbage bag is filled before carrots
+
+        t.F.SetCoins(1000);
+        t.F.StepOn(t.Cabbages, "Zone");
+        t.F.H.RunUntil(() => t.Cabbages.Hp == t.Cabbages.maxHp, 20f, "repaired");
+        t.F.H.RunSeconds(0.35f); // the routine ends one step after the last point
+        t.F.PlayerAway();
+        t.F.H.RunUntil(() => t.S.StorageData!.Res_0_StoredCount == 5, 30f, "cabbages delivered");
+    }
+
+    [Fact]
     public void Plants_hide_in_a_wave_and_stay_hidden_on_a_damaged_field_until_its_repair()
     {
         var t = Build(openCabbage: true, openCarrot: true);

@@ -64,6 +64,41 @@ public sealed class WorkerTests : ChannelTestBase
         Assert.Equal(0, w.Carried);
     }
 
+    // A felled tree's colliders sink 15 units under it: the worker must not take them for a tree in reach.
+    [Fact]
+    public void A_felled_tree_is_passed_over_for_a_standing_one()
+    {
+        Harvestable near = null!, far = null!;
+        var (f, _, w) = Hired(b =>
+        {
+            near = b.Node(ResType.Wood, new Vector3(5, 0, -5));
+            far = b.Node(ResType.Wood, new Vector3(-16, 0, -14)); // farther than the sunk colliders of the near one
+        });
+        f.H.RunUntil(() => near.Hidden, 15f, "near tree felled");
+        Assert.Equal(4, w.Carried);
+        f.H.RunUntil(() => w.Carried == 5, 15f, "last unit from the standing tree");
+        Assert.Equal(far.PartCount - 1, far.Hp);
+    }
+
+    [Fact]
+    public void With_only_a_felled_tree_in_reach_the_worker_stays_put_until_it_regrows()
+    {
+        Harvestable tree = null!;
+        var (f, _, w) = Hired(b => tree = b.Node(ResType.Wood, new Vector3(5, 0, -5), regrow_s: 6));
+        f.H.RunUntil(() => tree.Hidden, 15f, "tree felled");
+        f.H.RunFrames(30);
+        var stood = w.Transform.Position;
+        for (int i = 0; tree.Hidden; i++)
+        {
+            Assert.True(i < 60 * 8, "the tree did not regrow");
+            Assert.Equal(Worker.NoTarget, w.TargetPosition);
+            f.H.RunFrames(1);
+        }
+        Assert.True(Vector3.Distance(stood, w.Transform.Position) < 0.1f);
+        Assert.Equal(4, w.Carried);
+        f.H.RunUntil(() => w.Carried == 5, 5f, "a unit from the regrown tree");
+    }
+
     [Fact]
     public void A_full_store_leaves_the_rest_in_the_bag_and_a_full_bag_gathers_no_more()
     {

@@ -128,6 +128,27 @@ public sealed class HarvestTests
     }
 
     [Fact]
+    public void Felled_wheat_hidden_and_shown_by_its_field_stays_out_of_reach_until_it_regrows()
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        var wheat = s.PlaceNode("WheatCrop", InFront, """{"parts": 1, "regrowDelay_s": 4}""");
+        s.RunUntil(() => wheat.Hidden, 5f, "felled");
+        wheat.SetHide(true);
+        s.Run(0.2f);
+        wheat.SetHide(false);
+        s.PlacePlayer(new Vector3(8f, 0f, 0f));
+        s.Run(1.5f); // the hide request's routine has seen the field shown and the player gone
+        Assert.True(wheat.Hidden);
+        Assert.False(wheat.InReach);
+        Assert.Equal(Harvestable.OutOfReach, wheat.hurtBoxCldrTr!.LocalPosition);
+        s.RunUntil(() => !wheat.Hidden, 4f, "regrown");
+        Assert.True(wheat.InReach);
+        s.Run(0.4f);
+        Assert.Equal(Vector3.Zero, wheat.hurtBoxCldrTr.LocalPosition);
+    }
+
+    [Fact]
     public void Tutorial_wood_task_hears_every_player_blow()
     {
         using var s = PlayerScene.Start();
