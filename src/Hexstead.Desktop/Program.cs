@@ -9,6 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var startup = new StartupClock();
+        NativeHeap.MapLargeBlocksApart();
         var parsed = OptionsParser.Parse(args);
         if (!parsed.Ok)
         {

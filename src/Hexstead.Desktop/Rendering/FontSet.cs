@@ -75,32 +75,32 @@ public sealed unsafe class FontSet : IDisposable
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
         var fonts = new Font[FontSizes.Bases.Length];
         var atlases = new Image[fonts.Length];
-        int width = WhiteBlock, height = 0;
         for (int i = 0; i < fonts.Length; i++)
         {
             fonts[i] = Raylib.LoadFontEx(path, FontSizes.Bases[i], codepoints, codepoints.Length);
             atlases[i] = Raylib.LoadImageFromTexture(fonts[i].Texture);
             Raylib.ImageFormat(ref atlases[i], PixelFormat.UncompressedR8G8B8A8);
-            width = Math.Max(width, atlases[i].Width);
-            height += atlases[i].Height;
+            Raylib.UnloadTexture(fonts[i].Texture);
+            ReleaseGlyphImages(fonts[i]);
         }
 
-        // Stack the atlases top to bottom, moving each font's glyph rectangles down by its atlas's offset; then
-        // the white block, then the empty icon cells.
-        width = Math.Max(width, IconColumns * IconCell);
-        int iconTop = height + WhiteBlock;
-        var packed = Raylib.GenImageColor(width, iconTop + IconColumns * IconCell, new Color(0, 0, 0, 0));
-        int y = 0;
+        // The icon cells on top, then every glyph of every size and the white block packed in shelves below: each
+        // font's own atlas is a power-of-two square that is half empty, and stacking them cost three times the memory.
+        int width = IconColumns * IconCell, iconTop = 0;
+        var layout = GlyphLayout.Pack(fonts, width, iconTop + IconColumns * IconCell, WhiteBlock);
+        var packed = Raylib.GenImageColor(width, layout.Height, new Color(0, 0, 0, 0));
         for (int i = 0; i < fonts.Length; i++)
         {
-            var a = atlases[i];
-            Raylib.ImageDraw(ref packed, a, new Rectangle(0, 0, a.Width, a.Height), new Rectangle(0, y, a.Width, a.Height), Color.White);
-            for (int g = 0; g < fonts[i].GlyphCount; g++) fonts[i].Recs[g].Y += y;
-            y += a.Height;
-            Raylib.UnloadImage(a);
-            Raylib.UnloadTexture(fonts[i].Texture);
+            for (int g = 0; g < fonts[i].GlyphCount; g++)
+            {
+                var to = layout.Glyphs[i][g];
+                CopyRect(atlases[i], fonts[i].Recs[g], packed, (int)to.X, (int)to.Y);
+                fonts[i].Recs[g] = to;
+            }
+            Raylib.UnloadImage(atlases[i]);
         }
-        Raylib.ImageDrawRectangle(ref packed, 0, height, WhiteBlock, WhiteBlock, Color.White);
+        var block = layout.WhiteBlock;
+        Raylib.ImageDrawRectangle(ref packed, (int)block.X, (int)block.Y, WhiteBlock, WhiteBlock, Color.White);
         var texture = Raylib.LoadTextureFromImage(packed);
         Raylib.UnloadImage(packed);
         Raylib.GenTextureMipmaps(ref texture);
@@ -108,8 +108,31 @@ public sealed unsafe class FontSet : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         for (int i = 0; i < fonts.Length; i++) fonts[i].Texture = texture;
         // Sample well inside the block so filtering never reaches the transparent border.
-        Raylib.SetShapesTexture(texture, new Rectangle(WhiteBlock / 4f, height + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f));
+        Raylib.SetShapesTexture(texture, new Rectangle(block.X + WhiteBlock / 4f, block.Y + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f));
         return new FontSet(fonts, texture, iconTop);
+    }
+
+    /// <summary>
+    /// Frees the glyph bitmaps raylib keeps beside the atlas: text is drawn from the texture and the glyph metrics,
+    /// never from these.
+    /// </summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib.UnloadImage(font.Glyphs[g].Image);
+            font.Glyphs[g].Image = default;
+        }
+    }
+
+    /// <summary>Copies a rectangle of RGBA pixels between images (both R8G8B8A8, the rectangle inside both).</summary>
+    private static void CopyRect(Image from, Rectangle rect, Image to, int x, int y)
+    {
+        int w = (int)rect.Width, h = (int)rect.Height, fx = (int)rect.X, fy = (int)rect.Y;
+        var src = (uint*)from.Data;
+        var dst = (uint*)to.Data;
+        for (int row = 0; row < h; row++)
+            new ReadOnlySpan<uint>(src + (fy + row) * from.Width + fx, w).CopyTo(new Span<uint>(dst + (y + row) * to.Width + x, w));
     }
 
     public void Dispose()

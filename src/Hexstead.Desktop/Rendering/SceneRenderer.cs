@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
 
     public UIRenderer UI { get; }
 
+    /// <summary>Smooths the world pass's edges before the UI is drawn over it (null: the world goes straight to the screen).</summary>
+    public EdgeSmoothing? Smoothing { get; set; }
+
     /// <summary>Horizontal distance from the camera's ground focus where fog starts and where it is complete.</summary>
     public Vector2 FogRange { get; set; } = new(22f, 45f);
 
@@ -61,9 +64,11 @@ public sealed class SceneRenderer : IDisposable
     {
         var cam = scene.MainCamera;
         var bg = cam?.Background ?? new Engine.Color(0.1f, 0.1f, 0.12f);
+        bool smoothed = Smoothing?.BeginWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? false;
         Raylib.ClearBackground(RayColor.From(bg with { A = 1 }));
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (cam is not null && cam.IsActiveAndEnabled) DrawWorld(scene, cam, screenSize, bg);
+        if (smoothed) Smoothing!.EndWorld();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         UI.Draw(scene, cam);
         Rlgl.DrawRenderBatchActive();

@@ -20,9 +20,29 @@ public static class RunSummary
             ["version"] = host.Services.Version,
             ["frameExceptions"] = host.Services.Faults.Total,
             ["soundsStarted"] = host.Audio.SoundsStarted,
+            ["memoryMB"] = Memory(),
         };
         if (extra is not null) foreach (var (k, v) in extra) fields[k] = v;
         app.AddSummaryFields(host, fields);
         return JsonSerializer.Serialize(fields);
     }
+
+    /// <summary>
+    /// Resident memory of the process (peak and now) and the managed heap as the last collection left it: its
+    /// size and what the collector keeps committed for it.
+    /// </summary>
+    private static Dictionary<string, double> Memory()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        return new Dictionary<string, double>
+        {
+            ["peakResident"] = Mb(self.PeakWorkingSet64),
+            ["resident"] = Mb(self.WorkingSet64),
+            ["gcHeap"] = Mb(gc.HeapSizeBytes),
+            ["gcCommitted"] = Mb(gc.TotalCommittedBytes),
+        };
+    }
+
+    private static double Mb(long bytes) => Math.Round(bytes / (1024.0 * 1024.0), 1);
 }

@@ -279,6 +279,9 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             if (!IsDamaged) ShowStorageUI(true);
             if (isHurtBoxHidden) HideHurtBox(false);
             SetMesh();
+            // The last point ends the repair at once: a player stepping off during a trailing wait would stop the
+            // routine before it reports the repair done.
+            if (!IsDamaged || data.Coin < oneHpRepairCost) break;
             yield return wf_0p3_s;
         }
         repairRoutine = null;
