@@ -14,6 +14,7 @@ public class OptionsParserTests
         Assert.Null(o.ForceOnline);
         Assert.Equal(ShellOptions.DefaultSeed, o.Seed);
         Assert.True(o.Msaa);
+        Assert.Null(o.EdgeSmoothing);
         Assert.False(o.Demo);
     }
 
@@ -34,6 +35,8 @@ public class OptionsParserTests
         Assert.True(w.MsaaFromCommandLine);
         Assert.Equal("out/mix.wav", w.AudioOutPath);
         Assert.True(OptionsParser.Parse(["--msaa"]).Options!.Msaa);
+        Assert.True(OptionsParser.Parse(["--edge-smoothing"]).Options!.EdgeSmoothing);
+        Assert.False(OptionsParser.Parse(["--no-edge-smoothing"]).Options!.EdgeSmoothing);
         Assert.True(w.Demo);
         Assert.Equal(30, w.Frames);
         Assert.Equal("out/shot.PNG", w.ScreenshotPath);

@@ -40,6 +40,7 @@ public static class RenderBenchmark
                     $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
             foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa, o.ScreenshotPath);
+            EdgeSmoothingBench.Run(renderer, msaa);
         }
         finally
         {
@@ -175,7 +176,7 @@ public static class RenderBenchmark
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private static (double Median, double P95) MedianP95(double[] samples)
+    internal static (double Median, double P95) MedianP95(double[] samples)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);

@@ -27,6 +27,8 @@ public static class OptionsParser
           --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --msaa, --no-msaa    draw with / without 4x multisampling this start (default: the anti-aliasing setting)
+          --edge-smoothing, --no-edge-smoothing
+                               smooth / do not smooth the world's edges this start (default: the setting)
           --dev                developer helpers in the pause window (+1000 goods, 7 keys)
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
@@ -56,6 +58,8 @@ public static class OptionsParser
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
                 case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;
+                case "--edge-smoothing": o = o with { EdgeSmoothing = true }; break;
+                case "--no-edge-smoothing": o = o with { EdgeSmoothing = false }; break;
                 case "--offline":
                     if (o.ForceOnline == true) return Fail("--offline cannot be combined with --online");
                     o = o with { ForceOnline = false };

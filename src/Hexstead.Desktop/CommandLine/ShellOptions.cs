@@ -34,6 +34,9 @@ public sealed record ShellOptions
     /// <summary>The command line chose <see cref="Msaa"/>; otherwise the game takes the player's anti-aliasing setting.</summary>
     public bool MsaaFromCommandLine { get; init; }
 
+    /// <summary>Edge smoothing for this start, until the player changes the setting (null: the player's setting).</summary>
+    public bool? EdgeSmoothing { get; init; }
+
     /// <summary>Runs the fixed render benchmark scene instead of the game and prints frame times.</summary>
     public bool BenchRender { get; init; }
 

@@ -126,6 +126,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var fonts = FontSet.Load();
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
+        var smoothing = new EdgeSmoothing(host.Services.Log);
+        var smoothingSwitch = new EdgeSmoothingSwitch(host.Settings, options.EdgeSmoothing, msaa);
+        renderer.Smoothing = smoothing;
         Startup.Mark("renderer");
         built.GetAwaiter().GetResult();
         Startup.Mark("scene");
@@ -166,6 +169,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 elapsed += dt;
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
 
+                smoothing.Enabled = smoothingSwitch.On;
                 Raylib.BeginDrawing();
                 if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
@@ -183,6 +187,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         finally
         {
             RaylibAudioOut.Close(host.Audio);
+            smoothing.Dispose();
             renderer.Dispose();
             ui.Dispose();
             fonts.Dispose();

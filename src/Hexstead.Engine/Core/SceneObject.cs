@@ -177,8 +177,20 @@ public sealed class SceneObject
             if (now) components[i].Activate();
             else components[i].Deactivate();
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.RefreshActive();
+        // Over a copy (a child's OnEnable may change the children), rented: objects are shown and hidden all the time.
+        var children = Transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i].SceneObject.RefreshActive();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     /// <summary>Destroys the object and its descendants at the end of the current frame.</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Hexstead.Engine;
 
 /// <summary>
-/// The player's settings: volumes and mute, fullscreen, UI scale, camera zoom and anti-aliasing. Each lives in the
+/// The player's settings: volumes and mute, fullscreen, UI scale, camera zoom, anti-aliasing and edge smoothing. Each lives in the
 /// preferences store under its own key (never in the save record, so a reset of the game keeps them); values are
 /// text in the invariant culture. A missing or unreadable value, or one out of range, reads as its default or is
 /// brought into range. <see cref="Store"/> puts them in the store; the file is written by the store's next save.
@@ -18,6 +18,7 @@ public sealed class UserSettings
     public const string UiScaleKey = "uiScale";
     public const string CameraZoomKey = "cameraZoom";
     public const string AntiAliasingKey = "antiAliasing";
+    public const string EdgeSmoothingKey = "edgeSmoothing";
 
     public const float MinUiScale = 0.75f, MaxUiScale = 1.5f;
     public const float MinCameraZoom = 0.6f, MaxCameraZoom = 1.6f;
@@ -40,6 +41,16 @@ public sealed class UserSettings
     /// <summary>4× multisampling; fixed when the window opens, so a change counts from the next start.</summary>
     public bool AntiAliasing { get; set; }
 
+    /// <summary>
+    /// A smoothing filter over the drawn world's edges (not the UI); applies at once. Default: see <see cref="DefaultEdgeSmoothing"/>.
+    /// </summary>
+    public bool EdgeSmoothing { get; set; } = DefaultEdgeSmoothing;
+
+    /// <summary>
+    /// Off: on this project's reference machine (software GL, 1280×720) the off-screen pass and filter cost about
+    /// 3 ms a whole frame (measured by the render benchmark), above the 1 ms it may cost to be on by default.
+    /// </summary>
+    public const bool DefaultEdgeSmoothing = false;
 
     public static UserSettings Load(PreferencesStore prefs) => new()
     {
@@ -51,6 +62,7 @@ public sealed class UserSettings
         UiScale = ReadFloat(prefs, UiScaleKey, 1f),
         CameraZoom = ReadFloat(prefs, CameraZoomKey, 1f),
         AntiAliasing = ReadBool(prefs, AntiAliasingKey, false),
+        EdgeSmoothing = ReadBool(prefs, EdgeSmoothingKey, DefaultEdgeSmoothing),
     };
 
     public void Store(PreferencesStore prefs)
@@ -63,6 +75,7 @@ public sealed class UserSettings
         WriteFloat(prefs, UiScaleKey, uiScale);
         WriteFloat(prefs, CameraZoomKey, cameraZoom);
         prefs.SetString(AntiAliasingKey, AntiAliasing ? "true" : "false");
+        prefs.SetString(EdgeSmoothingKey, EdgeSmoothing ? "true" : "false");
     }
 
     /// <summary>Gives the mixer the volumes and mute.</summary>

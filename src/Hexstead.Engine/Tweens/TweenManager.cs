@@ -52,6 +52,13 @@ public sealed class TweenManager
         sequences.EnsureCapacity(SequenceCapacity);
     }
 
+    /// <summary>Raises the capacities to at least these (never lowers them), for a known burst of tweens or sequences.</summary>
+    public void EnsureCapacity(int tweenCapacity, int sequenceCapacity)
+    {
+        if (tweenCapacity > TweenCapacity || sequenceCapacity > SequenceCapacity)
+            SetCapacity(Math.Max(TweenCapacity, tweenCapacity), Math.Max(SequenceCapacity, sequenceCapacity));
+    }
+
     public Tween Move(Transform t, Vector3 to, float duration) => Vec(TweenKind.Move, t, to, duration);
     public Tween LocalMove(Transform t, Vector3 to, float duration) => Vec(TweenKind.LocalMove, t, to, duration);
 

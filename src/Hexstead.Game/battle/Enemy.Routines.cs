@@ -16,6 +16,13 @@ public partial class Enemy
     public const float SavePeriod_s = 0.5f, Replan_s = 0.3f, DestroyDelay_s = 1f;
 
     private Routine? currRoutine, moveRoutine, attackRoutine, lookAtRoutine;
+    // The handles and bodies above run on again and again (see Enemy.Bodies.cs).
+    private Routine? planHandle, moveHandle, attackHandle, lookHandle;
+    private BuildingRoutine? buildingBody;
+    private HumanRoutine? humanBody;
+    private MoveRoutine? moveBody;
+    private AttackRoutine? attackBody;
+    private LookRoutine? lookBody;
     private readonly WaitForSeconds wf_0p3_s = new(Replan_s);
     private readonly WaitForSeconds wf_0p5_s = new(SavePeriod_s);
     private readonly OwnPositionRecord savedPosition = new();
@@ -74,7 +81,7 @@ public partial class Enemy
             }
         }
 
-        currRoutine = StartRoutine(target == Target.Building ? BuildingRoutine() : HumanRoutine());
+        currRoutine = StartPlan();
     }
 
     private bool AnyBuildingStanding()
@@ -104,143 +111,37 @@ public partial class Enemy
         return best;
     }
 
-    private IEnumerator BuildingRoutine()
-    {
-        yield return null;
-        currBuildingTarget = GetClosestBuidingTarget();
-        if (currBuildingTarget is { } b)
-        {
-            if (touchList.Count > 0 && !touchList[0].SceneObject.IsDestroyed && touchList[0].SceneObject.CompareTag(GameTags.BuildingHurtBox)
-                && BuildingOwner(touchList[0])?.Id == b.Id)
-                isTouchingTarget = true;
-            if (!isTouchingTarget && b.Hp > 0)
-            {
-                moveRoutine = StartRoutine(MoveRoutine(b.BeaconTr));
-                yield return moveRoutine;
-            }
-            if (isTouchingTarget && b.Hp > 0)
-            {
-                attackRoutine = StartRoutine(AttackRoutine());
-                yield return attackRoutine;
-            }
-        }
-        yield return wf_0p3_s;
-        SetAction();
-        // Stopped by the re-plan above; never resumes.
-        yield return null;
-    }
-
     private bool HumanFlag => target == Target.Guard ? guardSpotted : target == Target.Player && playerSpotted;
 
     private bool HumanAlive => currHumanTarget is { } h && !IsGone(h) && h.Health > 0;
 
-    private IEnumerator HumanRoutine()
-    {
-        yield return null;
-        if (target is Target.Guard or Target.Player)
-        {
-            while (HumanFlag)
-            {
-                if (!isTouchingTarget && HumanAlive)
-                {
-                    moveRoutine = StartRoutine(MoveRoutine(currHumanTarget!.BeaconTr));
-                    yield return moveRoutine;
-                }
-                if (isTouchingTarget && HumanAlive)
-                {
-                    attackRoutine = StartRoutine(AttackRoutine());
-                    yield return attackRoutine;
-                }
-                yield return null;
-            }
-        }
-        yield return wf_0p3_s;
-        SetAction();
-        yield return null;
-    }
-
-    private IEnumerator MoveRoutine(Transform to)
-    {
-        yield return null;
-        if (nma is { Enabled: true })
-        {
-            nma.IsStopped = false;
-            if (target == Target.Building)
-            {
-                nma.AutoBraking = true;
-                nma.SetDestination(to.Position);
-                while (nma is { Enabled: true, PathPending: true }) yield return null;
-            }
-            else nma.AutoBraking = false;
-        }
-        RestartLook(null);
-        yield return null;
-
-        float still = 0f;
-        while (nma is { Enabled: true } && !isTouchingTarget)
-        {
-            if (target == Target.Building)
-            {
-                if (currBuildingTarget is not { } b || IsGone(b) || b.Hp == 0) break;
-                // Arrival fallback: a crowd or the end of the path can leave the agent short of the hurt box.
-                still = nma.Velocity.LengthSquared() < 1e-4f ? still + Time.DeltaTime : 0f;
-                if (still >= StuckTime_s || !nma.HasPath) break;
-            }
-            else if (target == Target.Guard)
-            {
-                if (!HumanAlive)
-                {
-                    guardSpotted = false;
-                    break;
-                }
-                nma.SetDestination(to.Position);
-            }
-            else
-            {
-                if (!HumanAlive || !playerHuntMode && Vector3.Distance(pursuitStartPos, Transform.Position) > pursuitRange)
-                {
-                    playerSpotted = false;
-                    break;
-                }
-                nma.SetDestination(to.Position);
-            }
-            if (!isRunning) SetRunning(true);
-            yield return null;
-        }
-
-        if (nma is { Enabled: true }) nma.IsStopped = true;
-        SetRunning(false);
-        Stop(ref lookAtRoutine);
-    }
-
-    private IEnumerator AttackRoutine()
-    {
-        yield return null;
-        var aim = target == Target.Building ? currBuildingTarget?.BeaconTr : currHumanTarget?.BeaconTr;
-        RestartLook(aim);
-        SetAttacking(true);
-        while (isTouchingTarget && (target == Target.Building
-                   ? currBuildingTarget is { } b && !IsGone(b) && b.Hp > 0
-                   : HumanAlive))
-            yield return null;
-        SetAttacking(false);
-        Stop(ref lookAtRoutine);
-    }
-
-    private IEnumerator LookRoutine(Transform? at)
-    {
-        while (nma is { Enabled: true } && isAlive)
-        {
-            FacingTurn.Step(Transform, at, nma.Velocity, rotationSpeed, Time.DeltaTime);
-            yield return null;
-        }
-        lookAtRoutine = null;
-    }
-
     private void RestartLook(Transform? at)
     {
         Stop(ref lookAtRoutine);
-        lookAtRoutine = StartRoutine(LookRoutine(at));
+        var body = lookBody ??= new LookRoutine(this);
+        body.Reset();
+        lookAtRoutine = lookHandle = StartRoutine(body.For(at), lookHandle);
+    }
+
+    private Routine StartMove(Transform to)
+    {
+        var body = moveBody ??= new MoveRoutine(this);
+        body.Reset();
+        return moveHandle = StartRoutine(body.For(to), moveHandle);
+    }
+
+    private Routine StartAttack()
+    {
+        var body = attackBody ??= new AttackRoutine(this);
+        body.Reset();
+        return attackHandle = StartRoutine(body, attackHandle);
+    }
+
+    private Routine StartPlan()
+    {
+        RoutineBody body = target == Target.Building ? buildingBody ??= new BuildingRoutine(this) : humanBody ??= new HumanRoutine(this);
+        body.Reset();
+        return planHandle = StartRoutine(body, planHandle);
     }
 
     private void Stop(ref Routine? r)

@@ -195,77 +195,16 @@ public partial class Guard : Component, IHumanTarget, IInteractor
             }
             if (!isTouchingTarget && TargetAlive)
             {
-                moveRoutine = StartRoutine(MoveRoutine(currTarget!.BeaconTr));
+                moveRoutine = StartMove(currTarget!.BeaconTr);
                 yield return moveRoutine;
             }
             if (isTouchingTarget && TargetAlive)
             {
-                attackRoutine = StartRoutine(AttackRoutine());
+                attackRoutine = StartAttack();
                 yield return attackRoutine;
             }
             yield return wf_0p3_s;
         }
-    }
-
-    private IEnumerator MoveRoutine(Transform to)
-    {
-        yield return null;
-        if (nma is { Enabled: true })
-        {
-            nma.IsStopped = false;
-            nma.AutoBraking = false;
-        }
-        RestartLook(null);
-        yield return null;
-        bool targetLost = false;
-        while (nma is { Enabled: true } && !isTouchingTarget)
-        {
-            if (to.SceneObject.IsDestroyed || !TargetAlive)
-            {
-                targetLost = true;
-                break;
-            }
-            nma.SetDestination(to.Position);
-            if (!isRunning) SetRunning(true);
-            yield return null;
-        }
-        // A target that died mid-walk leaves the guard running on until its next decision.
-        if (!targetLost)
-        {
-            if (nma is { Enabled: true }) nma.IsStopped = true;
-            SetRunning(false);
-        }
-        Stop(ref lookAtRoutine);
-        moveRoutine = null;
-    }
-
-    private IEnumerator AttackRoutine()
-    {
-        yield return null;
-        if (nma is not null) nma.ObstacleAvoidanceQuality = ObstacleAvoidanceQuality.None;
-        RestartLook(currTarget?.BeaconTr);
-        SetAttacking(true);
-        while (isTouchingTarget && TargetAlive) yield return null;
-        SetAttacking(false);
-        if (nma is not null) nma.ObstacleAvoidanceQuality = ObstacleAvoidanceQuality.Medium;
-        Stop(ref lookAtRoutine);
-        attackRoutine = null;
-    }
-
-    private IEnumerator LookRoutine(Transform? at)
-    {
-        while (nma is { Enabled: true } && isAlive)
-        {
-            FacingTurn.Step(Transform, at, nma.Velocity, rotationSpeed, Time.DeltaTime);
-            yield return null;
-        }
-        lookAtRoutine = null;
-    }
-
-    private void RestartLook(Transform? at)
-    {
-        Stop(ref lookAtRoutine);
-        lookAtRoutine = StartRoutine(LookRoutine(at));
     }
 
     private void Stop(ref Routine? r)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hexstead.Engine;
 
 namespace Hexstead.Game;
@@ -71,23 +70,44 @@ public sealed class Projectile : Component, IHumanTarget, IInteractor
             : mine == GameTags.EnemyHitBox && theirs is GameTags.PlayerHurtBox or GameTags.GuardHurtBox or GameTags.BuildingHurtBox;
         if (!hit) return;
         DidHit = true;
-        StartRoutine(ExplosionRoutine());
+        Explode();
     }
 
     public void OnInteractExit(Collider other) { }
 
-    private IEnumerator ExplosionRoutine()
+    private Routine? explosion;
+    private ExplosionRoutine? explosionBody;
+
+    private void Explode()
     {
-        bulletPS?.Stop();
-        explosionPS?.Play(withChildren: true);
-        SoundDirector.PlaySfxAction?.Invoke(Sfx.Explosion, Transform.Position);
-        if (hitBoxTr is not null) hitBoxTr.LocalScale = new System.Numerics.Vector3(aoeRange);
-        yield return wait01;
-        hitBoxTr?.SceneObject.SetActive(false);
-        yield return wait1;
-        SceneObject.SetActive(false);
-        // Deactivating stopped this routine; yielding hands that back to the scheduler instead of ending the
-        // body, which the scheduler does not expect of a routine it has just stopped.
-        yield return null;
+        var body = explosionBody ??= new ExplosionRoutine(this);
+        body.Reset();
+        explosion = StartRoutine(body, explosion);
+    }
+
+    /// <summary>The blast: the effect, the grown hit box for a moment, then back to the pool. One body per projectile, run at every hit.</summary>
+    private sealed class ExplosionRoutine(Projectile p) : RoutineBody
+    {
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    p.bulletPS?.Stop();
+                    p.explosionPS?.Play(withChildren: true);
+                    SoundDirector.PlaySfxAction?.Invoke(Sfx.Explosion, p.Transform.Position);
+                    if (p.hitBoxTr is not null) p.hitBoxTr.LocalScale = new System.Numerics.Vector3(p.aoeRange);
+                    return Yield(p.wait01, 1);
+                case 1:
+                    p.hitBoxTr?.SceneObject.SetActive(false);
+                    return Yield(p.wait1, 2);
+                case 2:
+                    // Deactivating stops this routine; the scheduler expects no more of the body after that.
+                    p.SceneObject.SetActive(false);
+                    return Yield(null, 3);
+                default:
+                    return false;
+            }
+        }
     }
 }

@@ -279,6 +279,9 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             if (!IsDamaged) ShowStorageUI(true);
             if (isHurtBoxHidden) HideHurtBox(false);
             SetMesh();
+            // The last point ends the repair at once: a player stepping off during a trailing wait would stop the
+            // routine before it reports the repair done.
+            if (!IsDamaged || data.Coin < oneHpRepairCost) break;
             yield return wf_0p3_s;
         }
         repairRoutine = null;
@@ -342,7 +345,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     /// <summary>Wave mode ended (repair and health labels already set).</summary>
     protected virtual void OnWaveEnd() { }
 
-    protected void UpdateHpUI() => hpUI?.SetResCountUI(ResType.Coin, FStr.GetFStr(Hp) + "/" + FStr.GetFStr(maxHp));
+    protected void UpdateHpUI() => hpUI?.SetResCountUI(ResType.Coin, FStr.Ratio(Hp, maxHp));
 
     /// <summary>Counts the repair label down from the previous cost to the current one; hides it once intact.</summary>
     protected void UpdateRepairUI()

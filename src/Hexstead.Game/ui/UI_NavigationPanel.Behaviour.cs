@@ -82,6 +82,8 @@ public partial class UI_NavigationPanel : IInterfacePanel
                 if (buildings[i].Hp != buildings[i].MaxHp) AddArrow(buildings[i].BeaconTr, i, buildingArrowColor);
         }
         if (trgTrList.Count == 0) return;
+        // Every arrow may pop in or out at once (a sequence each), beside the game's own configured sequences.
+        Scene.Tweens.EnsureCapacity(0, GameManager.SequenceCapacity + trgTrList.Count);
         navigates = true;
         Show();
     }

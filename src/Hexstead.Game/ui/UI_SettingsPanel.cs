@@ -5,7 +5,7 @@ namespace Hexstead.Game;
 
 /// <summary>
 /// The settings window, opened from the pause menu or by F10 (F10 again, or its close button, closes it): master,
-/// music and effects volume, mute, fullscreen, UI scale, camera zoom and anti-aliasing. Each change applies at
+/// music and effects volume, mute, fullscreen, UI scale, camera zoom, edge smoothing and anti-aliasing. Each change applies at
 /// once through the host's settings (anti-aliasing counts from the next start) and is put in the preferences;
 /// closing the window writes them to disk. Opened during play it holds game time until it closes.
 /// </summary>
@@ -18,7 +18,7 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     public UIButton? closeBtn;
     public UISlider? masterSlider, musicSlider, effectsSlider, uiScaleSlider, zoomSlider;
     public UIText? masterTxt, musicTxt, effectsTxt, uiScaleTxt, zoomTxt;
-    public UIToggle? muteToggle, fullscreenToggle, antiAliasingToggle;
+    public UIToggle? muteToggle, fullscreenToggle, edgeSmoothingToggle, antiAliasingToggle;
 
     private bool loading;
     private double lastPreview = double.NegativeInfinity;
@@ -49,6 +49,7 @@ public class UI_SettingsPanel : Component, IInterfacePanel
         Wire(zoomSlider, v => Settings.CameraZoom = v);
         Wire(muteToggle, v => Settings.Muted = v);
         Wire(fullscreenToggle, v => Settings.Fullscreen = v);
+        Wire(edgeSmoothingToggle, v => Settings.EdgeSmoothing = v);
         Wire(antiAliasingToggle, v => Settings.AntiAliasing = v);
     }
 
@@ -100,6 +101,7 @@ public class UI_SettingsPanel : Component, IInterfacePanel
         if (zoomSlider is not null) zoomSlider.Value = Settings.CameraZoom;
         muteToggle?.SetWithoutNotify(Settings.Muted);
         fullscreenToggle?.SetWithoutNotify(Settings.Fullscreen);
+        edgeSmoothingToggle?.SetWithoutNotify(Settings.EdgeSmoothing);
         antiAliasingToggle?.SetWithoutNotify(Settings.AntiAliasing);
         loading = false;
         UpdateTexts();

@@ -22,13 +22,14 @@ public sealed class UserSettingsTests
             s.UiScale = 1.3f;
             s.CameraZoom = 1.2f;
             s.AntiAliasing = true;
+            s.EdgeSmoothing = !UserSettings.DefaultEdgeSmoothing;
             s.Store(a);
             a.Save();
 
             var b = PreferencesStore.Open(dir, log);
             var t = UserSettings.Load(b);
-            Assert.Equal((0.4f, 0f, 0.65f, true, true, 1.3f, 1.2f, true),
-                (t.MasterVolume, t.MusicVolume, t.EffectsVolume, t.Muted, t.Fullscreen, t.UiScale, t.CameraZoom, t.AntiAliasing));
+            Assert.Equal((0.4f, 0f, 0.65f, true, true, 1.3f, 1.2f, true, !UserSettings.DefaultEdgeSmoothing),
+                (t.MasterVolume, t.MusicVolume, t.EffectsVolume, t.Muted, t.Fullscreen, t.UiScale, t.CameraZoom, t.AntiAliasing, t.EdgeSmoothing));
             Assert.Equal("{}", b.GetString("_playerSave"));
         }
         finally
@@ -68,8 +69,10 @@ public sealed class UserSettingsTests
     {
         var prefs = PreferencesStore.InMemory(new LogChannel());
         prefs.SetString(UserSettings.MuteKey, "yes");
+        prefs.SetString(UserSettings.EdgeSmoothingKey, "maybe");
         var s = UserSettings.Load(prefs);
-        Assert.Equal((1f, UserSettings.DefaultMusicVolume, 1f, false, false, 1f, 1f, false),
-            (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing));
+        Assert.Equal((1f, UserSettings.DefaultMusicVolume, 1f, false, false, 1f, 1f, false, UserSettings.DefaultEdgeSmoothing),
+            (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing, s.EdgeSmoothing));
+        Assert.False(UserSettings.DefaultEdgeSmoothing); // the filter costs more than a millisecond a frame on software GL
     }
 }

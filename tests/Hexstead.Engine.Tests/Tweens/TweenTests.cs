@@ -305,6 +305,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void Ensured_capacity_only_grows_and_a_burst_within_it_does_not_warn()
+    {
+        var services = new AppServices();
+        var warnings = new List<string>();
+        services.Log.MessageLogged += (m, _, s) => { if (s == LogSeverity.Warning) warnings.Add(m); };
+        var h = SceneHarness.Create(s => s.CreateObject("x"), services, frameTime: Frame);
+        var tweens = h.Scene.Tweens;
+        tweens.SetCapacity(10, 2);
+        tweens.EnsureCapacity(4, 6);
+        Assert.Equal((10, 6), (tweens.TweenCapacity, tweens.SequenceCapacity));
+        for (int i = 0; i < 6; i++) tweens.Sequence();
+        Assert.Empty(warnings);
+        tweens.Sequence();
+        Assert.Single(warnings);
+    }
+
+    [Fact]
     public void Pooled_tweens_are_reused_and_chained_tweens_from_callbacks_run()
     {
         var (h, t) = Fixture();

@@ -53,6 +53,20 @@ public sealed class LumberjackRepairTests : ChannelTestBase
     }
 
     [Fact]
+    public void Stepping_off_the_moment_the_last_point_lands_still_finishes_the_repair()
+    {
+        var (f, l) = Ruin(coins: 1000);
+        f.Data.BuildingHpList[0] = 99;
+        l.InitContent(true);
+        f.StepOn(l, "Zone");
+        f.H.RunUntil(() => l.Hp == 100, 2f);
+        f.PlayerAway();
+        f.H.RunSeconds(1f);
+        Assert.Equal([1], f.TutorialUpdates);
+        Assert.True(l.wood.StorageUI!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_full_repair_from_nothing_takes_30_seconds()
     {
         var (f, l) = Ruin(coins: 1000);

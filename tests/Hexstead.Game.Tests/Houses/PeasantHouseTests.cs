@@ -135,8 +135,7 @@ public sealed class PeasantHouseTests : ChannelTestBase
         t.Payments.Clear();
         t.F.StepOn(t.House, "Zone");
         t.F.H.RunUntil(() => !t.House.IsDamaged, 20f);
-        Assert.False(t.House.IsEarning);
-        t.F.H.RunUntil(() => t.House.IsEarning, 1f); // the repair routine ends after its last 0.3 s step
+        Assert.True(t.House.IsEarning); // the last point ends the repair in the same step
         float repairedAt = t.Since;
         Assert.Equal(0, t.F.Data.Coin);
         Assert.False(t.House.interactZonePs.IsPlaying);

@@ -41,11 +41,13 @@ public sealed class SettingsPanelTests
             Panel(g).effectsSlider!.Value = 0.8f;
             Panel(g).uiScaleSlider!.Value = 1.25f;
             Panel(g).zoomSlider!.Value = 0.8f;
-            g.Click(Toggle("Mute")).Click(Toggle("Fullscreen")).Click(Toggle("AntiAliasing"));
+            Assert.False(g.Host.Settings.EdgeSmoothing);
+            g.Click(Toggle("Mute")).Click(Toggle("Fullscreen")).Click(Toggle("EdgeSmoothing")).Click(Toggle("AntiAliasing"));
             g.RunFrames(1);
 
             var s = g.Host.Settings;
-            Assert.Equal((0.5f, 0.25f, 0.8f, true, true, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.AntiAliasing));
+            Assert.Equal((0.5f, 0.25f, 0.8f, true, true, true, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.EdgeSmoothing, s.AntiAliasing));
+            Assert.Equal("true", g.Host.Prefs.GetString(UserSettings.EdgeSmoothingKey)); // in the store at once, before the window closes
             Assert.Equal((0.5f, 0.25f, 0.8f, true), (g.Host.Audio.MasterVolume, g.Host.Audio.MusicVolume, g.Host.Audio.EffectsVolume, g.Host.Audio.Muted));
             Assert.Equal(scaleBefore * 1.25f, hud.ScreenScale, 3);
             Assert.Equal(0.8f, s.CameraZoom, 3);
@@ -56,20 +58,21 @@ public sealed class SettingsPanelTests
             Assert.True(g.IsShown(UIPanelType.Pause));
             Assert.Equal(0f, g.TimeScale);
             var file = PrefsFile(g);
-            Assert.Equal(("0.5", "0.25", "0.8", "true", "true", "1.25", "0.8", "true"),
-                (file["masterVolume"], file["musicVolume"], file["effectsVolume"], file["mute"], file["fullscreen"], file["uiScale"], file["cameraZoom"], file["antiAliasing"]));
+            Assert.Equal(("0.5", "0.25", "0.8", "true", "true", "1.25", "0.8", "true", "true"),
+                (file["masterVolume"], file["musicVolume"], file["effectsVolume"], file["mute"], file["fullscreen"], file["uiScale"], file["cameraZoom"], file["antiAliasing"], file["edgeSmoothing"]));
             Assert.DoesNotContain("masterVolume", g.StoredSave ?? "");
         }
 
         using (var again = GameHarness.Start(o => o.SaveDir = dir))
         {
             var s = again.Host.Settings;
-            Assert.Equal((0.5f, 0.25f, 0.8f, true, true, 1.25f, 0.8f, true),
-                (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing));
+            Assert.Equal((0.5f, 0.25f, 0.8f, true, true, 1.25f, 0.8f, true, true),
+                (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing, s.EdgeSmoothing));
             again.RunFrames(1);
             Panel(again).Show();
             Assert.Equal(0.25f, Panel(again).musicSlider!.Value);
             Assert.True(Panel(again).muteToggle!.IsOn);
+            Assert.True(Panel(again).edgeSmoothingToggle!.IsOn);
         }
         Directory.Delete(dir, recursive: true);
     }

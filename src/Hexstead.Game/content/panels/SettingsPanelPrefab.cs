@@ -3,10 +3,10 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-/// <summary>The settings window: three volume sliders, mute, fullscreen, UI scale, camera zoom and anti-aliasing.</summary>
+/// <summary>The settings window: three volume sliders, mute, fullscreen, UI scale, camera zoom, edge smoothing and anti-aliasing.</summary>
 public sealed class SettingsPanelPrefab : IPanelPrefab
 {
-    private const float RowHeight = 48f, Top = 80f;
+    private const float RowHeight = 44f, Top = 80f;
 
     public UIPanelType Type => UIPanelType.Settings;
 
@@ -28,9 +28,10 @@ public sealed class SettingsPanelPrefab : IPanelPrefab
         panel.fullscreenToggle = ToggleRow(w.Transform, 4, "Fullscreen", "Fullscreen (F11)");
         (panel.uiScaleSlider, panel.uiScaleTxt) = SliderRow(w.Transform, 5, "UiScale", "UI scale", UserSettings.MinUiScale, UserSettings.MaxUiScale);
         (panel.zoomSlider, panel.zoomTxt) = SliderRow(w.Transform, 6, "CameraZoom", "Camera distance", UserSettings.MinCameraZoom, UserSettings.MaxCameraZoom);
-        panel.antiAliasingToggle = ToggleRow(w.Transform, 7, "AntiAliasing", "Anti-aliasing");
+        panel.edgeSmoothingToggle = ToggleRow(w.Transform, 7, "EdgeSmoothing", "Edge smoothing");
+        panel.antiAliasingToggle = ToggleRow(w.Transform, 8, "AntiAliasing", "Anti-aliasing");
         UIKit.Label(w.Transform, "AntiAliasingNote", UI_SettingsPanel.AntiAliasingNote, UITheme.SmallSize, color: UITheme.TextDim)
-            .At(UIAnchor.TopCenter, new Vector2(0, Top + 8 * RowHeight), new Vector2(560, 28));
+            .At(UIAnchor.TopCenter, new Vector2(0, Top + 9 * RowHeight), new Vector2(560, 28));
         return shell.Root;
     }
 

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hexstead.Desktop.Rendering;
+using Hexstead.Desktop.Shell;
+using Hexstead.Engine;
+using Raylib_cs;
+
+namespace Hexstead.Desktop.Bench;
+
+/// <summary>
+/// The cost of edge smoothing in whole frames (input, host frame, render, buffer swap): the real game on each bench
+/// save, frames with smoothing on and off in turn, so a busy machine slows both alike, for each filter (the plain
+/// copy is the floor of any filter's cost). Whole frames, because reading the off-screen target can make the
+/// software renderer finish the frame's drawing there and then.
+/// </summary>
+public static class EdgeSmoothingBench
+{
+    public const int Warmup = 60, Pairs = 200;
+
+    public static void Run(SceneRenderer renderer, bool msaa)
+    {
+        if (msaa)
+        {
+            Console.WriteLine("edge smoothing: not measured under 4x MSAA (the game does not smooth then)");
+            return;
+        }
+        var log = new LogChannel();
+        log.MessageLogged += (message, _, _) => Console.Error.WriteLine($"[edge smoothing] {message}");
+        try
+        {
+            foreach (var state in BenchStates.All)
+                foreach (var filter in Enum.GetValues<EdgeFilter>())
+                {
+                    using var smoothing = new EdgeSmoothing(log, filter);
+                    renderer.Smoothing = smoothing;
+                    Measure(state, filter, renderer, smoothing);
+                }
+        }
+        finally
+        {
+            renderer.Smoothing = null;
+        }
+    }
+
+    private static void Measure(string state, EdgeFilter filter, SceneRenderer renderer, EdgeSmoothing smoothing)
+    {
+        var run = BenchStates.Start(state);
+        var host = run.Host;
+        var on = new double[Pairs];
+        var off = new double[Pairs];
+        var diff = new double[Pairs];
+        for (int i = 0; i < Warmup; i++)
+        {
+            smoothing.Enabled = i % 2 == 0;
+            Frame(host, renderer);
+        }
+        for (int i = 0; i < Pairs; i++)
+        {
+            // Which of the two goes first alternates, so neither always follows the other.
+            bool onFirst = i % 2 == 0;
+            double a = Timed(host, renderer, smoothing, onFirst);
+            double b = Timed(host, renderer, smoothing, !onFirst);
+            (on[i], off[i]) = onFirst ? (a, b) : (b, a);
+            diff[i] = on[i] - off[i];
+        }
+        run.Stop();
+        if (smoothing.Failed)
+        {
+            Console.WriteLine($"edge smoothing {state}, {filter}: the filter could not be used, nothing measured");
+            return;
+        }
+        var (onMedian, onP95) = RenderBenchmark.MedianP95(on);
+        var (offMedian, offP95) = RenderBenchmark.MedianP95(off);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"edge smoothing {state}, {filter.ToString().ToLowerInvariant()} filter: on median {onMedian:F2} ms, p95 {onP95:F2} ms; off median {offMedian:F2} ms, p95 {offP95:F2} ms; cost {RenderBenchmark.MedianP95(diff).Median:F2} ms a frame (median of {Pairs} paired differences; difference of medians {onMedian - offMedian:F2} ms; target {smoothing.TargetBytes / (1024 * 1024.0):F1} MiB at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+    }
+
+    private static double Timed(GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing, bool enabled)
+    {
+        smoothing.Enabled = enabled;
+        long t0 = Stopwatch.GetTimestamp();
+        Frame(host, renderer);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static void Frame(GameHost host, SceneRenderer renderer)
+    {
+        InputMapper.Apply(host.Input);
+        host.Frame(1.0 / 60);
+        Raylib.BeginDrawing();
+        renderer.Draw(host.Scene!, host.Input.ScreenSize);
+        Raylib.EndDrawing();
+    }
+}
