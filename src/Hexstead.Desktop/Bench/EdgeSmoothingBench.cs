@@ -69,10 +69,10 @@ public static class EdgeSmoothingBench
             Console.WriteLine($"edge smoothing {state}, {filter}: the filter could not be used, nothing measured");
             return;
         }
-        var (onMedian, onP95) = MedianP95(on);
-        var (offMedian, offP95) = MedianP95(off);
+        var (onMedian, onP95) = RenderBenchmark.MedianP95(on);
+        var (offMedian, offP95) = RenderBenchmark.MedianP95(off);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"edge smoothing {state}, {filter.ToString().ToLowerInvariant()} filter: on median {onMedian:F2} ms, p95 {onP95:F2} ms; off median {offMedian:F2} ms, p95 {offP95:F2} ms; cost {MedianP95(diff).Median:F2} ms a frame (median of {Pairs} paired differences; difference of medians {onMedian - offMedian:F2} ms; target {smoothing.TargetBytes / (1024 * 1024.0):F1} MiB at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+            $"edge smoothing {state}, {filter.ToString().ToLowerInvariant()} filter: on median {onMedian:F2} ms, p95 {onP95:F2} ms; off median {offMedian:F2} ms, p95 {offP95:F2} ms; cost {RenderBenchmark.MedianP95(diff).Median:F2} ms a frame (median of {Pairs} paired differences; difference of medians {onMedian - offMedian:F2} ms; target {smoothing.TargetBytes / (1024 * 1024.0):F1} MiB at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
     }
 
     private static double Timed(GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing, bool enabled)
@@ -90,12 +90,5 @@ public static class EdgeSmoothingBench
         Raylib.BeginDrawing();
         renderer.Draw(host.Scene!, host.Input.ScreenSize);
         Raylib.EndDrawing();
-    }
-
-    private static (double Median, double P95) MedianP95(double[] samples)
-    {
-        var sorted = (double[])samples.Clone();
-        Array.Sort(sorted);
-        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)]);
     }
 }

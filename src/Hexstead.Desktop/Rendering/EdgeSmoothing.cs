@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hexstead.Engine;
 using Raylib_cs;
 
@@ -7,12 +8,16 @@ namespace Hexstead.Desktop.Rendering;
 /// <summary>
 /// Smooths the jagged edges of the 3D world after it is drawn: the world pass goes into an off-screen target of the
 /// window's size, which is then copied to the screen through <see cref="EdgeSmoothingShader"/>; the UI is drawn on
-/// top afterwards, so text and icons stay sharp. The filter and target are made on first use and the target is
+/// top afterwards, so text and icons stay sharp; the world's depth is copied to the screen's depth buffer first, so
+/// boards in the world stay hidden behind what stands in front of them. The filter and target are made on first use and the target is
 /// made again when the window's size changes. If the filter does not compile or the target cannot be made, one
 /// warning is logged and the world is drawn straight to the screen from then on.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9; // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER
+    private const int DepthBufferBit = 0x100; // GL_DEPTH_BUFFER_BIT
+
     private readonly LogChannel log;
     private readonly Func<Shader?> compile;
     private readonly EdgeFilter filter;
@@ -81,6 +86,11 @@ public sealed class EdgeSmoothing : IDisposable
         drawingWorld = false;
         Raylib.EndTextureMode();
         var tex = target.Texture;
+        // The world boards drawn next are hidden behind buildings by the screen's depth buffer: give it the world's.
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, tex.Width, tex.Height, 0, 0, tex.Width, tex.Height, DepthBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Raylib.BeginShaderMode(shader!.Value);
         Raylib.SetShaderValue(shader.Value, texelLoc, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         // A render target is stored bottom-up: a negative source height turns it the right way.
@@ -94,6 +104,11 @@ public sealed class EdgeSmoothing : IDisposable
         ReleaseTarget();
         log.Warning($"Edge smoothing is off: {why}; the world is drawn without it.");
     }
+
+    // Raylib-cs binds this rlgl call without its parameters; the native one copies a rectangle of the bound read
+    // framebuffer to the bound draw framebuffer.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private Shader? CompileFilter()
     {

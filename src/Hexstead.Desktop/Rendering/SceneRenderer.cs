@@ -14,7 +14,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch[] opaque;
     private readonly ShapeBatch[] translucentBatches;
     private readonly List<(float Distance, ShapeKind Kind, InstanceData Data)> translucent = [];
-    private readonly List<ShapeRenderer> shapes = [];
+    private readonly ShapeTable table = new();
     private readonly List<ParticleEffect> effects = [];
 
     public SceneRenderer(UIRenderer ui)
@@ -81,23 +81,22 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var b in opaque) b.Clear();
         translucent.Clear();
-        shapes.Clear();
         effects.Clear();
-        Collect(scene);
+        table.Update(scene);
+        foreach (var e in scene.Enabled<ParticleEffect>())
+            if (e.ParticleCount > 0) effects.Add(e);
         var camPos = cam.Transform.Position;
         var camFwd = cam.Transform.Forward;
         float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
         var frustum = new ViewFrustum(cam.View * cam.Projection(aspect));
         int drawn = 0;
-        foreach (var s in shapes)
+        foreach (ref readonly var s in table.Entries)
         {
-            var model = s.WorldMatrix;
-            if (!frustum.Intersects(model.Translation, ViewFrustum.RadiusOf(s.UnitExtents, model))) continue;
+            if (s.Shape is null || !frustum.Intersects(s.Center, s.Radius)) continue;
             drawn++;
-            var c = s.Color;
-            var d = new InstanceData { Model = model, Color = new Vector4(c.R, c.G, c.B, c.A), Params = new Vector4(s.Emission, 0, 0, 0) };
-            if (c.A >= 0.999f) opaque[(int)s.Shape].Add(d);
-            else if (c.A > 0.001f) translucent.Add((Vector3.Dot(d.Model.Translation - camPos, camFwd), s.Shape, d));
+            float alpha = s.Data.Color.W;
+            if (alpha >= 0.999f) opaque[(int)s.Kind].Add(s.Data);
+            else if (alpha > 0.001f) translucent.Add((Vector3.Dot(s.Center - camPos, camFwd), s.Kind, s.Data));
         }
         ShapesDrawn = drawn;
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
@@ -166,14 +165,6 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         return n;
-    }
-
-    /// <summary>The scene's registries of enabled shapes and effects: what is drawn, without a walk of the tree.</summary>
-    private void Collect(Scene scene)
-    {
-        foreach (var s in scene.Enabled<ShapeRenderer>()) shapes.Add(s);
-        foreach (var e in scene.Enabled<ParticleEffect>())
-            if (e.ParticleCount > 0) effects.Add(e);
     }
 
     /// <summary>Where the camera's view meets the ground plane (or a point ahead when looking up): the fog's centre.</summary>

@@ -40,6 +40,9 @@ public sealed class Scene
     public TweenManager Tweens { get; }
     public UISystem UI { get; }
 
+    /// <summary>Shapes changed since the drawing side last looked (see <see cref="ShapeChanges"/>).</summary>
+    public ShapeChanges ShapeChanges { get; } = new();
+
     /// <summary>The camera the renderer and world-to-screen projection use; the first enabled one by default.</summary>
     public Camera? MainCamera { get; set; }
 

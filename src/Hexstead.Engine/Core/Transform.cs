@@ -19,6 +19,8 @@ public sealed class Transform
 
     // Colliders on this object: told when the world matrix may have changed, so physics refreshes only what moved.
     internal List<Collider>? Colliders;
+    // Shapes on this object: told likewise, so the drawing side refreshes only what moved.
+    internal List<ShapeRenderer>? Shapes;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -183,6 +185,8 @@ public sealed class Transform
         dirty = true;
         if (Colliders is { } colliders)
             for (int i = 0; i < colliders.Count; i++) colliders[i].OnMoved();
+        if (Shapes is { } shapes)
+            for (int i = 0; i < shapes.Count; i++) shapes[i].OnMoved();
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -8,6 +8,10 @@ public readonly record struct LayerMask(uint Bits)
     public static LayerMask Everything => new(uint.MaxValue);
     public static LayerMask Nothing => new(0u);
 
+    /// <summary>One layer. (The span overload, given constants, builds its span through a helper that allocates
+    /// in code compiled without optimisation, as the tests run it: a mask made every frame must not.)</summary>
+    public static LayerMask Of(int layer) => new(Bit(layer));
+
     public static LayerMask Of(params ReadOnlySpan<int> layers)
     {
         uint bits = 0;

@@ -10,15 +10,69 @@ public sealed class ShapeRenderer : Component
 {
     public const float HexLengthFactor = 0.8660254f; // √3/2: z length of a flat-topped hex of width 1
 
-    public ShapeKind Shape { get; set; } = ShapeKind.Box;
-    public Color Color { get; set; } = Color.White;
+    public ShapeKind Shape
+    {
+        get => shape;
+        set { if (shape != value) { shape = value; Changed(); } }
+    }
+
+    public Color Color
+    {
+        get => color;
+        set { if (color != value) { color = value; Changed(); } }
+    }
 
     /// <summary>Offset and scale of the shape inside its object, applied before the object's transform.</summary>
-    public Vector3 LocalOffset { get; set; }
-    public Vector3 LocalSize { get; set; } = Vector3.One;
+    public Vector3 LocalOffset
+    {
+        get => localOffset;
+        set { if (localOffset != value) { localOffset = value; Changed(); } }
+    }
+
+    public Vector3 LocalSize
+    {
+        get => localSize;
+        set { if (localSize != value) { localSize = value; Changed(); } }
+    }
 
     /// <summary>Brightness added on top of lighting (0 = lit normally, 1 = fully self-lit).</summary>
-    public float Emission { get; set; }
+    public float Emission
+    {
+        get => emission;
+        set { if (emission != value) { emission = value; Changed(); } }
+    }
+
+    private ShapeKind shape = ShapeKind.Box;
+    private Color color = Color.White;
+    private Vector3 localOffset, localSize = Vector3.One;
+    private float emission;
+
+    /// <summary>A place the drawing side may keep for this shape in its own tables (−1: none).</summary>
+    public int DrawSlot { get; set; } = -1;
+
+    /// <summary>Held in the scene's <see cref="ShapeChanges"/> now.</summary>
+    internal bool IsQueued;
+
+    private void Changed()
+    {
+        if (IsEnabledCalled) Scene.ShapeChanges.Queue(this);
+    }
+
+    /// <summary>The transform (or an ancestor) may have moved.</summary>
+    internal void OnMoved() => Scene.ShapeChanges.Queue(this);
+
+    protected override void OnEnable()
+    {
+        var t = cachedTransform ??= Transform;
+        (t.Shapes ??= []).Add(this);
+        Scene.ShapeChanges.Queue(this);
+    }
+
+    protected override void OnDisable()
+    {
+        (cachedTransform ??= Transform).Shapes?.Remove(this);
+        Scene.ShapeChanges.Queue(this);
+    }
 
     /// <summary>
     /// The transform from the unit shape to world space. Kept until the transform (or an ancestor), the offset or

@@ -345,7 +345,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     /// <summary>Wave mode ended (repair and health labels already set).</summary>
     protected virtual void OnWaveEnd() { }
 
-    protected void UpdateHpUI() => hpUI?.SetResCountUI(ResType.Coin, FStr.GetFStr(Hp) + "/" + FStr.GetFStr(maxHp));
+    protected void UpdateHpUI() => hpUI?.SetResCountUI(ResType.Coin, FStr.Ratio(Hp, maxHp));
 
     /// <summary>Counts the repair label down from the previous cost to the current one; hides it once intact.</summary>
     protected void UpdateRepairUI()

@@ -9,7 +9,7 @@ public partial class Lumberjack : StorageBuilding
     public readonly StoredRes wood = new(ResType.Wood, 0);
     private StoredRes[]? stores;
 
-    public override IReadOnlyList<StoredRes> Stores => stores ??= [wood];
+    public override StoredRes[] Stores => stores ??= [wood];
     public override UIPanelType PanelType => UIPanelType.Lumberjack;
     protected override AdRewardType SpeedReward => AdRewardType.Lumberjack_UpgradeSpeed;
     protected override AdRewardType BagReward => AdRewardType.Lumberjack_UpgradeBag;

@@ -20,7 +20,7 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
     protected int canGive;
 
     /// <summary>The resources kept, in the order they are given and taken.</summary>
-    public abstract IReadOnlyList<StoredRes> Stores { get; }
+    public abstract StoredRes[] Stores { get; } // an array: a foreach over it allocates nothing
 
     public abstract UIPanelType PanelType { get; }
     protected abstract AdRewardType SpeedReward { get; }
@@ -109,7 +109,7 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
     {
         var s = Record;
         foreach (var r in Stores)
-            r.StorageUI?.SetResCountUI(r.ResType, FStr.GetFStr(r.Stored(s)) + "/" + FStr.GetFStr(storageCapacity));
+            r.StorageUI?.SetResCountUI(r.ResType, FStr.Ratio(r.Stored(s), storageCapacity));
     }
 
     protected override void ShowStorageUI(bool on)

@@ -10,7 +10,7 @@ public partial class Storage_Cabbage_Carrot : StorageBuilding
     public readonly StoredRes carrot = new(ResType.Carrot, 1);
     private StoredRes[]? stores;
 
-    public override IReadOnlyList<StoredRes> Stores => stores ??= [cabbage, carrot];
+    public override StoredRes[] Stores => stores ??= [cabbage, carrot];
     public override UIPanelType PanelType => UIPanelType.Storage_cabbage_carrot;
     protected override AdRewardType SpeedReward => AdRewardType.Storage_CabbageCarrot_UpgradeSpeed;
     protected override AdRewardType BagReward => AdRewardType.Storage_CabbageCarrot_UpgradeBag;

@@ -6,7 +6,7 @@ public partial class Storage_Iron : StorageBuilding
     public readonly StoredRes iron = new(ResType.Iron, 0);
     private StoredRes[]? stores;
 
-    public override IReadOnlyList<StoredRes> Stores => stores ??= [iron];
+    public override StoredRes[] Stores => stores ??= [iron];
     public override UIPanelType PanelType => UIPanelType.Storage_iron;
     protected override AdRewardType SpeedReward => AdRewardType.Storage_Iron_UpgradeSpeed;
     protected override AdRewardType BagReward => AdRewardType.Storage_Iron_UpgradeBag;

@@ -6,7 +6,7 @@ public partial class Storage_Wheat : StorageBuilding
     public readonly StoredRes wheat = new(ResType.Wheat, 0);
     private StoredRes[]? stores;
 
-    public override IReadOnlyList<StoredRes> Stores => stores ??= [wheat];
+    public override StoredRes[] Stores => stores ??= [wheat];
     public override UIPanelType PanelType => UIPanelType.Storage_wheat;
     protected override AdRewardType SpeedReward => AdRewardType.Storage_Wheat_UpgradeSpeed;
     protected override AdRewardType BagReward => AdRewardType.Storage_Wheat_UpgradeBag;

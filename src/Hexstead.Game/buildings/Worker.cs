@@ -42,6 +42,7 @@ public abstract class Worker : Component, IWorker
     protected readonly WaitForSeconds wf_1_s = new(1f);
     protected readonly List<Collider> found = [];
     private bool hiding;
+    private Walk? walk;
 
     public WorkerData Bag => workerData;
     public int BagCapacity => bagCapacity;
@@ -122,7 +123,7 @@ public abstract class Worker : Component, IWorker
         nma.SetDestination(Transform.Position);
         OnInterrupted();
         trgPos = storagePt?.Position ?? Transform.Position;
-        yield return NMAgentMoveRoutine(trgPos);
+        yield return WalkTo(trgPos);
         if (meshTr is not null)
         {
             meshTr.KillTweens();
@@ -158,36 +159,87 @@ public abstract class Worker : Component, IWorker
     protected virtual bool StopWalking => false;
 
     /// <summary>
-    /// Walks to <paramref name="_pos"/> unless the last search found nothing. Besides the stopping distance, an
-    /// agent held up by a crowd counts as arrived once it has stood still for <see cref="StuckTime_s"/>.
+    /// Walks to <paramref name="_pos"/> unless the last search found nothing (yield it from the work routine). Besides
+    /// the stopping distance, an agent held up by a crowd counts as arrived once it has stood still for
+    /// <see cref="StuckTime_s"/>. A worker walks one way at a time, so one walk body serves every walk.
     /// </summary>
-    protected IEnumerator NMAgentMoveRoutine(Vector3 _pos)
+    protected IEnumerator WalkTo(Vector3 _pos) => (walk ??= new Walk(this)).Begin(_pos);
+
+    /// <summary>
+    /// A walk as steps: wait for the end of the frame; unless there is no target, set the destination and wait while
+    /// the path is computed; then run (turning toward the velocity) until arrived, stopped (<see cref="StopWalking"/>)
+    /// or stuck; stop running, hold position and wait while that path is computed.
+    /// </summary>
+    private sealed class Walk(Worker w) : IEnumerator
     {
-        yield return WaitForEndOfFrame.Instance;
-        if (trgPos == NoTarget) yield break;
-        nma.SetDestination(_pos);
-        while (nma.PathPending) yield return null;
-        float still = 0f;
-        while (nma.RemainingDistance > nma.StoppingDistance)
+        private Vector3 to;
+        private float still;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public Walk Begin(Vector3 pos)
         {
-            if (StopWalking) break;
-            if (!isRunning) SetRunning(true);
-            var v = nma.Velocity;
-            v.Y = 0;
-            if (v.LengthSquared() > 1e-6f)
-            {
-                still = 0f;
-                TurnToward(v);
-            }
-            else if ((still += Time.DeltaTime) >= StuckTime_s)
-            {
-                break;
-            }
-            yield return null;
+            to = pos;
+            step = 0;
+            return this;
         }
-        if (isRunning) SetRunning(false);
-        nma.SetDestination(Transform.Position);
-        while (nma.PathPending) yield return null;
+
+        public bool MoveNext()
+        {
+            var nma = w.nma;
+            while (true)
+            {
+                switch (step)
+                {
+                    case 0:
+                        step = 1;
+                        return Wait(WaitForEndOfFrame.Instance);
+                    case 1:
+                        if (w.trgPos == NoTarget) return false;
+                        nma.SetDestination(to);
+                        step = 2;
+                        continue;
+                    case 2:
+                        if (nma.PathPending) return Wait(null);
+                        still = 0f;
+                        step = 3;
+                        continue;
+                    case 3:
+                        if (nma.RemainingDistance > nma.StoppingDistance && !w.StopWalking)
+                        {
+                            if (!w.isRunning) w.SetRunning(true);
+                            var v = nma.Velocity;
+                            v.Y = 0;
+                            if (v.LengthSquared() > 1e-6f)
+                            {
+                                still = 0f;
+                                w.TurnToward(v);
+                                return Wait(null);
+                            }
+                            if ((still += w.Time.DeltaTime) < StuckTime_s) return Wait(null);
+                        }
+                        if (w.isRunning) w.SetRunning(false);
+                        nma.SetDestination(w.Transform.Position);
+                        step = 4;
+                        continue;
+                    case 4:
+                        if (nma.PathPending) return Wait(null);
+                        step = 5;
+                        return false;
+                    default:
+                        return false;
+                }
+            }
+        }
+
+        private bool Wait(object? wait)
+        {
+            Current = wait;
+            return true;
+        }
+
+        public void Reset() => step = 0;
     }
 
     protected virtual void SetRunning(bool on)
@@ -208,12 +260,8 @@ public abstract class Worker : Component, IWorker
         Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(rotationSpeed * Time.DeltaTime, 0f, 1f)));
     }
 
-    /// <summary>Hands the bag to the building above, then pauses a second.</summary>
-    protected IEnumerator StorageRoutine()
-    {
-        GetComponentInParent<StorageBuilding>(true)?.GetResFromWorker();
-        yield return wf_1_s;
-    }
+    /// <summary>Hands the bag to the building above; the work routine then pauses a second (<see cref="wf_1_s"/>).</summary>
+    protected void DeliverBag() => GetComponentInParent<StorageBuilding>(true)?.GetResFromWorker();
 
     /// <summary>The nearest collider on <see cref="lm"/> within 50 units that passes <paramref name="accept"/>; the first of equals wins.</summary>
     protected Vector3 FindNearest(Func<Collider, bool> accept)

@@ -61,61 +61,56 @@ public sealed class Worker_Collector : Worker
 
     public override void UpdateUI()
     {
-        bag_0_UI?.SetResCountUI(ResType.Cabbage, FStr.GetFStr(workerData.Res_0_StoredCount) + "/" + FStr.GetFStr(bagCapacity));
-        bag_1_UI?.SetResCountUI(ResType.Carrot, FStr.GetFStr(workerData.Res_1_StoredCount) + "/" + FStr.GetFStr(bagCapacity));
+        bag_0_UI?.SetResCountUI(ResType.Cabbage, FStr.Ratio(workerData.Res_0_StoredCount, bagCapacity));
+        bag_1_UI?.SetResCountUI(ResType.Carrot, FStr.Ratio(workerData.Res_1_StoredCount, bagCapacity));
         cabbageLoadObj?.SetActive(workerData.Res_0_StoredCount > 0);
         carrotLoadObj?.SetActive(workerData.Res_1_StoredCount > 0);
     }
 
+    // One routine for the whole shift (nested routines would be made anew on every trip).
     protected override IEnumerator WorkRoutine()
     {
         yield return Appear();
-        if (workerData.Res_0_StoredCount > 0 || workerData.Res_1_StoredCount > 0) yield return StorageRoutine();
+        if (workerData.Res_0_StoredCount > 0 || workerData.Res_1_StoredCount > 0)
+        {
+            DeliverBag();
+            yield return wf_1_s;
+        }
         yield return WaitForEndOfFrame.Instance;
         while (true)
         {
             bool any = false;
-            if (cabbageFieldUnlocked)
+            foreach (var res in Crops)
             {
+                if (!(res == ResType.Cabbage ? cabbageFieldUnlocked : carrotFieldUnlocked)) continue;
                 any = true;
-                yield return GatherAndDeliver(ResType.Cabbage);
-            }
-            if (carrotFieldUnlocked)
-            {
-                any = true;
-                yield return GatherAndDeliver(ResType.Carrot);
+                // Gather this bag full, then deliver.
+                trgRes = res;
+                interactBoxObj?.SetActive(true);
+                while (InBag(trgRes) < bagCapacity)
+                {
+                    yield return null;
+                    trgPos = FindNearest(isFreeCrop ??= IsFreeCrop);
+                    if (trgPos == NoTarget)
+                    {
+                        yield return wf_0p5_s; // nothing to take in reach: look again in a moment
+                        continue;
+                    }
+                    yield return WalkTo(trgPos);
+                }
+                interactBoxObj?.SetActive(false);
+                trgPos = storagePt?.Position ?? Transform.Position;
+                yield return WalkTo(trgPos);
+                DeliverBag();
+                yield return wf_1_s;
             }
             if (!any) yield return WaitForEndOfFrame.Instance;
         }
     }
 
-    private IEnumerator GatherAndDeliver(ResType res)
-    {
-        trgRes = res;
-        interactBoxObj?.SetActive(true);
-        yield return CollectRoutine();
-        interactBoxObj?.SetActive(false);
-        trgPos = storagePt?.Position ?? Transform.Position;
-        yield return NMAgentMoveRoutine(trgPos);
-        yield return StorageRoutine();
-    }
+    private static readonly ResType[] Crops = [ResType.Cabbage, ResType.Carrot];
 
     private int InBag(ResType res) => res == ResType.Cabbage ? workerData.Res_0_StoredCount : workerData.Res_1_StoredCount;
-
-    private IEnumerator CollectRoutine()
-    {
-        while (InBag(trgRes) < bagCapacity)
-        {
-            yield return null;
-            trgPos = FindNearest(isFreeCrop ??= IsFreeCrop);
-            if (trgPos == NoTarget)
-            {
-                yield return wf_0p5_s; // nothing to take in reach: look again in a moment
-                continue;
-            }
-            yield return NMAgentMoveRoutine(trgPos);
-        }
-    }
 
     private Func<Collider, bool>? isFreeCrop; // made once: a method group makes a new delegate each search
 

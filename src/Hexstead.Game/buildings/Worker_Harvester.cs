@@ -32,9 +32,9 @@ public sealed class Worker_Harvester : Worker, IInteractor
     private bool isSwinging;
     private readonly List<Collider> contacts = [];
     private Collider? targetTr;
-    private Routine? lookAtRoutine;
-    private Routine? swingRoutine;
     private Func<Collider, bool>? isMyNode; // made once: a method group makes a new delegate each search
+    private int swingStep; // 0 raise, 1 strike, 2 pull back
+    private double swingStepEnds;
 
     public bool IsSwinging => isSwinging;
     public int Carried => workerData.Res_0_StoredCount;
@@ -60,41 +60,43 @@ public sealed class Worker_Harvester : Worker, IInteractor
 
     public override void UpdateUI()
     {
-        bagUI?.SetResCountUI(trgRes, FStr.GetFStr(workerData.Res_0_StoredCount) + "/" + FStr.GetFStr(bagCapacity));
+        bagUI?.SetResCountUI(trgRes, FStr.Ratio(workerData.Res_0_StoredCount, bagCapacity));
         loadObj?.SetActive(workerData.Res_0_StoredCount > 0);
     }
 
+    // One routine for the whole shift (nested routines would be made anew on every trip).
     protected override IEnumerator WorkRoutine()
     {
         yield return Appear();
-        if (workerData.Res_0_StoredCount > 0) yield return StorageRoutine();
+        if (workerData.Res_0_StoredCount > 0)
+        {
+            DeliverBag();
+            yield return wf_1_s;
+        }
         while (true)
         {
-            yield return HarvestRoutine();
-            trgPos = storagePt?.Position ?? Transform.Position;
-            yield return NMAgentMoveRoutine(trgPos);
-            yield return StorageRoutine();
+            // Harvest until the bag is full.
             yield return WaitForEndOfFrame.Instance;
-        }
-    }
-
-    private IEnumerator HarvestRoutine()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        while (!BagFull)
-        {
-            trgPos = FindNearest(isMyNode ??= IsMyNodeInReach);
-            if (trgPos == NoTarget)
+            while (!BagFull)
             {
-                yield return wf_0p5_s; // nothing standing in reach: look again in a moment
-                continue;
+                trgPos = FindNearest(isMyNode ??= IsMyNodeInReach);
+                if (trgPos == NoTarget)
+                {
+                    yield return wf_0p5_s; // nothing standing in reach: look again in a moment
+                    continue;
+                }
+                yield return WalkTo(trgPos);
+                while (isSwinging)
+                {
+                    if (BagFull) SetSwing(false);
+                    else yield return null;
+                }
+                yield return WaitForEndOfFrame.Instance;
             }
-            yield return NMAgentMoveRoutine(trgPos);
-            while (isSwinging)
-            {
-                if (BagFull) SetSwing(false);
-                else yield return null;
-            }
+            trgPos = storagePt?.Position ?? Transform.Position;
+            yield return WalkTo(trgPos);
+            DeliverBag();
+            yield return wf_1_s;
             yield return WaitForEndOfFrame.Instance;
         }
     }
@@ -133,14 +135,7 @@ public sealed class Worker_Harvester : Worker, IInteractor
     private void SetSwing(bool on)
     {
         isSwinging = on;
-        StopRoutine(lookAtRoutine);
-        StopRoutine(swingRoutine);
-        lookAtRoutine = swingRoutine = null;
-        if (on)
-        {
-            lookAtRoutine = StartRoutine(LookAtRoutine());
-            swingRoutine = StartRoutine(SwingRoutine());
-        }
+        if (on) BeginSwingStep(0);
         if (anim is not null)
         {
             anim.SetFloat("swingSpeedMp", swingSpeed);
@@ -158,33 +153,36 @@ public sealed class Worker_Harvester : Worker, IInteractor
         }
     }
 
-    /// <summary>One blow per swing: raise the tool, strike (hit box on), pull back (hit box off).</summary>
-    private IEnumerator SwingRoutine()
+    /// <summary>While swinging: turn toward the struck node and step the swing on.</summary>
+    protected override void Update()
     {
-        float period = swingPeriod_s / Math.Max(0.1f, swingSpeed);
-        var raise = new WaitForSeconds(period * 0.5f);
-        var strike = new WaitForSeconds(period * 0.2f);
-        var back = new WaitForSeconds(period * 0.3f);
-        var axis = trgRes == ResType.Iron ? new Vector3(-80, 0, 0) : new Vector3(0, 0, 80);
-        while (true)
-        {
-            toolTr?.TweenLocalRotate(axis, period * 0.5f);
-            yield return raise;
-            toolTr?.TweenLocalRotate(-0.5f * axis, period * 0.2f);
-            if (toolHitBox is not null) toolHitBox.Enabled = true;
-            yield return strike;
-            if (toolHitBox is not null) toolHitBox.Enabled = false;
-            toolTr?.TweenLocalRotate(Vector3.Zero, period * 0.3f);
-            yield return back;
-        }
+        if (!isSwinging) return;
+        if (targetTr is not null && !targetTr.SceneObject.IsDestroyed) TurnToward(targetTr.Transform.Position - Transform.Position);
+        if (Time.TimeAsDouble >= swingStepEnds) BeginSwingStep((swingStep + 1) % 3);
     }
 
-    private IEnumerator LookAtRoutine()
+    /// <summary>One blow per swing: raise the tool, strike (hit box on), pull back (hit box off); half, a fifth and three tenths of the swing.</summary>
+    private void BeginSwingStep(int step)
     {
-        while (isSwinging && targetTr is not null && !targetTr.SceneObject.IsDestroyed)
+        float period = swingPeriod_s / Math.Max(0.1f, swingSpeed);
+        var axis = trgRes == ResType.Iron ? new Vector3(-80, 0, 0) : new Vector3(0, 0, 80);
+        swingStep = step;
+        switch (step)
         {
-            TurnToward(targetTr.Transform.Position - Transform.Position);
-            yield return null;
+            case 0:
+                toolTr?.TweenLocalRotate(axis, period * 0.5f);
+                swingStepEnds = Time.TimeAsDouble + period * 0.5f;
+                break;
+            case 1:
+                toolTr?.TweenLocalRotate(-0.5f * axis, period * 0.2f);
+                if (toolHitBox is not null) toolHitBox.Enabled = true;
+                swingStepEnds = Time.TimeAsDouble + period * 0.2f;
+                break;
+            default:
+                if (toolHitBox is not null) toolHitBox.Enabled = false;
+                toolTr?.TweenLocalRotate(Vector3.Zero, period * 0.3f);
+                swingStepEnds = Time.TimeAsDouble + period * 0.3f;
+                break;
         }
     }
 

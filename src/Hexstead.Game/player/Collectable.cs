@@ -25,7 +25,8 @@ public sealed class Collectable : Component, IInteractor
     private SceneObject? harvestedResUnit;
     private int resCount;
     private readonly WaitForSeconds wait1 = new(1f);
-    private WaitForSeconds? restoreWait; // remade only when the restore time changes
+    private Routine? regrowth;
+    private Regrowth? regrowthBody; // taken again and again: one body, run again on the same handle
 
     public bool IsCollected { get; private set; }
     public bool HideMode => hideMode;
@@ -36,6 +37,7 @@ public sealed class Collectable : Component, IInteractor
         if (harvestedUIPrefab is not null && harvestedUIHolder is not null)
         {
             harvestedResUnit = harvestedUIPrefab(harvestedUIHolder);
+            if (harvestedResUnit.GetComponent<AmountLabelRise>() is { } rise) rise.lifetime_s = 1f;
             harvestedResUnit.SetActive(false);
         }
         if (flyResPrefab is not null)
@@ -92,24 +94,24 @@ public sealed class Collectable : Component, IInteractor
         else if (targetTr.SceneObject.CompareTag(GameTags.Worker))
             targetTr.SceneObject.GetComponent<IWorker>()?.Collect(ResType, resCount);
 
-        StartRoutine(LabelRoutine());
-        if (restoreTime > 0) StartRoutine(RestoreRoutine());
+        harvestedResUnit?.SetActive(true); // hides itself after a second
+        if (restoreTime < 0) StartRoutine(DestroyRoutine());
+        else if (restoreTime > 0)
+        {
+            regrowthBody ??= new Regrowth(() => hideMode, Restore);
+            regrowth = StartRoutine(regrowthBody.Restart(restoreTime), regrowth);
+        }
     }
 
-    private IEnumerator LabelRoutine()
+    private IEnumerator DestroyRoutine()
     {
-        harvestedResUnit?.SetActive(true);
         yield return wait1;
-        harvestedResUnit?.SetActive(false);
-        if (restoreTime >= 0) yield break;
         yield return wait1;
         SceneObject.Destroy();
     }
 
-    private IEnumerator RestoreRoutine()
+    private void Restore()
     {
-        yield return restoreWait is { } w && w.Seconds == restoreTime ? w : restoreWait = new(restoreTime);
-        while (hideMode) yield return wait1;
         meshTr?.TweenScale(1f, 0.3f);
         if (cldrTr is not null)
         {

@@ -20,6 +20,7 @@ public sealed class FlyResPool : Component
     private int flyResPoolSize = 5;
     private readonly List<Transform> resPool = [];
     private readonly WaitForSeconds wait = new(0.1f);
+    private readonly List<Burst> bursts = []; // bodies and handles reused: deliveries come all the time
 
     /// <summary>The token's look: builds one token under the given parent.</summary>
     public Func<Transform, SceneObject>? ResPrefab { get => resPrefab; set => resPrefab = value; }
@@ -50,17 +51,44 @@ public sealed class FlyResPool : Component
     {
         if (!IsActiveAndEnabled) return;
         Bursts++;
-        StartRoutine(FlyResRoutine(_from, _to));
+        Burst? burst = null;
+        foreach (var b in bursts)
+            if (b.Handle is not { IsRunning: true }) { burst = b; break; }
+        if (burst is null) bursts.Add(burst = new Burst(this));
+        burst.Handle = StartRoutine(burst.Begin(_from, _to), burst.Handle);
     }
 
-    private IEnumerator FlyResRoutine(Transform _from, Transform _to)
+    /// <summary>One burst as a reusable routine body: after the end of the frame, a token every 0.1 s.</summary>
+    private sealed class Burst(FlyResPool pool) : IEnumerator
     {
-        yield return WaitForEndOfFrame.Instance;
-        for (int i = 0; i < resPool.Count; i++)
+        private Transform from = null!, to = null!;
+        private int next = -1;
+
+        public Routine? Handle;
+
+        public object? Current { get; private set; }
+
+        public Burst Begin(Transform _from, Transform _to)
         {
-            Launch(resPool[i], _from.Position, _to.Position);
-            yield return wait;
+            (from, to, next) = (_from, _to, -1);
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (next < 0)
+            {
+                next = 0;
+                Current = WaitForEndOfFrame.Instance;
+                return true;
+            }
+            if (next >= pool.resPool.Count) return false;
+            Launch(pool.resPool[next++], from.Position, to.Position);
+            Current = pool.wait;
+            return true;
+        }
+
+        public void Reset() => next = -1;
     }
 
     private static void Launch(Transform token, Vector3 from, Vector3 to)

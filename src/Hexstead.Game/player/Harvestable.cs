@@ -36,9 +36,10 @@ public sealed class Harvestable : Component, IInteractor
     private int resPerTick;
     private Transform? targetTr;
     private readonly WaitForSeconds wait1 = new(1f);
-    private WaitForSeconds? restoreWait; // remade only when the restore time changes
-    private readonly List<Collider> overlapScratch = [];
-    private readonly List<SceneObject> freeLabels = []; // shown labels go back here instead of being destroyed
+    private readonly List<Collider> overlapScratch = new(8); // sized now: the first regrowth check would grow it
+    private AmountLabels? labels; // shared by all nodes
+    private Routine? regrowth;
+    private Regrowth? regrowthBody; // felled again and again: one body, run again on the same handle
 
     public bool Hidden { get; private set; }
 
@@ -94,7 +95,7 @@ public sealed class Harvestable : Component, IInteractor
             var m = meshTr;
             Scene.Tweens.Sequence().Append(m.TweenScale(1.1f, 0.1f)).Append(m.TweenScale(1f, 0.2f));
         }
-        FlyToken(random);
+        if (FreeToken() is { } token) PickupToken.FlyFrom(token, Transform.Position, targetTr, random, spread: 5f, height: 1f);
         KnockPart(random);
         SoundDirector.PlaySfxAction?.Invoke(ResType switch { ResType.Wood => Sfx.Chop, ResType.Iron => Sfx.Mine, _ => Sfx.Reap }, Transform.Position);
 
@@ -107,39 +108,26 @@ public sealed class Harvestable : Component, IInteractor
         {
             targetTr.SceneObject.GetComponentInParent<IWorker>(includeInactive: true)?.Harvest();
         }
-        StartRoutine(ResUIUnitFlyRoutine(resPerTick));
+        ShowAmount(resPerTick);
         Harvested?.Invoke(this, resPerTick);
 
         hp -= 1;
         if (hp == 0)
         {
             Hidden = true;
-            StartRoutine(RestoreRoutine());
+            SinkColliders(true, includeObstacle: true);
+            regrowthBody ??= new Regrowth(() => PlayerNear(RegrowPlayerRadius) || hideMode, Regrow);
+            regrowth = StartRoutine(regrowthBody.Restart(restoreTime_s), regrowth);
         }
     }
 
-    private void FlyToken(GameRandom random)
+    /// <summary>A free token of the pool (the pool lives elsewhere in the scene, so the token starts from this node).</summary>
+    private Transform? FreeToken()
     {
-        if (resPool is null) return;
-        Transform? token = null;
+        if (resPool is null) return null;
         for (int i = 0; i < resPool.Count; i++) // indexed: a foreach over the interface would allocate
-            if (!resPool[i].SceneObject.ActiveSelf) { token = resPool[i]; break; }
-        if (token is null) return;
-        var target = targetTr;
-        // The pool lives elsewhere in the scene: the token starts from the struck node itself.
-        token.Position = Transform.Position;
-        token.LocalScale = Vector3.Zero;
-        token.LocalEulerAngles = ResLabel.RandomEuler(random);
-        token.SceneObject.SetActive(true);
-        token.TweenScale(1f, 0.5f);
-        var dirv = ResLabel.InsideUnitSphere(random);
-        var to = token.Position + 5f * new Vector3(dirv.X, 0f, dirv.Z);
-        token.TweenJump(to, 1f, 1, 0.5f).OnComplete(() =>
-        {
-            var dest = target?.Position ?? token.Position;
-            token.TweenScale(0f, 0.5f);
-            token.TweenMove(dest, 0.5f).HideOnComplete();
-        });
+            if (!resPool[i].SceneObject.ActiveSelf) return resPool[i];
+        return null;
     }
 
     private void KnockPart(GameRandom random)
@@ -153,28 +141,15 @@ public sealed class Harvestable : Component, IInteractor
         part.TweenLocalJump(ResLabel.InsideUnitSphere(random) * 0.5f, 1f, 1, 0.5f).HideOnComplete();
     }
 
-    private IEnumerator ResUIUnitFlyRoutine(int amount)
+    /// <summary>The floating "+N" for a second; a label still showing from an earlier blow keeps rising beside it.</summary>
+    private void ShowAmount(int amount)
     {
-        if (harvestedUIPrefab is null || harvestedUIHolder is null) yield break;
-        SceneObject label;
-        if (freeLabels.Count > 0)
-        {
-            label = freeLabels[^1];
-            freeLabels.RemoveAt(freeLabels.Count - 1);
-        }
-        else label = harvestedUIPrefab(harvestedUIHolder);
-        ResLabel.Set(label, ResType, ResLabel.Plus(amount));
-        label.SetActive(true);
-        yield return wait1;
-        label.SetActive(false);
-        freeLabels.Add(label);
+        if (harvestedUIPrefab is null || harvestedUIHolder is null) return;
+        (labels ??= AmountLabels.For(Scene)).Show(harvestedUIHolder, harvestedUIPrefab, ResType, ResLabel.Plus(amount));
     }
 
-    private IEnumerator RestoreRoutine()
+    private void Regrow()
     {
-        SinkColliders(true, includeObstacle: true);
-        yield return restoreWait is { } w && w.Seconds == restoreTime_s ? w : restoreWait = new(restoreTime_s);
-        while (PlayerNear(RegrowPlayerRadius) || hideMode) yield return wait1;
         foreach (var p in meshParts)
         {
             p.LocalPosition = Vector3.Zero;
@@ -205,7 +180,9 @@ public sealed class Harvestable : Component, IInteractor
     private IEnumerator AppearRoutine()
     {
         foreach (var p in meshParts) p.TweenScale(0f, 0.3f);
-        foreach (var c in Colliders(includeObstacle: true)) c.LocalPosition = OutOfReach;
+        if (obstacleCldrTr is not null) obstacleCldrTr.LocalPosition = OutOfReach;
+        if (interactCldrTr is not null) interactCldrTr.LocalPosition = OutOfReach;
+        if (hurtBoxCldrTr is not null) hurtBoxCldrTr.LocalPosition = OutOfReach;
         sunk = true;
         do yield return wait1;
         while (PlayerNear(restoreCheckRadius) || hideMode);
@@ -227,13 +204,9 @@ public sealed class Harvestable : Component, IInteractor
     private void SinkColliders(bool sink, bool includeObstacle)
     {
         sunk = sink;
-        foreach (var c in Colliders(includeObstacle)) c.TweenLocalMove(sink ? OutOfReach : Vector3.Zero, 0.3f);
-    }
-
-    private IEnumerable<Transform> Colliders(bool includeObstacle)
-    {
-        if (includeObstacle && obstacleCldrTr is not null) yield return obstacleCldrTr;
-        if (interactCldrTr is not null) yield return interactCldrTr;
-        if (hurtBoxCldrTr is not null) yield return hurtBoxCldrTr;
+        var to = sink ? OutOfReach : Vector3.Zero;
+        if (includeObstacle) obstacleCldrTr?.TweenLocalMove(to, 0.3f);
+        interactCldrTr?.TweenLocalMove(to, 0.3f);
+        hurtBoxCldrTr?.TweenLocalMove(to, 0.3f);
     }
 }

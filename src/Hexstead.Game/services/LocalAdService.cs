@@ -113,7 +113,7 @@ public sealed class LocalAdService : Component, IAdService
     {
         bool canClose = interstitialLeft <= 0f;
         if (interstitialCountTxt is not null)
-            interstitialCountTxt.Text = canClose ? "" : "Close in " + Seconds(interstitialLeft);
+            interstitialCountTxt.Text = canClose ? "" : Countdown(CloseInTexts, "Close in ", interstitialLeft);
         if (interstitialCloseBtn is not null) interstitialCloseBtn.Interactable = canClose;
     }
 
@@ -121,11 +121,21 @@ public sealed class LocalAdService : Component, IAdService
     {
         bool earned = rewardedLeft <= 0f;
         if (rewardedCountTxt is not null)
-            rewardedCountTxt.Text = earned ? "Reward earned!" : "Reward in " + Seconds(rewardedLeft);
+            rewardedCountTxt.Text = earned ? "Reward earned!" : Countdown(RewardInTexts, "Reward in ", rewardedLeft);
         if (rewardedCloseLabel is not null) rewardedCloseLabel.Text = earned ? "Close" : "Skip";
     }
 
-    private static string Seconds(float s) => ((int)MathF.Ceiling(s)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Set every frame while an ad shows: each "… in N" text is made once.
+    private static readonly string?[] CloseInTexts = new string?[61];
+    private static readonly string?[] RewardInTexts = new string?[61];
+
+    private static string Countdown(string?[] texts, string prefix, float s)
+    {
+        int n = (int)MathF.Ceiling(s);
+        return (uint)n < (uint)texts.Length
+            ? texts[n] ??= prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private void CloseInterstitial()
     {

@@ -11,7 +11,12 @@ public partial class UI_BattlePanel : IInterfacePanel
     public UIPanelType uiPanelType = UIPanelType.Battle;
     public SceneObject? container;
     public UIText? timerModeTxt;
-    public UIText? timerTimeTxt;
+    /// <summary>The time in two texts, minutes ("01") and seconds (":15"), so the running countdown makes no new strings.</summary>
+    public UIText? timerMinTxt;
+    public UIText? timerSecTxt;
+
+    /// <summary>The time as shown ("01:15").</summary>
+    public string ShownTime => (timerMinTxt?.Text ?? "") + (timerSecTxt?.Text ?? "");
 
     public UIPanelType UIPanelType => uiPanelType;
 
@@ -40,17 +45,38 @@ public partial class UI_BattlePanel : IInterfacePanel
 
     public void UpdateUIReaction(float _seconds)
     {
-        if (timerTimeTxt is not null) timerTimeTxt.Text = TimeToStr(_seconds);
+        var (m, s) = Split(_seconds);
+        if (timerMinTxt is not null) timerMinTxt.Text = MinuteText(m);
+        if (timerSecTxt is not null) timerSecTxt.Text = SecondTexts[s];
+    }
+
+    private static (int Minutes, int Seconds) Split(float _seconds)
+    {
+        int t = Math.Max(0, (int)_seconds);
+        return (t / 60, t % 60);
+    }
+
+    private static readonly string[] SecondTexts = [.. Enumerable.Range(0, 60).Select(s => ":" + s.ToString("00", System.Globalization.CultureInfo.InvariantCulture))];
+    private static string[] minuteTexts = [];
+
+    // A countdown starts at its longest time and goes down: every minute text it will show is made at its start.
+    private static string MinuteText(int m)
+    {
+        var texts = minuteTexts;
+        if (m >= texts.Length)
+        {
+            var more = new string[m + 1];
+            texts.CopyTo(more, 0);
+            for (int i = texts.Length; i <= m; i++) more[i] = i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            minuteTexts = texts = more; // a whole new table: scenes on other threads (tests) see the old or the new one
+        }
+        return texts[m];
     }
 
     /// <summary>Minutes and seconds, each with a leading zero below ten ("01:15"); negative time shows "00:00".</summary>
     public static string TimeToStr(float _seconds)
     {
-        int t = (int)_seconds;
-        int m = t / 60;
-        int s = Math.Max(0, t - 60 * m);
-        string mm = t < 600 ? "0" + Math.Max(0, m) : m.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string ss = (s <= 9 ? "0" : "") + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return mm + ":" + ss;
+        var (m, s) = Split(_seconds);
+        return MinuteText(m) + SecondTexts[s];
     }
 }

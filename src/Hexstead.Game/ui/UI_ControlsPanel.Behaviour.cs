@@ -126,8 +126,19 @@ public partial class UI_ControlsPanel : IInterfacePanel
         {
             yield return wfr_1_s;
             float dt = Time.UnscaledDeltaTime;
-            if (fpsTxt is not null && dt > 0f) fpsTxt.Text = (1f / dt).ToString("f0", CultureInfo.InvariantCulture);
+            if (fpsTxt is not null && dt > 0f) fpsTxt.Text = FpsText(1f / dt);
         }
+    }
+
+    // The rate shows the same few values again and again: each text is made once.
+    private static readonly string?[] FpsTexts = new string?[2000];
+
+    private static string FpsText(float fps)
+    {
+        float whole = MathF.Round(fps, MidpointRounding.AwayFromZero);
+        return whole >= 0 && whole < FpsTexts.Length
+            ? FpsTexts[(int)whole] ??= ((int)whole).ToString(CultureInfo.InvariantCulture)
+            : fps.ToString("f0", CultureInfo.InvariantCulture);
     }
 
     private static void Wire(UIButton? button, Action listener)

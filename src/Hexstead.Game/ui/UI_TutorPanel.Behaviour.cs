@@ -370,7 +370,7 @@ public partial class UI_TutorPanel : IInterfacePanel
 
     private void UpdateCount()
     {
-        if (countTxt is not null) countTxt.Text = FStr.GetFStr(taskTotal - currTaskCount) + "/" + FStr.GetFStr(taskTotal);
+        if (countTxt is not null) countTxt.Text = FStr.Ratio(taskTotal - currTaskCount, taskTotal);
     }
 
     public static string SellText(int count) => "Sell " + count + " wood";

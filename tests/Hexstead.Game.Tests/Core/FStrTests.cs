@@ -19,5 +19,16 @@ public class FStrTests
     [InlineData(-5, "-5")]
     [InlineData(-5000, "-5000")]
     [InlineData(int.MinValue, "-2147483648")]
+    [InlineData(1_000_099, "1M")]
     public void Formats_with_truncated_single_digit(int value, string expected) => Assert.Equal(expected, FStr.GetFStr(value));
+
+    [Theory]
+    [InlineData(3, 5, "3/5")]
+    [InlineData(0, 40, "0/40")]
+    [InlineData(40, 40, "40/40")]
+    [InlineData(45, 40, "45/40")]
+    [InlineData(-1, 40, "-1/40")]
+    [InlineData(1250, 2000, "1.2K/2K")]
+    [InlineData(7, 0, "7/0")]
+    public void Ratios_read_as_the_two_counts(int count, int of, string expected) => Assert.Equal(expected, FStr.Ratio(count, of));
 }

@@ -13,6 +13,8 @@ public sealed class BattleTimerTests : ChannelTestBase
     [InlineData(600f, "10:00")]
     [InlineData(0f, "00:00")]
     [InlineData(-1f, "00:00")]
+    [InlineData(-75f, "00:00")]
+    [InlineData(100_000f, "1666:40")]
     public void The_timer_shows_minutes_and_seconds_with_leading_zeros(float seconds, string shown) =>
         Assert.Equal(shown, UI_BattlePanel.TimeToStr(seconds));
 
@@ -32,7 +34,7 @@ public sealed class BattleTimerTests : ChannelTestBase
         g.RunSeconds(2.1f);
         Assert.True(g.IsShown(UIPanelType.Battle));
         int left = g.Data.SavedWaveList![0].Duration_s;
-        Assert.Equal((EnemySpawner.TimeLeftCaption, UI_BattlePanel.TimeToStr(left)), (panel.timerModeTxt!.Text, panel.timerTimeTxt!.Text));
+        Assert.Equal((EnemySpawner.TimeLeftCaption, UI_BattlePanel.TimeToStr(left)), (panel.timerModeTxt!.Text, panel.ShownTime));
         Assert.Equal(g.DataSO.WaveList[0].Duration_s - 2, left);
         Assert.NotEmpty(spawner.Enemies);
     }

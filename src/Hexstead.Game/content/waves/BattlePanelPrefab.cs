@@ -18,13 +18,17 @@ public sealed class BattlePanelPrefab : IPanelPrefab
         frame.At(UIAnchor.TopCenter, new Vector2(0, UITheme.Margin), Size, new Vector2(0.5f, 0f));
         var mode = UIKit.Label(frame.Transform, "ModeTxt", "", UITheme.SmallSize, color: UITheme.TextDim)
             .At(UIAnchor.TopCenter, new Vector2(0, 6), new Vector2(Size.X, 24), new Vector2(0.5f, 0f));
-        var time = UIKit.Label(frame.Transform, "TimeTxt", "00:00", UITheme.HeadingSize + 4, color: UITheme.TextAccent)
-            .At(UIAnchor.TopCenter, new Vector2(0, 30), new Vector2(Size.X, 38), new Vector2(0.5f, 0f));
+        // Minutes end and seconds (with the colon) begin at the middle.
+        var minutes = UIKit.Label(frame.Transform, "TimeMinTxt", "00", UITheme.HeadingSize + 4, TextAlign.Right, UITheme.TextAccent)
+            .At(UIAnchor.TopCenter, new Vector2(0, 30), new Vector2(Size.X / 2, 38), new Vector2(1f, 0f));
+        var seconds = UIKit.Label(frame.Transform, "TimeSecTxt", ":00", UITheme.HeadingSize + 4, TextAlign.Left, UITheme.TextAccent)
+            .At(UIAnchor.TopCenter, new Vector2(0, 30), new Vector2(Size.X / 2, 38), new Vector2(0f, 0f));
 
         var panel = shell.Root.AddComponent<UI_BattlePanel>();
         panel.container = shell.Container;
         panel.timerModeTxt = mode;
-        panel.timerTimeTxt = time;
+        panel.timerMinTxt = minutes;
+        panel.timerSecTxt = seconds;
         BattleBuffOffersPrefab.Build(panel, shell.Container.Transform);
         return shell.Root;
     }
