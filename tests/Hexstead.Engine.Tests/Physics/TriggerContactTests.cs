@@ -218,7 +218,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void Incremental_contacts_match_a_brute_force_check_while_colliders_move_and_change_tag_layer_or_listening()
+    public void Incremental_contacts_match_a_brute_force_check_while_colliders_move_stay_or_change_tag_layer_or_listening()
     {
         var rng = new GameRandom(7);
         var all = new List<Collider>();
@@ -252,6 +252,12 @@ public class TriggerContactTests
             {
                 var c = all[rng.Range(0, all.Count)];
                 c.Transform.Position += new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f));
+            }
+            // Others are set where they already are (their transform changes version, not place).
+            for (int k = 0; k < 10; k++)
+            {
+                var c = all[rng.Range(0, all.Count)];
+                c.Transform.Position = c.Transform.Position;
             }
             // Others stay where they are but change what they are or hear: tag, layer (3 does not meet 0) or listening.
             for (int k = 0; k < 6; k++)
