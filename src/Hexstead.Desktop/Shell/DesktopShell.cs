@@ -140,6 +140,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
+        var young = new YoungGenerationCap();
         bool fullscreen = false;
         try
         {
@@ -175,6 +176,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
                 if (frames == 1) Startup.Mark("firstFrame");
+                young.AfterFrame();
                 if (manager is { StartupDone: true })
                 {
                     Startup.Mark("interactive");
