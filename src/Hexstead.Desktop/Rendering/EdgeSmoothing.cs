@@ -11,7 +11,8 @@ namespace Hexstead.Desktop.Rendering;
 /// top afterwards, so text and icons stay sharp; the world's depth is copied to the screen's depth buffer first, so
 /// boards in the world stay hidden behind what stands in front of them. The filter and target are made on first use and the target is
 /// made again when the window's size changes. If the filter does not compile or the target cannot be made, one
-/// warning is logged and the world is drawn straight to the screen from then on.
+/// warning is logged and the world is drawn straight to the screen from then on. Once smoothing has been off for a
+/// while the target is freed.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
@@ -26,6 +27,10 @@ public sealed class EdgeSmoothing : IDisposable
     private bool hasTarget;
     private int texelLoc = -1;
     private bool drawingWorld;
+    private int framesOff;
+
+    /// <summary>Frames drawn without smoothing after which the target is freed (made again when turned back on).</summary>
+    public const int FramesBeforeRelease = 120;
 
     /// <param name="compile">Makes the filter, or answers null if it does not compile (tests give their own).</param>
     public EdgeSmoothing(LogChannel log, EdgeFilter filter = EdgeFilter.Narrow, Func<Shader?>? compile = null)
@@ -50,7 +55,14 @@ public sealed class EdgeSmoothing : IDisposable
     /// </summary>
     public bool BeginWorld(int width, int height)
     {
-        if (!Enabled || Failed || width <= 0 || height <= 0) return false;
+        if (!Enabled)
+        {
+            // Turned off for good, not just for a frame: give the target's memory back.
+            if (hasTarget && ++framesOff > FramesBeforeRelease) ReleaseTarget();
+            return false;
+        }
+        framesOff = 0;
+        if (Failed || width <= 0 || height <= 0) return false;
         if (shader is null)
         {
             shader = compile();
