@@ -242,7 +242,7 @@ def main():
             cells = [by[g]["rss"] / 1024 if g in by else 0.0 for by in (peak, early, end)]
             dirty = end[g]["dirty"] / 1024 if g in end else 0.0
             print(f"  {g:20s} {cells[0]:8.1f} {cells[1]:8.1f} {cells[2]:8.1f}  ({dirty:.1f})")
-    if args.runs > 1:
+    if args.runs > 1 and not args.json:
         print(f"VmHWM over {args.runs} runs: {min(hwms)}-{max(hwms)} MB")
 
 
