@@ -2,7 +2,7 @@
 """Resident memory of a windowed game run, grouped by what holds it.
 
 Starts a private Xvfb (1280x720), runs the Release build windowed on a copy of a bench save for some seconds and
-samples /proc/PID/status and /proc/PID/smaps once a second. Prints the peak resident (VmHWM), the last VmRSS and,
+samples /proc/PID/status and /proc/PID/smaps (ten times a second during start-up, then once a second). Prints the peak resident (VmHWM), the last VmRSS and,
 for the sample with the largest resident total, the resident and private-dirty kilobytes per group of mappings.
 
     dotnet build -c Release src/Hexstead.Desktop
@@ -164,9 +164,11 @@ def run_once(args, extra_env):
     cmd = [os.path.join(args.bin, "Hexstead"), "--seconds", str(args.seconds), "--save-dir", folder, "--summary"] + args.extra
     try:
         game = subprocess.Popen(cmd, env=env, stdout=subprocess.PIPE, stderr=subprocess.PIPE, text=True)
-        best, best_maps, last, timeline = None, None, None, []
+        best, best_maps, last, timeline, first_maps, last_maps = None, None, None, [], None, None
+        started = time.monotonic()
         while game.poll() is None:
-            time.sleep(1)
+            # Start-up is where the peak may be: sample it ten times a second, then once a second.
+            time.sleep(0.1 if time.monotonic() - started < 3 else 1)
             try:
                 st = status(game.pid)
                 maps = read_smaps(game.pid)
@@ -175,7 +177,9 @@ def run_once(args, extra_env):
             if "VmRSS" not in st:  # exited: a zombie has no memory left
                 break
             last = st
-            timeline.append(round(st["VmRSS"] / 1024))
+            timeline.append((time.monotonic() - started, round(st["VmRSS"] / 1024)))
+            if time.monotonic() - started >= 3:
+                first_maps, last_maps = first_maps or maps, maps
             if best is None or st["VmRSS"] > best["VmRSS"]:
                 best, best_maps = st, maps
         out, err = game.communicate()
@@ -184,10 +188,19 @@ def run_once(args, extra_env):
         xvfb.wait()
         shutil.rmtree(folder, ignore_errors=True)
     summary = {}
+    if args.show_stderr:
+        sys.stderr.write(err)
     for line in out.splitlines():
         if line.startswith("{"):
             summary = json.loads(line)
-    return best, last, summarise(best_maps) if best_maps else {}, summary, err, timeline
+    # One figure a second: the largest sample within it.
+    per_second = {}
+    for t, rss in timeline:
+        per_second[int(t)] = max(per_second.get(int(t), 0), rss)
+    timeline = [per_second[k] for k in sorted(per_second)]
+    groups = {"peak": summarise(best_maps) if best_maps else {}, "at 3 s": summarise(first_maps) if first_maps else {},
+              "end": summarise(last_maps) if last_maps else {}}
+    return best, last, groups, summary, err, timeline
 
 
 def main():
@@ -197,6 +210,7 @@ def main():
     parser.add_argument("--runs", type=int, default=1)
     parser.add_argument("--bin", default=BIN, help="folder of the built game (default: the Release build)")
     parser.add_argument("--env", action="append", default=[], help="NAME=VALUE for the game's environment")
+    parser.add_argument("--show-stderr", action="store_true", help="pass the game's standard error through")
     parser.add_argument("--json", action="store_true", help="print one JSON line a run instead of the table")
     parser.add_argument("extra", nargs="*")
     args = parser.parse_args()
@@ -210,20 +224,25 @@ def main():
         hwms.append(last["VmHWM"] // 1024)
         if args.json:
             print(json.dumps({"hwmMB": last["VmHWM"] / 1024, "rssMB": last["VmRSS"] / 1024,
-                              "groupsMB": {g: round(v["rss"] / 1024, 1) for g, v in groups.items()},
+                              "groupsMB": {when: {g: round(v["rss"] / 1024, 1) for g, v in by.items()}
+                                           for when, by in groups.items()},
                               "startupMs": summary.get("startupMs"), "memoryMB": summary.get("memoryMB"),
                               "rssMBEachSecond": timeline}))
             continue
         print(f"run {run + 1}: VmHWM {last['VmHWM'] / 1024:.1f} MB, VmRSS at end {last['VmRSS'] / 1024:.1f} MB, "
               f"largest sample {best['VmRSS'] / 1024:.1f} MB (anon {best['RssAnon'] / 1024:.1f}, "
               f"file {best['RssFile'] / 1024:.1f}, shmem {best['RssShmem'] / 1024:.1f}), threads {best['Threads']}")
-        print("  VmRSS each second (MB):", " ".join(map(str, timeline)))
+        print("  largest VmRSS each second (MB):", " ".join(map(str, timeline)))
         for key in ("startupMs", "memoryMB"):
             if summary.get(key):
                 print(f"  {key}", json.dumps(summary[key]))
-        for g, v in sorted(groups.items(), key=lambda kv: -kv[1]["rss"]):
-            print(f"  {g:20s} {v['rss'] / 1024:7.1f} MB resident  {v['dirty'] / 1024:7.1f} MB private dirty")
-    if args.runs > 1:
+        peak, early, end = groups["peak"], groups["at 3 s"], groups["end"]
+        print(f"  {'resident MB':20s} {'at peak':>8s} {'at 3 s':>8s} {'at end':>8s}  (private dirty at end)")
+        for g, v in sorted(peak.items(), key=lambda kv: -kv[1]["rss"]):
+            cells = [by[g]["rss"] / 1024 if g in by else 0.0 for by in (peak, early, end)]
+            dirty = end[g]["dirty"] / 1024 if g in end else 0.0
+            print(f"  {g:20s} {cells[0]:8.1f} {cells[1]:8.1f} {cells[2]:8.1f}  ({dirty:.1f})")
+    if args.runs > 1 and not args.json:
         print(f"VmHWM over {args.runs} runs: {min(hwms)}-{max(hwms)} MB")
 
 

@@ -5,7 +5,9 @@ namespace Hexstead.Bench;
 
 /// <summary>
 /// The whole game scene headless: start-up time to the first playable frame, then the frame-update cost and
-/// allocations of a new game at rest and while the autoplay bot plays it.
+/// allocations of a new game at rest and while the autoplay bot plays it. As in the state benches, the first
+/// figures run partly unoptimised code (the runtime recompiles hot methods later); then the game plays on until
+/// the JIT is quiet, and a new game of the same start is measured again: the same states, optimised code.
 /// </summary>
 public sealed class GameFrameBenchmark : IBenchmark
 {
@@ -13,7 +15,7 @@ public sealed class GameFrameBenchmark : IBenchmark
 
     public string Name => "game-frame";
 
-    public IEnumerable<string> Run()
+    private static (GameHost Host, double StartupMs, int Frames) NewGame()
     {
         var game = new HexsteadGame();
         var host = new GameHost();
@@ -26,10 +28,36 @@ public sealed class GameFrameBenchmark : IBenchmark
             host.Frame(Frame);
             frames++;
         }
-        yield return $"start-up to the first playable frame: {sw.Elapsed.TotalMilliseconds:F0} ms ({frames} frames), {scene.ObjectCount} objects";
+        return (host, sw.Elapsed.TotalMilliseconds, frames);
+    }
 
+    public IEnumerable<string> Run()
+    {
+        var (host, startup, frames) = NewGame();
+        yield return $"start-up to the first playable frame: {startup:F0} ms ({frames} frames), {host.Scene!.ObjectCount} objects";
+        foreach (var line in Measured(host, "first frames")) yield return line;
+
+        // A frame at rest is cheap: many frames pass in the wall time the JIT needs to go quiet.
+        int restWarm = Measure.WarmUntilJitQuiet(() => host.Frame(Frame), maxSteps: 5_000_000, maxSeconds: 10);
+        bool restQuiet = Measure.WentQuiet;
+        // The bot reaches new code as the game goes on (new zones, buildings, panels), so its warm-up has a cap.
+        var bot = new AutoPlayer();
+        int playWarm = Measure.WarmUntilJitQuiet(() =>
+        {
+            bot.Step(host, (float)Frame);
+            host.Frame(Frame);
+        }, minSteps: 3600, maxSteps: 60_000, maxSeconds: 10);
+        bool playQuiet = Measure.WentQuiet;
+        host.LoadScene(h => new Scene(h));
+        (host, _, _) = NewGame();
+        string Quiet(bool q) => q ? "the JIT quiet for 1 s" : "the JIT not yet quiet";
+        foreach (var line in Measured(host, $"steady: a new game after {restWarm} frames at rest ({Quiet(restQuiet)}) and {playWarm} played ({Quiet(playQuiet)})")) yield return line;
+    }
+
+    private static IEnumerable<string> Measured(GameHost host, string when)
+    {
         var (median, p95) = Measure.Samples(300, 1200, () => host.Frame(Frame));
-        yield return $"new game at rest: frame median {median:F3} ms, p95 {p95:F3} ms";
+        yield return $"new game at rest ({when}): frame median {median:F3} ms, p95 {p95:F3} ms";
         yield return $"allocated per frame at rest: {Measure.AllocatedBytesPer(600, () => host.Frame(Frame)):F0} bytes";
 
         var bot = new AutoPlayer();
@@ -39,7 +67,7 @@ public sealed class GameFrameBenchmark : IBenchmark
             host.Frame(Frame);
         }
         (median, p95) = Measure.Samples(600, 3000, Play);
-        yield return $"autoplay: frame median {median:F3} ms, p95 {p95:F3} ms (bot included)";
+        yield return $"autoplay ({when}): frame median {median:F3} ms, p95 {p95:F3} ms (bot included)";
         yield return $"allocated per frame while playing: {Measure.AllocatedBytesPer(1200, Play):F0} bytes";
     }
 }

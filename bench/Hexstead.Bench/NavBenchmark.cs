@@ -44,12 +44,19 @@ public sealed class NavBenchmark : IBenchmark
     {
         var host = new GameHost();
         Retargeter? driver = null;
-        host.LoadScene(h =>
+        void Load() => host.LoadScene(h =>
         {
             var scene = new Scene(h);
             driver = Build(scene);
             return scene;
         });
+        Load();
+        var (coldMedian, coldP95) = Measure.Samples(300, 3000, () => host.Frame(1 / 60.0));
+        yield return $"wave frame, first frames (partly unoptimised code): median {coldMedian:F3} ms, p95 {coldP95:F3} ms";
+        // Then the same wave built again, once the JIT has recompiled the hot methods.
+        int warm = Measure.WarmUntilJitQuiet(() => host.Frame(1 / 60.0));
+        Load();
+        yield return $"(built again after {3300 + warm} frames had run, the JIT quiet for 1 s)";
         var nav = host.Scene!.Navigation;
         var (median, p95) = Measure.Samples(300, 3000, () => host.Frame(1 / 60.0));
         var bytes = Measure.AllocatedBytesPer(600, () => host.Frame(1 / 60.0));
@@ -77,7 +84,7 @@ public sealed class NavBenchmark : IBenchmark
         int complete = all.Count(a => a.PathStatus == NavPathStatus.Complete);
         int moving = all.Count(a => a.Velocity != Vector3.Zero);
         int offArea = all.Count(a => !nav.IsWalkable(a.Transform.Position));
-        yield return $"wave frame (120 agents, staggered re-targeting): median {median:F3} ms, p95 {p95:F3} ms";
+        yield return $"wave frame (120 agents, staggered re-targeting), steady: median {median:F3} ms, p95 {p95:F3} ms";
         yield return $"frame where all 120 agents re-target: median {burst[burst.Length / 2]:F3} ms, max {burst[^1]:F3} ms";
         yield return $"allocated per frame: {bytes:F1} bytes";
         yield return $"long path query corner to corner: median {qMedian:F3} ms, p95 {qP95:F3} ms ({status}, {path.Corners.Count} corners, {path.Length:F1} units, {expanded} cells expanded)";

@@ -57,6 +57,8 @@ public sealed class TweenRoutineBenchmark : IBenchmark
                 }
                 return s;
             });
+            // Optimised code only: the runtime recompiles hot methods a while after they first run.
+            Measure.WarmUntilJitQuiet(() => host.Frame(1 / 60.0));
             var (median, p95) = Measure.Samples(600, 5000, () => host.Frame(1 / 60.0));
             var bytes = Measure.AllocatedBytesPer(5000, () => host.Frame(1 / 60.0));
             yield return $"{label}: frame median {median * 1000:F1} µs, p95 {p95 * 1000:F1} µs, allocated {bytes:F1} bytes/frame " +

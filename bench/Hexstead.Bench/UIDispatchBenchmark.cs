@@ -38,6 +38,8 @@ public sealed class UIDispatchBenchmark : IBenchmark
             host.Input.SetPointer(new Vector2(200 + frame % 100, 400), frame % 120 < 100);
             host.Frame(1 / 60.0);
         }
+        // Optimised code only: the runtime recompiles hot methods a while after they first run.
+        Measure.WarmUntilJitQuiet(Step);
         var (median, p95) = Measure.Samples(500, 5000, Step);
         var bytes = Measure.AllocatedBytesPer(5000, Step);
         yield return $"frame time (201 widgets, drag): median {median * 1000:F1} µs, p95 {p95 * 1000:F1} µs";

@@ -49,6 +49,9 @@ public static class EdgeSmoothingBench
         var on = new double[Pairs];
         var off = new double[Pairs];
         var diff = new double[Pairs];
+        var cpuOn = new double[Pairs];
+        var cpuOff = new double[Pairs];
+        var cpuDiff = new double[Pairs];
         for (int i = 0; i < Warmup; i++)
         {
             smoothing.Enabled = i % 2 == 0;
@@ -58,10 +61,11 @@ public static class EdgeSmoothingBench
         {
             // Which of the two goes first alternates, so neither always follows the other.
             bool onFirst = i % 2 == 0;
-            double a = Timed(host, renderer, smoothing, onFirst);
-            double b = Timed(host, renderer, smoothing, !onFirst);
-            (on[i], off[i]) = onFirst ? (a, b) : (b, a);
-            diff[i] = on[i] - off[i];
+            var a = Timed(host, renderer, smoothing, onFirst);
+            var b = Timed(host, renderer, smoothing, !onFirst);
+            var (x, y) = onFirst ? (a, b) : (b, a);
+            (on[i], off[i], diff[i]) = (x.Wall, y.Wall, x.Wall - y.Wall);
+            (cpuOn[i], cpuOff[i], cpuDiff[i]) = (x.Cpu, y.Cpu, x.Cpu - y.Cpu);
         }
         run.Stop();
         if (smoothing.Failed)
@@ -69,18 +73,24 @@ public static class EdgeSmoothingBench
             Console.WriteLine($"edge smoothing {state}, {filter}: the filter could not be used, nothing measured");
             return;
         }
-        var (onMedian, onP95) = MedianP95(on);
-        var (offMedian, offP95) = MedianP95(off);
+        var (onMedian, onP95) = RenderBenchmark.MedianP95(on);
+        var (offMedian, offP95) = RenderBenchmark.MedianP95(off);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"edge smoothing {state}, {filter.ToString().ToLowerInvariant()} filter: on median {onMedian:F2} ms, p95 {onP95:F2} ms; off median {offMedian:F2} ms, p95 {offP95:F2} ms; cost {MedianP95(diff).Median:F2} ms a frame (median of {Pairs} paired differences; difference of medians {onMedian - offMedian:F2} ms; target {smoothing.TargetBytes / (1024 * 1024.0):F1} MiB at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
+            $"edge smoothing {state}, {filter.ToString().ToLowerInvariant()} filter: on median {onMedian:F2} ms, p95 {onP95:F2} ms; off median {offMedian:F2} ms, p95 {offP95:F2} ms; cost {RenderBenchmark.MedianP95(diff).Median:F2} ms a frame (median of {Pairs} paired differences; difference of medians {onMedian - offMedian:F2} ms); process CPU time a frame (all threads, the software renderer's too) on {RenderBenchmark.MedianP95(cpuOn).Median:F2} / off {RenderBenchmark.MedianP95(cpuOff).Median:F2} ms, cost {RenderBenchmark.MedianP95(cpuDiff).Median:F2} ms; target {smoothing.TargetBytes / (1024 * 1024.0):F1} MiB at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
     }
 
-    private static double Timed(GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing, bool enabled)
+    /// <summary>
+    /// One whole frame: its wall time, and the CPU time all the process's threads spent in it (on a busy machine the
+    /// wall time waits for cores; the CPU time is the work itself, spread over the software renderer's threads).
+    /// </summary>
+    private static (double Wall, double Cpu) Timed(GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing, bool enabled)
     {
         smoothing.Enabled = enabled;
+        var cpu0 = Environment.CpuUsage.TotalTime;
         long t0 = Stopwatch.GetTimestamp();
         Frame(host, renderer);
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return (wall, (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
     }
 
     private static void Frame(GameHost host, SceneRenderer renderer)
@@ -90,12 +100,5 @@ public static class EdgeSmoothingBench
         Raylib.BeginDrawing();
         renderer.Draw(host.Scene!, host.Input.ScreenSize);
         Raylib.EndDrawing();
-    }
-
-    private static (double Median, double P95) MedianP95(double[] samples)
-    {
-        var sorted = (double[])samples.Clone();
-        Array.Sort(sorted);
-        return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)]);
     }
 }

@@ -176,7 +176,7 @@ public static class RenderBenchmark
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private static (double Median, double P95) MedianP95(double[] samples)
+    internal static (double Median, double P95) MedianP95(double[] samples)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);

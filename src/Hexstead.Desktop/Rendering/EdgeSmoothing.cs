@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hexstead.Engine;
 using Raylib_cs;
 
@@ -6,13 +7,18 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// Smooths the jagged edges of the 3D world after it is drawn: the world pass goes into an off-screen target of the
-/// window's size, which is then copied to the screen through <see cref="EdgeSmoothingShader"/>; the UI is drawn on
-/// top afterwards, so text and icons stay sharp. The filter and target are made on first use and the target is
-/// made again when the window's size changes. If the filter does not compile or the target cannot be made, one
-/// warning is logged and the world is drawn straight to the screen from then on.
+/// window's size, which is then copied to the screen through <see cref="EdgeSmoothingShader"/>. The target's depth
+/// is copied to the screen too, so the boards drawn in the world stay hidden behind what stands in front of them;
+/// the UI is drawn on top afterwards, unfiltered, so text and icons stay sharp. The filter and target are made on
+/// first use, the target again when the window's size changes, and freed once smoothing has been off a while. If
+/// the filter does not compile or the target cannot be made, one warning is logged and the world is drawn straight
+/// to the screen from then on.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9; // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER
+    private const int DepthBufferBit = 0x100; // GL_DEPTH_BUFFER_BIT
+
     private readonly LogChannel log;
     private readonly Func<Shader?> compile;
     private readonly EdgeFilter filter;
@@ -21,6 +27,12 @@ public sealed class EdgeSmoothing : IDisposable
     private bool hasTarget;
     private int texelLoc = -1;
     private bool drawingWorld;
+    private int framesOff;
+    private bool depthCopyChecked;
+    private uint depthCopyError;
+
+    /// <summary>Frames drawn without smoothing after which the target is freed (made again when turned back on).</summary>
+    public const int FramesBeforeRelease = 120;
 
     /// <param name="compile">Makes the filter, or answers null if it does not compile (tests give their own).</param>
     public EdgeSmoothing(LogChannel log, EdgeFilter filter = EdgeFilter.Narrow, Func<Shader?>? compile = null)
@@ -45,7 +57,14 @@ public sealed class EdgeSmoothing : IDisposable
     /// </summary>
     public bool BeginWorld(int width, int height)
     {
-        if (!Enabled || Failed || width <= 0 || height <= 0) return false;
+        if (!Enabled)
+        {
+            // Turned off for good, not just for a frame: give the target's memory back.
+            if (hasTarget && ++framesOff > FramesBeforeRelease) ReleaseTarget();
+            return false;
+        }
+        framesOff = 0;
+        if (Failed || width <= 0 || height <= 0) return false;
         if (shader is null)
         {
             shader = compile();
@@ -81,11 +100,26 @@ public sealed class EdgeSmoothing : IDisposable
         drawingWorld = false;
         Raylib.EndTextureMode();
         var tex = target.Texture;
+        // The world boards drawn next are hidden behind buildings by the screen's depth buffer: give it the world's.
+        bool check = !depthCopyChecked;
+        if (check) GlErrors.Clear();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, tex.Width, tex.Height, 0, 0, tex.Width, tex.Height, DepthBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        if (check)
+        {
+            // A driver may refuse to copy between the target's depth format and the screen's; the boards would then
+            // be drawn against a stale depth, so smoothing gives up instead (this frame is still drawn).
+            depthCopyChecked = true;
+            depthCopyError = GlErrors.Next() ?? 0;
+        }
         Raylib.BeginShaderMode(shader!.Value);
         Raylib.SetShaderValue(shader.Value, texelLoc, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         // A render target is stored bottom-up: a negative source height turns it the right way.
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        if (depthCopyError != 0) Fail($"the driver would not copy the world's depth to the screen (GL error 0x{depthCopyError:X})");
     }
 
     private void Fail(string why)
@@ -94,6 +128,11 @@ public sealed class EdgeSmoothing : IDisposable
         ReleaseTarget();
         log.Warning($"Edge smoothing is off: {why}; the world is drawn without it.");
     }
+
+    // Raylib-cs binds this rlgl call without its parameters; the native one copies a rectangle of the bound read
+    // framebuffer to the bound draw framebuffer.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private Shader? CompileFilter()
     {

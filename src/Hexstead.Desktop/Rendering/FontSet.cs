@@ -13,8 +13,12 @@ public sealed unsafe class FontSet : IDisposable
     public const string RelativePath = "assets/fonts/DejaVuSans.ttf";
     private const int WhiteBlock = 16;
 
-    /// <summary>Icon cells: <see cref="IconColumns"/> × <see cref="IconColumns"/>, each an icon with a clear gutter round it.</summary>
-    public const int IconColumns = 8, IconGutter = 4;
+    /// <summary>
+    /// Icon cells: <see cref="IconColumns"/> × <see cref="IconRows"/>, each an icon with a clear gutter round it.
+    /// Forty: every built-in icon with room for unknown names (a session shows about fifteen); each row costs
+    /// 0.8 MB of texture.
+    /// </summary>
+    public const int IconColumns = 8, IconRows = 5, IconGutter = 4;
     public const int IconCell = IconPainter.TextureSize + 2 * IconGutter;
 
     private readonly Font[] fonts;
@@ -39,7 +43,7 @@ public sealed unsafe class FontSet : IDisposable
     public bool TryAddIcon(Image icon, out Rectangle source)
     {
         source = default;
-        if (iconsUsed >= IconColumns * IconColumns) return false;
+        if (iconsUsed >= IconColumns * IconRows) return false;
         int x = iconsUsed % IconColumns * IconCell + IconGutter, y = iconTop + iconsUsed / IconColumns * IconCell + IconGutter;
         iconsUsed++;
         source = new Rectangle(x, y, IconPainter.TextureSize, IconPainter.TextureSize);
@@ -87,7 +91,7 @@ public sealed unsafe class FontSet : IDisposable
         // The icon cells on top, then every glyph of every size and the white block packed in shelves below: each
         // font's own atlas is a power-of-two square that is half empty, and stacking them cost three times the memory.
         int width = IconColumns * IconCell, iconTop = 0;
-        var layout = GlyphLayout.Pack(fonts, width, iconTop + IconColumns * IconCell, WhiteBlock);
+        var layout = GlyphLayout.Pack(fonts, width, iconTop + IconRows * IconCell, WhiteBlock);
         var packed = Raylib.GenImageColor(width, layout.Height, new Color(0, 0, 0, 0));
         for (int i = 0; i < fonts.Length; i++)
         {

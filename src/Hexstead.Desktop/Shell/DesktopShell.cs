@@ -62,7 +62,11 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
         // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
         // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
-        var built = options.Headless ? null : Task.Run(() => host.LoadScene(app.BuildScene));
+        var built = options.Headless ? null : Task.Run(() =>
+        {
+            host.LoadScene(app.BuildScene);
+            StartupMemory.AfterSceneBuild();
+        });
         if (built is null)
         {
             host.LoadScene(app.BuildScene);
@@ -175,7 +179,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 {
                     Startup.Mark("interactive");
                     manager = null;
-                    NativeHeap.ReturnFreePages();
+                    StartupMemory.AfterFirstInteractiveFrame();
                 }
                 if (last) break;
             }

@@ -67,7 +67,7 @@ public sealed class SynthBuffer
         return this;
     }
 
-    public SoundClip ToClip(string name) => new(name, (float[])samples.Clone());
+    public SoundClip ToClip(string name) => new(name, samples);
 
     private (int Start, int Count) Span(float at_s, float duration_s)
     {

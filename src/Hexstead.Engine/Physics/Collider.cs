@@ -127,7 +127,12 @@ public abstract class Collider : Component
         ShapeDirty = false;
         ShapeVersion = v;
         TagBit = SceneObject.TagBit;
-        Shape = ComputeShape();
+        var shape = ComputeShape();
+        // The transform was touched but the shape, tag, listening and layer are exactly as binned (a walker pushed
+        // by nothing, a turn that has settled): no contact of this collider can change by it, and moved partners
+        // test their pairs themselves.
+        if (Cells.Binned && shape.SameAs(Shape) && TagBit == Cells.TagBit && listenMask == Cells.ListenMask && Layer == Cells.Layer) return;
+        Shape = shape;
         World?.OnShapeChanged(this);
     }
 

@@ -212,9 +212,17 @@ public sealed class PhysicsWorld
         {
             for (int z = r.MinZ; z <= r.MaxZ; z++)
             {
-                var cell = grid.Cell(x, z);
+                var cell = grid.CellAt(x, z);
                 if (cell is null) continue;
-                foreach (var c in cell) Consider(d, c, s);
+                var groups = cell.Groups;
+                for (int g = 0; g < groups.Count; g++)
+                {
+                    var group = groups[g];
+                    // No member can make a contact with d: neither side hears the other's tag, or their layers do not interact.
+                    if ((d.ListenMask & group.TagBit) == 0 && (group.ListenMask & d.TagBit) == 0 || !LayersInteract(d.Layer, group.Layer)) continue;
+                    var members = group.Members;
+                    for (int i = 0; i < members.Count; i++) Consider(d, members[i], s);
+                }
             }
         }
         foreach (var c in grid.Large) Consider(d, c, s);

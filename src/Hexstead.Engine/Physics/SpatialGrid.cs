@@ -7,8 +7,31 @@ internal struct CellRange
     public bool Large;
     public bool Binned;
 
+    /// <summary>The collider's tag bit, listen mask and layer when it was binned: its group in each cell.</summary>
+    public ulong TagBit, ListenMask;
+    public int Layer;
+
     public readonly bool SameCells(in CellRange o) =>
         Large == o.Large && (Large || (MinX == o.MinX && MinZ == o.MinZ && MaxX == o.MaxX && MaxZ == o.MaxZ));
+}
+
+/// <summary>
+/// The colliders of one cell: all of them in binning order (what queries walk), and the same colliders grouped by
+/// tag bit, listen mask and layer, so a contact test passes over a whole group at once when the tested collider and
+/// the group's members do not hear each other's tags or their layers do not interact (a crowd whose boxes ignore
+/// each other).
+/// </summary>
+internal sealed class GridCell
+{
+    public readonly List<Collider> All = [];
+    public readonly List<TagGroup> Groups = [];
+}
+
+internal sealed class TagGroup
+{
+    public ulong TagBit, ListenMask;
+    public int Layer;
+    public readonly List<Collider> Members = [];
 }
 
 /// <summary>
@@ -21,8 +44,9 @@ internal sealed class SpatialGrid(float cellSize)
     public const int MaxCellsPerCollider = 256;
     private const float CoordLimit = 1e8f;
 
-    private readonly Dictionary<long, List<Collider>> cells = [];
-    private readonly Stack<List<Collider>> pool = [];
+    private readonly Dictionary<long, GridCell> cells = [];
+    private readonly Stack<GridCell> pool = [];
+    private readonly Stack<TagGroup> groupPool = [];
 
     public float CellSize { get; } = cellSize;
     public List<Collider> Large { get; } = [];
@@ -46,15 +70,20 @@ internal sealed class SpatialGrid(float cellSize)
         return r;
     }
 
-    public List<Collider>? Cell(int x, int z) => cells.GetValueOrDefault(Key(x, z));
+    public List<Collider>? Cell(int x, int z) => cells.GetValueOrDefault(Key(x, z))?.All;
+
+    public GridCell? CellAt(int x, int z) => cells.GetValueOrDefault(Key(x, z));
 
     /// <summary>Puts the collider into the cells of its current bounds (moving it out of its old ones).</summary>
     public void Bin(Collider c)
     {
         var r = RangeOf(c.Shape.Bounds);
-        if (c.Cells.Binned && c.Cells.SameCells(r)) return;
+        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.ListenMask && c.Cells.Layer == c.Layer) return;
         Remove(c);
         r.Binned = true;
+        r.TagBit = c.TagBit;
+        r.ListenMask = c.ListenMask;
+        r.Layer = c.Layer;
         c.Cells = r;
         if (r.Large)
         {
@@ -70,12 +99,13 @@ internal sealed class SpatialGrid(float cellSize)
             for (int z = r.MinZ; z <= r.MaxZ; z++)
             {
                 long k = Key(x, z);
-                if (!cells.TryGetValue(k, out var list))
+                if (!cells.TryGetValue(k, out var cell))
                 {
-                    list = pool.Count > 0 ? pool.Pop() : [];
-                    cells.Add(k, list);
+                    cell = pool.Count > 0 ? pool.Pop() : new GridCell();
+                    cells.Add(k, cell);
                 }
-                list.Add(c);
+                cell.All.Add(c);
+                GroupOf(cell, r, create: true)!.Members.Add(c);
             }
         }
     }
@@ -95,15 +125,39 @@ internal sealed class SpatialGrid(float cellSize)
             for (int z = r.MinZ; z <= r.MaxZ; z++)
             {
                 long k = Key(x, z);
-                var list = cells[k];
-                list.Remove(c);
-                if (list.Count == 0)
+                var cell = cells[k];
+                cell.All.Remove(c);
+                var group = GroupOf(cell, r, create: false)!;
+                group.Members.Remove(c);
+                if (group.Members.Count == 0)
+                {
+                    cell.Groups.Remove(group);
+                    groupPool.Push(group);
+                }
+                if (cell.All.Count == 0)
                 {
                     cells.Remove(k);
-                    pool.Push(list);
+                    pool.Push(cell);
                 }
             }
         }
+    }
+
+    private TagGroup? GroupOf(GridCell cell, in CellRange r, bool create)
+    {
+        var groups = cell.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.TagBit == r.TagBit && g.ListenMask == r.ListenMask && g.Layer == r.Layer) return g;
+        }
+        if (!create) return null;
+        var n = groupPool.Count > 0 ? groupPool.Pop() : new TagGroup();
+        n.TagBit = r.TagBit;
+        n.ListenMask = r.ListenMask;
+        n.Layer = r.Layer;
+        groups.Add(n);
+        return n;
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;

@@ -89,6 +89,17 @@ internal struct WorldShape
 
     public readonly Vector3 FromBoxLocal(Vector3 l) => Center + AxisX * l.X + AxisY * l.Y + AxisZ * l.Z;
 
+    /// <summary>True when every field holds the same bits: the same shape, exactly.</summary>
+    public readonly bool SameAs(in WorldShape o) =>
+        Kind == o.Kind && Degenerate == o.Degenerate && Same(Center, o.Center) && Same(Extents, o.Extents) &&
+        Same(AxisX, o.AxisX) && Same(AxisY, o.AxisY) && Same(AxisZ, o.AxisZ) &&
+        Same(Radius, o.Radius) && Same(HalfSegment, o.HalfSegment) &&
+        Same(Bounds.Center, o.Bounds.Center) && Same(Bounds.Extents, o.Bounds.Extents);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+
     public readonly Vector3 SegmentBottom => Center - new Vector3(0, HalfSegment, 0);
     public readonly Vector3 SegmentTop => Center + new Vector3(0, HalfSegment, 0);
 }

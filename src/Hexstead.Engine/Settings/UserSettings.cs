@@ -47,8 +47,9 @@ public sealed class UserSettings
     public bool EdgeSmoothing { get; set; } = DefaultEdgeSmoothing;
 
     /// <summary>
-    /// Off: on this project's reference machine (software GL, 1280×720) the off-screen pass and filter cost about
-    /// 3 ms a whole frame (measured by the render benchmark), above the 1 ms it may cost to be on by default.
+    /// Off: on this project's reference machine (software GL, 1280×720, shared by other work) the render benchmark
+    /// measured 3–6 ms more a whole frame with it, and 1.7–4.5 ms for the off-screen pass with no filter at all,
+    /// while on by default it may cost 1 ms at most.
     /// </summary>
     public const bool DefaultEdgeSmoothing = false;
 

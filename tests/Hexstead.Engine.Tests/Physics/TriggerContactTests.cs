@@ -218,14 +218,16 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void Incremental_contacts_match_a_brute_force_check_while_colliders_move()
+    public void Incremental_contacts_match_a_brute_force_check_while_colliders_move_stay_or_change_tag_layer_or_listening()
     {
         var rng = new GameRandom(7);
         var all = new List<Collider>();
         var live = new HashSet<(string, string)>();
         var faults = new List<string>();
+        string[] tags = [SceneObject.Untagged, "T", "U"];
         var h = SceneHarness.Create(s =>
         {
+            s.Physics.SetLayerCollision(0, 3, false);
             for (int i = 0; i < 150; i++)
             {
                 var pos = new Vector3(rng.Range(-20f, 20f), rng.Range(-1f, 1f), rng.Range(-20f, 20f));
@@ -243,19 +245,39 @@ public class TriggerContactTests
                 }
                 all.Add(c);
             }
-        }, frameTime: 0.02f, tags: ["T"]);
-        for (int step = 0; step < 30; step++)
+        }, frameTime: 0.02f, tags: ["T", "U"]);
+        for (int step = 0; step < 40; step++)
         {
             for (int k = 0; k < 20; k++)
             {
                 var c = all[rng.Range(0, all.Count)];
                 c.Transform.Position += new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f));
             }
+            // Others are set where they already are (their transform changes version, not place).
+            for (int k = 0; k < 10; k++)
+            {
+                var c = all[rng.Range(0, all.Count)];
+                c.Transform.Position = c.Transform.Position;
+            }
+            // Others stay where they are but change what they are or hear: tag, layer (3 does not meet 0) or listening.
+            for (int k = 0; k < 6; k++)
+            {
+                var c = all[rng.Range(0, all.Count)];
+                switch (rng.Range(0, 3))
+                {
+                    case 0: c.SceneObject.Tag = tags[rng.Range(0, tags.Length)]; break;
+                    case 1: c.SceneObject.Layer = c.Layer == 0 ? 3 : 0; break;
+                    default:
+                        if (rng.Range(0, 3) == 0) c.ListenMask = ulong.MaxValue;
+                        else c.ListenOnlyTo(tags[rng.Range(0, tags.Length)]);
+                        break;
+                }
+            }
             h.RunFrames(1);
             var expected = new HashSet<(string, string)>();
             foreach (var a in all)
                 foreach (var b in all)
-                    if (a != b && (a.IsTrigger || b.IsTrigger) && Hears(a, b) && ShapeTests.Overlap(a.Shape, b.Shape))
+                    if (a != b && (a.IsTrigger || b.IsTrigger) && Hears(a, b) && h.Scene.Physics.LayersInteract(a.Layer, b.Layer) && ShapeTests.Overlap(a.Shape, b.Shape))
                         expected.Add((a.Name, b.Name));
             Assert.Equal(expected.Order(), live.Order());
         }
