@@ -7,12 +7,12 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// Smooths the jagged edges of the 3D world after it is drawn: the world pass goes into an off-screen target of the
-/// window's size, which is then copied to the screen through <see cref="EdgeSmoothingShader"/>; the UI is drawn on
-/// top afterwards, so text and icons stay sharp; the world's depth is copied to the screen's depth buffer first, so
-/// boards in the world stay hidden behind what stands in front of them. The filter and target are made on first use and the target is
-/// made again when the window's size changes. If the filter does not compile or the target cannot be made, one
-/// warning is logged and the world is drawn straight to the screen from then on. Once smoothing has been off for a
-/// while the target is freed.
+/// window's size, which is then copied to the screen through <see cref="EdgeSmoothingShader"/>. The target's depth
+/// is copied to the screen too, so the boards drawn in the world stay hidden behind what stands in front of them;
+/// the UI is drawn on top afterwards, unfiltered, so text and icons stay sharp. The filter and target are made on
+/// first use, the target again when the window's size changes, and freed once smoothing has been off a while. If
+/// the filter does not compile or the target cannot be made, one warning is logged and the world is drawn straight
+/// to the screen from then on.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
@@ -28,6 +28,8 @@ public sealed class EdgeSmoothing : IDisposable
     private int texelLoc = -1;
     private bool drawingWorld;
     private int framesOff;
+    private bool depthCopyChecked;
+    private uint depthCopyError;
 
     /// <summary>Frames drawn without smoothing after which the target is freed (made again when turned back on).</summary>
     public const int FramesBeforeRelease = 120;
@@ -99,15 +101,25 @@ public sealed class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         var tex = target.Texture;
         // The world boards drawn next are hidden behind buildings by the screen's depth buffer: give it the world's.
+        bool check = !depthCopyChecked;
+        if (check) GlErrors.Clear();
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, tex.Width, tex.Height, 0, 0, tex.Width, tex.Height, DepthBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        if (check)
+        {
+            // A driver may refuse to copy between the target's depth format and the screen's; the boards would then
+            // be drawn against a stale depth, so smoothing gives up instead (this frame is still drawn).
+            depthCopyChecked = true;
+            depthCopyError = GlErrors.Next() ?? 0;
+        }
         Raylib.BeginShaderMode(shader!.Value);
         Raylib.SetShaderValue(shader.Value, texelLoc, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         // A render target is stored bottom-up: a negative source height turns it the right way.
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        if (depthCopyError != 0) Fail($"the driver would not copy the world's depth to the screen (GL error 0x{depthCopyError:X})");
     }
 
     private void Fail(string why)

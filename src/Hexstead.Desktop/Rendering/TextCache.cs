@@ -5,11 +5,17 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// The lines of each text drawn, split once and kept as native UTF-8 strings, so drawing a text that has not
-/// changed splits, converts and allocates nothing. Texts not drawn for a while are freed.
+/// changed splits, converts and allocates nothing. Once there are many, texts not drawn for a while are freed: the
+/// few a game at rest shows come back again and again (a timer's seconds, bag and store counts, "+1"), and freeing
+/// those only to build them again the next time would make garbage every second.
 /// </summary>
 public sealed unsafe class TextCache : IDisposable
 {
     private const int KeepFrames = 120;
+
+    /// <summary>Up to this many texts are kept however long ago they were drawn.</summary>
+    public const int KeepAlways = 512;
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<string> stale = [];
     private long frame;
@@ -53,10 +59,10 @@ public sealed unsafe class TextCache : IDisposable
         return e;
     }
 
-    /// <summary>Ends a frame; now and then frees the texts no frame has drawn for a while.</summary>
+    /// <summary>Ends a frame; now and then, above <see cref="KeepAlways"/> texts, frees those no frame has drawn for a while.</summary>
     public void EndFrame()
     {
-        if (++frame % KeepFrames != 0) return;
+        if (++frame % KeepFrames != 0 || entries.Count <= KeepAlways) return;
         foreach (var (text, e) in entries)
             if (frame - e.LastUsed > KeepFrames) stale.Add(text);
         foreach (var text in stale)

@@ -24,6 +24,13 @@ public abstract class RoutineBody : IEnumerator
         Current = null;
     }
 
+    /// <summary>Starts this body from its beginning on <paramref name="owner"/>'s kept <paramref name="handle"/> (made on first use).</summary>
+    public Routine StartOn(Component owner, ref Routine? handle)
+    {
+        Reset();
+        return handle = owner.StartRoutine(this, handle);
+    }
+
     /// <summary>Waits for <paramref name="wait"/> (null: one frame) and goes on at <paramref name="next"/>.</summary>
     protected bool Yield(object? wait, int next)
     {

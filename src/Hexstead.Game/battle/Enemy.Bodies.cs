@@ -2,10 +2,15 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-// The target, move, attack and look routines as reusable bodies: an enemy in a crowd re-plans about every
-// second, and these run again on the same objects instead of new iterators each time.
-public partial class Enemy
+// The target, move and attack routines as reusable bodies (the look is LookRoutine): an enemy in a crowd
+// re-plans about every second, and these run again on the same objects instead of new iterators each time.
+public partial class Enemy : ILookingFighter
 {
+    NavAgent? ILookingFighter.LookAgent => nma;
+    bool ILookingFighter.LooksOn => isAlive;
+    float ILookingFighter.TurnSpeed => rotationSpeed;
+    void ILookingFighter.LookEnded() => lookAtRoutine = null;
+
     /// <summary>Goes for the living building nearest the spawner: walks to it, beats it while touching it, then re-plans.</summary>
     private sealed class BuildingRoutine(Enemy e) : RoutineBody
     {
@@ -178,32 +183,6 @@ public partial class Enemy
                 default:
                     return false;
             }
-        }
-    }
-
-    /// <summary>Turns toward what it looks at (or along the walk) every frame while the enemy lives and walks.</summary>
-    private sealed class LookRoutine(Enemy e) : RoutineBody
-    {
-        private Transform? at;
-
-        public LookRoutine For(Transform? _at)
-        {
-            at = _at;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (Step < 0) return false;
-            if (e.nma is { Enabled: true } && e.isAlive)
-            {
-                FacingTurn.Step(e.Transform, at, e.nma.Velocity, e.rotationSpeed, e.Time.DeltaTime);
-                return Yield(null, 1);
-            }
-            e.lookAtRoutine = null;
-            at = null;
-            Step = -1;
-            return false;
         }
     }
 }

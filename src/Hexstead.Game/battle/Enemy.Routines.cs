@@ -22,7 +22,7 @@ public partial class Enemy
     private HumanRoutine? humanBody;
     private MoveRoutine? moveBody;
     private AttackRoutine? attackBody;
-    private LookRoutine? lookBody;
+    private LookRoutine<Enemy>? lookBody;
     private readonly WaitForSeconds wf_0p3_s = new(Replan_s);
     private readonly WaitForSeconds wf_0p5_s = new(SavePeriod_s);
     private readonly OwnPositionRecord savedPosition = new();
@@ -118,31 +118,16 @@ public partial class Enemy
     private void RestartLook(Transform? at)
     {
         Stop(ref lookAtRoutine);
-        var body = lookBody ??= new LookRoutine(this);
-        body.Reset();
-        lookAtRoutine = lookHandle = StartRoutine(body.For(at), lookHandle);
+        lookAtRoutine = (lookBody ??= new(this)).For(at).StartOn(this, ref lookHandle);
     }
 
-    private Routine StartMove(Transform to)
-    {
-        var body = moveBody ??= new MoveRoutine(this);
-        body.Reset();
-        return moveHandle = StartRoutine(body.For(to), moveHandle);
-    }
+    private Routine StartMove(Transform to) => (moveBody ??= new(this)).For(to).StartOn(this, ref moveHandle);
 
-    private Routine StartAttack()
-    {
-        var body = attackBody ??= new AttackRoutine(this);
-        body.Reset();
-        return attackHandle = StartRoutine(body, attackHandle);
-    }
+    private Routine StartAttack() => (attackBody ??= new(this)).StartOn(this, ref attackHandle);
 
-    private Routine StartPlan()
-    {
-        RoutineBody body = target == Target.Building ? buildingBody ??= new BuildingRoutine(this) : humanBody ??= new HumanRoutine(this);
-        body.Reset();
-        return planHandle = StartRoutine(body, planHandle);
-    }
+    private Routine StartPlan() => target == Target.Building
+        ? (buildingBody ??= new(this)).StartOn(this, ref planHandle)
+        : (humanBody ??= new(this)).StartOn(this, ref planHandle);
 
     private void Stop(ref Routine? r)
     {

@@ -2,35 +2,28 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game;
 
-// The move, attack and look routines as reusable bodies: a guard walks to and strikes a new target every few
-// seconds in a wave, and these run again on the same objects instead of new iterators each time.
-public partial class Guard
+// The move and attack routines as reusable bodies (the look is LookRoutine): a guard walks to and strikes a new
+// target every few seconds in a wave, and these run again on the same objects instead of new iterators each time.
+public partial class Guard : ILookingFighter
 {
+    NavAgent? ILookingFighter.LookAgent => nma;
+    bool ILookingFighter.LooksOn => isAlive;
+    float ILookingFighter.TurnSpeed => rotationSpeed;
+    void ILookingFighter.LookEnded() => lookAtRoutine = null;
+
     private Routine? moveHandle, attackHandle, lookHandle;
     private MoveRoutine? moveBody;
     private AttackRoutine? attackBody;
-    private LookRoutine? lookBody;
+    private LookRoutine<Guard>? lookBody;
 
-    private Routine StartMove(Transform to)
-    {
-        var body = moveBody ??= new MoveRoutine(this);
-        body.Reset();
-        return moveHandle = StartRoutine(body.For(to), moveHandle);
-    }
+    private Routine StartMove(Transform to) => (moveBody ??= new(this)).For(to).StartOn(this, ref moveHandle);
 
-    private Routine StartAttack()
-    {
-        var body = attackBody ??= new AttackRoutine(this);
-        body.Reset();
-        return attackHandle = StartRoutine(body, attackHandle);
-    }
+    private Routine StartAttack() => (attackBody ??= new(this)).StartOn(this, ref attackHandle);
 
     private void RestartLook(Transform? at)
     {
         Stop(ref lookAtRoutine);
-        var body = lookBody ??= new LookRoutine(this);
-        body.Reset();
-        lookAtRoutine = lookHandle = StartRoutine(body.For(at), lookHandle);
+        lookAtRoutine = (lookBody ??= new(this)).For(at).StartOn(this, ref lookHandle);
     }
 
     /// <summary>Walks to the target until touching it or the target is lost.</summary>
@@ -112,32 +105,6 @@ public partial class Guard
                 default:
                     return false;
             }
-        }
-    }
-
-    /// <summary>Turns toward what it looks at (or along the walk) every frame while the guard lives and walks.</summary>
-    private sealed class LookRoutine(Guard g) : RoutineBody
-    {
-        private Transform? at;
-
-        public LookRoutine For(Transform? _at)
-        {
-            at = _at;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            if (Step < 0) return false;
-            if (g.nma is { Enabled: true } && g.isAlive)
-            {
-                FacingTurn.Step(g.Transform, at, g.nma.Velocity, g.rotationSpeed, g.Time.DeltaTime);
-                return Yield(null, 1);
-            }
-            g.lookAtRoutine = null;
-            at = null;
-            Step = -1;
-            return false;
         }
     }
 }

@@ -68,6 +68,7 @@ public abstract class Worker : Component, IWorker
         workerData = _sData.WorkerData;
         StopAllRoutines();
         hiding = false;
+        walk ??= new Walk(this);
         SceneObject.SetActive(true);
         UpdateSpeed();
         bagCapacity = BagAt(_sData.WorkerBagLvl);

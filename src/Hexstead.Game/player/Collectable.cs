@@ -43,6 +43,7 @@ public sealed class Collectable : Component, IInteractor
         if (flyResPrefab is not null)
         {
             flyRes = flyResPrefab(Transform);
+            PickupToken.Prepare(flyRes.Transform);
             flyRes.SetActive(false);
         }
     }

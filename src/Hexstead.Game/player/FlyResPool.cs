@@ -44,6 +44,7 @@ public sealed class FlyResPool : Component
             resPool.Add(token.Transform);
             token.SetActive(false);
         }
+        bursts.Add(new Burst(this)); // the first delivery's, made now
     }
 
     /// <summary>Starts a burst from <paramref name="_from"/> to <paramref name="_to"/>; several may run at once.</summary>

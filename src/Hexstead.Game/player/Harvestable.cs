@@ -37,9 +37,11 @@ public sealed class Harvestable : Component, IInteractor
     private Transform? targetTr;
     private readonly WaitForSeconds wait1 = new(1f);
     private readonly List<Collider> overlapScratch = new(8); // sized now: the first regrowth check would grow it
-    private AmountLabels? labels; // shared by all nodes
+    /// <summary>The "+N" labels all nodes share (found or made on the first blow when not set).</summary>
+    public AmountLabels? amountLabels;
     private Routine? regrowth;
     private Regrowth? regrowthBody; // felled again and again: one body, run again on the same handle
+    private Regrowth RegrowthBody => regrowthBody ??= new Regrowth(() => PlayerNear(RegrowPlayerRadius) || hideMode, Regrow);
 
     public bool Hidden { get; private set; }
 
@@ -63,7 +65,11 @@ public sealed class Harvestable : Component, IInteractor
         hurtBoxCldrTr?.KillTweens();
     }
 
-    protected override void Start() => hp = meshParts.Count;
+    protected override void Start()
+    {
+        hp = meshParts.Count;
+        _ = RegrowthBody; // made now, not at the first felling
+    }
 
     public void OnInteractEnter(Collider other)
     {
@@ -116,8 +122,7 @@ public sealed class Harvestable : Component, IInteractor
         {
             Hidden = true;
             SinkColliders(true, includeObstacle: true);
-            regrowthBody ??= new Regrowth(() => PlayerNear(RegrowPlayerRadius) || hideMode, Regrow);
-            regrowth = StartRoutine(regrowthBody.Restart(restoreTime_s), regrowth);
+            regrowth = StartRoutine(RegrowthBody.Restart(restoreTime_s), regrowth);
         }
     }
 
@@ -145,7 +150,7 @@ public sealed class Harvestable : Component, IInteractor
     private void ShowAmount(int amount)
     {
         if (harvestedUIPrefab is null || harvestedUIHolder is null) return;
-        (labels ??= AmountLabels.For(Scene)).Show(harvestedUIHolder, harvestedUIPrefab, ResType, ResLabel.Plus(amount));
+        (amountLabels ??= AmountLabels.For(Scene, harvestedUIPrefab)).Show(harvestedUIHolder, harvestedUIPrefab, ResType, ResLabel.Plus(amount));
     }
 
     private void Regrow()

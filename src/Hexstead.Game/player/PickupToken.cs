@@ -27,6 +27,16 @@ public sealed class PickupToken : Component
         Launch(token, target, random, spread, height, fromOwnPosition: false);
     }
 
+    /// <summary>Readies a token made for flights ahead of its first one (which would otherwise make its state then).</summary>
+    public static void Prepare(Transform token) => Of(token);
+
+    private static PickupToken Of(Transform token)
+    {
+        var self = token.SceneObject.GetComponent<PickupToken>() ?? token.SceneObject.AddComponent<PickupToken>();
+        self.flyToTarget ??= self.FlyToTarget;
+        return self;
+    }
+
     private static void Launch(Transform token, Transform? target, GameRandom random, float spread, float height, bool fromOwnPosition)
     {
         token.LocalScale = Vector3.Zero;
@@ -34,10 +44,10 @@ public sealed class PickupToken : Component
         token.SceneObject.SetActive(true);
         token.TweenScale(1f, 0.5f);
         var d = ResLabel.InsideUnitSphere(random);
-        var self = token.SceneObject.GetComponent<PickupToken>() ?? token.SceneObject.AddComponent<PickupToken>();
+        var self = Of(token);
         self.target = target;
         self.fromOwnPosition = fromOwnPosition;
-        token.TweenJump(token.Position + spread * new Vector3(d.X, 0f, d.Z), height, 1, 0.5f).OnComplete(self.flyToTarget ??= self.FlyToTarget);
+        token.TweenJump(token.Position + spread * new Vector3(d.X, 0f, d.Z), height, 1, 0.5f).OnComplete(self.flyToTarget!);
     }
 
     private void FlyToTarget()

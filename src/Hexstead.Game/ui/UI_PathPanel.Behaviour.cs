@@ -75,6 +75,8 @@ public partial class UI_PathPanel : IInterfacePanel
     public void SetPathNavReaction(bool _set, TutorActorHolder? _tah)
     {
         if (!IsActiveAndEnabled) return;
+        // The old arrows pop out while the new ones pop in, a sequence each, beside the game's configured sequences.
+        Scene.Tweens.EnsureCapacity(0, GameManager.SequenceCapacity + arrowList.Count + (_set ? _tah?.PnuTrs.Count ?? 0 : 0));
         StopGuiding();
         if (!_set || _tah is null)
         {

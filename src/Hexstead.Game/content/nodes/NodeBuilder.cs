@@ -55,6 +55,7 @@ public static class NodeBuilder
         h.harvestedUIPrefab = AmountLabel.Build;
         h.restoreTime_s = restoreTime_s;
         h.resPool = NodeTokens.For(scene, res);
+        h.amountLabels = AmountLabels.For(scene, AmountLabel.Build);
 
         var puff = Looks.Puff(scene, obj.Transform, new Vector3(0f, shape.Height * 0.6f, 0f), puffColor);
         h.Harvested += (_, _) => puff.Play();

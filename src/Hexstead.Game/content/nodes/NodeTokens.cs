@@ -24,6 +24,7 @@ public static class NodeTokens
         for (int i = 0; i < PoolSize; i++)
         {
             var token = Token(scene, pool.Transform, res);
+            PickupToken.Prepare(token.Transform);
             token.SetActive(false);
         }
         return pool;
