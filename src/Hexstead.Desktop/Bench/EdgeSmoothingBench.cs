@@ -29,12 +29,17 @@ public static class EdgeSmoothingBench
         try
         {
             foreach (var state in BenchStates.All)
+            {
+                // One start of the save serves every filter: each is measured against frames without it in turn.
+                var run = BenchStates.Start(state);
                 foreach (var filter in Enum.GetValues<EdgeFilter>())
                 {
                     using var smoothing = new EdgeSmoothing(log, filter);
                     renderer.Smoothing = smoothing;
-                    Measure(state, filter, renderer, smoothing);
+                    Measure(state, filter, run.Host, renderer, smoothing);
                 }
+                run.Stop();
+            }
         }
         finally
         {
@@ -42,10 +47,8 @@ public static class EdgeSmoothingBench
         }
     }
 
-    private static void Measure(string state, EdgeFilter filter, SceneRenderer renderer, EdgeSmoothing smoothing)
+    private static void Measure(string state, EdgeFilter filter, GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing)
     {
-        var run = BenchStates.Start(state);
-        var host = run.Host;
         var on = new double[Pairs];
         var off = new double[Pairs];
         var diff = new double[Pairs];
@@ -67,7 +70,6 @@ public static class EdgeSmoothingBench
             (on[i], off[i], diff[i]) = (x.Wall, y.Wall, x.Wall - y.Wall);
             (cpuOn[i], cpuOff[i], cpuDiff[i]) = (x.Cpu, y.Cpu, x.Cpu - y.Cpu);
         }
-        run.Stop();
         if (smoothing.Failed)
         {
             Console.WriteLine($"edge smoothing {state}, {filter}: the filter could not be used, nothing measured");
