@@ -21,31 +21,11 @@ public static class Measure
     }
 
     /// <summary>Whether the last <see cref="WarmUntilJitQuiet"/> ended with the JIT quiet (not at its cap).</summary>
-    public static bool WentQuiet { get; private set; }
+    public static bool WentQuiet => Hexstead.Desktop.Bench.JitWarmup.WentQuiet;
 
-    /// <summary>
-    /// Steps until the JIT has gone quiet: at least <paramref name="minSteps"/> steps, then on until no method has
-    /// been compiled for <paramref name="quietMs"/> of wall time (the runtime first runs new code unoptimised and
-    /// recompiles the hot methods some time later, on a background thread), or <paramref name="maxSteps"/> in all,
-    /// or <paramref name="maxSeconds"/> of wall time.
-    /// Returns the steps taken; <see cref="WentQuiet"/> tells whether the JIT went quiet before the cap.
-    /// </summary>
-    public static int WarmUntilJitQuiet(Action step, int minSteps = 300, double quietMs = 1000, int maxSteps = 100_000, double maxSeconds = 30)
-    {
-        var total = Stopwatch.StartNew();
-        int steps = 0;
-        for (; steps < minSteps; steps++) step();
-        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-        var quiet = Stopwatch.StartNew();
-        for (; steps < maxSteps && quiet.Elapsed.TotalMilliseconds < quietMs && total.Elapsed.TotalSeconds < maxSeconds; steps++)
-        {
-            step();
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            if (now != compiled) { compiled = now; quiet.Restart(); }
-        }
-        WentQuiet = quiet.Elapsed.TotalMilliseconds >= quietMs;
-        return steps;
-    }
+    /// <summary>Steps until the JIT has gone quiet (see <see cref="Hexstead.Desktop.Bench.JitWarmup.UntilQuiet"/>).</summary>
+    public static int WarmUntilJitQuiet(Action step, int minSteps = 300, double quietMs = 1000, int maxSteps = 100_000, double maxSeconds = 30) =>
+        Hexstead.Desktop.Bench.JitWarmup.UntilQuiet(step, minSteps, quietMs, maxSteps, maxSeconds);
 
     /// <summary>Managed bytes allocated by this thread while running <paramref name="step"/> <paramref name="count"/> times, per run.</summary>
     public static double AllocatedBytesPer(int count, Action step)

@@ -63,7 +63,7 @@ public static class RenderBenchmark
         var run = BenchStates.Start(state);
         int jitFrames;
         using (var warmBare = Record(run.Host, renderer, fonts, ui))
-            jitFrames = JitWarmup.UntilQuiet(() => { GameFrame(run.Host, renderer); BareFrame(warmBare); }, maxSteps: MaxJitFrames);
+            jitFrames = JitWarmup.UntilQuiet(() => { GameFrame(run.Host, renderer); BareFrame(warmBare); }, maxSeconds: 60);
         run.Stop();
 
         run = BenchStates.Start(state);
@@ -88,7 +88,7 @@ public static class RenderBenchmark
         var (median, p95) = MedianP95(game.Total);
         var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame; measured after {jitFrames} warm-up frames had run to a quiet JIT; {instances.Count} shapes, UI {counts})"));
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
     }
@@ -109,9 +109,6 @@ public static class RenderBenchmark
         DesktopShell.WriteScreenshot(stem + "-bare.png");
         Raylib.EndDrawing();
     }
-
-    /// <summary>A JIT warm-up that has not gone quiet by then stops here (about a minute of frames).</summary>
-    private const int MaxJitFrames = 4000;
 
     /// <summary>One more game frame with its UI primitives recorded, and a bare draw of that frame.</summary>
     private static BareDraw Record(GameHost host, SceneRenderer renderer, FontSet fonts, UIRenderer ui)
