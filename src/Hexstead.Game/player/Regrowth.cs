@@ -6,13 +6,15 @@ namespace Hexstead.Game;
 /// <summary>
 /// The regrowth of a taken node or pickup as a routine body: wait the restore time, then test every second until
 /// nothing holds it back, then grow back. Nodes are taken again and again, so one body (and one routine handle) serves
-/// every time: <c>handle = StartRoutine(regrowth.Restart(seconds), handle)</c>.
+/// every time: <c>handle = StartRoutine(regrowth.Restart(seconds), handle)</c>. A new body is idle (run as it is, it
+/// ends at once), so an owner may run it once at its start to have its handle made then.
 /// </summary>
 public sealed class Regrowth(Func<bool> heldBack, Action grow) : IEnumerator
 {
     private readonly WaitForSeconds wait1 = new(1f);
     private WaitForSeconds? restoreWait; // remade only when the restore time changes
-    private int step;
+    private int step = Done;
+    private const int Done = 2;
 
     public object? Current { get; private set; }
 
@@ -37,7 +39,7 @@ public sealed class Regrowth(Func<bool> heldBack, Action grow) : IEnumerator
                     Current = wait1;
                     return true;
                 }
-                step = 2;
+                step = Done;
                 grow();
                 return false;
             default:
@@ -45,5 +47,5 @@ public sealed class Regrowth(Func<bool> heldBack, Action grow) : IEnumerator
         }
     }
 
-    public void Reset() => step = 0;
+    public void Reset() => step = Done;
 }
