@@ -180,13 +180,14 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
                 if (frames == 1) Startup.Mark("firstFrame");
-                young.AfterFrame();
                 if (manager is { StartupDone: true })
                 {
                     Startup.Mark("interactive");
                     manager = null;
                     StartupMemory.AfterFirstInteractiveFrame();
                 }
+                // Only once interactive: start-up's frames are not held up, and its garbage goes in one collection.
+                if (manager is null) young.AfterFrame();
                 if (last) break;
             }
         }
