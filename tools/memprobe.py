@@ -227,13 +227,14 @@ def main():
                               "groupsMB": {when: {g: round(v["rss"] / 1024, 1) for g, v in by.items()}
                                            for when, by in groups.items()},
                               "startupMs": summary.get("startupMs"), "memoryMB": summary.get("memoryMB"),
+                              "gcCollections": summary.get("gcCollections"),
                               "rssMBEachSecond": timeline}))
             continue
         print(f"run {run + 1}: VmHWM {last['VmHWM'] / 1024:.1f} MB, VmRSS at end {last['VmRSS'] / 1024:.1f} MB, "
               f"largest sample {best['VmRSS'] / 1024:.1f} MB (anon {best['RssAnon'] / 1024:.1f}, "
               f"file {best['RssFile'] / 1024:.1f}, shmem {best['RssShmem'] / 1024:.1f}), threads {best['Threads']}")
         print("  largest VmRSS each second (MB):", " ".join(map(str, timeline)))
-        for key in ("startupMs", "memoryMB"):
+        for key in ("startupMs", "memoryMB", "gcCollections"):
             if summary.get(key):
                 print(f"  {key}", json.dumps(summary[key]))
         peak, early, end = groups["peak"], groups["at 3 s"], groups["end"]

@@ -89,7 +89,7 @@ public sealed unsafe class FontSet : IDisposable
         }
 
         // The icon cells on top, then every glyph of every size and the white block packed in shelves below: each
-        // font's own atlas is a power-of-two square that is half empty, and stacking them cost three times the memory.
+        // font's own atlas is a power-of-two square that is half empty, and stacking them took 2.5 times the memory.
         int width = IconColumns * IconCell, iconTop = 0;
         var layout = GlyphLayout.Pack(fonts, width, iconTop + IconRows * IconCell, WhiteBlock);
         var packed = Raylib.GenImageColor(width, layout.Height, new Color(0, 0, 0, 0));

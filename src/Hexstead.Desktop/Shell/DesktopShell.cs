@@ -22,6 +22,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     public StartupClock Startup { get; init; } = new();
 
     private volatile bool stopRequested;
+    private volatile bool waitingForScene;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
     private PacingRecorder? pacing;
 
@@ -65,7 +66,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var built = options.Headless ? null : Task.Run(() =>
         {
             host.LoadScene(app.BuildScene);
-            StartupMemory.AfterSceneBuild();
+            // Not when the main thread already waits for the scene: start-up would wait for the collection too,
+            // and the one after the first interactive frame returns that garbage a moment later.
+            if (!waitingForScene) StartupMemory.AfterSceneBuild();
         });
         if (built is null)
         {
@@ -130,6 +133,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var smoothingSwitch = new EdgeSmoothingSwitch(host.Settings, options.EdgeSmoothing, msaa);
         renderer.Smoothing = smoothing;
         Startup.Mark("renderer");
+        waitingForScene = true;
         built.GetAwaiter().GetResult();
         Startup.Mark("scene");
         var drag = ScriptedDrag.FromEnvironment();
@@ -140,6 +144,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         long frames = 0;
         double elapsed = 0;
         bool paused = false;
+        var young = new YoungGenerationCap();
         bool fullscreen = false;
         try
         {
@@ -175,6 +180,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
                 Raylib.EndDrawing();
                 if (frames == 1) Startup.Mark("firstFrame");
+                young.AfterFrame();
                 if (manager is { StartupDone: true })
                 {
                     Startup.Mark("interactive");

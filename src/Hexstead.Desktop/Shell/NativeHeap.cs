@@ -10,11 +10,16 @@ namespace Hexstead.Desktop.Shell;
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int MmapThreshold = -3; // mallopt's M_MMAP_THRESHOLD
+    private const int TrimThreshold = -1, MmapThreshold = -3; // mallopt's M_TRIM_THRESHOLD, M_MMAP_THRESHOLD
     private const int LargeBlock = 128 * 1024; // glibc's own starting threshold
+    private const int KeptFree = 2 * 1024 * 1024;
 
-    /// <summary>Blocks of 128 KiB and more get their own mapping, returned to the system when freed.</summary>
-    public static void MapLargeBlocksApart() => Try(() => MallOpt(MmapThreshold, LargeBlock));
+    /// <summary>
+    /// Blocks of 128 KiB and more get their own mapping, returned to the system when freed. Fixing that threshold
+    /// also fixes the trim threshold, so up to 2 MB free at the heap's top is kept: a frame's short-lived
+    /// blocks then do not shrink and regrow the heap every frame.
+    /// </summary>
+    public static void MapLargeBlocksApart() => Try(() => MallOpt(MmapThreshold, LargeBlock) & MallOpt(TrimThreshold, KeptFree));
 
     /// <summary>Hands the free pages inside the heap back to the system (after start-up's temporaries are gone).</summary>
     public static void ReturnFreePages() => Try(() => MallocTrim(0));

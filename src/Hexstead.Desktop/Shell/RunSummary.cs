@@ -21,6 +21,7 @@ public static class RunSummary
             ["frameExceptions"] = host.Services.Faults.Total,
             ["soundsStarted"] = host.Audio.SoundsStarted,
             ["memoryMB"] = Memory(),
+            ["gcCollections"] = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) },
         };
         if (extra is not null) foreach (var (k, v) in extra) fields[k] = v;
         app.AddSummaryFields(host, fields);

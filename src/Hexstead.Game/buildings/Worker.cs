@@ -171,40 +171,36 @@ public abstract class Worker : Component, IWorker
     /// the path is computed; then run (turning toward the velocity) until arrived, stopped (<see cref="StopWalking"/>)
     /// or stuck; stop running, hold position and wait while that path is computed.
     /// </summary>
-    private sealed class Walk(Worker w) : IEnumerator
+    private sealed class Walk(Worker w) : RoutineBody
     {
         private Vector3 to;
         private float still;
-        private int step;
-
-        public object? Current { get; private set; }
 
         public Walk Begin(Vector3 pos)
         {
             to = pos;
-            step = 0;
+            Reset();
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var nma = w.nma;
             while (true)
             {
-                switch (step)
+                switch (Step)
                 {
                     case 0:
-                        step = 1;
-                        return Wait(WaitForEndOfFrame.Instance);
+                        return Yield(WaitForEndOfFrame.Instance, 1);
                     case 1:
                         if (w.trgPos == NoTarget) return false;
                         nma.SetDestination(to);
-                        step = 2;
+                        Step = 2;
                         continue;
                     case 2:
-                        if (nma.PathPending) return Wait(null);
+                        if (nma.PathPending) return Yield(null, 2);
                         still = 0f;
-                        step = 3;
+                        Step = 3;
                         continue;
                     case 3:
                         if (nma.RemainingDistance > nma.StoppingDistance && !w.StopWalking)
@@ -216,31 +212,23 @@ public abstract class Worker : Component, IWorker
                             {
                                 still = 0f;
                                 w.TurnToward(v);
-                                return Wait(null);
+                                return Yield(null, 3);
                             }
-                            if ((still += w.Time.DeltaTime) < StuckTime_s) return Wait(null);
+                            if ((still += w.Time.DeltaTime) < StuckTime_s) return Yield(null, 3);
                         }
                         if (w.isRunning) w.SetRunning(false);
                         nma.SetDestination(w.Transform.Position);
-                        step = 4;
+                        Step = 4;
                         continue;
                     case 4:
-                        if (nma.PathPending) return Wait(null);
-                        step = 5;
+                        if (nma.PathPending) return Yield(null, 4);
+                        Step = 5;
                         return false;
                     default:
                         return false;
                 }
             }
         }
-
-        private bool Wait(object? wait)
-        {
-            Current = wait;
-            return true;
-        }
-
-        public void Reset() => step = 0;
     }
 
     protected virtual void SetRunning(bool on)

@@ -46,7 +46,10 @@ public sealed class Collectable : Component, IInteractor
             PickupToken.Prepare(flyRes.Transform);
             flyRes.SetActive(false);
         }
+        if (restoreTime > 0) regrowth = StartRoutine(RegrowthBody); // idle: ends at once, so body and handle are made now
     }
+
+    private Regrowth RegrowthBody => regrowthBody ??= new Regrowth(() => hideMode, Restore);
 
     protected override void OnDisable()
     {
@@ -99,8 +102,7 @@ public sealed class Collectable : Component, IInteractor
         if (restoreTime < 0) StartRoutine(DestroyRoutine());
         else if (restoreTime > 0)
         {
-            regrowthBody ??= new Regrowth(() => hideMode, Restore);
-            regrowth = StartRoutine(regrowthBody.Restart(restoreTime), regrowth);
+            regrowth = StartRoutine(RegrowthBody.Restart(restoreTime), regrowth);
         }
     }
 

@@ -60,36 +60,27 @@ public sealed class FlyResPool : Component
     }
 
     /// <summary>One burst as a reusable routine body: after the end of the frame, a token every 0.1 s.</summary>
-    private sealed class Burst(FlyResPool pool) : IEnumerator
+    private sealed class Burst(FlyResPool pool) : RoutineBody
     {
         private Transform from = null!, to = null!;
-        private int next = -1;
+        private int next;
 
         public Routine? Handle;
 
-        public object? Current { get; private set; }
-
         public Burst Begin(Transform _from, Transform _to)
         {
-            (from, to, next) = (_from, _to, -1);
+            (from, to, next) = (_from, _to, 0);
+            Reset();
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            if (next < 0)
-            {
-                next = 0;
-                Current = WaitForEndOfFrame.Instance;
-                return true;
-            }
+            if (Step == 0) return Yield(WaitForEndOfFrame.Instance, 1);
             if (next >= pool.resPool.Count) return false;
             Launch(pool.resPool[next++], from.Position, to.Position);
-            Current = pool.wait;
-            return true;
+            return Yield(pool.wait, 1);
         }
-
-        public void Reset() => next = -1;
     }
 
     private static void Launch(Transform token, Vector3 from, Vector3 to)

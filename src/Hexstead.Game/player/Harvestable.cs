@@ -68,7 +68,7 @@ public sealed class Harvestable : Component, IInteractor
     protected override void Start()
     {
         hp = meshParts.Count;
-        _ = RegrowthBody; // made now, not at the first felling
+        regrowth = StartRoutine(RegrowthBody); // idle: ends at once, so body and handle are made now, not at the first felling
     }
 
     public void OnInteractEnter(Collider other)

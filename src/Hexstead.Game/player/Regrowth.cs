@@ -1,4 +1,3 @@
-using System.Collections;
 using Hexstead.Engine;
 
 namespace Hexstead.Game;
@@ -6,44 +5,43 @@ namespace Hexstead.Game;
 /// <summary>
 /// The regrowth of a taken node or pickup as a routine body: wait the restore time, then test every second until
 /// nothing holds it back, then grow back. Nodes are taken again and again, so one body (and one routine handle) serves
-/// every time: <c>handle = StartRoutine(regrowth.Restart(seconds), handle)</c>.
+/// every time: <c>handle = StartRoutine(regrowth.Restart(seconds), handle)</c>. A new body is idle (run as it is, it
+/// ends at once), so an owner may run it once at its start to have its handle made then.
 /// </summary>
-public sealed class Regrowth(Func<bool> heldBack, Action grow) : IEnumerator
+public sealed class Regrowth : RoutineBody
 {
+    private const int Done = 2;
+    private readonly Func<bool> heldBack;
+    private readonly Action grow;
     private readonly WaitForSeconds wait1 = new(1f);
     private WaitForSeconds? restoreWait; // remade only when the restore time changes
-    private int step;
 
-    public object? Current { get; private set; }
+    public Regrowth(Func<bool> heldBack, Action grow)
+    {
+        (this.heldBack, this.grow) = (heldBack, grow);
+        Step = Done;
+    }
 
     public Regrowth Restart(float restore_s)
     {
         if (restoreWait is null || restoreWait.Seconds != restore_s) restoreWait = new(restore_s);
-        step = 0;
+        Reset();
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
-        switch (step)
+        switch (Step)
         {
             case 0:
-                step = 1;
-                Current = restoreWait;
-                return true;
+                return Yield(restoreWait, 1);
             case 1:
-                if (heldBack())
-                {
-                    Current = wait1;
-                    return true;
-                }
-                step = 2;
+                if (heldBack()) return Yield(wait1, 1);
+                Step = Done;
                 grow();
                 return false;
             default:
                 return false;
         }
     }
-
-    public void Reset() => step = 0;
 }
