@@ -90,7 +90,7 @@ public static class RenderBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95)"));
+            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
     }
 
     /// <summary>With --screenshot FILE.png: FILE-STATE-game.png, the next game frame, and FILE-STATE-bare.png, its bare draw.</summary>
@@ -135,7 +135,10 @@ public static class RenderBenchmark
         private readonly double[] host = new double[n], world = new double[n], ui = new double[n], swap = new double[n];
         public double[] Total { get; } = new double[n];
 
-        public void Add(int i, FrameTimes t) => (host[i], world[i], ui[i], swap[i], Total[i]) = (t.Host, t.World, t.UI, t.Swap, t.Total);
+        /// <summary>Each frame without its host frame: what drawing cost.</summary>
+        public double[] Drawing { get; } = new double[n];
+
+        public void Add(int i, FrameTimes t) => (host[i], world[i], ui[i], swap[i], Total[i], Drawing[i]) = (t.Host, t.World, t.UI, t.Swap, t.Total, t.Total - t.Host);
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
             $"medians: host {MedianP95(host).Median:F2}, world submit {MedianP95(world).Median:F2}, UI submit {MedianP95(ui).Median:F2}, swap {MedianP95(swap).Median:F2} ms");
