@@ -22,7 +22,6 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     public StartupClock Startup { get; init; } = new();
 
     private volatile bool stopRequested;
-    private volatile bool waitingForScene;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
     private PacingRecorder? pacing;
 
@@ -66,9 +65,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var built = options.Headless ? null : Task.Run(() =>
         {
             host.LoadScene(app.BuildScene);
-            // Not when the main thread already waits for the scene: start-up would wait for the collection too,
-            // and the one after the first interactive frame returns that garbage a moment later.
-            if (!waitingForScene) StartupMemory.AfterSceneBuild();
+            StartupMemory.AfterSceneBuild();
         });
         if (built is null)
         {
@@ -133,7 +130,6 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var smoothingSwitch = new EdgeSmoothingSwitch(host.Settings, options.EdgeSmoothing, msaa);
         renderer.Smoothing = smoothing;
         Startup.Mark("renderer");
-        waitingForScene = true;
         built.GetAwaiter().GetResult();
         Startup.Mark("scene");
         var drag = ScriptedDrag.FromEnvironment();

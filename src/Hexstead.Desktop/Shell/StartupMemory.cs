@@ -5,8 +5,9 @@ namespace Hexstead.Desktop.Shell;
 /// dead objects (content files, temporaries, caches filled once); at rest the game allocates almost nothing, so
 /// the collector would not run for minutes and all of it would stay resident. A compacting collection that also
 /// returns the freed regions ends that at two points: once the scene is built (on the builder thread, while the
-/// main thread is still in native font and GL work that a collection does not stop; the shell skips it when the main
-/// thread already waits for the scene) and after the first interactive frame.
+/// main thread is usually still in native font and GL work that a collection does not stop) and after the first
+/// interactive frame. Without the first, start-up's first frames pile their garbage on the build's and the resident
+/// peak comes then.
 /// </summary>
 internal static class StartupMemory
 {
