@@ -130,15 +130,11 @@ public partial class UI_ControlsPanel : IInterfacePanel
         }
     }
 
-    // The rate shows the same few values again and again: each text is made once.
-    private static readonly string?[] FpsTexts = new string?[2000];
-
+    // The rate shows the same few values again and again: below 1000 they are the kept count texts.
     private static string FpsText(float fps)
     {
         float whole = MathF.Round(fps, MidpointRounding.AwayFromZero);
-        return whole >= 0 && whole < FpsTexts.Length
-            ? FpsTexts[(int)whole] ??= ((int)whole).ToString(CultureInfo.InvariantCulture)
-            : fps.ToString("f0", CultureInfo.InvariantCulture);
+        return whole is >= 0 and < 1000 ? FStr.GetFStr((int)whole) : fps.ToString("f0", CultureInfo.InvariantCulture);
     }
 
     private static void Wire(UIButton? button, Action listener)
