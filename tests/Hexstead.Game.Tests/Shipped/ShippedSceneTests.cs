@@ -231,6 +231,26 @@ public sealed class ShippedSceneTests
     }
 
     [Fact]
+    public void A_house_whose_last_repair_point_lands_as_the_player_walks_off_starts_earning()
+    {
+        int id = -1;
+        using var t = ShippedTown.Open("PeasantHouse", 0, g =>
+        {
+            id = g.Scene.FindAll<PeasantHouse>(includeInactive: true).First().Id;
+            g.Data.BuildingHpList[id] -= 1;
+        });
+        var house = t.Get<PeasantHouse>();
+        t.Set(ResType.Coin, house.OneHpRepairCost);
+        // The player turns away the moment the point is paid.
+        t.WalkIn(() => !house.IsDamaged, "house repaired");
+        t.WalkOut();
+        Assert.True(house.IsEarning);
+
+        t.SaveAndRestart();
+        Assert.True(t.Get<PeasantHouse>().IsEarning);
+    }
+
+    [Fact]
     public void A_keyman_paid_his_price_throws_his_key_which_the_player_picks_up()
     {
         using var t = ShippedTown.Open("Keyman");
