@@ -71,7 +71,6 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             host.LoadScene(app.BuildScene);
             Startup.Mark("built");
             StartupMemory.AfterSceneBuild();
-            Startup.Mark("builtGC");
         });
         if (built is null)
         {
@@ -128,10 +127,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Startup.Mark("window");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        Startup.Mark("fps");
-        var rasterised = glyphs.GetAwaiter().GetResult();
-        Startup.Mark("glyphs");
-        var fonts = FontSet.Upload(rasterised);
+        var fonts = FontSet.Upload(glyphs.GetAwaiter().GetResult());
         Startup.Mark("fonts");
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);

@@ -15,8 +15,6 @@ public sealed class StartupClock
     {
         if (marks.Exists(m => m.Piece == piece)) return;
         marks.Add((piece, Math.Round(since.Elapsed.TotalMilliseconds, 1)));
-        if (Environment.GetEnvironmentVariable("SS_JIT") == "1")
-            Console.Error.WriteLine($"SSJIT {piece} t={since.Elapsed.TotalMilliseconds:F0} jitThread={System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} jitAll={System.Runtime.JitInfo.GetCompilationTime(false).TotalMilliseconds:F0} methodsThread={System.Runtime.JitInfo.GetCompiledMethodCount(true)} methodsAll={System.Runtime.JitInfo.GetCompiledMethodCount(false)}");
     }
 
     /// <summary>The marks so far, in order, as milliseconds since start.</summary>
