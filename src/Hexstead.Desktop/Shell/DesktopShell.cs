@@ -137,8 +137,6 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Startup.Mark("renderer");
         built.GetAwaiter().GetResult();
         Startup.Mark("scene");
-        var drag = ScriptedDrag.FromEnvironment();
-        var click = ScriptedClick.FromEnvironment();
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         Startup.Mark("audio");
         var manager = app is HexsteadGame ? host.Scene?.FindFirst<GameManager>() : null;
@@ -147,30 +145,43 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         bool paused = false;
         var young = new YoungGenerationCap();
         bool fullscreen = false;
+        var drag = ScriptedDrag.FromEnvironment();
+        var click = ScriptedClick.FromEnvironment();
+        float dt = 0;
+        // The main thread's share of starting a frame: window state, then input read into the host for the update.
+        void PrepareUpdate()
+        {
+            // Only a minimised window is in the background: focus alone is unreliable without a window
+            // manager, and a game beside another window keeps running.
+            bool background = Raylib.IsWindowMinimized();
+            if (background != paused)
+            {
+                paused = background;
+                host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
+                host.Services.RaiseApplicationPause(paused);
+            }
+            FollowFullscreen(host.Settings, ref fullscreen);
+            host.Audio.Silenced = background;
+            dt = Raylib.GetFrameTime();
+            InputMapper.Apply(host.Input);
+            drag?.Apply(host.Input, dt);
+            click?.Apply(host.Input, dt);
+        }
+        void Update(float delta)
+        {
+            bot?.Step(host, delta);
+            host.Frame(delta);
+            pacing?.Sample(host.Time.TimeAsDouble);
+        }
+        using var updater = new UpdateThread(Update);
         try
         {
+            // The first update runs before the first draw; every later one beside the previous frame's swap.
+            PrepareUpdate();
+            Update(dt);
+            Startup.Mark("firstUpdate");
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                // Only a minimised window is in the background: focus alone is unreliable without a window
-                // manager, and a game beside another window keeps running.
-                bool background = Raylib.IsWindowMinimized();
-                if (background != paused)
-                {
-                    paused = background;
-                    host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
-                    host.Services.RaiseApplicationPause(paused);
-                }
-                FollowFullscreen(host.Settings, ref fullscreen);
-                host.Audio.Silenced = Raylib.IsWindowMinimized();
-
-                float dt = Raylib.GetFrameTime();
-                InputMapper.Apply(host.Input);
-                drag?.Apply(host.Input, dt);
-                click?.Apply(host.Input, dt);
-                bot?.Step(host, dt);
-                host.Frame(dt);
-                if (frames == 0) Startup.Mark("firstUpdate");
-                pacing?.Sample(host.Time.TimeAsDouble);
                 frames++;
                 elapsed += dt;
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
@@ -179,7 +190,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 Raylib.BeginDrawing();
                 if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
+                if (!last)
+                {
+                    PrepareUpdate();
+                    updater.Start(dt);
+                }
                 Raylib.EndDrawing();
+                updater.Wait();
                 if (frames == 1) Startup.Mark("firstFrame");
                 if (manager is { StartupDone: true })
                 {
