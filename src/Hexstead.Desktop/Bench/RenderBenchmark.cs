@@ -62,15 +62,17 @@ public static class RenderBenchmark
     {
         var run = BenchStates.Start(state);
         int jitFrames;
-        using (var warmBare = Record(run.Host, renderer, fonts, ui))
-            jitFrames = JitWarmup.UntilQuiet(() => { GameFrame(run.Host, renderer); BareFrame(warmBare); }, maxSeconds: 60);
+        using (var warm = new GameFrames(run.Host, renderer))
+        using (var warmBare = Record(warm, renderer, fonts, ui))
+            jitFrames = JitWarmup.UntilQuiet(() => { warm.Next(renderer); BareFrame(warmBare); }, maxSeconds: 60);
         run.Stop();
 
         run = BenchStates.Start(state);
         var host = run.Host;
-        for (int i = 0; i < Warmup; i++) GameFrame(host, renderer);
+        using var frames = new GameFrames(host, renderer);
+        for (int i = 0; i < Warmup; i++) frames.Next(renderer);
         var instances = renderer.LastInstances();
-        using var bare = Record(host, renderer, fonts, ui);
+        using var bare = Record(frames, renderer, fonts, ui);
         var counts = Counts(ui.Pen);
         for (int i = 0; i < Warmup / 4; i++) BareFrame(bare);
         var game = new Phases(Samples);
@@ -78,9 +80,9 @@ public static class RenderBenchmark
         long allocated = 0;
         for (int i = 0; i < Samples; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Add(i, GameFrame(host, renderer));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long before = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes;
+            game.Add(i, frames.Next(renderer));
+            allocated += GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes - before;
             bareTimes.Add(i, BareFrame(bare));
         }
         if (screenshot is not null) WriteScreenshots(screenshot, state, host, renderer, bare);
@@ -111,11 +113,11 @@ public static class RenderBenchmark
     }
 
     /// <summary>One more game frame with its UI primitives recorded, and a bare draw of that frame.</summary>
-    private static BareDraw Record(GameHost host, SceneRenderer renderer, FontSet fonts, UIRenderer ui)
+    private static BareDraw Record(GameFrames frames, SceneRenderer renderer, FontSet fonts, UIRenderer ui)
     {
         var primitives = new List<UIPrimitive>();
         ui.Pen.Recording = primitives;
-        GameFrame(host, renderer);
+        frames.Next(renderer);
         ui.Pen.Recording = null;
         return new BareDraw(renderer.LastInstances(), renderer.LastLight, primitives, fonts, ui.Icons);
     }
@@ -123,8 +125,11 @@ public static class RenderBenchmark
     private static string Counts(UIPen pen) => string.Join(", ", Enum.GetValues<UIPrimitiveKind>()
         .Where(k => pen.Count(k) > 0).Select(k => $"{pen.Count(k)} {k}"));
 
-    /// <summary>A frame's time by phase, in ms: host frame (input to end of simulation), world and UI submission, the rest (swap).</summary>
-    private readonly record struct FrameTimes(double Host, double World, double UI, double Swap)
+    /// <summary>
+    /// A frame's time by phase, in ms: host (what the frame waited for input and the update), world and UI submission,
+    /// the rest (swap); and the update's own time on its thread (beside the swap, so not part of the total).
+    /// </summary>
+    private readonly record struct FrameTimes(double Host, double World, double UI, double Swap, double Update)
     {
         public double Total => Host + World + UI + Swap;
     }
@@ -132,33 +137,53 @@ public static class RenderBenchmark
     /// <summary>Samples of frames by phase, printed as medians.</summary>
     private sealed class Phases(int n)
     {
-        private readonly double[] host = new double[n], world = new double[n], ui = new double[n], swap = new double[n];
+        private readonly double[] host = new double[n], world = new double[n], ui = new double[n], swap = new double[n], update = new double[n];
         public double[] Total { get; } = new double[n];
 
         /// <summary>Each frame without its host frame: what drawing cost.</summary>
         public double[] Drawing { get; } = new double[n];
 
-        public void Add(int i, FrameTimes t) => (host[i], world[i], ui[i], swap[i], Total[i], Drawing[i]) = (t.Host, t.World, t.UI, t.Swap, t.Total, t.Total - t.Host);
+        public void Add(int i, FrameTimes t) => (host[i], world[i], ui[i], swap[i], update[i], Total[i], Drawing[i]) = (t.Host, t.World, t.UI, t.Swap, t.Update, t.Total, t.Total - t.Host);
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"medians: host {MedianP95(host).Median:F2}, world submit {MedianP95(world).Median:F2}, UI submit {MedianP95(ui).Median:F2}, swap {MedianP95(swap).Median:F2} ms");
+            $"medians: host {MedianP95(host).Median:F2}, world submit {MedianP95(world).Median:F2}, UI submit {MedianP95(ui).Median:F2}, swap {MedianP95(swap).Median:F2} ms; update on its thread {MedianP95(update).Median:F2} ms, p95 {MedianP95(update).P95:F2}");
     }
 
-    /// <summary>One whole game frame (input, host frame, render, swap).</summary>
-    private static FrameTimes GameFrame(GameHost host, SceneRenderer renderer)
+    /// <summary>
+    /// Whole game frames as the windowed game runs them: draw the scene, read input and start the next update on the
+    /// update thread, swap, wait for the update. Each frame ends with its update done, so a bare frame after it runs
+    /// alone.
+    /// </summary>
+    private sealed class GameFrames(GameHost host, SceneRenderer renderer) : IDisposable
     {
-        long t0 = Stopwatch.GetTimestamp();
-        InputMapper.Apply(host.Input);
-        host.Frame(1.0 / 60);
-        long t1 = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        renderer.Draw(host.Scene!, host.Input.ScreenSize);
-        long t2 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        long t3 = Stopwatch.GetTimestamp();
-        // Clearing and the frame's start are in the swap share, as in the bare frame.
-        double other = Ms(t2 - t1) - renderer.LastWorldMs - renderer.LastUIMs;
-        return new FrameTimes(Ms(t1 - t0), renderer.LastWorldMs, renderer.LastUIMs, Ms(t3 - t2) + other);
+        private readonly UpdateThread updater = new(_ =>
+        {
+            host.Frame(1.0 / 60);
+            renderer.Prepare(host.Scene!, host.Input.ScreenSize);
+        });
+
+        public long UpdateAllocatedBytes => updater.AllocatedBytes;
+
+        public FrameTimes Next(SceneRenderer renderer)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Scene!, host.Input.ScreenSize);
+            long t1 = Stopwatch.GetTimestamp();
+            InputMapper.Apply(host.Input);
+            updater.Start(1f / 60);
+            long t2 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            updater.Wait();
+            long t4 = Stopwatch.GetTimestamp();
+            // Clearing and the frame's start are in the swap share, as in the bare frame. The host share is what the
+            // frame waited for the update (input, start, the wait after the swap), not the update's own time.
+            double other = Ms(t1 - t0) - renderer.LastWorldMs - renderer.LastUIMs;
+            return new FrameTimes(Ms(t2 - t1) + Ms(t4 - t3), renderer.LastWorldMs, renderer.LastUIMs, Ms(t3 - t2) + other, updater.LastUpdateMs);
+        }
+
+        public void Dispose() => updater.Dispose();
     }
 
     private static FrameTimes BareFrame(BareDraw bare)
@@ -171,7 +196,7 @@ public static class RenderBenchmark
         long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
-        return new FrameTimes(0, Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2));
+        return new FrameTimes(0, Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2), 0);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

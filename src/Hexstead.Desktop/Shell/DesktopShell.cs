@@ -39,6 +39,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             error.WriteLine($"Hexstead: {noDisplay}");
             return NoDisplayStatus;
         }
+        // Windowed, the font's glyphs are rasterised on a worker while the host is made and the window opens.
+        if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         try
@@ -48,6 +51,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
         catch (SaveFolderException e)
         {
+            glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
@@ -65,6 +69,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var built = options.Headless ? null : Task.Run(() =>
         {
             host.LoadScene(app.BuildScene);
+            Startup.Mark("built");
             StartupMemory.AfterSceneBuild();
         });
         if (built is null)
@@ -73,7 +78,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             Startup.Mark("scene");
         }
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
-        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!);
+        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
         string? saveProblem = Close(host);
         if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
@@ -111,21 +116,21 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return frames;
     }
 
-    private long RunWindowed(GameHost host, Task built)
+    private long RunWindowed(GameHost host, Task built, Task<FontSet.Rasterised> glyphs)
     {
         // In play a save only serialises on the frame; the disk write and its flush happen beside it.
         host.Prefs.WriteInBackground = true;
         // Multisampling is fixed when the window opens: the command line, else the player's setting.
         bool msaa = options.MsaaFromCommandLine ? options.Msaa : host.Settings.AntiAliasing;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Startup.Mark("window");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        var fonts = FontSet.Load();
+        var fonts = FontSet.Upload(glyphs.GetAwaiter().GetResult());
+        Startup.Mark("fonts");
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         var smoothing = new EdgeSmoothing(host.Services.Log);
@@ -134,8 +139,6 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Startup.Mark("renderer");
         built.GetAwaiter().GetResult();
         Startup.Mark("scene");
-        var drag = ScriptedDrag.FromEnvironment();
-        var click = ScriptedClick.FromEnvironment();
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         Startup.Mark("audio");
         var manager = app is HexsteadGame ? host.Scene?.FindFirst<GameManager>() : null;
@@ -144,30 +147,44 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         bool paused = false;
         var young = new YoungGenerationCap();
         bool fullscreen = false;
+        var drag = ScriptedDrag.FromEnvironment();
+        var click = ScriptedClick.FromEnvironment();
+        float dt = 0;
+        // The main thread's share of starting a frame: window state, then input read into the host for the update.
+        void PrepareUpdate()
+        {
+            // Only a minimised window is in the background: focus alone is unreliable without a window
+            // manager, and a game beside another window keeps running.
+            bool background = Raylib.IsWindowMinimized();
+            if (background != paused)
+            {
+                paused = background;
+                host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
+                host.Services.RaiseApplicationPause(paused);
+            }
+            FollowFullscreen(host.Settings, ref fullscreen);
+            host.Audio.Silenced = background;
+            dt = Raylib.GetFrameTime();
+            InputMapper.Apply(host.Input);
+            drag?.Apply(host.Input, dt);
+            click?.Apply(host.Input, dt);
+        }
+        void Update(float delta)
+        {
+            bot?.Step(host, delta);
+            host.Frame(delta);
+            pacing?.Sample(host.Time.TimeAsDouble);
+            if (host.Scene is { } scene) renderer.Prepare(scene, host.Input.ScreenSize);
+        }
+        using var updater = new UpdateThread(Update);
         try
         {
+            // The first update runs before the first draw; every later one beside the previous frame's swap.
+            PrepareUpdate();
+            Update(dt);
+            Startup.Mark("firstUpdate");
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                // Only a minimised window is in the background: focus alone is unreliable without a window
-                // manager, and a game beside another window keeps running.
-                bool background = Raylib.IsWindowMinimized();
-                if (background != paused)
-                {
-                    paused = background;
-                    host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
-                    host.Services.RaiseApplicationPause(paused);
-                }
-                FollowFullscreen(host.Settings, ref fullscreen);
-                host.Audio.Silenced = Raylib.IsWindowMinimized();
-
-                float dt = Raylib.GetFrameTime();
-                InputMapper.Apply(host.Input);
-                drag?.Apply(host.Input, dt);
-                click?.Apply(host.Input, dt);
-                bot?.Step(host, dt);
-                host.Frame(dt);
-                if (frames == 0) Startup.Mark("firstUpdate");
-                pacing?.Sample(host.Time.TimeAsDouble);
                 frames++;
                 elapsed += dt;
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
@@ -176,7 +193,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 Raylib.BeginDrawing();
                 if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
                 if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
+                if (!last)
+                {
+                    PrepareUpdate();
+                    updater.Start(dt);
+                }
                 Raylib.EndDrawing();
+                updater.Wait();
                 if (frames == 1) Startup.Mark("firstFrame");
                 if (manager is { StartupDone: true })
                 {

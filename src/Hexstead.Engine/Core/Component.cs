@@ -23,7 +23,11 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool IsEnabledCalled;
+    internal bool Asleep;
     internal UpdateKinds Kinds;
+
+    // Scene pass ticks of the last enable and disable (see Scene.Run: who joins a pass when woken).
+    internal long EnabledTick, DisabledTick, EnabledBeforeDisableTick;
 
     /// <summary>Registration order in the scene: the order of updates and of every registry.</summary>
     internal long Seq;
@@ -59,6 +63,32 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>True while <see cref="Sleep"/> keeps it off the update lists.</summary>
+    public bool IsAsleep => Asleep;
+
+    /// <summary>
+    /// Takes the component off the fixed, frame and late update lists while it stays enabled (its routines and
+    /// callbacks are untouched), so an idle component costs a frame nothing. Call it only when its updates would do
+    /// nothing until <see cref="Wake"/>: a component asleep at its turn in a pass is passed over.
+    /// </summary>
+    protected void Sleep()
+    {
+        if (Asleep) return;
+        Asleep = true;
+        if (IsEnabledCalled) Scene.OnSlept(this);
+    }
+
+    /// <summary>
+    /// Puts a sleeping component back on its update lists. Woken during an update pass before its turn, it still
+    /// runs in that pass, as it would have had it never slept.
+    /// </summary>
+    protected void Wake()
+    {
+        if (!Asleep) return;
+        Asleep = false;
+        if (IsEnabledCalled) Scene.OnWoken(this);
+    }
 
     /// <summary>Starts a resumable routine; it runs at once up to its first wait. Returns its handle.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);

@@ -16,6 +16,12 @@ public sealed class Scene
     private readonly ComponentList updates = new(), fixedUpdates = new(), lateUpdates = new();
     private readonly Dictionary<string, List<SceneObject>> tagged = new(StringComparer.Ordinal);
     private Component[] runBuffer = new Component[64];
+    // The update pass now running (null between passes), the order of the component it is at, and the sleepers
+    // woken during it that still have to run in it, in order. passTick changes at the start and end of each pass.
+    private ComponentList? running;
+    private Component.UpdateKinds runningKind;
+    private long runningSeq, passTick;
+    private readonly List<Component> joiners = [];
     private readonly Dictionary<Type, List<ComponentList>> assignable = [];
     private readonly List<Component> collectScratch = [];
     private int assignableTypesSeen = -1;
@@ -161,14 +167,43 @@ public sealed class Scene
     internal void OnEnabled(Component c)
     {
         EnabledOfType(c.GetType()).Add(c);
-        if ((c.Kinds & Component.UpdateKinds.Update) != 0) updates.Add(c);
-        if ((c.Kinds & Component.UpdateKinds.Fixed) != 0) fixedUpdates.Add(c);
-        if ((c.Kinds & Component.UpdateKinds.Late) != 0) lateUpdates.Add(c);
+        // Disabled and enabled again within one pass: still enabled since before the pass, as far as joining it goes.
+        c.EnabledTick = c.DisabledTick == passTick && c.EnabledBeforeDisableTick < passTick ? c.EnabledBeforeDisableTick : passTick;
+        if (!c.Asleep) AddToUpdateLists(c);
     }
 
     internal void OnDisabled(Component c)
     {
         EnabledOfType(c.GetType()).Remove(c);
+        c.EnabledBeforeDisableTick = c.EnabledTick;
+        c.DisabledTick = passTick;
+        RemoveFromUpdateLists(c);
+    }
+
+    internal void OnSlept(Component c) => RemoveFromUpdateLists(c);
+
+    internal void OnWoken(Component c)
+    {
+        AddToUpdateLists(c);
+        // Had it never slept, a pass now running would still reach it if it comes later in the order and was
+        // enabled when the pass began: it joins that pass.
+        if (running is not null && c.Seq > runningSeq && c.EnabledTick < passTick && (c.Kinds & runningKind) != 0)
+        {
+            int i = joiners.Count;
+            while (i > 0 && joiners[i - 1].Seq > c.Seq) i--;
+            joiners.Insert(i, c);
+        }
+    }
+
+    private void AddToUpdateLists(Component c)
+    {
+        if ((c.Kinds & Component.UpdateKinds.Update) != 0) updates.Add(c);
+        if ((c.Kinds & Component.UpdateKinds.Fixed) != 0) fixedUpdates.Add(c);
+        if ((c.Kinds & Component.UpdateKinds.Late) != 0) lateUpdates.Add(c);
+    }
+
+    private void RemoveFromUpdateLists(Component c)
+    {
         if ((c.Kinds & Component.UpdateKinds.Update) != 0) updates.Remove(c);
         if ((c.Kinds & Component.UpdateKinds.Fixed) != 0) fixedUpdates.Remove(c);
         if ((c.Kinds & Component.UpdateKinds.Late) != 0) lateUpdates.Remove(c);
@@ -234,28 +269,57 @@ public sealed class Scene
     private void Run(ComponentList list, Component.UpdateKinds kind)
     {
         // The pass runs over a copy: components enabled during it wait for the next pass (they have not started
-        // yet anyway), and ones disabled or destroyed during it are skipped by the check below.
+        // yet anyway), and ones disabled, destroyed or put to sleep during it are skipped by the check below.
+        // Sleepers woken during the pass join it in their place (see OnWoken).
         int n = list.CopyTo(ref runBuffer);
         var buffer = runBuffer;
-        for (int i = 0; i < n; i++)
+        passTick++;
+        running = list;
+        runningKind = kind;
+        runningSeq = long.MinValue;
+        try
         {
-            var c = buffer[i];
-            buffer[i] = null!;
-            if (!c.IsEnabledCalled || !c.Started) continue;
-            try
+            for (int i = 0; i < n; i++)
             {
-                switch (kind)
-                {
-                    case Component.UpdateKinds.Update: c.Update(); break;
-                    case Component.UpdateKinds.Fixed: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
-                }
+                var c = buffer[i];
+                buffer[i] = null!;
+                while (joiners.Count > 0 && joiners[0].Seq < c.Seq) RunJoiner(kind);
+                RunOne(c, kind);
             }
-            catch (Exception e)
+            while (joiners.Count > 0) RunJoiner(kind);
+        }
+        finally
+        {
+            running = null;
+            joiners.Clear();
+            passTick++;
+        }
+    }
+
+    private void RunJoiner(Component.UpdateKinds kind)
+    {
+        var c = joiners[0];
+        joiners.RemoveAt(0);
+        RunOne(c, kind);
+    }
+
+    private void RunOne(Component c, Component.UpdateKinds kind)
+    {
+        runningSeq = c.Seq;
+        if (!c.IsEnabledCalled || !c.Started || c.Asleep) return;
+        try
+        {
+            switch (kind)
             {
-                // One faulty behaviour must not end the frame for the others (or the program).
-                Host.Services.Faults.Report(Place(kind.ToString(), c), e);
+                case Component.UpdateKinds.Update: c.Update(); break;
+                case Component.UpdateKinds.Fixed: c.FixedUpdate(); break;
+                default: c.LateUpdate(); break;
             }
+        }
+        catch (Exception e)
+        {
+            // One faulty behaviour must not end the frame for the others (or the program).
+            Host.Services.Faults.Report(Place(kind.ToString(), c), e);
         }
     }
 

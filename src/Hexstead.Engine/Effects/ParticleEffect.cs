@@ -8,7 +8,7 @@ namespace Hexstead.Engine;
 /// cycle after cycle of <see cref="Duration"/> seconds when <see cref="Looping"/>, or one cycle then it stops
 /// emitting. Stopping without clearing lets the live particles finish; disabling the component stops and clears.
 /// <see cref="Play"/> and <see cref="Stop"/> reach the particle effects of all descendants (inactive ones
-/// included) unless told otherwise.
+/// included) unless told otherwise. An idle effect (not emitting, no live particle) sleeps off the update list until played.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
@@ -85,7 +85,8 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
-        if (!IsAlive) return;
+        // Most effects sit idle until played: asleep, they cost a frame nothing (Play wakes them).
+        if (!IsAlive) { Sleep(); return; }
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         Simulate(dt);
@@ -96,6 +97,7 @@ public sealed class ParticleEffect : Component
     {
         if (IsPlaying) return;
         IsPlaying = true;
+        Wake();
         cycleTime = 0f;
         emitDebt = 0f;
         cycleJustStarted = true;

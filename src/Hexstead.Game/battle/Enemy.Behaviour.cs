@@ -23,6 +23,9 @@ public partial class Enemy : IHumanTarget, IInteractor
     public EnemyType EnemyType;
     public RangeType rangeType;
     public Transform? meshTr;
+
+    /// <summary>Lights the model up when health drops (told by <see cref="Health"/>).</summary>
+    public HitFlash? hitFlash;
     public Transform? markBoxTr, hurtBoxTr, detectionBoxTr, touchBoxTr;
     public NavAgent? nma;
     public Animator? anim;
@@ -68,7 +71,13 @@ public partial class Enemy : IHumanTarget, IInteractor
     public int Health
     {
         get => Entry?.Hp ?? 0;
-        private set { if (Entry is { } e) e.Hp = value; }
+        private set
+        {
+            if (Entry is not { } e) return;
+            int before = e.Hp;
+            e.Hp = value;
+            hitFlash?.HealthSet(before, value);
+        }
     }
 
     /// <summary>This enemy's entry: <c>savedWaveList[currWave].EnemyDataList[id]</c>.</summary>

@@ -19,6 +19,9 @@ public partial class Guard : Component, IHumanTarget, IInteractor
     public DataSO? dataSO;
     public GuardType GuardType;
     public Transform? meshTr, markBoxTr, hurtBoxTr, touchBoxTr;
+
+    /// <summary>Lights the model up when health drops (told by <see cref="Health"/>).</summary>
+    public HitFlash? hitFlash;
     public NavAgent? nma;
     public Animator? anim;
     public Transform? hpUITr;
@@ -48,7 +51,13 @@ public partial class Guard : Component, IHumanTarget, IInteractor
     public int Health
     {
         get => Entry?.Hp ?? 0;
-        set { if (Entry is { } e) e.Hp = Math.Max(0, value); }
+        set
+        {
+            if (Entry is not { } e) return;
+            int before = e.Hp;
+            e.Hp = Math.Max(0, value);
+            hitFlash?.HealthSet(before, e.Hp);
+        }
     }
 
     public GuardData? Entry

@@ -17,6 +17,9 @@ public sealed partial class TileEnemy : Component, IHumanTarget, IInteractor, IT
     public DataSO? dataSO;
     public RangeType rangeType;
     public Transform? meshTr;
+
+    /// <summary>Lights the model up when health drops (told by <see cref="Health"/>).</summary>
+    public HitFlash? hitFlash;
     public Transform? hurtBoxTr, detectionBoxTr, touchBoxTr;
     public NavAgent? nma;
     public Animator? anim;
@@ -57,7 +60,13 @@ public sealed partial class TileEnemy : Component, IHumanTarget, IInteractor, IT
     public int Health
     {
         get => HpList is { } l && Id >= 0 && Id < l.Count ? l[Id] : -1;
-        set { if (HpList is { } l && Id >= 0 && Id < l.Count) l[Id] = value; }
+        set
+        {
+            if (HpList is not { } l || Id < 0 || Id >= l.Count) return;
+            int before = l[Id];
+            l[Id] = value;
+            hitFlash?.HealthSet(before, value);
+        }
     }
 
     // ---- read-only views for tests and the autoplay ----

@@ -16,6 +16,9 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     // ---- set in the scene ----
     public DataSO? dataSO;
     public Transform? meshTr;
+
+    /// <summary>Lights the model up when health drops (told by <see cref="Health"/>).</summary>
+    public HitFlash? hitFlash;
     public Transform? interactBoxTr;
     public Transform? detectionMarkTr;
     public Transform? hurtBoxTr;
@@ -76,7 +79,13 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     public int Health
     {
         get => Data0?.PlayerHp ?? 0;
-        set { if (Data0 is { } d) d.PlayerHp = value; }
+        set
+        {
+            if (Data0 is not { } d) return;
+            int before = d.PlayerHp;
+            d.PlayerHp = value;
+            hitFlash?.HealthSet(before, value);
+        }
     }
 
     // ---- read-only views for panels, tests and the autoplay ----

@@ -51,6 +51,7 @@ public class ParticleEffectTests
         var (h, fx) = Fixture(fx =>
         {
             fx.Looping = false;
+            fx.Duration = 0.25f;
             fx.Duration = 1f;
             fx.EmissionRate = 0;
             fx.LifetimeMin = fx.LifetimeMax = 10f;
@@ -78,6 +79,7 @@ public class ParticleEffectTests
         var (h, fx) = Fixture(fx =>
         {
             fx.Looping = false;
+            fx.Duration = 0.25f;
             fx.Duration = 1f;
             fx.EmissionRate = 0;
             fx.MaxParticles = max;
@@ -170,5 +172,43 @@ public class ParticleEffectTests
             return sum;
         }
         Assert.Equal(Run(), Run());
+    }
+
+    /// <summary>Plays the effect from its Update.</summary>
+    private sealed class Player : Component
+    {
+        public ParticleEffect? Target { get; set; }
+        protected internal override void Update()
+        {
+            Target?.Play();
+            Target = null;
+        }
+    }
+
+    [Fact]
+    public void An_idle_effect_sleeps_and_played_by_an_earlier_update_still_emits_that_frame()
+    {
+        Player? player = null;
+        ParticleEffect? fx = null;
+        var h = SceneHarness.Create(s =>
+        {
+            player = s.CreateObject("player").AddComponent<Player>();
+            fx = s.CreateObject("fx").AddComponent<ParticleEffect>();
+            fx.EmissionRate = 0;
+            fx.Looping = false;
+            fx.Duration = 0.25f;
+            fx.Bursts.Add(new ParticleBurst(0f, 5));
+            fx.LifetimeMin = fx.LifetimeMax = 0.5f;
+        }, frameTime: Frame);
+        h.RunFrames(2);
+        Assert.True(fx!.IsAsleep);
+
+        player!.Target = fx;
+        h.RunFrames(1);
+        Assert.Equal(5, fx.ParticleCount);
+        Assert.False(fx.IsAsleep);
+        h.RunFrames(9); // the burst's particles live 8 frames; then it is idle again
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.True(fx.IsAsleep);
     }
 }

@@ -103,10 +103,13 @@ public sealed class PlayerHealthTests
         s.Run(0.3f);
         Assert.Equal(0f, flash.Glow);
         Assert.Equal(0f, torso.Emission, 3); // back to its own look
+        Assert.True(flash.IsAsleep, "between hits the flash is off the update list");
         Assert.False(banner.ActiveSelf);
 
         var strong = FakeFighter.Create(s.Scene, p.maxHp + 30, new Vector3(6f, 0f, 4f));
         strong.Strike(s.G);
+        s.G.RunFrames(1);
+        Assert.True(torso.Emission > 0.3f, "the sleeping flash wakes for the next hit");
         s.Run(0.5f);
         var text = banner.Transform.Find("Text")!.SceneObject.GetComponent<UIText>()!;
         Assert.True(banner.ActiveInHierarchy);

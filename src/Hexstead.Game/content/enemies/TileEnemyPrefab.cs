@@ -124,7 +124,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
         te.dataSO = dataSO;
         te.rangeType = range;
         te.meshTr = mesh.Transform;
-        HitFlash.Add(root, mesh.Transform, () => te.Health);
+        te.hitFlash = HitFlash.Add(root, mesh.Transform);
         te.hurtBoxTr = hurt.Transform;
         te.detectionBoxTr = detect.Transform;
         te.touchBoxTr = touch.Transform;

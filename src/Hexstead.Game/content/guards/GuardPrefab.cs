@@ -76,7 +76,7 @@ public static class GuardPrefab
         g.dataSO = dataSO;
         g.GuardType = type;
         g.meshTr = mesh.Transform;
-        HitFlash.Add(root, mesh.Transform, () => g.Health);
+        g.hitFlash = HitFlash.Add(root, mesh.Transform);
         g.markBoxTr = mark.Transform;
         g.hurtBoxTr = hurt.Transform;
         g.touchBoxTr = touch.Transform;

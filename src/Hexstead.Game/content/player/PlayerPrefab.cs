@@ -112,7 +112,7 @@ public static class PlayerPrefab
         var ctrl = root.AddComponent<PlayerCtrl>();
         ctrl.dataSO = dataSO;
         ctrl.meshTr = mesh.Transform;
-        HitFlash.Add(root, mesh.Transform, () => ctrl.Health);
+        ctrl.hitFlash = HitFlash.Add(root, mesh.Transform);
         ctrl.interactBoxTr = interact.Transform;
         ctrl.detectionMarkTr = mark.Transform;
         ctrl.hurtBoxTr = hurt.Transform;

@@ -102,7 +102,7 @@ public static class WaveEnemyPrefab
         e.EnemyType = type;
         e.rangeType = k.Range;
         e.meshTr = mesh.Transform;
-        HitFlash.Add(root, mesh.Transform, () => e.Health);
+        e.hitFlash = HitFlash.Add(root, mesh.Transform);
         e.markBoxTr = mark.Transform;
         e.hurtBoxTr = hurt.Transform;
         e.detectionBoxTr = detect.Transform;
