@@ -62,14 +62,14 @@ public static class RenderBenchmark
     {
         var run = BenchStates.Start(state);
         int jitFrames;
-        using (var warm = new GameFrames(run.Host))
+        using (var warm = new GameFrames(run.Host, renderer))
         using (var warmBare = Record(warm, renderer, fonts, ui))
             jitFrames = JitWarmup.UntilQuiet(() => { warm.Next(renderer); BareFrame(warmBare); }, maxSeconds: 60);
         run.Stop();
 
         run = BenchStates.Start(state);
         var host = run.Host;
-        using var frames = new GameFrames(host);
+        using var frames = new GameFrames(host, renderer);
         for (int i = 0; i < Warmup; i++) frames.Next(renderer);
         var instances = renderer.LastInstances();
         using var bare = Record(frames, renderer, fonts, ui);
@@ -154,9 +154,13 @@ public static class RenderBenchmark
     /// update thread, swap, wait for the update. Each frame ends with its update done, so a bare frame after it runs
     /// alone.
     /// </summary>
-    private sealed class GameFrames(GameHost host) : IDisposable
+    private sealed class GameFrames(GameHost host, SceneRenderer renderer) : IDisposable
     {
-        private readonly UpdateThread updater = new(_ => host.Frame(1.0 / 60));
+        private readonly UpdateThread updater = new(_ =>
+        {
+            host.Frame(1.0 / 60);
+            renderer.Prepare(host.Scene!, host.Input.ScreenSize);
+        });
 
         public long UpdateAllocatedBytes => updater.AllocatedBytes;
 

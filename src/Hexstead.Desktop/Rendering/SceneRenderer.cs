@@ -6,7 +6,8 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene from its main camera: opaque shapes instanced per kind, then translucent ones back to front,
-/// then the UI. Reads the scene only.
+/// then the UI. Reads the scene only. A frame is <see cref="Prepare"/> (managed work, any thread, after the update)
+/// then <see cref="Draw"/> (GL calls, the main thread).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -59,26 +60,52 @@ public sealed class SceneRenderer : IDisposable
         return list;
     }
 
+    private Scene? preparedFor;
+    private long preparedFrame;
+    private bool hasWorld;
+
+    /// <summary>
+    /// The managed half of drawing the world: brings the shape table up to date, culls it to the view, queues
+    /// shapes and particles by kind, sorts the translucent ones and works out the light. It reads the scene only and
+    /// makes no GL call, so the game's update thread runs it at the end of its update (beside the previous frame's
+    /// swap); <see cref="Draw"/> runs it itself when it has not been run for this frame.
+    /// </summary>
+    public void Prepare(Scene scene, Vector2 screenSize)
+    {
+        preparedFor = scene;
+        preparedFrame = scene.Host.Time.FrameCount;
+        var cam = scene.MainCamera;
+        hasWorld = cam is not null && cam.IsActiveAndEnabled;
+        if (hasWorld) PrepareWorld(scene, cam!, screenSize);
+    }
+
     /// <summary>Renders one frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
     {
+        long prepared = System.Diagnostics.Stopwatch.GetTimestamp();
+        // What was prepared stands only for the scene as it was then: another frame since means preparing again.
+        if (preparedFor != scene || preparedFrame != scene.Host.Time.FrameCount) Prepare(scene, screenSize);
+        preparedFor = null;
+        prepared = System.Diagnostics.Stopwatch.GetTimestamp() - prepared;
         var cam = scene.MainCamera;
         var bg = cam?.Background ?? new Engine.Color(0.1f, 0.1f, 0.12f);
         bool smoothed = Smoothing?.BeginWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? false;
         Raylib.ClearBackground(RayColor.From(bg with { A = 1 }));
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (cam is not null && cam.IsActiveAndEnabled) DrawWorld(scene, cam, screenSize, bg);
+        if (hasWorld) SubmitWorld();
         if (smoothed) Smoothing!.EndWorld();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         UI.Draw(scene, cam);
         Rlgl.DrawRenderBatchActive();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        LastWorldMs = (t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        // The world share counts the preparing done here (none when the update thread did it).
+        LastWorldMs = (t1 - t0 + prepared) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastUIMs = (t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 
-    private void DrawWorld(Scene scene, Engine.Camera cam, Vector2 screenSize, Engine.Color bg)
+    private void PrepareWorld(Scene scene, Engine.Camera cam, Vector2 screenSize)
     {
+        var bg = cam.Background;
         foreach (var b in opaque) b.Clear();
         translucent.Clear();
         effects.Clear();
@@ -103,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(DrawnPerKind);
         foreach (var b in opaque) DrawnPerKind[(int)b.Kind] += b.Count;
         foreach (var t in translucent) DrawnPerKind[(int)t.Kind]++;
+        translucent.Sort(FarthestFirst);
 
         // System.Numerics projections map depth to 0..1; OpenGL clips to -1..1, so remap z' = 2z - w.
         var glDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
@@ -116,8 +144,14 @@ public sealed class SceneRenderer : IDisposable
         var ambient = new Vector3(amb.R, amb.G, amb.B) * intensity;
 
         LastLight = new LightFrame(viewProj, lightDir, lightColor, ambient, new Vector3(bg.R, bg.G, bg.B), GroundFocus(camPos, camFwd), FogRange);
-        LastLight.Apply(shader);
+    }
 
+    private static readonly Comparison<(float Distance, ShapeKind Kind, InstanceData Data)> FarthestFirst =
+        (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private void SubmitWorld()
+    {
+        LastLight.Apply(shader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -127,7 +161,6 @@ public sealed class SceneRenderer : IDisposable
 
         if (translucent.Count > 0)
         {
-            translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             // Consecutive runs of the same kind share one call; order between kinds is kept.

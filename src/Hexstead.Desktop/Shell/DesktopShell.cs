@@ -167,6 +167,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             bot?.Step(host, delta);
             host.Frame(delta);
             pacing?.Sample(host.Time.TimeAsDouble);
+            if (host.Scene is { } scene) renderer.Prepare(scene, host.Input.ScreenSize);
         }
         using var updater = new UpdateThread(Update);
         try
