@@ -6,7 +6,7 @@ samples /proc/PID/status and /proc/PID/smaps (ten times a second during start-up
 for the sample with the largest resident total, the resident and private-dirty kilobytes per group of mappings.
 
     dotnet build -c Release src/Hexstead.Desktop
-    tools/memprobe.py [--save full-world] [--seconds 20] [--env NAME=VALUE ...] [--runs N] [--bin DIR] [-- game args]
+    tools/memprobe.py [--save full-world] [--seconds 20] [--env NAME=VALUE ...] [--runs N] [--warm] [--bin DIR] [-- game args]
 
 Groups: the managed GC heap (the runtime's big anonymous reservation), the native heap (brk heap and malloc
 arenas, which also hold Mesa's textures and buffers on software GL), thread stacks, the runtime's code heaps,
@@ -157,9 +157,16 @@ def start_xvfb():
     return xvfb, ":" + display.decode().strip()
 
 
+PROFILE = "startup-windowed.jitprofile"
+carried_profile = os.path.join(tempfile.gettempdir(), f"memprobe-{os.getpid()}.jitprofile")
+
+
 def run_once(args, extra_env):
     xvfb, display = start_xvfb()
     folder = save_dir_for(args.save)
+    # A start after the first compiles ahead from the JIT profile the one before left in the save folder.
+    if args.warm and os.path.exists(carried_profile):
+        shutil.copy(carried_profile, os.path.join(folder, PROFILE))
     env = dict(os.environ, DISPLAY=display, **extra_env)
     cmd = [os.path.join(args.bin, "Hexstead"), "--seconds", str(args.seconds), "--save-dir", folder, "--summary"] + args.extra
     try:
@@ -186,6 +193,8 @@ def run_once(args, extra_env):
     finally:
         xvfb.terminate()
         xvfb.wait()
+        if args.warm and os.path.exists(os.path.join(folder, PROFILE)):
+            shutil.copy(os.path.join(folder, PROFILE), carried_profile)
         shutil.rmtree(folder, ignore_errors=True)
     summary = {}
     if args.show_stderr:
@@ -208,6 +217,8 @@ def main():
     parser.add_argument("--save", default="full-world")
     parser.add_argument("--seconds", type=float, default=20)
     parser.add_argument("--runs", type=int, default=1)
+    parser.add_argument("--warm", action="store_true",
+                        help="one unmeasured start first, so every measured start has a JIT profile (as every start but a player's first)")
     parser.add_argument("--bin", default=BIN, help="folder of the built game (default: the Release build)")
     parser.add_argument("--env", action="append", default=[], help="NAME=VALUE for the game's environment")
     parser.add_argument("--show-stderr", action="store_true", help="pass the game's standard error through")
@@ -216,8 +227,14 @@ def main():
     args = parser.parse_args()
     extra_env = dict(e.split("=", 1) for e in args.env)
     hwms = []
-    for run in range(args.runs):
-        best, last, groups, summary, err, timeline = run_once(args, extra_env)
+    try:
+        if args.warm:
+            run_once(args, extra_env)
+        runs = [run_once(args, extra_env) for _ in range(args.runs)]
+    finally:
+        if os.path.exists(carried_profile):
+            os.remove(carried_profile)
+    for run, (best, last, groups, summary, err, timeline) in enumerate(runs):
         if best is None:
             print(err, file=sys.stderr)
             sys.exit("the game exited before the first sample")

@@ -25,6 +25,7 @@ internal static class Program
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (o.BenchRender) return RenderBenchmark.Run(o);
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
+        if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));
         return Game.HexsteadGame.Launch(app => new DesktopShell(o, app) { Startup = startup }.Run());
     }
 }

@@ -13,6 +13,9 @@ public sealed unsafe class FontSet : IDisposable
     public const string RelativePath = "assets/fonts/DejaVuSans.ttf";
     private const int WhiteBlock = 16;
 
+    /// <summary>Clear pixels round each glyph, as raylib's own font loading leaves them.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>
     /// Icon cells: <see cref="IconColumns"/> × <see cref="IconRows"/>, each an icon with a clear gutter round it.
     /// Forty: every built-in icon with room for unknown names (a session shows about fifteen); each row costs
@@ -71,25 +74,40 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>The font to draw text of <paramref name="pixels"/> height with.</summary>
     public Font For(float pixels) => fonts[FontSizes.Pick(pixels)];
 
-    public static FontSet Load()
+    /// <summary>Rasterises and packs (<see cref="Rasterise"/>), then uploads (<see cref="Upload"/>).</summary>
+    public static FontSet Load() => Upload(Rasterise());
+
+    /// <summary>
+    /// The glyphs of every size rasterised and packed into one RGBA image, with their metrics: CPU work only (no GL
+    /// call), so it runs on a worker while the main thread opens the window.
+    /// </summary>
+    public static Rasterised Rasterise()
     {
         var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
         if (!File.Exists(path)) throw new FileNotFoundException($"UI font missing: {path}");
+        byte[] file = File.ReadAllBytes(path);
         // Printable ASCII plus Latin-1 (accented names, ×, °).
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
         var fonts = new Font[FontSizes.Bases.Length];
-        var atlases = new Image[fonts.Length];
-        for (int i = 0; i < fonts.Length; i++)
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
         {
-            fonts[i] = Raylib.LoadFontEx(path, FontSizes.Bases[i], codepoints, codepoints.Length);
-            atlases[i] = Raylib.LoadImageFromTexture(fonts[i].Texture);
-            Raylib.ImageFormat(ref atlases[i], PixelFormat.UncompressedR8G8B8A8);
-            Raylib.UnloadTexture(fonts[i].Texture);
-            ReleaseGlyphImages(fonts[i]);
+            for (int i = 0; i < fonts.Length; i++)
+            {
+                var glyphs = Raylib.LoadFontData(data, file.Length, FontSizes.Bases[i], cps, codepoints.Length, FontType.Default);
+                if (glyphs == null) throw new InvalidDataException($"UI font unreadable: {path}");
+                var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+                for (int g = 0; g < codepoints.Length; g++) recs[g] = new Rectangle(0, 0, glyphs[g].Image.Width, glyphs[g].Image.Height);
+                fonts[i] = new Font
+                {
+                    BaseSize = FontSizes.Bases[i], GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding,
+                    Glyphs = glyphs, Recs = recs,
+                };
+            }
         }
 
         // The icon cells on top, then every glyph of every size and the white block packed in shelves below: each
-        // font's own atlas is a power-of-two square that is half empty, and stacking them took 2.5 times the memory.
+        // size in its own power-of-two atlas would leave half of it empty.
         int width = IconColumns * IconCell, iconTop = 0;
         var layout = GlyphLayout.Pack(fonts, width, iconTop + IconRows * IconCell, WhiteBlock);
         var packed = Raylib.GenImageColor(width, layout.Height, new Color(0, 0, 0, 0));
@@ -98,55 +116,74 @@ public sealed unsafe class FontSet : IDisposable
             for (int g = 0; g < fonts[i].GlyphCount; g++)
             {
                 var to = layout.Glyphs[i][g];
-                CopyRect(atlases[i], fonts[i].Recs[g], packed, (int)to.X, (int)to.Y);
+                CopyGlyph(fonts[i].Glyphs[g].Image, packed, (int)to.X, (int)to.Y);
                 fonts[i].Recs[g] = to;
+                // Text is drawn from the texture and the glyph metrics, never from these bitmaps.
+                Raylib.UnloadImage(fonts[i].Glyphs[g].Image);
+                fonts[i].Glyphs[g].Image = default;
             }
-            Raylib.UnloadImage(atlases[i]);
         }
         var block = layout.WhiteBlock;
         Raylib.ImageDrawRectangle(ref packed, (int)block.X, (int)block.Y, WhiteBlock, WhiteBlock, Color.White);
-        var texture = Raylib.LoadTextureFromImage(packed);
-        Raylib.UnloadImage(packed);
-        Raylib.GenTextureMipmaps(ref texture);
-        // Trilinear for far world labels drawn well below their smallest size.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        for (int i = 0; i < fonts.Length; i++) fonts[i].Texture = texture;
-        // Sample well inside the block so filtering never reaches the transparent border.
-        Raylib.SetShapesTexture(texture, new Rectangle(block.X + WhiteBlock / 4f, block.Y + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f));
-        return new FontSet(fonts, texture, iconTop);
+        return new Rasterised(fonts, packed, iconTop, block);
     }
 
-    /// <summary>
-    /// Frees the glyph bitmaps raylib keeps beside the atlas: text is drawn from the texture and the glyph metrics,
-    /// never from these.
-    /// </summary>
-    private static void ReleaseGlyphImages(Font font)
+    /// <summary>What <see cref="Rasterise"/> made, for <see cref="Upload"/>.</summary>
+    public sealed record Rasterised(Font[] Fonts, Image Packed, int IconTop, Rectangle WhiteBlock)
     {
-        for (int g = 0; g < font.GlyphCount; g++)
+        /// <summary>Frees it when it will not be uploaded (start-up stopped before the window).</summary>
+        public void Free()
         {
-            Raylib.UnloadImage(font.Glyphs[g].Image);
-            font.Glyphs[g].Image = default;
+            Raylib.UnloadImage(Packed);
+            FreeGlyphData(Fonts);
         }
     }
 
-    /// <summary>Copies a rectangle of RGBA pixels between images (both R8G8B8A8, the rectangle inside both).</summary>
-    private static void CopyRect(Image from, Rectangle rect, Image to, int x, int y)
+    /// <summary>Uploads the packed image as the one UI texture (GL: the main thread, after the window opened).</summary>
+    public static FontSet Upload(Rasterised r)
     {
-        int w = (int)rect.Width, h = (int)rect.Height, fx = (int)rect.X, fy = (int)rect.Y;
-        var src = (uint*)from.Data;
-        var dst = (uint*)to.Data;
-        for (int row = 0; row < h; row++)
-            new ReadOnlySpan<uint>(src + (fy + row) * from.Width + fx, w).CopyTo(new Span<uint>(dst + (y + row) * to.Width + x, w));
+        var texture = Raylib.LoadTextureFromImage(r.Packed);
+        Raylib.UnloadImage(r.Packed);
+        Raylib.GenTextureMipmaps(ref texture);
+        // Trilinear for far world labels drawn well below their smallest size.
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var fonts = r.Fonts;
+        for (int i = 0; i < fonts.Length; i++) fonts[i].Texture = texture;
+        // Sample well inside the block so filtering never reaches the transparent border.
+        var block = r.WhiteBlock;
+        Raylib.SetShapesTexture(texture, new Rectangle(block.X + WhiteBlock / 4f, block.Y + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f));
+        return new FontSet(fonts, texture, r.IconTop);
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Copies a rasterised glyph (one coverage byte a pixel) into the RGBA image at (x, y) as white with that
+    /// coverage as alpha, as raylib's own font atlas holds it.
+    /// </summary>
+    private static void CopyGlyph(Image glyph, Image to, int x, int y)
     {
-        // The glyph data is per font; the texture is shared and unloaded once.
+        if (glyph.Data == null) return;
+        var src = (byte*)glyph.Data;
+        var dst = (uint*)to.Data;
+        for (int row = 0; row < glyph.Height; row++)
+        {
+            uint* line = dst + (y + row) * to.Width + x;
+            for (int col = 0; col < glyph.Width; col++) line[col] = 0x00FFFFFFu | (uint)src[row * glyph.Width + col] << 24;
+        }
+    }
+
+    private static void FreeGlyphData(Font[] fonts)
+    {
         foreach (var f in fonts)
         {
             Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
             Raylib.MemFree(f.Recs);
         }
+    }
+
+    public void Dispose()
+    {
+        // The glyph data is per font; the texture is shared and unloaded once.
+        FreeGlyphData(fonts);
         Raylib.UnloadTexture(texture);
     }
 }

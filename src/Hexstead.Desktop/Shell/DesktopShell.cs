@@ -39,6 +39,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             error.WriteLine($"Hexstead: {noDisplay}");
             return NoDisplayStatus;
         }
+        // Windowed, the font's glyphs are rasterised on a worker while the host is made and the window opens.
+        if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         try
@@ -48,6 +51,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
         catch (SaveFolderException e)
         {
+            glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
@@ -65,6 +69,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var built = options.Headless ? null : Task.Run(() =>
         {
             host.LoadScene(app.BuildScene);
+            Startup.Mark("built");
             StartupMemory.AfterSceneBuild();
         });
         if (built is null)
@@ -73,7 +78,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             Startup.Mark("scene");
         }
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
-        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!);
+        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
         string? saveProblem = Close(host);
         if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
@@ -109,21 +114,21 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return frames;
     }
 
-    private long RunWindowed(GameHost host, Task built)
+    private long RunWindowed(GameHost host, Task built, Task<FontSet.Rasterised> glyphs)
     {
         // In play a save only serialises on the frame; the disk write and its flush happen beside it.
         host.Prefs.WriteInBackground = true;
         // Multisampling is fixed when the window opens: the command line, else the player's setting.
         bool msaa = options.MsaaFromCommandLine ? options.Msaa : host.Settings.AntiAliasing;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Startup.Mark("window");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        var fonts = FontSet.Load();
+        var fonts = FontSet.Upload(glyphs.GetAwaiter().GetResult());
+        Startup.Mark("fonts");
         var ui = new UIRenderer(fonts);
         var renderer = new SceneRenderer(ui);
         var smoothing = new EdgeSmoothing(host.Services.Log);

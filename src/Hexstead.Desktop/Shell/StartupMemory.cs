@@ -7,7 +7,8 @@ namespace Hexstead.Desktop.Shell;
 /// returns the freed regions ends that at two points: once the scene is built (on the builder thread, while the
 /// main thread is usually still in native font and GL work that a collection does not stop) and after the first
 /// interactive frame. Without the first, start-up's first frames pile their garbage on the build's and the resident
-/// peak comes then.
+/// peak comes then. Start-up's JIT profile is closed at that point too, so the next start compiles ahead no more
+/// than start-up needs.
 /// </summary>
 internal static class StartupMemory
 {
@@ -15,6 +16,7 @@ internal static class StartupMemory
 
     public static void AfterFirstInteractiveFrame()
     {
+        StartupJit.StopRecording();
         CompactAndReturn();
         NativeHeap.ReturnFreePages();
     }

@@ -1,0 +1,27 @@
+using System.Runtime;
+
+namespace Hexstead.Desktop.Shell;
+
+/// <summary>
+/// The runtime's multi-core JIT for windowed starts: each start records, in a file in the save folder, the methods
+/// it compiled up to its first interactive frame and in what order; the next start compiles them on background
+/// threads from the first line of Main, so the main thread and the scene builder mostly find their code ready
+/// instead of compiling it themselves (about 200 ms of the main thread's start-up otherwise). A missing, stale or
+/// unreadable file only means that start compiles as usual.
+/// </summary>
+internal static class StartupJit
+{
+    public const string Profile = "startup-windowed.jitprofile";
+
+    public static void Start(string saveDir)
+    {
+        ProfileOptimization.SetProfileRoot(saveDir);
+        ProfileOptimization.StartProfile(Profile);
+    }
+
+    /// <summary>
+    /// Ends the recording and writes the file: code compiled later in play is left out, so the next start compiles
+    /// ahead only what start-up needs (more would only cost memory).
+    /// </summary>
+    public static void StopRecording() => ProfileOptimization.StartProfile(null);
+}

@@ -1,0 +1,94 @@
+#!/usr/bin/env python3
+"""Start-up pieces of windowed runs, several builds interleaved.
+
+Runs each build windowed under one private Xvfb (1280x720) on a fresh copy of a bench save for a short run with
+`--summary`, round after round (build A, build B, A, B, ...: other work on the machine then weighs on each alike),
+and prints each run's `startupMs` pieces, then per build the median and range of each piece.
+
+A start after the first finds the JIT profile the previous start left in the save folder. By default each build
+first runs once unmeasured and every measured run gets a copy of the profile that run left; --cold measures
+first starts (no profile).
+
+    dotnet build -c Release src/Hexstead.Desktop
+    tools/startprobe.py [--runs 5] [--cold] [--save full-world|stress-wave|new] [--seconds 2] [--bin DIR ...] [-- game args]
+
+Without --bin it runs this tree's Release build. A build given as DIR=NAME is shown under NAME.
+"""
+import argparse
+import json
+import os
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from memprobe import BIN, save_dir_for, start_xvfb  # noqa: E402
+
+
+PROFILE = "startup-windowed.jitprofile"
+
+
+def run_once(binary, save, seconds, extra, display, profile=None, keep=None):
+    folder = tempfile.mkdtemp(prefix="startprobe-") if save == "new" else save_dir_for(save)
+    if profile:
+        shutil.copy(profile, os.path.join(folder, PROFILE))
+    try:
+        cmd = [os.path.join(binary, "Hexstead"), "--seconds", str(seconds), "--save-dir", folder, "--summary"] + extra
+        out = subprocess.run(cmd, env=dict(os.environ, DISPLAY=display), capture_output=True, text=True, timeout=120)
+        for line in out.stdout.splitlines():
+            if line.startswith("{") and "startupMs" in line:
+                if keep and os.path.exists(os.path.join(folder, PROFILE)):
+                    shutil.copy(os.path.join(folder, PROFILE), keep)
+                return json.loads(line)["startupMs"]
+        raise RuntimeError(f"no summary from {binary}: {out.stderr[-400:]}")
+    finally:
+        shutil.rmtree(folder, ignore_errors=True)
+
+
+def main():
+    parser = argparse.ArgumentParser()
+    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--save", default="full-world")
+    parser.add_argument("--seconds", type=float, default=2)
+    parser.add_argument("--cold", action="store_true")
+    parser.add_argument("--bin", action="append", default=[])
+    parser.add_argument("extra", nargs="*")
+    args = parser.parse_args()
+    builds = []
+    for b in args.bin or [BIN]:
+        path, _, name = b.partition("=")
+        builds.append((name or path, path))
+    with open("/proc/loadavg") as f:
+        print("load", f.read().split()[:3])
+    xvfb, display = start_xvfb()
+    results = {name: [] for name, _ in builds}
+    profiles = tempfile.mkdtemp(prefix="startprobe-profiles-")
+    try:
+        for i, (name, path) in enumerate(builds):
+            if not args.cold:
+                run_once(path, args.save, args.seconds, args.extra, display, keep=os.path.join(profiles, str(i)))
+        for run in range(args.runs):
+            for i, (name, path) in enumerate(builds):
+                profile = os.path.join(profiles, str(i))
+                pieces = run_once(path, args.save, args.seconds, args.extra, display,
+                                  profile if os.path.exists(profile) else None)
+                results[name].append(pieces)
+                print(f"{run + 1} {name}: " + " ".join(f"{k} {v:.0f}" for k, v in pieces.items()), flush=True)
+    finally:
+        shutil.rmtree(profiles, ignore_errors=True)
+        xvfb.terminate()
+        xvfb.wait()
+    with open("/proc/loadavg") as f:
+        print("load", f.read().split()[:3])
+    for name, runs in results.items():
+        keys = [k for k in runs[0]]
+        print(name + ":")
+        for k in keys:
+            values = [r[k] for r in runs if k in r]
+            print(f"  {k:12} median {statistics.median(values):7.0f}   {min(values):.0f}-{max(values):.0f}")
+
+
+if __name__ == "__main__":
+    main()
