@@ -18,7 +18,7 @@ public sealed class Animator : Component
     public const int MaxPassesPerUpdate = 64;
 
     private readonly List<AnimatorLayer> layers = [new AnimatorLayer("Base", 1f)];
-    private readonly Dictionary<string, Parameter> parameters = [];
+    private readonly Dictionary<string, AnimatorParameter> parameters = [];
     private readonly Dictionary<PoseTrack, Binding?> bindingByTrack = [];
     private readonly List<Binding> bindings = [];
     private bool started;
@@ -71,8 +71,13 @@ public sealed class Animator : Component
 
     public AnimatorTransition AddAnyStateTransition(string to, int layer = 0) => AddTransition(null, to, layer);
 
-    public void AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f) =>
-        parameters[name] = new Parameter(type) { Value = defaultValue };
+    public void AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    {
+        // Kept as the same object: transitions and states hold on to the parameters they read.
+        if (parameters.TryGetValue(name, out var p)) p.Type = type;
+        else parameters[name] = p = new AnimatorParameter(type);
+        p.Value = defaultValue;
+    }
 
     public bool HasParameter(string name) => parameters.ContainsKey(name);
 
@@ -149,11 +154,12 @@ public sealed class Animator : Component
             if (w <= 0f) continue;
             float t = ClipTime(s.Clip, l.StateTime);
             var tracks = s.Clip.Tracks;
-            for (int k = 0; k < tracks.Count; k++)
+            var bound = BoundTracks(s);
+            for (int k = 0; k < bound.Length; k++)
             {
-                var track = tracks[k];
-                var bind = Bind(track);
+                var bind = bound[k];
                 if (bind is null) continue;
+                var track = tracks[k];
                 if (track.HasPosition) bind.Pos = Vector3.Lerp(bind.Pos, track.SamplePosition(t), w);
                 if (track.HasRotation) bind.Rot = Quaternion.Slerp(bind.Rot, track.SampleRotation(t), w);
                 if (track.HasScale) bind.Scale = Vector3.Lerp(bind.Scale, track.SampleScale(t), w);
@@ -194,10 +200,12 @@ public sealed class Animator : Component
             if (norm < t.ExitTime) return false;
         }
         var conditions = t.ConditionList;
+        var read = t.ParametersRead(conditions.Count);
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            float v = parameters.TryGetValue(c.Parameter, out var p) ? p.Value : 0f;
+            var p = read[i] ??= parameters.GetValueOrDefault(c.Parameter);
+            float v = p?.Value ?? 0f;
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.If => v != 0f,
@@ -241,7 +249,7 @@ public sealed class Animator : Component
     {
         var s = l.Current!;
         var clip = s.Clip;
-        float speed = Speed * s.Speed * clip.Speed * (s.SpeedParameter is null ? 1f : GetFloat(s.SpeedParameter));
+        float speed = Speed * s.Speed * clip.Speed * (s.SpeedParameter is null ? 1f : SpeedParameterOf(s)?.Value ?? 0f);
         float t0 = l.StateTime;
         float t1 = t0 + MathF.Max(0f, dt * speed);
         if (!clip.Loop) t1 = MathF.Min(t1, clip.Length);
@@ -307,6 +315,24 @@ public sealed class Animator : Component
         return t == 0f && stateTime > 0f ? len : t;
     }
 
+    /// <summary>The parameter a state's speed reads, looked up once (and again while it is not declared).</summary>
+    private AnimatorParameter? SpeedParameterOf(AnimatorState s)
+    {
+        if (!ReferenceEquals(s.SpeedParameterRead.Name, s.SpeedParameter) || s.SpeedParameterRead.Parameter is null)
+            s.SpeedParameterRead = (s.SpeedParameter, parameters.GetValueOrDefault(s.SpeedParameter!));
+        return s.SpeedParameterRead.Parameter;
+    }
+
+    /// <summary>The binding of each of the state's clip tracks (null: no such child), resolved on the first pose.</summary>
+    private Binding?[] BoundTracks(AnimatorState s)
+    {
+        var tracks = s.Clip.Tracks;
+        if (s.Bound is { } b && b.Length == tracks.Count) return b;
+        b = new Binding?[tracks.Count];
+        for (int k = 0; k < b.Length; k++) b[k] = Bind(tracks[k]);
+        return s.Bound = b;
+    }
+
     private Binding? Bind(PoseTrack track)
     {
         if (bindingByTrack.TryGetValue(track, out var b))
@@ -335,11 +361,11 @@ public sealed class Animator : Component
         return layers[layer].FindState(name) ?? throw new ArgumentException($"layer {layer} has no state '{name}'", nameof(name));
     }
 
-    private Parameter Param(string name, AnimatorParameterType type)
+    private AnimatorParameter Param(string name, AnimatorParameterType type)
     {
         if (!parameters.TryGetValue(name, out var p))
         {
-            p = new Parameter(type);
+            p = new AnimatorParameter(type);
             parameters[name] = p;
         }
         else if (p.Type != type)
@@ -347,14 +373,8 @@ public sealed class Animator : Component
         return p;
     }
 
-    private sealed class Parameter(AnimatorParameterType type)
-    {
-        public AnimatorParameterType Type { get; } = type;
-        public float Value;
-    }
-
     /// <summary>A child transform driven by pose tracks, with its rest pose and the pose being blended this frame.</summary>
-    private sealed class Binding(Transform target)
+    internal sealed class Binding(Transform target)
     {
         public readonly Transform Target = target;
         private readonly Vector3 restPos = target.LocalPosition;
@@ -386,4 +406,11 @@ public sealed class Animator : Component
             if (scale) Target.LocalScale = Scale;
         }
     }
+}
+
+/// <summary>One animator parameter's type and value (bools and triggers as 0 or 1).</summary>
+internal sealed class AnimatorParameter(AnimatorParameterType type)
+{
+    public AnimatorParameterType Type = type;
+    public float Value;
 }

@@ -6,6 +6,10 @@ public sealed class AnimatorState
     internal readonly List<AnimatorTransition> TransitionList = [];
     internal readonly List<StateBehaviour> BehaviourList = [];
 
+    // What the animator resolved for this state on first use: its speed parameter and its clip's track bindings.
+    internal (string? Name, AnimatorParameter? Parameter) SpeedParameterRead;
+    internal Animator.Binding?[]? Bound;
+
     internal AnimatorState(string name, AnimationClip clip, int layer)
     {
         Name = name;

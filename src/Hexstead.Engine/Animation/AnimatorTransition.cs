@@ -7,6 +7,14 @@ namespace Hexstead.Engine;
 public sealed class AnimatorTransition
 {
     internal readonly List<AnimatorCondition> ConditionList = [];
+    private AnimatorParameter?[] read = [];
+
+    /// <summary>The parameter each condition reads, filled in by the animator on first use (so no lookup by name each frame).</summary>
+    internal AnimatorParameter?[] ParametersRead(int count)
+    {
+        if (read.Length != count) Array.Resize(ref read, count);
+        return read;
+    }
 
     internal AnimatorTransition(AnimatorState? from, AnimatorState to)
     {

@@ -208,4 +208,36 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => a.Play("Nope"));
         Assert.Throws<ArgumentOutOfRangeException>(() => a.Play("A", 3));
     }
+
+    [Fact]
+    public void Conditions_and_speeds_follow_parameters_declared_again_or_only_after_the_first_update()
+    {
+        var clip = new AnimationClip("walk", 1f, loop: true);
+        clip.Track("Arm").Position(0f, Vector3.Zero).Position(1f, new Vector3(0, 0, 1));
+        var (h, a, _) = Fixture((a, _) =>
+        {
+            a.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
+            a.AddState("Walk", clip).SpeedParameter = "pace";
+            a.AddParameter("go", AnimatorParameterType.Bool);
+            a.AddTransition("Idle", "Walk").WhenTrue("go").WhenTrue("ready");
+            a.AddTransition("Walk", "Idle").WhenFalse("go");
+        });
+        h.RunFrames(2); // both conditions read once: "go" declared, "ready" and "pace" not yet
+        a.AddParameter("go", AnimatorParameterType.Bool, 1f); // declared again, now true
+        h.RunFrames(1);
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name); // "ready" is still undeclared (reads 0)
+        a.SetBool("ready", true);
+        h.RunFrames(1);
+        Assert.Equal("Walk", a.GetCurrentStateInfo().Name);
+        h.RunFrames(2);
+        Assert.Equal(0f, a.GetCurrentStateInfo().Time); // "pace" undeclared: speed 0
+        a.SetFloat("pace", 2f);
+        h.RunFrames(2);
+        Assert.Equal(4 * Frame, a.GetCurrentStateInfo().Time, 5);
+        var arm = a.Transform.Find("Arm")!;
+        Assert.Equal(4 * Frame, arm.LocalPosition.Z, 5);
+        a.SetBool("go", false);
+        h.RunFrames(1);
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
+    }
 }
