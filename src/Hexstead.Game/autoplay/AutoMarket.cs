@@ -26,7 +26,7 @@ public sealed class AutoMarket : IAutoBehaviour
         var data = c.Data;
         if (p is null || data is null || !p.IsAlive || data.BattleMode) return false;
 
-        if (c.Scene.Find(MarketPanelPrefab.ContainerPath) is { ActiveInHierarchy: true })
+        if (c.Find(MarketPanelPrefab.ContainerPath) is { ActiveInHierarchy: true })
         {
             going = false;
             onPadSince = -1f;
@@ -111,7 +111,7 @@ public sealed class AutoMarket : IAutoBehaviour
         return null;
     }
 
-    private static UIButton? Button(AutoContext c, string path) => c.Scene.Find(path)?.GetComponent<UIButton>();
+    private static UIButton? Button(AutoContext c, string path) => c.Find(path)?.GetComponent<UIButton>();
 
     private void Stop(AutoContext c, Market market, float seconds)
     {

@@ -212,8 +212,25 @@ public sealed class AutoNeeds(AutoContext c)
         return e;
     }
 
+    // Obtainable answers, worked out once a frame: prices are weighed many times a frame and each question walks lists.
+    private readonly sbyte[] obtainable = new sbyte[ResCount];
+    private long obtainableFrame = -1;
+
     /// <summary>Whether the open world has a way to get the resource.</summary>
-    public bool Obtainable(ResType r) => r switch
+    public bool Obtainable(ResType r)
+    {
+        if ((uint)r >= (uint)ResCount) return FindObtainable(r);
+        if (obtainableFrame != c.Frame)
+        {
+            obtainableFrame = c.Frame;
+            Array.Clear(obtainable);
+        }
+        ref sbyte known = ref obtainable[(int)r];
+        if (known == 0) known = FindObtainable(r) ? (sbyte)1 : (sbyte)-1;
+        return known > 0;
+    }
+
+    private bool FindObtainable(ResType r) => r switch
     {
         ResType.Wood or ResType.Iron or ResType.Wheat => HasNodes(r),
         ResType.Cabbage or ResType.Carrot => HasCrops(r),

@@ -20,7 +20,6 @@ public sealed class GamepadFocus : Component
     private readonly List<ScreenWindow> open = [];
     private readonly List<UIElement> order = [];
     private readonly List<UIElement> widgets = [];
-    private readonly List<Canvas> canvases = [];
     private bool stickHeld;
 
     /// <summary>The focused button, or null.</summary>
@@ -72,7 +71,7 @@ public sealed class GamepadFocus : Component
     /// <summary>The topmost open window that has a button to press (a modal one without buttons stops the search).</summary>
     private ScreenWindow? FocusWindow()
     {
-        WindowStack.TopFirst(Scene, open, canvases); // asked every frame while the stick is held
+        WindowStack.TopFirst(Scene, open); // asked every frame while the stick is held
         foreach (var w in open)
         {
             FocusOrder(w, order);
