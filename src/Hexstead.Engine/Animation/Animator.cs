@@ -59,13 +59,15 @@ public sealed class Animator : Component
         var target = State(to, layer);
         if (from is null)
         {
-            var any = new AnimatorTransition(null, target);
+            var any = new AnimatorTransition(this, null, target);
             layers[layer].AnyStateTransitions.Add(any);
+            StructureChanged();
             return any;
         }
         var source = State(from, layer);
-        var t = new AnimatorTransition(source, target);
+        var t = new AnimatorTransition(this, source, target);
         source.AddTransition(t);
+        StructureChanged();
         return t;
     }
 
@@ -176,35 +178,56 @@ public sealed class Animator : Component
             if (layers[i].DefaultState is { } d && layers[i].Current is null) Enter(layers[i], i, d);
     }
 
+    /// <summary>
+    /// The first transition out of the layer's current state whose conditions hold: any-state transitions first
+    /// (not back into the current state unless allowed), then the state's own, each in the order added.
+    /// </summary>
     private AnimatorTransition? FindTransition(AnimatorLayer l)
     {
-        var any = l.AnyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        var s = l.Current!;
+        if (s.ChecksVersion != structureVersion) CompileChecks(s, l);
+        var checks = s.Checks!;
+        var conditions = s.Conditions!;
+        for (int i = 0; i < checks.Length; i++)
         {
-            var t = any[i];
-            if (t.To == l.Current && !t.CanTransitionToSelf) continue;
-            if (Holds(t, l)) return t;
+            ref readonly var t = ref checks[i];
+            if (t.HasExitTime)
+            {
+                float len = s.Clip.Length;
+                float norm = len > 0 ? l.StateTime / len : 1f;
+                if (norm < t.ExitTime) continue;
+            }
+            if (Holds(conditions, t.First, t.Count)) return t.Transition;
         }
-        var own = l.Current!.TransitionList;
-        for (int i = 0; i < own.Count; i++)
-            if (Holds(own[i], l)) return own[i];
         return null;
     }
 
-    private bool Holds(AnimatorTransition t, AnimatorLayer l)
+    /// <summary>Flattens what <see cref="FindTransition"/> reads for a state, so an update touches two arrays, not a web of lists.</summary>
+    private void CompileChecks(AnimatorState s, AnimatorLayer l)
     {
-        if (t.HasExitTime)
+        var checks = new List<TransitionCheck>();
+        var conditions = new List<ConditionCheck>();
+        void Add(AnimatorTransition t)
         {
-            float len = l.Current!.Clip.Length;
-            float norm = len > 0 ? l.StateTime / len : 1f;
-            if (norm < t.ExitTime) return false;
+            checks.Add(new TransitionCheck(t, t.HasExitTime, t.ExitTime, conditions.Count, t.ConditionList.Count));
+            foreach (var c in t.ConditionList) conditions.Add(new ConditionCheck(c, parameters.GetValueOrDefault(c.Parameter)));
         }
-        var conditions = t.ConditionList;
-        var read = t.ParametersRead(conditions.Count);
-        for (int i = 0; i < conditions.Count; i++)
+        foreach (var t in l.AnyStateTransitions)
+            if (t.To != s || t.CanTransitionToSelf) Add(t);
+        foreach (var t in s.TransitionList) Add(t);
+        s.Checks = [.. checks];
+        s.Conditions = [.. conditions];
+        s.ChecksVersion = structureVersion;
+    }
+
+    private bool Holds(ConditionCheck[] conditions, int first, int count)
+    {
+        for (int i = first; i < first + count; i++)
         {
-            var c = conditions[i];
-            var p = read[i] ??= parameters.GetValueOrDefault(c.Parameter);
+            ref var check = ref conditions[i];
+            var c = check.Condition;
+            // A parameter declared after the state was compiled is found (and kept) on its first read.
+            var p = check.Parameter ??= parameters.GetValueOrDefault(c.Parameter);
             float v = p?.Value ?? 0f;
             bool ok = c.Mode switch
             {
@@ -371,6 +394,21 @@ public sealed class Animator : Component
         else if (p.Type != type)
             throw new InvalidOperationException($"animator parameter '{name}' is a {p.Type}, not a {type}");
         return p;
+    }
+
+    /// <summary>Called when a transition is added or changed: states compile their checks again.</summary>
+    internal void StructureChanged() => structureVersion++;
+
+    private int structureVersion;
+
+    /// <summary>One transition a state checks, with where its conditions start in the state's condition array.</summary>
+    internal readonly record struct TransitionCheck(AnimatorTransition Transition, bool HasExitTime, float ExitTime, int First, int Count);
+
+    /// <summary>One condition of a checked transition and the parameter it reads (null until declared).</summary>
+    internal struct ConditionCheck(AnimatorCondition condition, AnimatorParameter? parameter)
+    {
+        public readonly AnimatorCondition Condition = condition;
+        public AnimatorParameter? Parameter = parameter;
     }
 
     /// <summary>A child transform driven by pose tracks, with its rest pose and the pose being blended this frame.</summary>

@@ -240,4 +240,36 @@ public class AnimatorTests
         h.RunFrames(1);
         Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
     }
+
+    [Fact]
+    public void Transitions_added_or_changed_after_the_first_update_take_effect()
+    {
+        var (h, a, _) = Fixture((a, _) =>
+        {
+            a.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
+            a.AddState("Hit", new AnimationClip("hit", 0.5f, loop: true));
+        });
+        h.RunFrames(2);
+        var toHit = a.AddAnyStateTransition("Hit").WhenTrue("hurt");
+        a.SetBool("hurt", true);
+        h.RunFrames(1);
+        Assert.Equal("Hit", a.GetCurrentStateInfo().Name);
+        h.RunFrames(3);
+        Assert.Equal(4 * Frame, a.GetCurrentStateInfo().Time, 5); // not back into itself
+        toHit.CanTransitionToSelf = true;
+        h.RunFrames(1);
+        Assert.Equal(Frame, a.GetCurrentStateInfo().Time, 5); // entered again, then one step of time
+        toHit.CanTransitionToSelf = false;
+        a.AddTransition("Hit", "Idle").WhenTrue("hurt").AfterExitTime(1f);
+        h.RunFrames(7);
+        Assert.Equal("Hit", a.GetCurrentStateInfo().Name);
+        h.RunFrames(1); // the exit time is reached
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
+        a.SetBool("hurt", false);
+        h.RunFrames(2);
+        toHit.When("hurt", AnimatorConditionMode.IfNot); // now it can never hold
+        a.SetBool("hurt", true);
+        h.RunFrames(2);
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
+    }
 }
