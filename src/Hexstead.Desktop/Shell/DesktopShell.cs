@@ -104,6 +104,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         long limit = options.Frames ?? (options.Seconds is double s ? (long)Math.Round(s / ShellOptions.HeadlessFrameTime) : long.MaxValue);
         long frames = 0;
         host.Input.ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight);
+        // As in play, an autosave only serialises on the frame; the write and its flush to disk go on beside it.
+        host.Prefs.WriteInBackground = true;
         while (frames < limit && !stopRequested)
         {
             bot?.Step(host, (float)ShellOptions.HeadlessFrameTime);

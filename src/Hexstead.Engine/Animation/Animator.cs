@@ -18,7 +18,7 @@ public sealed class Animator : Component
     public const int MaxPassesPerUpdate = 64;
 
     private readonly List<AnimatorLayer> layers = [new AnimatorLayer("Base", 1f)];
-    private readonly Dictionary<string, Parameter> parameters = [];
+    private readonly Dictionary<string, AnimatorParameter> parameters = [];
     private readonly Dictionary<PoseTrack, Binding?> bindingByTrack = [];
     private readonly List<Binding> bindings = [];
     private bool started;
@@ -59,20 +59,27 @@ public sealed class Animator : Component
         var target = State(to, layer);
         if (from is null)
         {
-            var any = new AnimatorTransition(null, target);
+            var any = new AnimatorTransition(this, null, target);
             layers[layer].AnyStateTransitions.Add(any);
+            StructureChanged();
             return any;
         }
         var source = State(from, layer);
-        var t = new AnimatorTransition(source, target);
+        var t = new AnimatorTransition(this, source, target);
         source.AddTransition(t);
+        StructureChanged();
         return t;
     }
 
     public AnimatorTransition AddAnyStateTransition(string to, int layer = 0) => AddTransition(null, to, layer);
 
-    public void AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f) =>
-        parameters[name] = new Parameter(type) { Value = defaultValue };
+    public void AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    {
+        // Kept as the same object: transitions and states hold on to the parameters they read.
+        if (parameters.TryGetValue(name, out var p)) p.Type = type;
+        else parameters[name] = p = new AnimatorParameter(type);
+        p.Value = defaultValue;
+    }
 
     public bool HasParameter(string name) => parameters.ContainsKey(name);
 
@@ -149,11 +156,12 @@ public sealed class Animator : Component
             if (w <= 0f) continue;
             float t = ClipTime(s.Clip, l.StateTime);
             var tracks = s.Clip.Tracks;
-            for (int k = 0; k < tracks.Count; k++)
+            var bound = BoundTracks(s);
+            for (int k = 0; k < bound.Length; k++)
             {
-                var track = tracks[k];
-                var bind = Bind(track);
+                var bind = bound[k];
                 if (bind is null) continue;
+                var track = tracks[k];
                 if (track.HasPosition) bind.Pos = Vector3.Lerp(bind.Pos, track.SamplePosition(t), w);
                 if (track.HasRotation) bind.Rot = Quaternion.Slerp(bind.Rot, track.SampleRotation(t), w);
                 if (track.HasScale) bind.Scale = Vector3.Lerp(bind.Scale, track.SampleScale(t), w);
@@ -170,34 +178,57 @@ public sealed class Animator : Component
             if (layers[i].DefaultState is { } d && layers[i].Current is null) Enter(layers[i], i, d);
     }
 
+    /// <summary>
+    /// The first transition out of the layer's current state whose conditions hold: any-state transitions first
+    /// (not back into the current state unless allowed), then the state's own, each in the order added.
+    /// </summary>
     private AnimatorTransition? FindTransition(AnimatorLayer l)
     {
-        var any = l.AnyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        var s = l.Current!;
+        if (s.ChecksVersion != structureVersion) CompileChecks(s, l);
+        var checks = s.Checks!;
+        var conditions = s.Conditions!;
+        for (int i = 0; i < checks.Length; i++)
         {
-            var t = any[i];
-            if (t.To == l.Current && !t.CanTransitionToSelf) continue;
-            if (Holds(t, l)) return t;
+            ref readonly var t = ref checks[i];
+            if (t.HasExitTime)
+            {
+                float len = s.Clip.Length;
+                float norm = len > 0 ? l.StateTime / len : 1f;
+                if (norm < t.ExitTime) continue;
+            }
+            if (Holds(conditions, t.First, t.Count)) return t.Transition;
         }
-        var own = l.Current!.TransitionList;
-        for (int i = 0; i < own.Count; i++)
-            if (Holds(own[i], l)) return own[i];
         return null;
     }
 
-    private bool Holds(AnimatorTransition t, AnimatorLayer l)
+    /// <summary>Flattens what <see cref="FindTransition"/> reads for a state, so an update touches two arrays, not a web of lists.</summary>
+    private void CompileChecks(AnimatorState s, AnimatorLayer l)
     {
-        if (t.HasExitTime)
+        var checks = new List<TransitionCheck>();
+        var conditions = new List<ConditionCheck>();
+        void Add(AnimatorTransition t)
         {
-            float len = l.Current!.Clip.Length;
-            float norm = len > 0 ? l.StateTime / len : 1f;
-            if (norm < t.ExitTime) return false;
+            checks.Add(new TransitionCheck(t, t.HasExitTime, t.ExitTime, conditions.Count, t.ConditionList.Count));
+            foreach (var c in t.ConditionList) conditions.Add(new ConditionCheck(c, parameters.GetValueOrDefault(c.Parameter)));
         }
-        var conditions = t.ConditionList;
-        for (int i = 0; i < conditions.Count; i++)
+        foreach (var t in l.AnyStateTransitions)
+            if (t.To != s || t.CanTransitionToSelf) Add(t);
+        foreach (var t in s.TransitionList) Add(t);
+        s.Checks = [.. checks];
+        s.Conditions = [.. conditions];
+        s.ChecksVersion = structureVersion;
+    }
+
+    private bool Holds(ConditionCheck[] conditions, int first, int count)
+    {
+        for (int i = first; i < first + count; i++)
         {
-            var c = conditions[i];
-            float v = parameters.TryGetValue(c.Parameter, out var p) ? p.Value : 0f;
+            ref var check = ref conditions[i];
+            var c = check.Condition;
+            // A parameter declared after the state was compiled is found (and kept) on its first read.
+            var p = check.Parameter ??= parameters.GetValueOrDefault(c.Parameter);
+            float v = p?.Value ?? 0f;
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.If => v != 0f,
@@ -241,7 +272,7 @@ public sealed class Animator : Component
     {
         var s = l.Current!;
         var clip = s.Clip;
-        float speed = Speed * s.Speed * clip.Speed * (s.SpeedParameter is null ? 1f : GetFloat(s.SpeedParameter));
+        float speed = Speed * s.Speed * clip.Speed * (s.SpeedParameter is null ? 1f : SpeedParameterOf(s)?.Value ?? 0f);
         float t0 = l.StateTime;
         float t1 = t0 + MathF.Max(0f, dt * speed);
         if (!clip.Loop) t1 = MathF.Min(t1, clip.Length);
@@ -307,6 +338,24 @@ public sealed class Animator : Component
         return t == 0f && stateTime > 0f ? len : t;
     }
 
+    /// <summary>The parameter a state's speed reads, looked up once (and again while it is not declared).</summary>
+    private AnimatorParameter? SpeedParameterOf(AnimatorState s)
+    {
+        if (!ReferenceEquals(s.SpeedParameterRead.Name, s.SpeedParameter) || s.SpeedParameterRead.Parameter is null)
+            s.SpeedParameterRead = (s.SpeedParameter, parameters.GetValueOrDefault(s.SpeedParameter!));
+        return s.SpeedParameterRead.Parameter;
+    }
+
+    /// <summary>The binding of each of the state's clip tracks (null: no such child), resolved on the first pose.</summary>
+    private Binding?[] BoundTracks(AnimatorState s)
+    {
+        var tracks = s.Clip.Tracks;
+        if (s.Bound is { } b && b.Length == tracks.Count) return b;
+        b = new Binding?[tracks.Count];
+        for (int k = 0; k < b.Length; k++) b[k] = Bind(tracks[k]);
+        return s.Bound = b;
+    }
+
     private Binding? Bind(PoseTrack track)
     {
         if (bindingByTrack.TryGetValue(track, out var b))
@@ -335,11 +384,11 @@ public sealed class Animator : Component
         return layers[layer].FindState(name) ?? throw new ArgumentException($"layer {layer} has no state '{name}'", nameof(name));
     }
 
-    private Parameter Param(string name, AnimatorParameterType type)
+    private AnimatorParameter Param(string name, AnimatorParameterType type)
     {
         if (!parameters.TryGetValue(name, out var p))
         {
-            p = new Parameter(type);
+            p = new AnimatorParameter(type);
             parameters[name] = p;
         }
         else if (p.Type != type)
@@ -347,14 +396,23 @@ public sealed class Animator : Component
         return p;
     }
 
-    private sealed class Parameter(AnimatorParameterType type)
+    /// <summary>Called when a transition is added or changed: states compile their checks again.</summary>
+    internal void StructureChanged() => structureVersion++;
+
+    private int structureVersion;
+
+    /// <summary>One transition a state checks, with where its conditions start in the state's condition array.</summary>
+    internal readonly record struct TransitionCheck(AnimatorTransition Transition, bool HasExitTime, float ExitTime, int First, int Count);
+
+    /// <summary>One condition of a checked transition and the parameter it reads (null until declared).</summary>
+    internal struct ConditionCheck(AnimatorCondition condition, AnimatorParameter? parameter)
     {
-        public AnimatorParameterType Type { get; } = type;
-        public float Value;
+        public readonly AnimatorCondition Condition = condition;
+        public AnimatorParameter? Parameter = parameter;
     }
 
     /// <summary>A child transform driven by pose tracks, with its rest pose and the pose being blended this frame.</summary>
-    private sealed class Binding(Transform target)
+    internal sealed class Binding(Transform target)
     {
         public readonly Transform Target = target;
         private readonly Vector3 restPos = target.LocalPosition;
@@ -386,4 +444,11 @@ public sealed class Animator : Component
             if (scale) Target.LocalScale = Scale;
         }
     }
+}
+
+/// <summary>One animator parameter's type and value (bools and triggers as 0 or 1).</summary>
+internal sealed class AnimatorParameter(AnimatorParameterType type)
+{
+    public AnimatorParameterType Type = type;
+    public float Value;
 }

@@ -6,6 +6,15 @@ public sealed class AnimatorState
     internal readonly List<AnimatorTransition> TransitionList = [];
     internal readonly List<StateBehaviour> BehaviourList = [];
 
+    // What the animator resolved for this state on first use: its speed parameter, its clip's track bindings, and
+    // the transitions it checks each update (its layer's any-state ones, then its own) as flat arrays, rebuilt when
+    // the animator's transitions change (ChecksVersion).
+    internal (string? Name, AnimatorParameter? Parameter) SpeedParameterRead;
+    internal Animator.Binding?[]? Bound;
+    internal Animator.TransitionCheck[]? Checks;
+    internal Animator.ConditionCheck[]? Conditions;
+    internal int ChecksVersion = -1;
+
     internal AnimatorState(string name, AnimationClip clip, int layer)
     {
         Name = name;

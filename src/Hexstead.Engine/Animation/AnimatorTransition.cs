@@ -7,9 +7,12 @@ namespace Hexstead.Engine;
 public sealed class AnimatorTransition
 {
     internal readonly List<AnimatorCondition> ConditionList = [];
+    private readonly Animator owner;
+    private bool canTransitionToSelf;
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    internal AnimatorTransition(Animator owner, AnimatorState? from, AnimatorState to)
     {
+        this.owner = owner;
         From = from;
         To = to;
     }
@@ -22,11 +25,16 @@ public sealed class AnimatorTransition
     public float ExitTime { get; private set; }
 
     /// <summary>Any-state transitions only: may re-enter the state that is already current. Off by default.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => canTransitionToSelf;
+        set { canTransitionToSelf = value; owner.StructureChanged(); }
+    }
 
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         ConditionList.Add(new AnimatorCondition(parameter, mode, threshold));
+        owner.StructureChanged();
         return this;
     }
 
@@ -38,6 +46,7 @@ public sealed class AnimatorTransition
     {
         HasExitTime = true;
         ExitTime = normalizedTime;
+        owner.StructureChanged();
         return this;
     }
 }

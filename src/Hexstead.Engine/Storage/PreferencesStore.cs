@@ -98,7 +98,7 @@ public sealed class PreferencesStore
     /// <summary>
     /// When set, <see cref="Save"/> serialises on the calling thread and leaves the write, flush and renames to a
     /// background worker (in save order, one at a time); <see cref="CompleteWrites"/> then reports each outcome on
-    /// the main thread through <see cref="WriteFinished"/>. When clear (the default, and headless), saves write
+    /// the main thread through <see cref="WriteFinished"/>. When clear (the default, and in tests), saves write
     /// at once and throw on failure.
     /// </summary>
     public bool WriteInBackground { get; set; }

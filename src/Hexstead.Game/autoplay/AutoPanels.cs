@@ -11,11 +11,10 @@ public sealed class AutoPanels : IAutoBehaviour
 {
     public const string ConsentAccept = "UI/UICtrl/UI_PoliticsPanel/container/Window/AcceptBtn";
 
-    /// <summary>The screen's close buttons are looked up again this often (panels are built once with the scene).</summary>
-    public const float RefreshButtons_s = 10f;
-
     private float nextLook;
-    private float buttonsAt = float.NegativeInfinity;
+
+    // The screen's close buttons, looked up once a scene (the panels are built with it; the lookup walks the whole tree).
+    private Scene? buttonsOf;
     private List<UIButton> closeButtons = [];
 
     public bool Act(AutoContext c)
@@ -39,9 +38,9 @@ public sealed class AutoPanels : IAutoBehaviour
             nextLook = c.Now + 0.25f;
             return false;
         }
-        if (c.Now - buttonsAt > RefreshButtons_s)
+        if (!ReferenceEquals(buttonsOf, c.Scene))
         {
-            buttonsAt = c.Now;
+            buttonsOf = c.Scene;
             closeButtons = c.Scene.FindAll<UIButton>(includeInactive: true).FindAll(b =>
                 (b.SceneObject.Name.Contains("Close", StringComparison.Ordinal) || b.SceneObject.Name.Contains("Refuse", StringComparison.Ordinal)
                     || b.SceneObject.Name.Contains("Cancel", StringComparison.Ordinal))

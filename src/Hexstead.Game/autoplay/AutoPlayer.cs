@@ -45,9 +45,8 @@ public sealed class AutoPlayer
             if (stats is not null) ctx.Stats.CopyFrom(stats);
             scene = s;
         }
-        ctx.Dt = dt;
-        ctx.Now = now;
         if (ctx.Player is null || ctx.Player.SceneObject.IsDestroyed) ctx.Player = s.FindFirst<PlayerCtrl>();
+        ctx.BeginFrame(dt, now);
         bool clickPending = ctx.Clicker.Busy;
         ctx.Clicker.Step();
         if (clickPending) return;

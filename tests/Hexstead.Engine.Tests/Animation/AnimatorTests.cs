@@ -208,4 +208,68 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => a.Play("Nope"));
         Assert.Throws<ArgumentOutOfRangeException>(() => a.Play("A", 3));
     }
+
+    [Fact]
+    public void Conditions_and_speeds_follow_parameters_declared_again_or_only_after_the_first_update()
+    {
+        var clip = new AnimationClip("walk", 1f, loop: true);
+        clip.Track("Arm").Position(0f, Vector3.Zero).Position(1f, new Vector3(0, 0, 1));
+        var (h, a, _) = Fixture((a, _) =>
+        {
+            a.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
+            a.AddState("Walk", clip).SpeedParameter = "pace";
+            a.AddParameter("go", AnimatorParameterType.Bool);
+            a.AddTransition("Idle", "Walk").WhenTrue("go").WhenTrue("ready");
+            a.AddTransition("Walk", "Idle").WhenFalse("go");
+        });
+        h.RunFrames(2); // both conditions read once: "go" declared, "ready" and "pace" not yet
+        a.AddParameter("go", AnimatorParameterType.Bool, 1f); // declared again, now true
+        h.RunFrames(1);
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name); // "ready" is still undeclared (reads 0)
+        a.SetBool("ready", true);
+        h.RunFrames(1);
+        Assert.Equal("Walk", a.GetCurrentStateInfo().Name);
+        h.RunFrames(2);
+        Assert.Equal(0f, a.GetCurrentStateInfo().Time); // "pace" undeclared: speed 0
+        a.SetFloat("pace", 2f);
+        h.RunFrames(2);
+        Assert.Equal(4 * Frame, a.GetCurrentStateInfo().Time, 5);
+        var arm = a.Transform.Find("Arm")!;
+        Assert.Equal(4 * Frame, arm.LocalPosition.Z, 5);
+        a.SetBool("go", false);
+        h.RunFrames(1);
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
+    }
+
+    [Fact]
+    public void Transitions_added_or_changed_after_the_first_update_take_effect()
+    {
+        var (h, a, _) = Fixture((a, _) =>
+        {
+            a.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
+            a.AddState("Hit", new AnimationClip("hit", 0.5f, loop: true));
+        });
+        h.RunFrames(2);
+        var toHit = a.AddAnyStateTransition("Hit").WhenTrue("hurt");
+        a.SetBool("hurt", true);
+        h.RunFrames(1);
+        Assert.Equal("Hit", a.GetCurrentStateInfo().Name);
+        h.RunFrames(3);
+        Assert.Equal(4 * Frame, a.GetCurrentStateInfo().Time, 5); // not back into itself
+        toHit.CanTransitionToSelf = true;
+        h.RunFrames(1);
+        Assert.Equal(Frame, a.GetCurrentStateInfo().Time, 5); // entered again, then one step of time
+        toHit.CanTransitionToSelf = false;
+        a.AddTransition("Hit", "Idle").WhenTrue("hurt").AfterExitTime(1f);
+        h.RunFrames(7);
+        Assert.Equal("Hit", a.GetCurrentStateInfo().Name);
+        h.RunFrames(1); // the exit time is reached
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
+        a.SetBool("hurt", false);
+        h.RunFrames(2);
+        toHit.When("hurt", AnimatorConditionMode.IfNot); // now it can never hold
+        a.SetBool("hurt", true);
+        h.RunFrames(2);
+        Assert.Equal("Idle", a.GetCurrentStateInfo().Name);
+    }
 }

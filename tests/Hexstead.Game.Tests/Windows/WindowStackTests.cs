@@ -53,6 +53,13 @@ public sealed class WindowStackTests
         var open = OpenTopFirst(g);
         Assert.Equal(stacked, open.Take(stacked.Length));
         Assert.All(open.Skip(stacked.Length), p => Assert.Equal(WindowLayer.Hud, g.Get<ScreenWindow>(p).Layer));
+        // The very order in which the UI system draws and hits the screen canvases, windows of one layer included.
+        var canvases = new List<Canvas>();
+        g.Scene.UI.GetCanvasesInDrawOrder(canvases);
+        var drawn = canvases.Where(c => c.Space == CanvasSpace.Screen).Select(c => c.SceneObject.GetComponent<ScreenWindow>())
+            .Where(w => w is { IsActiveAndEnabled: true }).Reverse().Select(w => PathOf(w!.SceneObject));
+        Assert.Equal(drawn, open);
+        Assert.True(open.Count > stacked.Length + 1, "several windows of one layer are compared");
 
         // Pointer hits follow the stack too: the task card sits under every other window.
         var card = g.Get<UIElement>(TaskCard).ScreenRect;

@@ -3,26 +3,33 @@ using Hexstead.Engine;
 namespace Hexstead.Game;
 
 /// <summary>
-/// The open screen windows, read from the UI system's active canvases, so the order in which Esc and focus see
-/// them is the order in which they are drawn and hit.
+/// The open screen windows in the order their canvases are drawn and hit: higher sort order on top, then the
+/// later one in the hierarchy, exactly as the UI system orders screen canvases.
 /// </summary>
 public static class WindowStack
 {
     /// <summary>
-    /// Fills <paramref name="into"/> with the open windows, topmost first. A caller that asks every frame passes
-    /// its own <paramref name="canvases"/> scratch list, so the question allocates nothing.
+    /// Fills <paramref name="into"/> with the open windows (active, enabled, on an enabled screen canvas),
+    /// topmost first. It reads the scene's registry of enabled windows, so asking every frame costs little and
+    /// allocates nothing.
     /// </summary>
-    public static void TopFirst(Scene scene, List<ScreenWindow> into, List<Canvas>? canvases = null)
+    public static void TopFirst(Scene scene, List<ScreenWindow> into)
     {
         into.Clear();
-        var list = canvases ?? [];
-        scene.UI.GetCanvasesInDrawOrder(list);
-        for (int i = list.Count - 1; i >= 0; i--)
+        foreach (var w in scene.Enabled<ScreenWindow>())
         {
-            var c = list[i];
-            if (c.Space == CanvasSpace.Screen && c.SceneObject.GetComponent<ScreenWindow>() is { IsActiveAndEnabled: true } w) into.Add(w);
+            var obj = w.SceneObject;
+            if (obj.GetComponent<ScreenWindow>() == w && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true, Space: CanvasSpace.Screen })
+                into.Add(w);
         }
+        if (into.Count > 1) into.Sort(HitOrder);
     }
+
+    private static readonly Comparison<ScreenWindow> HitOrder = static (a, b) =>
+    {
+        int s = b.SceneObject.GetComponent<Canvas>()!.SortOrder.CompareTo(a.SceneObject.GetComponent<Canvas>()!.SortOrder);
+        return s != 0 ? s : UISystem.CompareHierarchy(b.Transform, a.Transform);
+    };
 
     /// <summary>The topmost open window, or null.</summary>
     public static ScreenWindow? Topmost(Scene scene)
