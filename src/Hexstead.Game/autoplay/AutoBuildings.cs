@@ -18,6 +18,8 @@ public sealed class AutoBuildings : IAutoBehaviour
 
     private enum Job { None, Repair, Manage, Empty }
 
+    private static readonly string[] JobNames = [.. Enum.GetNames<Job>()];
+
     private Job job;
     private Building? target;
     private float nextPlan;
@@ -49,7 +51,7 @@ public sealed class AutoBuildings : IAutoBehaviour
 
         var pad = target.Transform.Find(job == Job.Empty ? "Give" : "Zone");
         if (pad is null) return false;
-        c.Stats.Doing = $"{job} {target.Name}";
+        c.Stats.Do(JobNames[(int)job], target.Name);
         if (!c.Steer.GoTo(target, pad.Position, Arrive))
         {
             onPadSince = -1f;
@@ -113,12 +115,16 @@ public sealed class AutoBuildings : IAutoBehaviour
     private static int? CheapestUpgrade(StorageData d, DataSO so)
     {
         int? best = null;
-        foreach (var (list, level) in new[] { (so.WorkerMoveSpeedUpgradeList, d.WorkerMoveSpeedLvl), (so.WorkerBagUpgradeList, d.WorkerBagLvl), (so.StorageCapacityUpgradeList, d.StorageCapacityLvl) })
-        {
-            if (level >= list.Count - 1) continue;
-            int price = list[level].CostUnit.ResAmount;
-            if (best is null || price < best) best = price;
-        }
+        Cheaper(so.WorkerMoveSpeedUpgradeList, d.WorkerMoveSpeedLvl, ref best);
+        Cheaper(so.WorkerBagUpgradeList, d.WorkerBagLvl, ref best);
+        Cheaper(so.StorageCapacityUpgradeList, d.StorageCapacityLvl, ref best);
         return best;
+    }
+
+    private static void Cheaper(List<StorageUpgradeData> list, int level, ref int? best)
+    {
+        if (level >= list.Count - 1) return;
+        int price = list[level].CostUnit.ResAmount;
+        if (best is null || price < best) best = price;
     }
 }

@@ -80,13 +80,20 @@ public sealed class AutoContext
     /// <summary>
     /// Every enabled component of type T on an active object, kept between frames: read again from the scene's
     /// registries only every <see cref="RefreshLists_s"/> seconds or when a tile has opened. Entries may have been
-    /// destroyed or deactivated since; callers check what they use.
+    /// destroyed or deactivated since; callers check what they use. Each type keeps one list, filled again in place
+    /// (at most at a frame's first call, so no caller is walking it then).
     /// </summary>
     public List<T> All<T>() where T : class
     {
         int tiles = OpenTiles;
-        if (lists.TryGetValue(typeof(T), out var e) && Now - e.At < RefreshLists_s && e.Tiles == tiles) return (List<T>)e.List;
-        var list = new List<T>();
+        List<T> list;
+        if (lists.TryGetValue(typeof(T), out var e))
+        {
+            list = (List<T>)e.List;
+            if (Now - e.At < RefreshLists_s && e.Tiles == tiles) return list;
+            list.Clear();
+        }
+        else list = [];
         Scene.CollectEnabled(list);
         lists[typeof(T)] = (Now, tiles, list);
         return list;

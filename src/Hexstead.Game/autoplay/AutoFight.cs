@@ -51,7 +51,7 @@ public sealed class AutoFight : IAutoBehaviour
         }
         if (best is null) return false;
 
-        c.Stats.Doing = "fighting " + best.Name;
+        c.Stats.Do("fighting", best.Name);
         if (!c.Steer.GoTo(best, best.Transform.Position, Arrive) && c.Steer.Stuck)
         {
             c.GiveUp(best, 20f);
@@ -95,7 +95,7 @@ public sealed class AutoFight : IAutoBehaviour
             if (len < FleeFrom && len > 1e-3f) away += d / (len * len);
         }
         if (away == Vector3.Zero) return false;
-        c.Stats.Doing = "running from raiders";
+        c.Stats.Do("running from raiders");
         c.Steer.Steer(away);
         return true;
     }

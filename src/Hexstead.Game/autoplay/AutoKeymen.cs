@@ -20,7 +20,7 @@ public sealed class AutoKeymen : IAutoBehaviour
         var k = c.Needs.Keyman;
         if (k is null || k.SceneObject.IsDestroyed || k.KData is not { KeyDropped: false, Cost: { } cost } || k.interactHolder is null) return false;
         if (!k.IsPaying && !c.Needs.Affordable(cost.CostUnits)) return false;
-        c.Stats.Doing = "paying keyman " + k.Name;
+        c.Stats.Do("paying keyman", k.Name);
         var at = k.interactHolder.Position;
         if (c.Now < leaveUntil)
         {

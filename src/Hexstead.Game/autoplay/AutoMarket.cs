@@ -48,7 +48,7 @@ public sealed class AutoMarket : IAutoBehaviour
             return false;
         }
         going = true;
-        c.Stats.Doing = "to the market";
+        c.Stats.Do("to the market");
         if (!c.Steer.GoTo(market, zone.Position, Arrive))
         {
             onPadSince = -1f;
@@ -78,7 +78,7 @@ public sealed class AutoMarket : IAutoBehaviour
     private static int SaleValue(AutoContext c, Data data)
     {
         int coins = 0;
-        foreach (var r in Enum.GetValues<ResType>())
+        foreach (var r in AutoNeeds.AllRes)
         {
             int price = c.Needs.MarketPrice(r);
             if (price > 0) coins += Sellable(c, data, r) / 10 * 10 * price;
@@ -91,7 +91,7 @@ public sealed class AutoMarket : IAutoBehaviour
     {
         ResType? best = null;
         int bestValue = 0;
-        foreach (var r in Enum.GetValues<ResType>())
+        foreach (var r in AutoNeeds.AllRes)
         {
             int value = Sellable(c, data, r) / 10 * 10 * c.Needs.MarketPrice(r);
             if (value > bestValue) { bestValue = value; best = r; }
@@ -101,7 +101,7 @@ public sealed class AutoMarket : IAutoBehaviour
 
     private static UIButton? SellButton(AutoContext c, Data data)
     {
-        foreach (var r in Enum.GetValues<ResType>())
+        foreach (var r in AutoNeeds.AllRes)
         {
             int n = Sellable(c, data, r);
             if (n < 10 || c.Needs.MarketPrice(r) <= 0) continue;

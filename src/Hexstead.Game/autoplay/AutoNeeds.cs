@@ -28,7 +28,15 @@ public sealed class AutoNeeds(AutoContext c)
     /// <summary>What a farm's animals leave: meat at the pig farm, thread at the sheep farm.</summary>
     public static ResType ProductOf(Farm_Base f) => f is Farm_Sheep ? ResType.Thread : ResType.Meat;
 
-    private static readonly int ResCount = Enum.GetValues<ResType>().Length;
+    /// <summary>Every resource, in declaration order (one array for all, where Enum.GetValues would make one each call).</summary>
+    public static readonly ResType[] AllRes = Enum.GetValues<ResType>();
+
+    private static readonly ToolType[] AllTools = Enum.GetValues<ToolType>();
+    private static readonly string[] ResNames = [.. AllRes.Select(r => r.ToString())];
+    private static readonly int ResCount = AllRes.Length;
+
+    /// <summary>The resource's name as its ToString gives it, without making a new text.</summary>
+    public static string Name(ResType r) => (uint)r < (uint)ResNames.Length ? ResNames[(int)r] : r.ToString();
     private readonly int[] direct = new int[ResCount];
     private readonly int[] gather = new int[ResCount];
     private float nextPlan = float.NegativeInfinity;
@@ -88,7 +96,7 @@ public sealed class AutoNeeds(AutoContext c)
         if (c.First<Forge>() is { IsInitialised: true })
         {
             float best = MathF.Max(goalEffort, 60f);
-            foreach (var t in Enum.GetValues<ToolType>())
+            foreach (var t in AllTools)
             {
                 if (so.CheckToolMaxed(t) || so.GetToolUpgradeCost(t) is not { } tc) continue;
                 // Lower levels first: every tool once before any tool twice.

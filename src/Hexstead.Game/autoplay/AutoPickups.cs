@@ -37,7 +37,7 @@ public sealed class AutoPickups : IAutoBehaviour
             target = Choose(c, p.Transform.Position);
             if (target is null) return false;
         }
-        c.Stats.Doing = "picking up " + target.Name;
+        c.Stats.Do("picking up", target.Name);
         if (c.Steer.GoTo(target, target.Transform.Position, 0.2f))
         {
             // Standing on it and it is still there: it cannot be taken (yet); leave it for a while.

@@ -17,7 +17,7 @@ public sealed class AutoShop : IAutoBehaviour
         if (shop.IsShown)
         {
             c.Steer.Release();
-            c.Stats.Doing = "in the shop";
+            c.Stats.Do("in the shop");
             if (data.Key == UI_ShopPanel.KeysPerPurchase)
             {
                 foreach (var buy in shop.buyBtns)

@@ -12,7 +12,18 @@ public sealed class AutoStats
     public int ShopBuys { get; internal set; }
     public int Reviews { get; internal set; }
     public int Closed { get; internal set; }
-    public string Doing { get; internal set; } = "";
+    /// <summary>What the bot did last, e.g. "gathering Wood" (put together only when read: it is set every frame).</summary>
+    public string Doing => doingOf is null ? doing : doing + " " + doingOf;
+
+    private string doing = "";
+    private string? doingOf;
+
+    /// <summary>Notes what the bot is doing, and to what (the two read as one text).</summary>
+    internal void Do(string what, string? of = null)
+    {
+        doing = what;
+        doingOf = of;
+    }
 
     internal void CopyFrom(AutoStats from)
     {

@@ -13,7 +13,7 @@ public sealed class AutoSteer(AutoContext c)
     public const float StuckWindow_s = 1.2f, StuckDistance = 0.35f, Detour_s = 0.6f;
     public const int DetoursBeforeStuck = 5;
 
-    private readonly NavPath path = new();
+    private readonly NavPath path = new(), probePath = new();
     private object? target;
     private Vector3 targetPos;
     private float pathAge;
@@ -136,7 +136,7 @@ public sealed class AutoSteer(AutoContext c)
     /// <summary>Reachability of a point from the player: the navigation path status and its length.</summary>
     public (NavPathStatus Status, float Length, Vector3 End) Probe(Vector3 goal)
     {
-        var p = new NavPath();
+        var p = probePath;
         var status = c.Scene.Navigation.CalculatePath(c.Player!.Transform.Position, goal, p);
         return (status, p.Length, p.Corners.Count > 0 ? p.Corners[^1] : c.Player.Transform.Position);
     }

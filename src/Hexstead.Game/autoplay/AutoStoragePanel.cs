@@ -15,7 +15,7 @@ public sealed class AutoStoragePanel : IAutoBehaviour
         {
             if (!panel.container.ActiveInHierarchy) continue;
             c.Steer.Release();
-            c.Stats.Doing = "at " + panel.Name;
+            c.Stats.Do("at", panel.Name);
             if (Pressable(panel.hireBtn) && c.Clicker.Click(panel.hireBtn)) return true;
             if (Nearest(c) is { StorageData: { } d } && c.DataSO is { } so)
             {

@@ -53,7 +53,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
         if (node is null || !Minable(node, c) || !Needed(node.ResType, c) || (spareOnly && c.Now >= recheckAt)) node = ChooseNode(c);
         if (node is null)
         {
-            c.Stats.Doing = "idle";
+            c.Stats.Do("idle");
             c.Steer.Release();
             return true;
         }
@@ -62,7 +62,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
 
     private bool Pay(AutoContext c, Unlocker u)
     {
-        c.Stats.Doing = "paying " + (u.TileToUnlock?.Name ?? "?");
+        c.Stats.Do("paying", u.TileToUnlock?.Name ?? "?");
         var at = u.Transform.Position;
         if (c.Now < leaveUntil)
         {
@@ -90,7 +90,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
 
     private bool Gather(AutoContext c, Harvestable h)
     {
-        c.Stats.Doing = "gathering " + h.ResType;
+        c.Stats.Do("gathering", AutoNeeds.Name(h.ResType));
         var p = c.Player!;
         var at = h.Transform.Position;
         float dist = Flat(at - p.Transform.Position).Length();
@@ -141,10 +141,13 @@ public sealed class AutoTileOpener : IAutoBehaviour
         return ChooseNodeOnce(c);
     }
 
+    private readonly List<(float D, Harvestable H)> candidates = [];
+
     private Harvestable? ChooseNodeOnce(AutoContext c)
     {
         var pos = c.Player!.Transform.Position;
-        var candidates = new List<(float D, Harvestable H)>();
+        var candidates = this.candidates;
+        candidates.Clear();
         foreach (var h in c.All<Harvestable>())
         {
             if (!Minable(h, c) || !Needed(h.ResType, c)) continue;

@@ -42,7 +42,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
         }
         var pad = target.Transform.Find("Zone");
         if (pad is null) { c.GiveUp(target, 60f); target = null; return false; }
-        c.Stats.Doing = "to " + target.Name;
+        c.Stats.Do("to", target.Name);
         if (!c.Steer.GoTo(target, pad.Position, Arrive))
         {
             onPadSince = -1f;
@@ -155,7 +155,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
     private bool Work(AutoContext c, Building? b, int orders, UIButton? order, UIButton? close)
     {
         c.Steer.Release();
-        c.Stats.Doing = "ordering at " + (b?.Name ?? "?");
+        c.Stats.Do("ordering at", b?.Name ?? "?");
         if (orders > 0 && order is { IsActiveAndEnabled: true, Interactable: true } && c.Clicker.Click(order))
         {
             c.Stats.Orders++;

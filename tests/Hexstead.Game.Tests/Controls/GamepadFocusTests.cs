@@ -49,4 +49,30 @@ public sealed class GamepadFocusTests
         Assert.False(g.IsShown(UIPanelType.Pause));
         Assert.Equal(1f, g.TimeScale);
     }
+
+    [Fact]
+    public void Stick_flicks_walk_an_open_windows_buttons_but_over_the_hud_the_stick_only_walks_the_player()
+    {
+        using var g = HudScene.Started(more: o => o.DevTools = true);
+        var focus = g.Scene.FindFirst<GamepadFocus>()!;
+        void Stick(float y, int frames)
+        {
+            g.Host.Input.GamepadStick = new System.Numerics.Vector2(0f, y);
+            g.RunFrames(frames);
+        }
+        Stick(-1f, 10);
+        Assert.Null(focus.Focused);
+
+        Stick(0f, 1);
+        Press(g, Key.PadStart);
+        Assert.True(g.IsShown(UIPanelType.Pause));
+        Stick(-1f, 5); // one flick down, held
+        Assert.Equal("ContinueBtn", focus.Focused?.Name);
+        Stick(0f, 1);
+        Stick(-1f, 1);
+        Assert.Equal("SettingsBtn", focus.Focused?.Name);
+        Stick(0f, 1);
+        Stick(1f, 1); // up
+        Assert.Equal("ContinueBtn", focus.Focused?.Name);
+    }
 }

@@ -41,6 +41,12 @@ public sealed class GamepadFocus : Component
         bool stickActive = input.GamepadStick.LengthSquared() >= FlickOff * FlickOff;
         if (!stickActive) stickHeld = false;
         if (!pad && !stickActive) return; // nothing pressed or flicked: no walk of the windows
+        if (!pad && Focused is null && WindowWithButtons() is not { Layer: not WindowLayer.Hud })
+        {
+            // A stick over the HUD (or over no window with buttons) only walks: nothing to focus, no order needed.
+            stickHeld = false;
+            return;
+        }
 
         var window = FocusWindow(); // leaves the window's buttons in order
         if (window is null) order.Clear();
@@ -79,6 +85,46 @@ public sealed class GamepadFocus : Component
             if (w.Modal) return null;
         }
         return null;
+    }
+
+    private readonly HashSet<SceneObject> openObjects = [], withButtons = [];
+    private readonly List<UIButton> buttons = [];
+    private readonly List<UIToggle> toggles = [];
+
+    /// <summary>
+    /// The window <see cref="FocusWindow"/> would choose, found from the widget registries without ordering any
+    /// window's buttons: a window has a button to press when a pressable widget of its canvas has an area.
+    /// </summary>
+    private ScreenWindow? WindowWithButtons()
+    {
+        WindowStack.TopFirst(Scene, open);
+        openObjects.Clear();
+        withButtons.Clear();
+        foreach (var w in open) openObjects.Add(w.SceneObject);
+        buttons.Clear();
+        Scene.CollectEnabled(buttons);
+        foreach (var b in buttons) if (b.Interactable) NoteButton(b);
+        toggles.Clear();
+        Scene.CollectEnabled(toggles);
+        foreach (var t in toggles) if (t.Interactable) NoteButton(t);
+        foreach (var w in open)
+        {
+            if (withButtons.Contains(w.SceneObject)) return w;
+            if (w.Modal) return null;
+        }
+        return null;
+    }
+
+    // A widget belongs to the nearest canvas at or above it (a nested canvas keeps its own widgets).
+    private void NoteButton(UIElement e)
+    {
+        for (var t = e.Transform; t is not null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            if (obj.GetComponent<Canvas>() is null) continue;
+            if (openObjects.Contains(obj) && !withButtons.Contains(obj) && e.ScreenRect is { Width: > 0, Height: > 0 }) withButtons.Add(obj);
+            return;
+        }
     }
 
     /// <summary>A window's pressable buttons and toggles in reading order: rows top to bottom, each left to right.</summary>
