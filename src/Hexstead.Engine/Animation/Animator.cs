@@ -155,13 +155,11 @@ public sealed class Animator : Component
             float w = l.Weight;
             if (w <= 0f) continue;
             float t = ClipTime(s.Clip, l.StateTime);
-            var tracks = s.Clip.Tracks;
             var bound = BoundTracks(s);
             for (int k = 0; k < bound.Length; k++)
             {
-                var bind = bound[k];
+                var (bind, track) = bound[k];
                 if (bind is null) continue;
-                var track = tracks[k];
                 if (track.HasPosition) bind.Pos = Vector3.Lerp(bind.Pos, track.SamplePosition(t), w);
                 if (track.HasRotation) bind.Rot = Quaternion.Slerp(bind.Rot, track.SampleRotation(t), w);
                 if (track.HasScale) bind.Scale = Vector3.Lerp(bind.Scale, track.SampleScale(t), w);
@@ -346,13 +344,13 @@ public sealed class Animator : Component
         return s.SpeedParameterRead.Parameter;
     }
 
-    /// <summary>The binding of each of the state's clip tracks (null: no such child), resolved on the first pose.</summary>
-    private Binding?[] BoundTracks(AnimatorState s)
+    /// <summary>Each of the state's clip tracks with its binding (null: no such child), resolved on the first pose.</summary>
+    private (Binding? Binding, PoseTrack Track)[] BoundTracks(AnimatorState s)
     {
         var tracks = s.Clip.Tracks;
         if (s.Bound is { } b && b.Length == tracks.Count) return b;
-        b = new Binding?[tracks.Count];
-        for (int k = 0; k < b.Length; k++) b[k] = Bind(tracks[k]);
+        b = new (Binding?, PoseTrack)[tracks.Count];
+        for (int k = 0; k < b.Length; k++) b[k] = (Bind(tracks[k]), tracks[k]);
         return s.Bound = b;
     }
 

@@ -10,7 +10,7 @@ public sealed class AnimatorState
     // the transitions it checks each update (its layer's any-state ones, then its own) as flat arrays, rebuilt when
     // the animator's transitions change (ChecksVersion).
     internal (string? Name, AnimatorParameter? Parameter) SpeedParameterRead;
-    internal Animator.Binding?[]? Bound;
+    internal (Animator.Binding? Binding, PoseTrack Track)[]? Bound;
     internal Animator.TransitionCheck[]? Checks;
     internal Animator.ConditionCheck[]? Conditions;
     internal int ChecksVersion = -1;

@@ -22,7 +22,7 @@ internal sealed class NavCrowd(NavigationWorld world)
     }
 
     private Entry[] entries = new Entry[64];
-    private readonly Dictionary<long, int> heads = [];
+    private readonly BinHeads heads = new();
     private int count;
     private float binSize = 1f;
     private long frame = -1;
@@ -31,9 +31,9 @@ internal sealed class NavCrowd(NavigationWorld world)
     {
         if (frame == frameCount) return;
         frame = frameCount;
-        heads.Clear();
         var agents = world.Agents;
         count = agents.Count;
+        heads.Reset(count);
         if (entries.Length < count) entries = new Entry[Math.Max(count, entries.Length * 2)];
         float maxRadius = 0.1f;
         for (int i = 0; i < count; i++) maxRadius = Math.Max(maxRadius, agents[i].Radius);
@@ -49,8 +49,7 @@ internal sealed class NavCrowd(NavigationWorld world)
             e.Idle = a.IsIdle;
             e.Pushable = a.IsPushable;
             long key = Key(Bin(e.Pos.X), Bin(e.Pos.Y));
-            e.Next = heads.TryGetValue(key, out int head) ? head : -1;
-            heads[key] = i;
+            e.Next = heads.Push(key, i);
         }
     }
 
@@ -70,8 +69,7 @@ internal sealed class NavCrowd(NavigationWorld world)
         for (int dz = -1; dz <= 1; dz++)
         for (int dx = -1; dx <= 1; dx++)
         {
-            if (!heads.TryGetValue(Key(bx + dx, bz + dz), out int j)) continue;
-            for (; j >= 0; j = entries[j].Next)
+            for (int j = heads.Head(Key(bx + dx, bz + dz)); j >= 0; j = entries[j].Next)
             {
                 if (j == index) continue;
                 ref var other = ref entries[j];
@@ -101,4 +99,56 @@ internal sealed class NavCrowd(NavigationWorld world)
 
     private int Bin(float v) => (int)MathF.Floor(v / binSize);
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+
+    /// <summary>
+    /// The newest agent of each occupied bin, in one open-addressed table of plain arrays (a dictionary's buckets and
+    /// entries would be two more places to fetch for each of the nine bins every agent looks at).
+    /// </summary>
+    private sealed class BinHeads
+    {
+        private long[] keys = new long[128];
+        private int[] values = new int[128];
+        private bool[] used = new bool[128];
+
+        /// <summary>Empties the table, sized for <paramref name="agents"/> bins at most a quarter full.</summary>
+        public void Reset(int agents)
+        {
+            int size = keys.Length;
+            while (size < agents * 4) size *= 2;
+            if (size != keys.Length)
+            {
+                keys = new long[size];
+                values = new int[size];
+                used = new bool[size];
+            }
+            else Array.Clear(used);
+        }
+
+        /// <summary>Makes <paramref name="agent"/> the bin's newest and returns the one before it (-1: none).</summary>
+        public int Push(long key, int agent)
+        {
+            int i = Slot(key);
+            int previous = used[i] ? values[i] : -1;
+            keys[i] = key;
+            used[i] = true;
+            values[i] = agent;
+            return previous;
+        }
+
+        /// <summary>The bin's newest agent, or -1.</summary>
+        public int Head(long key)
+        {
+            int i = Slot(key);
+            return used[i] ? values[i] : -1;
+        }
+
+        // Linear probing from a multiplicative hash: the first slot holding the key, or the free one where it belongs.
+        private int Slot(long key)
+        {
+            int mask = keys.Length - 1;
+            int i = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
+            while (used[i] && keys[i] != key) i = (i + 1) & mask;
+            return i;
+        }
+    }
 }
