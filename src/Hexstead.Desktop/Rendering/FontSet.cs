@@ -16,6 +16,9 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Clear pixels round each glyph, as raylib's own font loading leaves them.</summary>
     private const int GlyphPadding = 4;
 
+    /// <summary>The texture's sides are multiples of this, so its first six smaller levels halve exactly.</summary>
+    private const int EvenLevels = 64;
+
     /// <summary>
     /// Icon cells: <see cref="IconColumns"/> × <see cref="IconRows"/>, each an icon with a clear gutter round it.
     /// Forty: every built-in icon with room for unknown names (a session shows about fifteen); each row costs
@@ -47,19 +50,73 @@ public sealed unsafe class FontSet : IDisposable
     {
         source = default;
         if (iconsUsed >= IconColumns * IconRows) return false;
-        int x = iconsUsed % IconColumns * IconCell + IconGutter, y = iconTop + iconsUsed / IconColumns * IconCell + IconGutter;
+        int cellX = iconsUsed % IconColumns * IconCell, cellY = iconTop + iconsUsed / IconColumns * IconCell;
         iconsUsed++;
-        source = new Rectangle(x, y, IconPainter.TextureSize, IconPainter.TextureSize);
+        source = new Rectangle(cellX + IconGutter, cellY + IconGutter, IconPainter.TextureSize, IconPainter.TextureSize);
         Raylib.UpdateTextureRec(texture, source, icon.Data);
-        mipmapsStale = true;
+        if (GlLevels.Available) WriteCellLevels(icon, cellX, cellY);
+        else mipmapsStale = true;
         return true;
+    }
+
+    /// <summary>
+    /// Level 3 of the texture, kept to remake the levels below it after an icon lands: a cell is 17 × 8 texels
+    /// across, so its levels 1 to 3 follow from the cell alone, and the smaller ones (where cells blend) from this.
+    /// </summary>
+    private const int KeptLevel = 3;
+    private uint[] keptLevel = [];
+    private int keptWidth, keptHeight, levels;
+
+    /// <summary>Writes levels 1 to 3 of a new icon's cell from its pixels, then remakes every smaller level.</summary>
+    private void WriteCellLevels(Image icon, int cellX, int cellY)
+    {
+        const int Size = IconCell;
+        var cell = new uint[Size * Size * 2];
+        fixed (uint* c = cell)
+        fixed (uint* kept = keptLevel)
+        {
+            var src = (uint*)icon.Data;
+            for (int row = 0; row < IconPainter.TextureSize; row++)
+                new ReadOnlySpan<uint>(src + row * IconPainter.TextureSize, IconPainter.TextureSize)
+                    .CopyTo(new Span<uint>(c + (row + IconGutter) * Size + IconGutter, IconPainter.TextureSize));
+            // Levels 1..3 of the cell, each after the one above it in the same buffer.
+            uint* from = c;
+            int s = Size;
+            for (int k = 1; k <= KeptLevel; k++)
+            {
+                uint* to = from + s * s;
+                MipChain.Halve(from, s, s, to, s / 2, 0, 0, s / 2, s / 2);
+                from = to;
+                s /= 2;
+                GlLevels.Write(texture.Id, k, cellX >> k, cellY >> k, s, s, from);
+            }
+            for (int row = 0; row < s; row++)
+                new ReadOnlySpan<uint>(from + row * s, s).CopyTo(new Span<uint>(kept + ((cellY >> KeptLevel) + row) * keptWidth + (cellX >> KeptLevel), s));
+
+            var smaller = new uint[keptWidth * keptHeight];
+            fixed (uint* buffer = smaller)
+            {
+                uint* above = kept;
+                int w = keptWidth, h = keptHeight;
+                for (int k = KeptLevel + 1; k < levels; k++)
+                {
+                    uint* level = above == kept ? buffer : above + w * h;
+                    int hw = MipChain.Half(w), hh = MipChain.Half(h);
+                    MipChain.Halve(above, w, h, level, hw, 0, 0, hw, hh);
+                    GlLevels.Write(texture.Id, k, 0, 0, hw, hh, level);
+                    above = level;
+                    w = hw;
+                    h = hh;
+                }
+            }
+        }
     }
 
     private bool mipmapsStale;
 
     /// <summary>
-    /// Rebuilds the smaller levels after icons were added (small icons and far labels sample them), once for all
-    /// icons added in a frame: each rebuild of the whole texture costs several ms on software GL.
+    /// Where the smaller levels of new icons cannot be written directly: rebuilds the texture's levels by GL, once for
+    /// all icons added in a frame (each rebuild costs several ms on software GL, the first far more).
     /// </summary>
     public void RefreshMipmaps()
     {
@@ -110,7 +167,10 @@ public sealed unsafe class FontSet : IDisposable
         // size in its own power-of-two atlas would leave half of it empty.
         int width = IconColumns * IconCell, iconTop = 0;
         var layout = GlyphLayout.Pack(fonts, width, iconTop + IconRows * IconCell, WhiteBlock);
-        var packed = Raylib.GenImageColor(width, layout.Height, new Color(0, 0, 0, 0));
+        // A height that halves evenly as often as the width (1088 = 17 × 64) keeps the first six levels exact 2 × 2
+        // means, with each texel where the sampler looks for it; an odd size would shift the smaller levels.
+        int height = (layout.Height + EvenLevels - 1) / EvenLevels * EvenLevels;
+        var packed = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
         for (int i = 0; i < fonts.Length; i++)
         {
             for (int g = 0; g < fonts[i].GlyphCount; g++)
@@ -125,10 +185,13 @@ public sealed unsafe class FontSet : IDisposable
         }
         var block = layout.WhiteBlock;
         Raylib.ImageDrawRectangle(ref packed, (int)block.X, (int)block.Y, WhiteBlock, WhiteBlock, Color.White);
-        return new Rasterised(fonts, packed, iconTop, block);
+        // Every smaller level too (small icons and far labels sample them), here rather than by GL on the main thread.
+        var chain = MipChain.Build(packed);
+        Raylib.UnloadImage(packed);
+        return new Rasterised(fonts, chain, iconTop, block);
     }
 
-    /// <summary>What <see cref="Rasterise"/> made, for <see cref="Upload"/>.</summary>
+    /// <summary>What <see cref="Rasterise"/> made, for <see cref="Upload"/>: the packed image has all its levels.</summary>
     public sealed record Rasterised(Font[] Fonts, Image Packed, int IconTop, Rectangle WhiteBlock)
     {
         /// <summary>Frees it when it will not be uploaded (start-up stopped before the window).</summary>
@@ -143,8 +206,8 @@ public sealed unsafe class FontSet : IDisposable
     public static FontSet Upload(Rasterised r)
     {
         var texture = Raylib.LoadTextureFromImage(r.Packed);
+        var kept = KeptCopy(r.Packed);
         Raylib.UnloadImage(r.Packed);
-        Raylib.GenTextureMipmaps(ref texture);
         // Trilinear for far world labels drawn well below their smallest size.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var fonts = r.Fonts;
@@ -152,7 +215,25 @@ public sealed unsafe class FontSet : IDisposable
         // Sample well inside the block so filtering never reaches the transparent border.
         var block = r.WhiteBlock;
         Raylib.SetShapesTexture(texture, new Rectangle(block.X + WhiteBlock / 4f, block.Y + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f));
-        return new FontSet(fonts, texture, r.IconTop);
+        return new FontSet(fonts, texture, r.IconTop)
+        {
+            keptLevel = kept, keptWidth = LevelSize(r.Packed.Width), keptHeight = LevelSize(r.Packed.Height), levels = r.Packed.Mipmaps,
+        };
+    }
+
+    private static int LevelSize(int size)
+    {
+        for (int k = 0; k < KeptLevel; k++) size = MipChain.Half(size);
+        return size;
+    }
+
+    /// <summary>Level <see cref="KeptLevel"/> of a chain made by <see cref="MipChain.Build"/>.</summary>
+    private static uint[] KeptCopy(Image chain)
+    {
+        long offset = 0;
+        int w = chain.Width, h = chain.Height;
+        for (int k = 0; k < KeptLevel; k++, w = MipChain.Half(w), h = MipChain.Half(h)) offset += (long)w * h;
+        return new ReadOnlySpan<uint>((uint*)chain.Data + offset, w * h).ToArray();
     }
 
     /// <summary>
