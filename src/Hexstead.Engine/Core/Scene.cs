@@ -164,9 +164,18 @@ public sealed class Scene
 
     internal long NextSeq() => ++nextSeq;
 
+    /// <summary>
+    /// Changes whenever what a world board shows as its marker may have changed: an image or canvas enabled or
+    /// disabled, an icon set, an object re-parented. The board layout keeps each board's answer until then.
+    /// </summary>
+    public int BoardContentVersion { get; private set; }
+
+    internal void BoardContentChanged() => BoardContentVersion++;
+
     internal void OnEnabled(Component c)
     {
         EnabledOfType(c.GetType()).Add(c);
+        if (c is UIImage or Canvas) BoardContentVersion++;
         // Disabled and enabled again within one pass: still enabled since before the pass, as far as joining it goes.
         c.EnabledTick = c.DisabledTick == passTick && c.EnabledBeforeDisableTick < passTick ? c.EnabledBeforeDisableTick : passTick;
         if (!c.Asleep) AddToUpdateLists(c);
@@ -175,6 +184,7 @@ public sealed class Scene
     internal void OnDisabled(Component c)
     {
         EnabledOfType(c.GetType()).Remove(c);
+        if (c is UIImage or Canvas) BoardContentVersion++;
         c.EnabledBeforeDisableTick = c.EnabledTick;
         c.DisabledTick = passTick;
         RemoveFromUpdateLists(c);

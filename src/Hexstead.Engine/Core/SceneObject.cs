@@ -89,6 +89,8 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Bind(this);
         components.Add(c);
+        // A canvas stops a board's icon search even while disabled.
+        if (c is Canvas or UIImage) Scene.BoardContentChanged();
         if (ActiveInHierarchy) c.Activate();
     }
 

@@ -166,6 +166,7 @@ public sealed class Transform
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        SceneObject.Scene.BoardContentChanged();
         SceneObject.OnParentChanged();
     }
 

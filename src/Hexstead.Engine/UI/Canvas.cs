@@ -72,6 +72,25 @@ public sealed class Canvas : Component
 
     private float largestFont = -1;
 
+    // Whether the board shows an icon somewhere, as of the scene's BoardContentVersion it was found at.
+    private bool hasIcon;
+    private int hasIconVersion = -1;
+
+    /// <summary>Whether the board shows an icon somewhere (its marker's picture), walked again only after its content may have changed.</summary>
+    internal bool HasIcon
+    {
+        get
+        {
+            int v = Scene.BoardContentVersion;
+            if (hasIconVersion != v)
+            {
+                hasIcon = WorldBoardArranger.HasIcon(Transform, this);
+                hasIconVersion = v;
+            }
+            return hasIcon;
+        }
+    }
+
     /// <summary>The largest font size among this board's texts (0: none), measured once.</summary>
     public float LargestFontSize
     {

@@ -8,8 +8,19 @@ public class UIImage : UIElement
 {
     public Color Color { get; set; } = Color.White;
 
+    private string? icon;
+
     /// <summary>Icon name, or null for a plain rectangle.</summary>
-    public string? Icon { get; set; }
+    public string? Icon
+    {
+        get => icon;
+        set
+        {
+            if (icon == value) return;
+            icon = value;
+            if (SceneObjectOrNull is { } o) o.Scene.BoardContentChanged();
+        }
+    }
 
     /// <summary>Fraction 0..1 of the width that is drawn, from the left.</summary>
     public float FillAmount { get; set; } = 1f;

@@ -7,11 +7,12 @@ namespace Hexstead.Game;
 /// Looks after the storage buildings and fields, through walking only: stands in the zone of a damaged building
 /// while coins last (it repairs itself), walks into an intact building's zone when its worker can be hired or an
 /// upgrade bought (the panel then opens for <see cref="AutoStoragePanel"/>), and walks through a give trigger
-/// when its store holds enough to be worth the trip. Outside waves only.
+/// when its store is worth the trip: full, holding what the shopping list lacks, or holding enough to sell while
+/// coins are lacking. Outside waves only.
 /// </summary>
 public sealed class AutoBuildings : IAutoBehaviour
 {
-    /// <summary>A store is emptied once it holds this much (or is full).</summary>
+    /// <summary>A store whose goods the market buys is emptied for coins once it holds this much.</summary>
     public const int EmptyAt = 30;
     public const float Arrive = 0.3f;
     public const float Replan_s = 0.5f;
@@ -100,16 +101,20 @@ public sealed class AutoBuildings : IAutoBehaviour
         int? price = d.WorkerHired ? CheapestUpgrade(d, so) : so.WorkerHireCost;
         // The first hire is paid from any coins (a new game's tutorial asks for it); upgrades only from spare ones.
         if (price is int p && (d.WorkerHired ? c.Needs.Spare(ResType.Coin) : data.Coin) >= p) return Job.Manage;
+        // A store is worth the trip when it is full (its worker stops), when it holds some of what the list lacks, or
+        // once it holds EmptyAt while coins are lacking and the market buys what it holds; goods nobody wants stay put.
         int stored = 0;
-        bool full = false, lacking = false;
+        bool full = false, lacking = false, sellable = false;
+        bool coinsWanted = c.Needs.ToGather(ResType.Coin) > 0;
         foreach (var r in s.Stores)
         {
             int n = r.Stored(d);
             stored += n;
             full |= n >= s.StorageCapacity;
             lacking |= n >= 3 && c.Needs.ToGather(r.ResType) > 0;
+            sellable |= coinsWanted && n > 0 && c.Needs.MarketPrice(r.ResType) > 0;
         }
-        return stored >= EmptyAt || (stored > 0 && (full || lacking)) ? Job.Empty : Job.None;
+        return (stored >= EmptyAt && sellable) || (stored > 0 && (full || lacking)) ? Job.Empty : Job.None;
     }
 
     private static int? CheapestUpgrade(StorageData d, DataSO so)

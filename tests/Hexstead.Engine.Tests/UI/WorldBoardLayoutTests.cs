@@ -143,4 +143,43 @@ public class WorldBoardLayoutTests
         Assert.Same(stepped.SceneObject, hit?.SceneObject.Transform.Parent?.SceneObject);
         foreach (var b in boards.Where(b => b.Placement.Mode != BoardMode.Full)) Assert.False(b.Projection.Visible);
     }
+
+    [Fact]
+    public void A_far_board_shows_its_marker_only_while_it_holds_an_icon_as_its_content_changes()
+    {
+        Canvas? board = null;
+        UIImage? image = null;
+        var h = SceneHarness.Create(s =>
+        {
+            var cam = s.CreateObject("cam").AddComponent<Camera>();
+            cam.Transform.EulerAngles = new Vector3(50, 0, 0);
+            cam.Transform.Position = -cam.Transform.Forward * 20;
+            var o = s.CreateObject("board");
+            o.Transform.Position = new Vector3(0, 1, 30); // beyond the far distance from the view's focus
+            board = o.AddComponent<Canvas>();
+            board.Space = CanvasSpace.World;
+            board.WorldSize = new Vector2(200, 60);
+            board.Collapsible = true;
+            image = s.CreateObject("icon", o).AddComponent<UIImage>();
+            image.Stretch();
+        });
+        BoardMode Mode() { h.RunFrames(1); return board!.Placement.Mode; }
+        Assert.Equal(BoardMode.Hidden, Mode()); // no icon: nothing to show as a marker
+        image!.Icon = "coin";
+        Assert.Equal(BoardMode.Marker, Mode());
+        image.SceneObject.SetActive(false);
+        Assert.Equal(BoardMode.Hidden, Mode());
+        image.SceneObject.SetActive(true);
+        Assert.Equal(BoardMode.Marker, Mode());
+        image.Enabled = false;
+        Assert.Equal(BoardMode.Hidden, Mode());
+        image.Enabled = true;
+        var elsewhere = h.Scene.CreateObject("elsewhere");
+        image.Transform.SetParent(elsewhere.Transform);
+        Assert.Equal(BoardMode.Hidden, Mode());
+        image.Transform.SetParent(board!.Transform);
+        Assert.Equal(BoardMode.Marker, Mode());
+        image.SceneObject.AddComponent(new Canvas { Enabled = false }); // a board of its own, even while disabled
+        Assert.Equal(BoardMode.Hidden, Mode());
+    }
 }

@@ -6,7 +6,7 @@ public sealed class AutoBuildingsTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void The_bot_repairs_the_ruined_lumberjack_hires_and_upgrades_by_clicking_and_empties_its_store()
+    public void The_bot_repairs_the_ruined_lumberjack_hires_and_upgrades_by_clicking_and_empties_its_store_when_full()
     {
         using var g = GameHarness.Start(o => o.InMemory = true);
         var bot = new AutoPlayer();
@@ -25,8 +25,9 @@ public sealed class AutoBuildingsTests
         Assert.Equal(300 - repairCost - g.DataSO.WorkerHireCost - 60 - 50, g.Data.Coin);
         Assert.Equal(0, d.StorageCapacityLvl); // 80 coins are more than are left
 
-        // The woodcutter fills the store; the bot walks through the give trigger once ten logs wait there.
-        // A hand-over shows as one jump of the player's wood by the whole store (a blow pays only a few).
+        // Logs nobody needs wait in the store (past AutoBuildings.EmptyAt too) until it is full and its woodcutter would
+        // stop; then the bot walks through the give trigger. A hand-over shows as one jump of the player's wood by the
+        // whole store (a blow pays only a few).
         int lastWood = g.Data.Wood, biggestGain = 0;
         UI_ResPanel.UpdateResCountUIAction += (res, count) =>
         {
@@ -34,13 +35,15 @@ public sealed class AutoBuildingsTests
             biggestGain = Math.Max(biggestGain, count - lastWood);
             lastWood = count;
         };
+        int capacity = lumberjack.StorageCapacity;
+        Assert.True(capacity > AutoBuildings.EmptyAt);
         bool filled = false;
         Run(g, bot, () =>
         {
-            filled |= d.Res_0_StoredCount >= AutoBuildings.EmptyAt;
+            filled |= d.Res_0_StoredCount >= capacity;
             return filled && d.Res_0_StoredCount == 0;
-        }, 120f);
-        Assert.True(biggestGain >= AutoBuildings.EmptyAt, $"largest single wood gain {biggestGain}");
+        }, 600f);
+        Assert.True(biggestGain >= capacity, $"largest single wood gain {biggestGain}");
     }
 
     private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)

@@ -86,7 +86,7 @@ public sealed class WorldBoardArranger
             float dist = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(focus.X, focus.Z));
             boards.Add(c);
             raw.Add(pr);
-            items.Add(new WorldBoardLayout.Item(full, mark, dist, c.Collapsible, c.PreferMarker || dist > FarDistance, HasIcon(c.Transform, c)));
+            items.Add(new WorldBoardLayout.Item(full, mark, dist, c.Collapsible, c.PreferMarker || dist > FarDistance, c.HasIcon));
         }
 
         WorldBoardLayout.Arrange(items, hud, keepRects, result, order, placed);
