@@ -20,6 +20,7 @@ public sealed class PacingRecorder(Func<Data?> data)
     public const double SampleEvery_s = 1.0, CurveEvery_s = 30.0;
 
     private static readonly ResType[] Counted = [.. Enum.GetValues<ResType>()];
+    private static readonly ToolType[] Tools = Enum.GetValues<ToolType>();
     private readonly List<PacingMilestone> milestones = [];
     private readonly List<PacingSample> samples = [];
     private double nextSample, nextCurve;
@@ -38,46 +39,45 @@ public sealed class PacingRecorder(Func<Data?> data)
         if (gameSeconds < nextSample || data() is not { } d || d.TilesUnlockStatus is null) return;
         nextSample = gameSeconds + SampleEvery_s;
         var now = Take(d);
-        var held = Held(d);
         if (gameSeconds >= nextCurve)
         {
             nextCurve = gameSeconds + CurveEvery_s;
-            samples.Add(new PacingSample(gameSeconds, now.Tiles, held));
+            samples.Add(new PacingSample(gameSeconds, now.Tiles, Held(d)));
         }
-        if (last is { } was) Compare(was, now, d, gameSeconds, held);
-        else Note("start", gameSeconds, "", now, held);
+        if (last is { } was) Compare(was, now, d, gameSeconds);
+        else Note("start", gameSeconds, "", now, d);
         last = now;
     }
 
-    private void Compare(Snapshot was, Snapshot now, Data d, double t, IReadOnlyDictionary<ResType, int> held)
+    // Most seconds nothing happens: what is held is read only for a milestone.
+    private void Compare(Snapshot was, Snapshot now, Data d, double t)
     {
-        for (int i = was.Tiles; i < now.Tiles; i++) Note("tile", t, $"{i + 1}", now, held);
+        for (int i = was.Tiles; i < now.Tiles; i++) Note("tile", t, $"{i + 1}", now, d);
         // The zone count steps past the last zone when the whole world opens: that is "allOpen", not a zone.
         for (int z = was.Zone + 1; z <= now.Zone; z++)
-            if (!(now.AllOpen && z == now.Zone)) Note("zone", t, $"{z}", now, held);
-        for (int k = was.KeysDropped; k < now.KeysDropped; k++) Note("keyBought", t, $"{k + 1}", now, held);
-        if (now.Keys < was.Keys) Note("keysSpent", t, $"{was.Keys - now.Keys}", now, held);
-        var tools = Enum.GetValues<ToolType>();
-        for (int i = 0; i < tools.Length; i++)
-            if (now.Tools[i] > was.Tools[i]) Note("toolUpgrade", t, $"{tools[i]} {now.Tools[i]}", now, held);
-        for (int w = was.Workers; w < now.Workers; w++) Note("workerHired", t, $"{w + 1}", now, held);
-        for (int g = was.Guards; g < now.Guards; g++) Note("guardHired", t, $"{g + 1}", now, held);
+            if (!(now.AllOpen && z == now.Zone)) Note("zone", t, $"{z}", now, d);
+        for (int k = was.KeysDropped; k < now.KeysDropped; k++) Note("keyBought", t, $"{k + 1}", now, d);
+        if (now.Keys < was.Keys) Note("keysSpent", t, $"{was.Keys - now.Keys}", now, d);
+        for (int i = 0; i < Tools.Length; i++)
+            if (now.Tools[i] > was.Tools[i]) Note("toolUpgrade", t, $"{Tools[i]} {now.Tools[i]}", now, d);
+        for (int w = was.Workers; w < now.Workers; w++) Note("workerHired", t, $"{w + 1}", now, d);
+        for (int g = was.Guards; g < now.Guards; g++) Note("guardHired", t, $"{g + 1}", now, d);
         if (now.Battle && !was.Battle)
         {
             destroyedAtWaveStart = now.Destroyed;
-            Note("waveStart", t, $"{d.CurrWaveNum + 1}", now, held);
+            Note("waveStart", t, $"{d.CurrWaveNum + 1}", now, d);
         }
         if (!now.Battle && was.Battle)
         {
             int lost = now.Destroyed - destroyedAtWaveStart;
-            Note(lost > 0 ? "waveLost" : "waveWon", t, lost > 0 ? $"{was.Wave + 1}: {lost} buildings destroyed" : $"{was.Wave + 1}", now, held);
+            Note(lost > 0 ? "waveLost" : "waveWon", t, lost > 0 ? $"{was.Wave + 1}: {lost} buildings destroyed" : $"{was.Wave + 1}", now, d);
         }
-        if (was.Alive && !now.Alive) Note("playerDeath", t, "", now, held);
-        if (now.AllOpen && !was.AllOpen) Note("allOpen", t, "", now, held);
+        if (was.Alive && !now.Alive) Note("playerDeath", t, "", now, d);
+        if (now.AllOpen && !was.AllOpen) Note("allOpen", t, "", now, d);
     }
 
-    private void Note(string kind, double t, string detail, Snapshot s, IReadOnlyDictionary<ResType, int> held) =>
-        milestones.Add(new PacingMilestone(kind, Math.Round(t, 2), detail, s.Tiles, s.Zone, held));
+    private void Note(string kind, double t, string detail, Snapshot s, Data d) =>
+        milestones.Add(new PacingMilestone(kind, Math.Round(t, 2), detail, s.Tiles, s.Zone, Held(d)));
 
     private static Snapshot Take(Data d)
     {
@@ -89,7 +89,8 @@ public sealed class PacingRecorder(Func<Data?> data)
         foreach (var s in d.Storages) if (s.WorkerHired) workers++;
         int destroyed = 0;
         foreach (int hp in d.BuildingHpList) if (hp <= 0) destroyed++;
-        var tools = Enum.GetValues<ToolType>().Select(d.GetToolLvlByType).ToArray();
+        var tools = new int[Tools.Length];
+        for (int i = 0; i < Tools.Length; i++) tools[i] = d.GetToolLvlByType(Tools[i]);
         return new Snapshot(tiles, d.CurrentZone, d.Key, dropped, tools, workers, d.BarracksStoredGuards.Count, d.BattleMode,
             d.CurrWaveNum, d.PlayerHp > 0, d.IsAllWorldUnlocked, destroyed);
     }
