@@ -26,6 +26,7 @@ internal static class Program
         if (o.BenchRender) return RenderBenchmark.Run(o);
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
         if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));
+        startup.Mark("main");
         return Game.HexsteadGame.Launch(app => new DesktopShell(o, app) { Startup = startup }.Run());
     }
 }

@@ -32,6 +32,31 @@ public class SceneTreeTests
         Assert.Null(root.Scene.Find("root/missing"));
     }
 
+    [Theory]
+    [InlineData("root", "root")]
+    [InlineData("root/a", "a")]
+    [InlineData("root/a/deep", "deep")]
+    [InlineData("root/b/deep", null)]
+    [InlineData("root/a/", null)]
+    [InlineData("root//a", null)]
+    [InlineData("roo", null)]
+    [InlineData("root/a/deeper", null)]
+    [InlineData("", null)]
+    public void Paths_name_one_object_per_step_and_an_empty_step_matches_nothing(string path, string? found)
+    {
+        SceneObject? root = null;
+        SceneHarness.Create(s =>
+        {
+            root = s.CreateObject("root");
+            var a = s.CreateObject("a", root);
+            s.CreateObject("b", root);
+            s.CreateObject("deep", a);
+        });
+        Assert.Equal(found, root!.Scene.Find(path)?.Name);
+        if (path.StartsWith("root/", StringComparison.Ordinal))
+            Assert.Equal(found, root.Transform.Find(path["root/".Length..])?.SceneObject.Name);
+    }
+
     [Fact]
     public void World_transforms_compose_and_reparenting_keeps_the_world_pose()
     {

@@ -33,6 +33,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     public int Run(TextWriter? error = null)
     {
+        Startup.Mark("content");
         error ??= Console.Error;
         if (!options.Headless && Platform.DisplayCheck.ProblemHere() is { } noDisplay)
         {
@@ -64,6 +65,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
         if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
+        if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
         // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
         // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
         var built = options.Headless ? null : Task.Run(() =>

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Hexstead.Game;
 
 namespace Hexstead.Desktop.Shell;
 
@@ -20,8 +21,15 @@ internal static class StartupJit
     }
 
     /// <summary>
-    /// Ends the recording and writes the file: code compiled later in play is left out, so the next start compiles
-    /// ahead only what start-up needs (more would only cost memory).
+    /// Ends the recording and writes the file, on a worker (the write took 15-20 ms of a frame): code compiled later
+    /// in play is left out, so the next start compiles ahead only what start-up needs (more would only cost memory).
     /// </summary>
-    public static void StopRecording() => ProfileOptimization.StartProfile(null);
+    public static void StopRecording() => Task.Run(() => ProfileOptimization.StartProfile(null));
+
+    /// <summary>
+    /// Readies the save record's JSON code on a worker while the scene is built: the serialiser builds its
+    /// description of the record on first use, which otherwise falls in the game's first update (10-20 ms). Only
+    /// a fresh record is written and read back; nothing of the game is touched.
+    /// </summary>
+    public static void WarmSaveRecord() => Task.Run(() => SaveJson.TryRead(SaveJson.Write(new Data()), out _));
 }

@@ -80,12 +80,12 @@ public sealed class Scene
     public SceneObject? Find(string path)
     {
         var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var r in RootList)
         {
-            if (r.SceneObject.Name != first) continue;
+            if (!first.SequenceEqual(r.SceneObject.Name)) continue;
             if (slash < 0) return r.SceneObject;
-            var t = r.Find(path[(slash + 1)..]);
+            var t = r.Find(path.AsSpan(slash + 1));
             if (t is not null) return t.SceneObject;
         }
         return null;

@@ -139,20 +139,26 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/container/Button").</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, reading the path in place (a lookup made every frame makes no texts).</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
             foreach (var c in current.children)
             {
-                if (c.SceneObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

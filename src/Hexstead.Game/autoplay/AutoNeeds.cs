@@ -62,7 +62,7 @@ public sealed class AutoNeeds(AutoContext c)
     private int Held(ResType r) => c.Data?.GetResValByType(r) ?? 0;
 
     /// <summary>Whether every unit of a price is held (or, with <paramref name="spareOnly"/>, held beyond the list).</summary>
-    public bool Affordable(IEnumerable<CostUnit> units, bool spareOnly = false)
+    public bool Affordable(List<CostUnit> units, bool spareOnly = false)
     {
         foreach (var u in units)
             if (u.ResAmount > 0 && (spareOnly ? Spare(u.ResType) : Held(u.ResType)) < u.ResAmount) return false;
@@ -133,7 +133,7 @@ public sealed class AutoNeeds(AutoContext c)
         _ => false,
     };
 
-    private void Add(IEnumerable<CostUnit> units)
+    private void Add(List<CostUnit> units)
     {
         foreach (var u in units)
             if (u.ResAmount > 0 && (int)u.ResType < ResCount) direct[(int)u.ResType] += u.ResAmount;
@@ -208,7 +208,7 @@ public sealed class AutoNeeds(AutoContext c)
         && Effort(u.CurrCost.CostUnits) < float.MaxValue;
 
     /// <summary>Seconds of play a price roughly takes, or float.MaxValue when some part cannot be had yet.</summary>
-    public float Effort(IEnumerable<CostUnit> units)
+    public float Effort(List<CostUnit> units)
     {
         float e = 0f;
         foreach (var u in units)

@@ -117,14 +117,14 @@ public sealed class AutoWorkshops : IAutoBehaviour
         foreach (var panel in c.All<UI_CraftingPanel>())
         {
             if (!panel.container.ActiveInHierarchy) continue;
-            var b = FindBuilding<CraftingBuilding>(c, x => x.PanelType == panel.UIPanelType);
+            var b = WithPanel(c.All<CraftingBuilding>(), panel.UIPanelType);
             int n = b is null ? 0 : Orders(c, b);
             return Work(c, b, n, n >= (b?.AvailableQt ?? 0) ? panel.prod_all_unit.TradeBtn : panel.prod_1_unit.TradeBtn, panel.closeBtn);
         }
         foreach (var panel in c.All<UI_Farm_Base_Panel>())
         {
             if (!panel.container.ActiveInHierarchy) continue;
-            var f = FindBuilding<Farm_Base>(c, x => x.PanelType == panel.UIPanelType);
+            var f = WithPanel(c.All<Farm_Base>(), panel.UIPanelType);
             int n = f is null ? 0 : Orders(c, f);
             return Work(c, f, n, n >= (f?.AvlQt ?? 0) ? panel.prod_all_unit.TradeBtn : panel.prod_1_unit.TradeBtn, panel.closeBtn);
         }
@@ -139,7 +139,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
         }
         if (c.First<UI_BarracksPanel>() is { container.ActiveInHierarchy: true } barracksPanel)
         {
-            var br = FindBuilding<Barracks>(c, x => x.barrackId == barracksPanel.BarrackId);
+            var br = BarracksOf(c, barracksPanel.BarrackId);
             int n = br is null ? 0 : Orders(c, br);
             return Work(c, br, n, barracksPanel.buyBtn, barracksPanel.closeBtn);
         }
@@ -169,9 +169,22 @@ public sealed class AutoWorkshops : IAutoBehaviour
         return true;
     }
 
-    private static T? FindBuilding<T>(AutoContext c, Func<T, bool> match) where T : class
+    // The building a panel belongs to (plain loops: a matching lambda would be made every frame the panel is open).
+    private static CraftingBuilding? WithPanel(List<CraftingBuilding> all, UIPanelType panel)
     {
-        foreach (var b in c.All<T>()) if (match(b)) return b;
+        foreach (var b in all) if (b.PanelType == panel) return b;
+        return null;
+    }
+
+    private static Farm_Base? WithPanel(List<Farm_Base> all, UIPanelType panel)
+    {
+        foreach (var f in all) if (f.PanelType == panel) return f;
+        return null;
+    }
+
+    private static Barracks? BarracksOf(AutoContext c, int id)
+    {
+        foreach (var b in c.All<Barracks>()) if (b.barrackId == id) return b;
         return null;
     }
 }
