@@ -106,4 +106,34 @@ public class ShapeChangesTests
         scene.Host.Frame(1 / 60.0);
         Assert.Equal(["b (off)"], Take(scene));
     }
+
+    [Fact]
+    public void A_transform_set_to_exactly_what_it_is_changes_nothing_below_it()
+    {
+        var (scene, root, mid, a, _) = Build();
+        root.Transform.LocalPosition = new Vector3(1, 2, 3);
+        mid.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        scene.ShapeChanges.StartTracking();
+        _ = a.WorldMatrix;
+        int version = a.Transform.Version;
+
+        root.Transform.LocalPosition = root.Transform.LocalPosition;
+        mid.Transform.LocalRotation = mid.Transform.LocalRotation;
+        mid.Transform.LocalScale = Vector3.One;
+        root.Transform.Position = root.Transform.Position; // a root's world position is its local one
+        Assert.Empty(Take(scene));
+        Assert.Equal(version, a.Transform.Version);
+
+        root.Transform.LocalPosition = new Vector3(2, 2, 3); // a real change
+        Assert.Equal(["a"], Take(scene));
+        Assert.Equal(new Vector3(2, 2, 3), a.Transform.Position, new Vec3Near(1e-5f));
+        mid.Transform.LocalPosition = new Vector3(-0f, 0, 0); // -0 differs from 0 in its bits: taken as a change
+        Assert.Equal(["a"], Take(scene));
+    }
+
+    private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

@@ -32,22 +32,40 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world matrix may have changed; physics uses it to skip still colliders.</summary>
     public int Version { get; private set; }
 
+    // A value set to exactly what it is (same bits) changes nothing: no version bump, so no collider, shape, board or
+    // child below refreshes for it (an animator re-posing a still limb, a walker set where it stands).
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localPosition)) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(q, localRotation)) return;
+            localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localScale)) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
@@ -181,6 +199,10 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
     }
+
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+    private static bool Same(Quaternion a, Quaternion b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

@@ -224,28 +224,34 @@ public sealed class UISystem(Scene scene)
             else if (e is FloatingJoystick j) joysticks.Add(j);
         }
 
-        canvasOrder.Clear();
-        for (int i = 0; i < canvases.Count; i++) canvasOrder.Add(i);
+        // Sorted by keys copied out once, so the sort's many comparisons read one array instead of the canvases.
+        int n = canvases.Count;
+        if (canvasKeys.Length < n) canvasKeys = new CanvasKey[Math.Max(n, canvasKeys.Length * 2)];
+        for (int i = 0; i < n; i++)
+            canvasKeys[i] = new CanvasKey(i, canvases[i].Space == CanvasSpace.Screen ? 0 : 1, canvases[i].SortOrder, canvasDepth[i]);
         compareCanvases ??= CompareCanvases;
-        canvasOrder.Sort(compareCanvases);
+        canvasKeys.AsSpan(0, n).Sort(compareCanvases);
+        canvasOrder.Clear();
+        for (int i = 0; i < n; i++) canvasOrder.Add(canvasKeys[i].Index);
     }
 
-    private Comparison<int>? compareCanvases;
+    private readonly record struct CanvasKey(int Index, int Space, int SortOrder, float Depth);
+
+    private CanvasKey[] canvasKeys = new CanvasKey[64];
+    private Comparison<CanvasKey>? compareCanvases;
 
     /// <summary>Hit order: screen above world, higher sort order, nearer board, later in the hierarchy.</summary>
-    private int CompareCanvases(int a, int b)
+    private int CompareCanvases(CanvasKey a, CanvasKey b)
     {
-        var ca = canvases[a];
-        var cb = canvases[b];
-        int s = (ca.Space == CanvasSpace.Screen ? 0 : 1).CompareTo(cb.Space == CanvasSpace.Screen ? 0 : 1);
+        int s = a.Space.CompareTo(b.Space);
         if (s != 0) return s;
-        s = cb.SortOrder.CompareTo(ca.SortOrder);
+        s = b.SortOrder.CompareTo(a.SortOrder);
         if (s != 0) return s;
-        s = canvasDepth[a].CompareTo(canvasDepth[b]);
+        s = a.Depth.CompareTo(b.Depth);
         if (s != 0) return s;
         // Hidden boards take no hits: their order among themselves need not cost a walk of the hierarchy.
-        if (canvasDepth[a] == float.MaxValue) return a.CompareTo(b);
-        return CompareHierarchy(cb.Transform, ca.Transform);
+        if (a.Depth == float.MaxValue) return a.Index.CompareTo(b.Index);
+        return CompareHierarchy(canvases[b.Index].Transform, canvases[a.Index].Transform);
     }
 
     [ThreadStatic] private static List<Transform>? pathA, pathB;
