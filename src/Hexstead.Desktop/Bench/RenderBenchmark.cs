@@ -15,7 +15,7 @@ namespace Hexstead.Desktop.Bench;
 /// </summary>
 public static class RenderBenchmark
 {
-    public const int Warmup = 60, Samples = 300;
+    public const int Warmup = 60, Samples = 300, SettledAfter = 1200;
 
     public static int Run(ShellOptions o)
     {
@@ -85,12 +85,26 @@ public static class RenderBenchmark
             allocated += GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes - before;
             bareTimes.Add(i, BareFrame(bare));
         }
+        // Buffers grow in the first frames after a load; what a frame allocates once they have is measured apart.
+        for (int i = 0; i < SettledAfter; i++) frames.Next(renderer);
+        long settledTotal = 0, settledLargest = 0;
+        int settledFrames = 0;
+        for (int i = 0; i < Samples; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes;
+            frames.Next(renderer);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes - before;
+            settledTotal += bytes;
+            settledLargest = Math.Max(settledLargest, bytes);
+            if (bytes > 0) settledFrames++;
+        }
+        var settled = $"{settledTotal / (double)Samples:F1} over {Samples} frames {SettledAfter} frames later ({settledFrames} of them allocated, the most {settledLargest} bytes)";
         if (screenshot is not null) WriteScreenshots(screenshot, state, host, renderer, bare);
         run.Stop();
         var (median, p95) = MedianP95(game.Total);
         var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, UI {counts})"));
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
     }
