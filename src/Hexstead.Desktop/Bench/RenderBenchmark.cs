@@ -15,7 +15,7 @@ namespace Hexstead.Desktop.Bench;
 /// </summary>
 public static class RenderBenchmark
 {
-    public const int Warmup = 60, Samples = 300, SettledAfter = 1200;
+    public const int Warmup = 60, Samples = 300, SettledAfter = 3600, SettledSamples = 1200;
 
     public static int Run(ShellOptions o)
     {
@@ -85,11 +85,12 @@ public static class RenderBenchmark
             allocated += GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes - before;
             bareTimes.Add(i, BareFrame(bare));
         }
-        // Buffers grow in the first frames after a load; what a frame allocates once they have is measured apart.
+        // Buffers grow and the texts of the first minute are made in the frames after a load; what a frame allocates
+        // once that is over (a minute of game later) is measured apart.
         for (int i = 0; i < SettledAfter; i++) frames.Next(renderer);
         long settledTotal = 0, settledLargest = 0;
         int settledFrames = 0;
-        for (int i = 0; i < Samples; i++)
+        for (int i = 0; i < SettledSamples; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes;
             frames.Next(renderer);
@@ -98,7 +99,7 @@ public static class RenderBenchmark
             settledLargest = Math.Max(settledLargest, bytes);
             if (bytes > 0) settledFrames++;
         }
-        var settled = $"{settledTotal / (double)Samples:F1} over {Samples} frames {SettledAfter} frames later ({settledFrames} of them allocated, the most {settledLargest} bytes)";
+        var settled = $"{settledTotal / (double)SettledSamples:F1} over {SettledSamples} frames {SettledAfter} frames later ({settledFrames} of them allocated, the most {settledLargest} bytes)";
         if (screenshot is not null) WriteScreenshots(screenshot, state, host, renderer, bare);
         run.Stop();
         var (median, p95) = MedianP95(game.Total);
