@@ -1,19 +1,14 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// GL's error flags, read through the GL loader inside the raylib library (raylib itself has no call for them).
+/// GL's error flags, read through <see cref="GlLoader"/> (raylib itself has no call for them).
 /// Null where the library does not carry that loader.
 /// </summary>
 internal static unsafe class GlErrors
 {
-    private static readonly nint Slot = FindSlot();
-
-    private static nint FindSlot() =>
-        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)
-        && NativeLibrary.TryGetExport(lib, "glad_glGetError", out var slot) ? slot : 0;
+    private static readonly nint Slot = GlLoader.Slot("glad_glGetError");
 
     /// <summary>The oldest error flag raised and not yet read (0: none), or null if it cannot be read.</summary>
     public static uint? Next()

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Hexstead.Desktop.Rendering;
 
@@ -11,11 +10,7 @@ namespace Hexstead.Desktop.Rendering;
 internal static unsafe class GlLevels
 {
     private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
-    private static readonly nint BindSlot = Find("glad_glBindTexture"), SubImageSlot = Find("glad_glTexSubImage2D");
-
-    private static nint Find(string name) =>
-        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)
-        && NativeLibrary.TryGetExport(lib, name, out var slot) ? slot : 0;
+    private static readonly nint BindSlot = GlLoader.Slot("glad_glBindTexture"), SubImageSlot = GlLoader.Slot("glad_glTexSubImage2D");
 
     private static delegate* unmanaged<uint, uint, void> Bind => BindSlot == 0 ? null : (delegate* unmanaged<uint, uint, void>)Marshal.ReadIntPtr(BindSlot);
 
