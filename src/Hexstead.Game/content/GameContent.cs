@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// Everything the game reads from its content files, read once at start: the configuration (asset values and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>The whole designed world: tiles in id order, tile size and milestone ids. Built only through Load/Parse, which read strictly and validate.</summary>
 public sealed class WorldLayout

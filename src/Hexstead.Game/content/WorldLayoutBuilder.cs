@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 // Reads the world file strictly into TileDefs (every field of every tile and placed object, the objects' values
 // against their kinds' schemas), then runs the whole-map checks. Nothing is built before all of it has passed.

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// A content file (configuration or world) with a wrong, missing or unknown field. The message is the one line

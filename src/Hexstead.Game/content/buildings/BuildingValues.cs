@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Buildings;
 
 /// <summary>The designer values every building frame reads: its turn on the tile, health, full repair price and id.</summary>
 public static class BuildingValues

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Market;
 
 /// <summary>
 /// The market's price table: coins per unit for every resource it buys, in the panel's display order. About one

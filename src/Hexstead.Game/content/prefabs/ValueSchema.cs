@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>
 /// The designer values one kind of placed object accepts: each field's name, type and allowed range. The world

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>The world of the game scene, built from the map the game read at start.</summary>
 public sealed class WorldPart : IScenePart
