@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>Loading and saving the live record under <see cref="PlayerPrefsID"/> in the preferences store.</summary>
 public sealed partial class DataSO
