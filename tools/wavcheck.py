@@ -7,7 +7,7 @@ Usage: tools/wavcheck.py FILE.wav [--segment SECONDS] [--music MUSIC.wav] [--fro
 Prints one JSON object: seconds, peak and RMS (full scale = 1), the share of clipped samples (at full scale), the
 count of onsets (a 20 ms window at least twice as loud as the 100 ms before it and above a floor) and the onsets in
 each segment of the run; `rmsDb` (the level in dBFS), `firstSoundSeconds` (the first sample that is not zero, null
-when there is none) and `peakFirstHalfSecondDb`; `dips`: spans of 100 ms or more whose 10 ms level lies over 20 dB
+when there is none) and `peakFirstHalfSecondDb`; `dips`: spans of 100 ms or more whose 10 ms level lies over 12 dB
 under the file's median 10 ms level (a gap in what should be steady, such as a music loop), with the longest.
 
 With --music, MUSIC.wav is the same run rendered with the effects volume at 0 (set `"effectsVolume": "0"` in the
@@ -55,10 +55,10 @@ def percentile(values, p):
 
 
 def dips(e10):
-    """Spans of at least 100 ms whose 10 ms level is over 20 dB under the median."""
+    """Spans of at least 100 ms whose 10 ms level is over 12 dB under the median."""
     if not e10:
         return {'count': 0, 'longestMs': 0}
-    limit = percentile(e10, 0.5) / 100.0
+    limit = percentile(e10, 0.5) / 10 ** 1.2
     count, longest, run = 0, 0, 0
     for e in e10 + [float('inf')]:
         if e < limit:
