@@ -104,9 +104,7 @@ public sealed partial class AudioMixer
         }
         AdvanceMusic(ref music, frames);
         AdvanceMusic(ref fadingMusic, frames);
-        worldNow = interfaceNow = EffectsVolume;
-        musicNow = MusicVolume * (held ? HeldMusicGain : 1f);
-        masterNow = Muted || Silenced ? 0f : MasterVolume;
+        SettleGains();
     }
 
     private static void AdvanceMusic(ref MusicVoice m, int frames)
