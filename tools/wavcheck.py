@@ -13,7 +13,8 @@ under the file's median 10 ms level (a gap in what should be steady, such as a m
 With --music, MUSIC.wav is the same run rendered with the effects volume at 0 (set `"effectsVolume": "0"` in the
 run's prefs.json): the mix less the music is then the effects alone. Each sound named in FILE.sounds.jsonl
 (written beside FILE.wav) gets a margin: the level of the effects over the sound's first 100 ms (or its length)
-against the music's level over the second around it, in dB; `margins` gives per sound the count, the median and
+against the music's level over the second around it, in dB, taken only where no other sound rings in that
+window; `margins` gives per sound the count of such sounds, the count left out (`overlapped`), the median and
 the 10th and 90th percentiles. `musicRmsDb` is the music's own level and `effectsOverMusicDb` the effects' level
 against it over the whole range.
 --from/--to limit every figure to that span of seconds.
@@ -72,25 +73,31 @@ def dips(e10):
 
 
 def margins(mix, music, channels, rate, log_path, start, end):
-    per_sound = {}
     with open(log_path) as f:
-        for line in f:
-            ev = json.loads(line)
-            s0 = int(ev['t'] * rate)
-            n = max(int(rate * 0.02), int(rate * min(0.1, ev['seconds'])))
-            if s0 < start or s0 + n > end:
-                continue
-            fx = 0.0
-            for i in range(s0 * channels, (s0 + n) * channels):
-                d = mix[i] - music[i]
-                fx += d * d
-            fx /= n * channels
-            a, b = max(0, s0 - rate // 2), min(end, s0 + rate // 2)
-            mu = sum(s * s for s in music[a * channels:b * channels]) / max(1, (b - a) * channels)
-            if fx <= 0 or mu <= 0:
-                continue
-            per_sound.setdefault(ev['sound'], []).append(10 * math.log10(fx / mu))
-    return {name: {'count': len(v), 'medianDb': round(percentile(v, 0.5), 1),
+        events = [json.loads(line) for line in f]
+    spans = sorted((ev['t'], ev['t'] + ev['seconds']) for ev in events)
+    per_sound, overlapped = {}, {}
+    for ev in events:
+        s0 = int(ev['t'] * rate)
+        n = max(int(rate * 0.02), int(rate * min(0.1, ev['seconds'])))
+        if s0 < start or s0 + n > end:
+            continue
+        # Only a sound heard alone over its window says how loud it is; another one ringing then would count too.
+        t0, t1 = ev['t'], ev['t'] + n / rate
+        if sum(1 for a, b in spans if a < t1 and b > t0) > 1:
+            overlapped[ev['sound']] = overlapped.get(ev['sound'], 0) + 1
+            continue
+        fx = 0.0
+        for i in range(s0 * channels, (s0 + n) * channels):
+            d = mix[i] - music[i]
+            fx += d * d
+        fx /= n * channels
+        a, b = max(0, s0 - rate // 2), min(end, s0 + rate // 2)
+        mu = sum(s * s for s in music[a * channels:b * channels]) / max(1, (b - a) * channels)
+        if fx <= 0 or mu <= 0:
+            continue
+        per_sound.setdefault(ev['sound'], []).append(10 * math.log10(fx / mu))
+    return {name: {'count': len(v), 'overlapped': overlapped.get(name, 0), 'medianDb': round(percentile(v, 0.5), 1),
                    'p10Db': round(percentile(v, 0.1), 1), 'p90Db': round(percentile(v, 0.9), 1)}
             for name, v in sorted(per_sound.items(), key=lambda kv: -percentile(kv[1], 0.5))}
 

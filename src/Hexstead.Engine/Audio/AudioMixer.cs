@@ -182,7 +182,7 @@ public sealed partial class AudioMixer
         {
             Clip = clip,
             Kind = kind,
-            Rate = Math.Clamp(pitch, 0.25f, 4f),
+            Rate = Math.Clamp(pitch, 0.25f, 4f) * clip.Step,
             Gain = gain,
             GainL = gain * MathF.Cos(angle) * Sqrt2,
             GainR = gain * MathF.Sin(angle) * Sqrt2,

@@ -197,6 +197,24 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_loop_kept_at_half_the_rate_plays_at_its_own_pitch_and_length()
+    {
+        const int rate = AudioMixer.SampleRate / 2;
+        var loop = new SynthBuffer(0.5f, rate).Tone(0, 0.5f, 100, 100, Waveform.Sine, 0.5f, held: true, attack_s: 0).ToClip("half");
+        Assert.Equal(0.5f, loop.DurationSeconds, 3);
+        var mixer = new AudioMixer();
+        var sink = new Capture();
+        mixer.AddSink(sink);
+        mixer.PlayMusic(loop, fade_s: 0.001f);
+        mixer.Step(0.1);
+        int from = sink.Samples.Count;
+        mixer.Step(1.0);
+        var left = sink.Samples.Skip(from).Where((_, i) => i % 2 == 0).ToList();
+        int rises = Enumerable.Range(1, left.Count - 1).Count(i => left[i - 1] < 0 && left[i] >= 0);
+        Assert.InRange(rises, 99, 101); // 100 Hz for a second, across two passes of the loop
+    }
+
+    [Fact]
     public void Gains_and_mute_scale_the_output_and_the_limiter_keeps_a_pile_up_within_full_scale()
     {
         var mixer = new AudioMixer { MaxVoices = 64, MaxVoicesPerClip = 64 };
