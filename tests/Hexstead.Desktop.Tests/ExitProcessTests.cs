@@ -49,7 +49,8 @@ public sealed class ExitProcessTests : IDisposable
         int status = game.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(status == 5, $"exit {status}: {game.Out}{game.Err}");
-        var line = Assert.Single(GameProcess.Lines(game.Err), l => !l.StartsWith("[", StringComparison.Ordinal));
+        // Lines of the game's log ("[Warning] …") and of xvfb-run itself aside.
+        var line = Assert.Single(GameProcess.Lines(game.Err), l => l.StartsWith("Hexstead:", StringComparison.Ordinal));
         Assert.StartsWith("Hexstead: the screenshot could not be written", line, StringComparison.Ordinal);
         Assert.True(GameProcess.Record(Prefs).GetProperty("politicsConfirmed").GetBoolean()); // the exit save ran
     }
