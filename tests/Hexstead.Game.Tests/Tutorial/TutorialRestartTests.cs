@@ -72,7 +72,7 @@ public sealed class TutorialRestartTests
     [Fact]
     public void Wood_sold_counts_for_the_selling_task_across_a_restart()
     {
-        using var g = Started(TutorialTaskType.t7_Sell20Wood, d => d.wood = 100);
+        using var g = Started(TutorialTaskType.t7_Sell20Wood, d => d.AddResByType(ResType.Wood, 100));
         OpenMarket(g);
         Market.ResSoldAction!(ResType.Wood, 15, ResType.Coin, 15);
         Assert.Equal(5, g.Tutor().CurrTaskCount);
@@ -93,7 +93,7 @@ public sealed class TutorialRestartTests
     {
         var g = TutorScene.Start(task, d =>
         {
-            d.coin = 200;
+            d.AddResByType(ResType.Coin, 200);
             if (task > TutorialTaskType.t5_RepairLumberjack) d.lumberjackFirstUnlock = false; // repaired in its task
             change?.Invoke(d);
         });
