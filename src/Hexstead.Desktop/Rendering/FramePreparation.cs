@@ -52,7 +52,7 @@ public sealed class FramePreparation : IFrameObserver
     public ReadOnlySpan<InstanceData> Opaque(ShapeKind kind) => opaque[(int)kind].Items;
 
     /// <summary>Translucent instances back to front, in runs of one kind.</summary>
-    public IReadOnlyList<(ShapeKind Kind, int First, int Count)> TranslucentRuns => translucentRuns;
+    public ReadOnlySpan<(ShapeKind Kind, int First, int Count)> TranslucentRuns => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(translucentRuns);
     public ReadOnlySpan<InstanceData> Translucent => translucentInOrder.Items;
 
     void IFrameObserver.AfterFrame(GameHost host, double delta)

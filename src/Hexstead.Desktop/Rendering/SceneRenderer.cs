@@ -73,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableShader(shader.Shader.Id);
         foreach (var b in opaque) b.Draw(p.Opaque(b.Kind));
 
-        if (p.TranslucentRuns.Count > 0)
+        if (p.TranslucentRuns.Length > 0)
         {
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);

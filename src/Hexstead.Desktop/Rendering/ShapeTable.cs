@@ -52,8 +52,10 @@ public sealed class ShapeTable
         }
         if (publication == seen) return;
         seen = publication;
-        foreach (var shape in changes.Published)
+        var published = changes.Published;
+        for (int i = 0; i < published.Count; i++)
         {
+            var shape = published[i];
             if (shape.IsActiveAndEnabled) Set(shape);
             else Remove(shape);
         }

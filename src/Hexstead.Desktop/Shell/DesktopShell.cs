@@ -154,6 +154,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var young = new YoungGenerationCap();
         var driver = Driver(host, new WindowClock(), new WindowInput(), renderer.Preparation);
         using var presenter = new WindowPresenter(driver, renderer, options.SingleThread);
+        Action? screenshot = options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null;
         try
         {
             // The first update runs before the first draw; every later one beside the previous frame's swap.
@@ -166,7 +167,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
 
                 smoothing.Enabled = smoothingSwitch.On;
-                presenter.BeforeSwap = last && options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null;
+                presenter.BeforeSwap = last ? screenshot : null;
                 presenter.Present(last);
                 if (frames == 1) Startup.Mark("firstFrame");
                 if (manager is { StartupDone: true })
