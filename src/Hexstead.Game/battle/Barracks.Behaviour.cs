@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// A barrack: a building that hires guards for a price. A hired guard is only an entry of the stored guards
@@ -24,8 +24,6 @@ public partial class Barracks
     public int LivingGuards => dataSO.Data.BarracksStoredGuards.Count(g => g.BarrackId == barrackId && g.Hp > 0);
 
     public bool IsFull => LivingGuards >= storageCapacity;
-
-    public bool CanBuy => !IsFull && dataSO.Data.CanPay(guardCost);
 
     protected override void Subscribe(bool on)
     {

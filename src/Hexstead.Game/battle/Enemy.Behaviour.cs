@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// An attacker of an enemy wave. It walks to the living building nearest the spawner and beats it down,
@@ -103,8 +103,6 @@ public partial class Enemy : IHumanTarget, IInteractor
     public IHumanTarget? CurrHumanTarget => currHumanTarget;
     public float PursuitRange => pursuitRange;
     public int MaxHp => maxHp;
-    public int Reward => reward;
-    public int CurrWave => currWave;
     public IReadOnlyList<Projectile> ProjectilePool => projectilePool;
 
     protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;

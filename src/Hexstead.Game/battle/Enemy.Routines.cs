@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // Re-planning, the target routines, moving, attacking, looking and the saved position.
 public partial class Enemy
@@ -27,8 +27,6 @@ public partial class Enemy
     private readonly WaitForSeconds wf_0p5_s = new(SavePeriod_s);
     private readonly OwnPositionRecord savedPosition = new();
     private readonly WaitForSeconds wf_1_s = new(DestroyDelay_s);
-
-    public bool IsLooking => lookAtRoutine is not null;
 
     /// <summary>The single entry to every decision: drop what runs, look at who is around, choose and go.</summary>
     public void SetAction()

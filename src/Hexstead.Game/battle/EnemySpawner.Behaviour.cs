@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// The town-defence timeline: an endless alternation of a battle and a pause, taken from the saved wave list.
@@ -34,8 +34,6 @@ public partial class EnemySpawner : IContent
     private readonly WaitForSeconds wf_1_s = new(1f);
 
     public IReadOnlyList<Enemy> Enemies => enemies;
-    public int EnemyCount => enemyCount;
-    public int WaveNum => waveNum;
     public bool IsRunning => timerRoutine is { IsRunning: true };
 
     private Data? Data => dataSO?.Data;

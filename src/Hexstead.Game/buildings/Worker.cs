@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// What both kinds of worker share: the agent that walks them, the speed and bag size read from their
@@ -49,16 +49,6 @@ public abstract class Worker : Component, IWorker
     public float MoveSpeed => moveSpeed;
     public bool IsRunning => isRunning;
     public Vector3 TargetPosition => trgPos;
-
-    /// <summary>Called once by the building at scene start: hidden and inactive until hired.</summary>
-    public void Park()
-    {
-        if (meshTr is not null) meshTr.LocalScale = Vector3.Zero;
-        OnPark();
-        SceneObject.SetActive(false);
-    }
-
-    protected virtual void OnPark() { }
 
     public void StartWork(StorageData _sData) => BeginWork(_sData);
 

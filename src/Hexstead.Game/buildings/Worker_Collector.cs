@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The worker of the cabbage and carrot storage: fills its cabbage bag by touching cabbages, delivers, fills its
@@ -40,8 +40,6 @@ public sealed class Worker_Collector : Worker
 
     public void Field_Cabbage_UnlockedReaction() => cabbageFieldUnlocked = true;
     public void Field_Carrot_UnlockedReaction() => carrotFieldUnlocked = true;
-
-    protected override void OnPark() => interactBoxObj?.SetActive(false);
 
     public void StartWork(StorageData _sData, bool _cabbageFieldUnlocked, bool _carrotFieldUnlocked)
     {

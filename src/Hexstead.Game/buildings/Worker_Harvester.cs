@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The worker of the lumberjack, iron and wheat storages: finds the nearest node of its resource, walks there,
@@ -43,11 +43,6 @@ public sealed class Worker_Harvester : Worker, IInteractor
     protected override void Start()
     {
         anim?.SetBool("isSwingVertical", trgRes == ResType.Iron);
-    }
-
-    protected override void OnPark()
-    {
-        if (toolHitBox is not null) toolHitBox.Enabled = false;
     }
 
     public override void Harvest()

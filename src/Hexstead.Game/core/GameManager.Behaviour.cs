@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Drives play: the start-up sequence (loading panel, record, consent, services, world, first panels), the
@@ -41,9 +41,7 @@ public partial class GameManager
     public IReadOnlyList<object> PauseHolders => pauseHolds.Holders;
 
     public bool AppOnPause => appOnPause;
-    public bool DataLoaded => dataLoaded;
     public bool WorldLoaded => worldLoaded;
-    public bool PlayerReady => playerReady;
     public bool PoliticsConfirmed => politicsConfirmed;
 
     /// <summary>True once start-up has opened the first panels and started autosave and play time.</summary>

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// The holders of one stop (game time, the player's movement): the stop is on while any holder remains.
@@ -13,8 +13,6 @@ public sealed class HoldSet
 
     /// <summary>The current holders in the order they took their holds.</summary>
     public IReadOnlyList<object> Holders => holders;
-
-    public bool IsHeldBy(object holder) => IndexOf(holder) >= 0;
 
     /// <summary>Takes (<paramref name="hold"/> true) or releases <paramref name="holder"/>'s hold; true when the set changed.</summary>
     public bool Set(object holder, bool hold)

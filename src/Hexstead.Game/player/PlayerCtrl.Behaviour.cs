@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>
 /// The character the user steers: moves by the joystick through the character controller, swings the fitting
@@ -102,14 +102,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     public bool BattleBuffActive => battleBuffActive;
     public bool BuffRequested => buffRequested;
     public int BuffRefuseCount => buffRefuseCount;
-    public AdRewardType RandomBuff => randomBuff;
-    public bool IsDeathAuraActive => isDeathAuraActive;
-    public int RegenSecondsLeft => t;
     public bool IsRegenerating => regenRoutine is not null;
-    public bool IsWaitingToRegen => tryToRegenRoutine is not null;
     public IReadOnlyList<Collider> HarvestableCollisions => harvestableCollisions;
-    public IReadOnlyList<Collider> EnemyCollisions => enemyCollisions;
-    public Vector3 LastDirection => dir;
 
     private Data? Data0 => dataSO?.Data;
 

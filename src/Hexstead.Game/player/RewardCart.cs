@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>
 /// A cart loaded with one raw resource. Standing by it shows a button that offers the load for a rewarded
@@ -23,7 +23,6 @@ public sealed class RewardCart : Component, IInteractor
     private bool isCollected;
     private readonly WaitForSeconds wait1 = new(1f);
 
-    public bool IsRequester => isRequester;
     public bool IsCollected => isCollected;
 
     protected override void OnEnable()

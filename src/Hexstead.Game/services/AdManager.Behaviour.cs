@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The advertising service: passes the consent answers to the ad platform, keeps one interstitial and one
@@ -41,7 +41,6 @@ public partial class AdManager
         }
     }
 
-    public AdRewardType Reward => reward;
     public bool BattleMode => battleMode;
     public bool InterstitialTimerDone => interstitialTimerDone;
     public int Sec => sec;

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The barracks panel: the price of one guard (each unit red when short), the hire button, and three guards
@@ -29,7 +29,6 @@ public partial class UI_BarracksPanel
 
     public UIPanelType UIPanelType => uiPanelType;
     public int BarrackId => barrackId;
-    public bool CanBuy => canBuy;
     public int StorageCapacity => storageCapacity;
     public bool IsShown => container?.ActiveSelf ?? false;
 

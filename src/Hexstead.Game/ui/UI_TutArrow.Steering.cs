@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The per-frame steering of one <see cref="UI_TutArrow"/> toward a world point, shared by the tutorial and the path guidance.</summary>
 public static class TutArrowSteering
@@ -48,12 +48,5 @@ public static class TutArrowSteering
         if (e is null || area.Canvas is not { } canvas) return;
         var target = canvas.ScreenToCanvas(screenPoint) - area.CanvasRect.Position;
         e.AnchoredPosition = EdgeArrowPlacement.Follow(e.AnchoredPosition, target, moveSpeed, dt);
-    }
-
-    /// <summary>A widget's centre in screen pixels.</summary>
-    public static Vector2 ScreenCentre(UIElement e)
-    {
-        var r = e.ScreenRect;
-        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
     }
 }

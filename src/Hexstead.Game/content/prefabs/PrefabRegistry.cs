@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>Finds the content prefabs, panel prefabs and scene parts of the game assembly once, by reflection.</summary>
 public static class PrefabRegistry
@@ -9,7 +9,6 @@ public static class PrefabRegistry
     private static readonly Lazy<List<IPanelPrefab>> Panels = new(() => Instances<IPanelPrefab>().OrderBy(p => (int)p.Type).ToList());
     private static readonly Lazy<List<IScenePart>> Parts = new(() => Instances<IScenePart>().OrderBy(p => p.Order).ThenBy(p => p.GetType().Name, StringComparer.Ordinal).ToList());
 
-    public static IReadOnlyCollection<string> ContentKinds => Content.Value.Keys;
     public static IReadOnlyList<IPanelPrefab> PanelPrefabs => Panels.Value;
     public static IReadOnlyList<IScenePart> SceneParts => Parts.Value;
 
@@ -35,5 +34,5 @@ public static class PrefabRegistry
     private static IEnumerable<Type> ConcreteTypes<T>() =>
         typeof(PrefabRegistry).Assembly.GetTypes()
             .Where(t => typeof(T).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ThenBy(t => t.FullName, StringComparer.Ordinal);
 }

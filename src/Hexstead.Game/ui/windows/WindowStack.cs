@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Windows;
 
 /// <summary>
 /// The open screen windows in the order their canvases are drawn and hit: higher sort order on top, then the
@@ -30,14 +30,6 @@ public static class WindowStack
         int s = b.SceneObject.GetComponent<Canvas>()!.SortOrder.CompareTo(a.SceneObject.GetComponent<Canvas>()!.SortOrder);
         return s != 0 ? s : UISystem.CompareHierarchy(b.Transform, a.Transform);
     };
-
-    /// <summary>The topmost open window, or null.</summary>
-    public static ScreenWindow? Topmost(Scene scene)
-    {
-        var open = new List<ScreenWindow>();
-        TopFirst(scene, open);
-        return open.Count > 0 ? open[0] : null;
-    }
 
     /// <summary>
     /// Esc: the topmost open window that answers it runs its action; a modal window stops the search. Returns the
