@@ -69,6 +69,9 @@ public sealed class RewardCartPrefab : IContentPrefab
         label.SizeDelta = Vector2.Zero;
         label.Text = "+200";
         label.FontSize = 26;
+        var offline = UIKit.NeedsInternet(button, label, "Needs\ninternet");
+        offline.hideWhileOffline = icon.SceneObject;
+        offline.noticeFontSize = 20;
 
         var cart = obj.AddComponent<RewardCart>();
         cart.rewardObj = loads;
