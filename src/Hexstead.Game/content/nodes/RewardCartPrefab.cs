@@ -7,6 +7,8 @@ namespace Hexstead.Game.Content.Nodes;
 [ContentPrefab("RewardCart")]
 public sealed class RewardCartPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.Enum<AdRewardType>("adRewardType").Float("respawnTime_s", min: 0f);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var scene = ctx.Scene;
