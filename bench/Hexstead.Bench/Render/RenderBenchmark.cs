@@ -114,11 +114,14 @@ public static class RenderBenchmark
     private static void WriteScreenshots(string path, string state, GameFrames frames, BareDraw bare)
     {
         var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + state);
-        frames.Next(() => DesktopShell.WriteScreenshot(stem + "-game.png"));
+        frames.Next(() =>
+        {
+            if (DesktopShell.WriteScreenshot(stem + "-game.png") is { } failed) Console.Error.WriteLine(failed);
+        });
         Raylib.BeginDrawing();
         bare.DrawWorld();
         bare.DrawUI();
-        DesktopShell.WriteScreenshot(stem + "-bare.png");
+        if (DesktopShell.WriteScreenshot(stem + "-bare.png") is { } failedbare) Console.Error.WriteLine(failedbare);
         Raylib.EndDrawing();
     }
 

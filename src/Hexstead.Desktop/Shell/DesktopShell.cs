@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hexstead.Desktop.Audio;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
@@ -31,6 +32,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     /// <summary>Exit status of a windowed start without a display.</summary>
     public const int NoDisplayStatus = 4;
 
+    /// <summary>Exit status when the game was saved but an output asked for could not be written at the end.</summary>
+    public const int OutputStatus = 5;
+
     public int Run(TextWriter? error = null)
     {
         Startup.Mark("content");
@@ -56,11 +60,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true; // finish the frame and close normally, so the save is written
-            stopRequested = true;
-        };
+        using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
@@ -82,12 +82,36 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             Startup.Mark("scene");
         }
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
-        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
-        host.Owner.Claim();
-        string? saveProblem = Close(host);
-        if (wav is not null) host.Audio.RemoveSink(wav);
+        long frames = 0;
+        string? saveProblem;
+        try
+        {
+            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
+        }
+        finally
+        {
+            // The exit save runs whatever failed in the last frames, on this thread, which has the scene back.
+            host.Owner.Claim();
+            saveProblem = Close(host);
+        }
+        if (wav is not null)
+        {
+            host.Audio.RemoveSink(wav);
+            wav.Dispose();
+            if (wav.Problem is { } audio) lateProblems.Add($"the sound could not be written to {options.AudioOutPath}: {audio}");
+        }
         double realSeconds = real.Elapsed.TotalSeconds;
-        if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds, bot?.Stats);
+        if (pacing is not null)
+        {
+            try
+            {
+                PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds, bot?.Stats);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lateProblems.Add($"the pacing report could not be written to {options.PacingReportDir}: {e.Message}");
+            }
+        }
         var botFields = bot is null ? null : new Dictionary<string, object?>
         {
             ["botTilesPaid"] = bot.Stats.TilesPaid, ["botOrders"] = bot.Stats.Orders, ["botShopBuys"] = bot.Stats.ShopBuys,
@@ -99,9 +123,35 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             fields["startupMs"] = Startup.Pieces();
             Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, fields));
         }
-        if (saveProblem is null) return 0;
-        error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
-        return SaveFolderStatus;
+        foreach (var problem in lateProblems) error.WriteLine($"Hexstead: {problem}");
+        if (saveProblem is not null)
+        {
+            error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
+            return SaveFolderStatus;
+        }
+        return lateProblems.Count == 0 ? 0 : OutputStatus;
+    }
+
+    /// <summary>Outputs asked for on the command line (screenshot, sound, pacing report) that failed during the run.</summary>
+    private readonly List<string> lateProblems = [];
+
+    /// <summary>
+    /// Ctrl+C, SIGTERM (a logout, a service manager, kill) and SIGHUP (the terminal closed) finish the frame and
+    /// close normally, so the save is written and the exit status is 0.
+    /// </summary>
+    private CompositeDisposable StopOnSignals() => new(
+        [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            stopRequested = true;
+        }))]);
+
+    private sealed class CompositeDisposable(IReadOnlyList<IDisposable> parts) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var p in parts) p.Dispose();
+        }
     }
 
     /// <summary>The frame driver of this run: its clock, then what plays, the pacing report and the renderer's preparation.</summary>
@@ -155,7 +205,10 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var young = new YoungGenerationCap();
         var driver = Driver(host, new WindowClock(), new WindowInput(), renderer.Preparation);
         using var presenter = new WindowPresenter(driver, renderer, options.SingleThread);
-        Action? screenshot = options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null;
+        Action? screenshot = options.ScreenshotPath is { } shot ? () =>
+        {
+            if (WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
+        } : null;
         try
         {
             // The first update runs before the first draw; every later one beside the previous frame's swap.
@@ -194,16 +247,24 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return frames;
     }
 
-    public static void WriteScreenshot(string path)
+    /// <summary>Writes the frame drawn so far to a PNG; answers why it could not, or null.</summary>
+    public static string? WriteScreenshot(string path)
     {
         // Flush the batch so the frame is complete in the back buffer, then read it back.
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the screenshot could not be written to {full}: {e.Message}";
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
-        if (!ok) Console.Error.WriteLine($"Could not write screenshot '{full}'");
+        return ok ? null : $"the screenshot could not be written to {full}";
     }
 
     /// <summary>
