@@ -78,11 +78,11 @@ internal sealed class SpatialGrid(float cellSize)
     public void Bin(Collider c)
     {
         var r = RangeOf(c.Shape.Bounds);
-        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.ListenMask && c.Cells.Layer == c.Layer) return;
+        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.Hears && c.Cells.Layer == c.Layer) return;
         Remove(c);
         r.Binned = true;
         r.TagBit = c.TagBit;
-        r.ListenMask = c.ListenMask;
+        r.ListenMask = c.Hears;
         r.Layer = c.Layer;
         c.Cells = r;
         if (r.Large)
