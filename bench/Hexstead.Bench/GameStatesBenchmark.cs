@@ -52,7 +52,7 @@ public abstract class GameStateBenchmark(string state) : IBenchmark
             var data = run.Game.DataSO.Data;
             void SaveOnce()
             {
-                store.SetString(run.Game.DataSO.PlayerPrefsID, Hexstead.Game.SaveJson.Write(data));
+                store.SetString(run.Game.DataSO.PlayerPrefsID, SaveJson.Write(data));
                 store.Save();
             }
             var (direct, directP95) = Measure.Samples(3, 30, SaveOnce);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using System.Text.Json;
 
 namespace Hexstead.Engine;
@@ -183,7 +184,7 @@ public sealed class PreferencesStore
                 fs.Flush(flushToDisk: true);
             }
             // Only a file known to be good (loaded or written by us) becomes the backup.
-            if (currentFileGood && File.Exists(path)) File.Copy(path, bak, overwrite: true);
+            if (currentFileGood && File.Exists(path)) WriteBackup(path, bak);
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -192,6 +193,30 @@ public sealed class PreferencesStore
             throw;
         }
         currentFileGood = true;
+    }
+
+    /// <summary>
+    /// Copies the current file to the backup the way a save is written: to <c>prefs.json.bak.tmp</c>, flushed,
+    /// then renamed over the backup, so a full disk leaves the old backup whole. A backup that cannot be written
+    /// does not stop the save: the old backup stays, one save older.
+    /// </summary>
+    private static void WriteBackup(string path, string bak)
+    {
+        var tmp = bak + ".tmp";
+        try
+        {
+            using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(fs);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, bak, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(tmp);
+        }
     }
 
     private static void DeleteQuietly(string path)
@@ -233,18 +258,98 @@ public sealed class PreferencesStore
     {
         var path = FilePath!;
         var file = PrefsFile.Examine(path);
-        if (file.Kind == PrefsFileKind.Unusable)
+        if (file.Kind == PrefsFileKind.Regular) writeTarget = file.Target == path ? null : file.Target;
+        string? problem = file.Problem;
+        if (file.Kind == PrefsFileKind.Regular && TryLoad(file.Target, out problem))
         {
-            SetAside(path, file.Problem!);
+            currentFileGood = true;
+            // What is in memory is what the file holds (unless it lost non-text keys).
+            dirty = unreadable.Count > 0;
             return;
         }
-        if (file.Kind == PrefsFileKind.Regular) writeTarget = file.Target == path ? null : file.Target;
-        var source = file.Kind == PrefsFileKind.Regular ? file.Target
-            : PrefsFile.Examine(path + ".bak") is { Kind: PrefsFileKind.Regular } bak ? bak.Target : null;
-        if (source is null) return;
+        // The file is missing or cannot be used: its backup, else an empty store. An unusable file is kept aside
+        // first, and so is an unusable backup, so neither is ever overwritten by a game that did not come from it.
+        string? aside = file.Kind == PrefsFileKind.Missing ? null : SetAside(path, "");
+        string bakPath = (writeTarget ?? path) + ".bak";
+        var bak = PrefsFile.Examine(bakPath);
+        string? bakProblem = bak.Problem;
+        if (bak.Kind == PrefsFileKind.Regular && TryLoad(bak.Target, out bakProblem))
+        {
+            LoadedFromBackup = true;
+            dirty = true;
+            log.Warning(aside is null
+                ? $"Preferences file {FileName} is missing; its backup {Path.GetFileName(bakPath)} was loaded."
+                : $"Preferences file {FileName} was not loaded because {problem}; it was kept as {Path.GetFileName(aside)} and its backup {Path.GetFileName(bakPath)} was loaded.");
+            return;
+        }
+        string? bakAside = bak.Kind == PrefsFileKind.Missing ? null : SetAside(bakPath, ".bak");
+        if (aside is null && bakAside is null) return; // a first start
+        values.Clear();
+        unreadable.Clear();
+        string first = aside is null ? $"Preferences file {FileName} is missing"
+            : $"Preferences file {FileName} was not loaded because {problem}; it was kept as {Path.GetFileName(aside)}";
+        string second = bakAside is null ? "" : $", its backup could not be used either because {bakProblem} and was kept as {Path.GetFileName(bakAside)}";
+        log.Error($"{first}{second}; the store starts empty.");
+    }
+
+    /// <summary>Whether the store was loaded from <c>prefs.json.bak</c> because <c>prefs.json</c> was missing or unusable.</summary>
+    public bool LoadedFromBackup { get; private set; }
+
+    /// <summary>
+    /// The texts of the backup beside a file that was loaded (for an owner whose own value in the file cannot be
+    /// used), or null when there is no such backup or it cannot be read. The store is not changed.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? PeekBackup()
+    {
+        if (Directory is null || !currentFileGood || LoadedFromBackup) return null;
+        var bak = PrefsFile.Examine((writeTarget ?? FilePath!) + ".bak");
+        if (bak.Kind != PrefsFileKind.Regular) return null;
+        var (keptValues, keptUnreadable) = (new Dictionary<string, string>(values), new Dictionary<string, string>(unreadable));
+        var keptWritten = LastWritten;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(source));
+            return TryLoad(bak.Target, out _) ? new Dictionary<string, string>(values) : null;
+        }
+        finally
+        {
+            Restore(values, keptValues);
+            Restore(unreadable, keptUnreadable);
+            LastWritten = keptWritten;
+        }
+    }
+
+    /// <summary>
+    /// Replaces what was loaded by the backup's texts (from <see cref="PeekBackup"/>). The file loaded first is
+    /// then no longer a good copy: the next save does not make it the backup, so the backup stays until a save of
+    /// the game continued from it has landed.
+    /// </summary>
+    public void RevertToBackup(IReadOnlyDictionary<string, string> backup)
+    {
+        Restore(values, backup);
+        unreadable.Clear();
+        currentFileGood = false;
+        LoadedFromBackup = true;
+        dirty = true;
+    }
+
+    private static void Restore(Dictionary<string, string> into, IReadOnlyDictionary<string, string> from)
+    {
+        into.Clear();
+        foreach (var (k, v) in from) into[k] = v;
+    }
+
+    /// <summary>
+    /// Reads a preferences file into the store. Anything that is not a JSON object of texts in valid UTF-8 (bytes
+    /// that are no UTF-8, a lone surrogate escape) is a fault of the file: false, with why.
+    /// </summary>
+    private bool TryLoad(string source, out string? problem)
+    {
+        values.Clear();
+        unreadable.Clear();
+        try
+        {
+            string text = StrictUtf8.GetString(File.ReadAllBytes(source));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the file holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of texts");
             foreach (var member in doc.RootElement.EnumerateObject())
@@ -262,27 +367,43 @@ public sealed class PreferencesStore
                     log.Warning($"Preferences key '{member.Name}' holds a JSON {member.Value.ValueKind.ToString().ToLowerInvariant()}, not text; it is not loaded.");
                 }
             }
-            currentFileGood = file.Kind == PrefsFileKind.Regular;
-            // What is in memory is what the file holds (unless it came from the backup or lost non-text keys).
-            dirty = !currentFileGood || unreadable.Count > 0;
             LastWritten = File.GetLastWriteTimeUtc(source);
+            problem = null;
+            return true;
         }
         catch (JsonException e)
         {
-            SetAside(file.Kind == PrefsFileKind.Regular ? path : path + ".bak", $"it could not be read ({e.Message})");
+            problem = $"it could not be read ({e.Message})";
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "it is not UTF-8 text";
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader refuses a text it cannot turn into a string, such as a lone surrogate escape.
+            problem = $"it holds text that is not valid ({e.Message})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SaveFolderException(source, $"cannot be read ({e.Message})");
         }
+        values.Clear();
+        unreadable.Clear();
+        return false;
     }
 
-    /// <summary>Renames what stands at <paramref name="path"/> to prefs.json.corrupt-&lt;timestamp&gt;; the store starts empty.</summary>
-    private void SetAside(string path, string problem)
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Renames what stands at <paramref name="path"/> to prefs.json&lt;suffix&gt;.corrupt-&lt;timestamp&gt; and answers
+    /// where it went; the caller logs it.
+    /// </summary>
+    private string SetAside(string path, string suffix)
     {
-        var aside = $"{FilePath}.corrupt-{clock.UtcNow:yyyyMMdd-HHmmss-fff}";
+        var aside = $"{FilePath}{suffix}.corrupt-{clock.UtcNow:yyyyMMdd-HHmmss-fff}";
         PrefsFile.MoveAside(path, aside);
-        CorruptFileSetAside = aside;
-        log.Error($"Preferences file {Path.GetFileName(path)} was not loaded because {problem}; it was kept as {Path.GetFileName(aside)} and the store starts empty.");
+        if (suffix.Length == 0) CorruptFileSetAside = aside;
+        return aside;
     }
 }

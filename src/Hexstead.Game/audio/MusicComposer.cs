@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Audio;
 
 /// <summary>
 /// The two music loops, written as note tables and drawn with the synthesiser: a calm one for building

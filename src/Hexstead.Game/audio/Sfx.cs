@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Audio;
 
 /// <summary>The game's sound effects (each drawn at start-up by <see cref="SoundBank"/>).</summary>
 public enum Sfx

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Audio;
 
 /// <summary>
 /// Every effect and the two music loops, synthesised once per process (the clips are immutable, so every

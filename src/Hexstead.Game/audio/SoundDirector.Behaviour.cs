@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Audio;
 
 /// <summary>
 /// Plays the game's sounds on the host's mixer. World sounds arrive on <see cref="PlaySfxAction"/> and are placed

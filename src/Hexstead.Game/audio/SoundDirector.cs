@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Audio;
 
 /// <summary>Event channel of <c>SoundDirector</c>; its behaviour lives in the other part of this class.</summary>
 public partial class SoundDirector : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>Presses visible widgets the way a person does: the pointer goes down on the widget's screen rectangle, and up the next frame.</summary>
 public sealed class AutoClicker(AutoContext c)

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>What the behaviours of the autoplay player see each frame, and the two hands they act with.</summary>
 public sealed class AutoContext

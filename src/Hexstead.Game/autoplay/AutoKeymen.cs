@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// Buys keys, through walking only: once the keyman on the shopping list can be paid in full, it walks into his

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// The bot's shopping list. It picks the next tile to open (the cheapest price it can earn, weighing each

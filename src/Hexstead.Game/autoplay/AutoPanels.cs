@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// Answers the windows that stand in the bot's way: accepts the consent panel, answers the store-review dialog,

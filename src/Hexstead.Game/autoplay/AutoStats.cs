@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>What the autoplay player did, for summaries, benchmarks and tests.</summary>
 public sealed class AutoStats

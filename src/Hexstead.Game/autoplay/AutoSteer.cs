@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// The bot's thumb on the joystick: walks the player along a navigation path to a target by setting the gamepad

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// Opens the world tile by tile: picks the cheapest unlocker it can reach, gathers the resources its price still

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// Gives the buildings with a panel their orders, through walking and clicking only: crafting buildings (boards,

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// One thing the autoplay player knows how to do. Behaviours are asked in priority order every frame; the first

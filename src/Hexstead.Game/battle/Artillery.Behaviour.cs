@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// The artillery: a building that crafts cannons. From its panel the player turns the recipe into one cannon

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// A barrack: a building that hires guards for a price. A hired guard is only an entry of the stored guards

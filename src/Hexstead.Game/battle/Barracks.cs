@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>Event channels of <c>Barracks</c>; its behaviour lives in the other part of this class.</summary>
 public partial class Barracks : Building, IBuildingTarget

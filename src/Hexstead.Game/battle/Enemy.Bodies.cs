@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // The target, move and attack routines as reusable bodies (the look is LookRoutine): an enemy in a crowd
 // re-plans about every second, and these run again on the same objects instead of new iterators each time.

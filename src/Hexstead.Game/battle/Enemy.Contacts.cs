@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // Contacts of the boxes, hits taken, and disappearing on death or at wave end.
 public partial class Enemy

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // Re-planning, the target routines, moving, attacking, looking and the saved position.
 public partial class Enemy

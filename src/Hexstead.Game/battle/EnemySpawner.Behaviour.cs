@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// The town-defence timeline: an endless alternation of a battle and a pause, taken from the saved wave list.

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // The barracks' guards in a wave: created with the enemies, released at the same rhythm, destroyed at battle end.
 public partial class EnemySpawner

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // The move and attack routines as reusable bodies (the look is LookRoutine): a guard walks to and strikes a new
 // target every few seconds in a wave, and these run again on the same objects instead of new iterators each time.

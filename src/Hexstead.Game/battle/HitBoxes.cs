@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// The hit-box / hurt-box scheme every fighter shares. A hit box deals damage, a hurt box receives it, and

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// A fighter (player, guard, enemy) or projectile. Hit boxes are found back to their owner through this

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>What a fighter's look routine reads and tells.</summary>
 internal interface ILookingFighter

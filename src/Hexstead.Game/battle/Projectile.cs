@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// A pooled shot: flies straight along its forward axis, explodes on the first hurt box its side may hit and

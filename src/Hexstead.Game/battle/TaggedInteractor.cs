@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// A trigger forwarder that passes on only contacts with colliders of one tag. A fighter's boxes overlap the

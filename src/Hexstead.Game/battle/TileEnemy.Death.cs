@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // Death: out of the fight, a coin thrown out, tutorial progress for the two configured monsters, gone a second later.
 public sealed partial class TileEnemy

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 // Pursuit, attack, the look routine and the walk home.
 public sealed partial class TileEnemy

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>Sits on a tower's detection box: wave-enemy marks ("Enemy") entering and leaving go to the tower's target list.</summary>
 public sealed class TowerDetectionBox : Component, IInteractor

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Battle;
 
 /// <summary>
 /// Sits on one of a wave enemy's trigger boxes and passes on only the contacts that box is for: bodies of

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// A farm: a fixed row of animal places, each free (−1), growing (seconds left) or holding a grown product (0)

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The pig farm: carrots feed pigs that grow meat.</summary>
 public partial class Farm_Pig : Farm_Base

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>Event channels of <c>Farm_Pig</c>; its behaviour lives in the other part of this class.</summary>
 public partial class Farm_Pig

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The sheep farm: cabbages feed sheep that grow thread.</summary>
 public partial class Farm_Sheep : Farm_Base

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The cabbage field: announces itself when opened so the collector starts picking cabbages.</summary>
 public partial class Field_Cabbage : Field

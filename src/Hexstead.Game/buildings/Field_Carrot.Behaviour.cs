@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The carrot field: announces itself when opened so the collector starts picking carrots.</summary>
 public partial class Field_Carrot : Field

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The wheat field: its wheat nodes are reaped by the player and the wheat storage's worker.</summary>
 public sealed class Field_Wheat : Field

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>Turns Coin into Fish, one unit per order at a time; its queue is the record's <c>fisherTaskCount</c>.</summary>
 public partial class Fisher : CraftingBuilding

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The forge: a building of the frame (health, repair, waves) whose only use is its panel, where the four tools

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>A building whose give trigger hands its stored resources to the player.</summary>
 public interface IPlayerResGiver

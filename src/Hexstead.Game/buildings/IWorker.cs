@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>A hired hand that gathers for its building.</summary>
 public interface IWorker

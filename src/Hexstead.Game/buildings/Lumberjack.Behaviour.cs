@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The wood store: its woodcutter fells trees and fills it; it starts as a ruin the first time its tile opens,

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The market: buys resources for coins at the fixed prices of <see cref="marketPriceList"/>. Walking in opens

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// A cottage that pays <see cref="incomeValue"/> coins every <see cref="incomeTime_s"/> seconds while it is intact

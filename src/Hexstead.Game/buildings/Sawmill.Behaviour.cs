@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>Turns Wood into Board, one unit per order at a time; its queue is the record's <c>sawmillTaskCount</c>.</summary>
 public partial class Sawmill : CraftingBuilding

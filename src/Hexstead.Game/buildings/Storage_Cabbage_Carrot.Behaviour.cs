@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The cabbage and carrot store: its collector picks both crops on their fields, one bag at a time; each crop

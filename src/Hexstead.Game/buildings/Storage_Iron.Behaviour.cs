@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The iron store: its miner breaks rocks and fills it.</summary>
 public partial class Storage_Iron : StorageBuilding

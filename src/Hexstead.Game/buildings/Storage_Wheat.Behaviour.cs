@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>The wheat store: its reaper cuts the wheat field and fills it.</summary>
 public partial class Storage_Wheat : StorageBuilding

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// One resource a storage building keeps: its type, which StorageData/WorkerData counter holds it (0 or 1),

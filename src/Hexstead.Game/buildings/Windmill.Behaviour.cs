@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>Turns Wheat into Flour, one unit per order at a time; its queue is the record's <c>windmillTaskCount</c>.</summary>
 public partial class Windmill : CraftingBuilding

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Buildings;
 
 /// <summary>
 /// The worker of the cabbage and carrot storage: fills its cabbage bag by touching cabbages, delivers, fills its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// The main camera, looking down on the origin the way a phone town-builder does: pitched about 52° from
@@ -16,7 +16,7 @@ public sealed class CameraPart : IScenePart
     public void Build(PrefabContext ctx)
     {
         var obj = ctx.Scene.CreateObject("Camera");
-        var cam = obj.AddComponent<Camera>();
+        var cam = obj.AddComponent<Engine.Camera>();
         cam.FieldOfViewDeg = FieldOfView;
         cam.Background = Color.FromHex("#8FC3E6");
         obj.Transform.EulerAngles = new Vector3(Pitch, 0f, 0f);

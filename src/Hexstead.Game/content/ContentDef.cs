@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// One object placed on a tile: its kind (the prefab that builds it), its offset from the tile centre on the

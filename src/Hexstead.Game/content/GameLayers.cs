@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// The physics layers of the game scene. Tiles sit on their own layer so neighbour rays see only tiles;

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>Builds the game scene: every scene part the registry finds, in build order, sharing one context.</summary>
 public static class GameSceneBuilder

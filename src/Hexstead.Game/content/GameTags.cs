@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>Every engine tag the game's objects carry; the scene builder registers them all before building.</summary>
 public static class GameTags

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// Axial coordinates of a flat-topped hex cell. Q is the column (+X), R runs along the column (+Z).

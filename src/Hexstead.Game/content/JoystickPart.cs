@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// The floating joystick on its own screen canvas, drawn and hit under every panel. It is built before the

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>The scene's directional light (the sun); the game manager lowers it during waves.</summary>
 public sealed class LightPart : IScenePart

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>Names under which scene parts publish their objects in <see cref="PrefabContext.Anchors"/>.</summary>
 public static class SceneAnchors

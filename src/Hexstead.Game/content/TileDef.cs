@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>A priced amount of one resource of a tile's price.</summary>
 public readonly record struct PriceDef(ResType Res, int Amount);

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>
 /// The screen UI: the "UI" canvas (above the joystick's, see <see cref="JoystickPart"/>) holding the panel

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>Every object kind a tile's content list may name; prefab builders register under these names.</summary>
 public static class WorldContentKinds

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>Names of a tile's six edge flags as written in the world file, mapped to <see cref="DirType"/>.</summary>
 public static class WorldEdge

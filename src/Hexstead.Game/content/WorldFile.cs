@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 // The world file as written by hand; WorldLayout checks it and turns it into TileDefs.
 internal sealed class WorldFile

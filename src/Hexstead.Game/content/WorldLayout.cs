@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>The whole designed world: tiles in id order, tile size and milestone ids. Built only through Load/Parse, which validate.</summary>
 public sealed class WorldLayout

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 // Turns the raw file into TileDefs, checking each field as it goes, then runs the whole-map checks.
 internal sealed class WorldLayoutBuilder(string source, WorldFile file)

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 /// <summary>One unlocker of the map: the tile it stands on and its edge.</summary>
 public readonly record struct UnlockerRef(int TileId, DirType Edge);

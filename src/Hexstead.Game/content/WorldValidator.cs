@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content;
 
 // Whole-map checks that need every tile: neighbours, stubs, start/spawner tags, navigation and zone reachability.
 internal sealed class WorldValidator(WorldLayout world)

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>The purpose of a rewarded advertisement. Values are stored as integers and never change.</summary>
 public enum AdRewardType

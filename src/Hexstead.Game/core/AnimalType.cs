@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A farm animal. Values are stored as integers and never change.</summary>
 public enum AnimalType

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A content file with a missing or wrong field; the message names the file and the field.</summary>
 public sealed class ConfigException : Exception

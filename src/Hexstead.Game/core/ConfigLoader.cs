@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Loads the configuration asset's designer values and the scene settings from content/config.json and

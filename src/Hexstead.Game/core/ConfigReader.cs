@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Strict reading of one JSON object of a content file: every field is required, has one type, and

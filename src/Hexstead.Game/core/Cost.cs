@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// A price of one or more resources, in the designer's order (the order shown and paid). Shared by reference:

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>One amount of one resource. Payments lower <see cref="ResAmount"/> in place.</summary>
 public sealed class CostUnit

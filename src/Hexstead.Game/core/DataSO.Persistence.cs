@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>Loading and saving the live record under <see cref="PlayerPrefsID"/> in the preferences store.</summary>
 public sealed partial class DataSO
@@ -57,8 +57,9 @@ public sealed partial class DataSO
     }
 
     /// <summary>
-    /// Makes the stored record live, or a new one (with the configured waves) when there is none, it is empty
-    /// (<c>{}</c>) or it cannot be read; an unreadable text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
+    /// Makes the stored record live, else (when it cannot be read) the record of the store's backup, else a new one
+    /// (with the configured waves) when there is none, it is empty (<c>{}</c>) or neither can be read; an unreadable
+    /// text is first kept aside untouched. Then raises <see cref="DataLoadedAction"/>.
     /// </summary>
     public void LoadPrefsData()
     {
@@ -70,21 +71,37 @@ public sealed partial class DataSO
         {
             string text = Prefs.GetString(playerPrefsID);
             loaded = SaveRepair.ReadAndRepair(text, this, Services.Random, out var problem, out var repaired);
-            if (loaded is null) SetAside(text, problem ?? "unreadable");
-            else if (repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
+            if (loaded is null)
+            {
+                loaded = FromBackup(out repaired);
+                SetAside(text, problem ?? "unreadable", fromBackup: loaded is not null);
+            }
+            if (loaded is not null && repaired.Count > 0) Services.Log.Warning(SaveRepair.Describe(repaired));
         }
         else if (Prefs.UnreadableValues.TryGetValue(playerPrefsID, out var raw))
         {
-            SetAside(raw, "the stored value is not text");
+            SetAside(raw, "the stored value is not text", fromBackup: false);
         }
         else if (Prefs.CorruptFileSetAside is { } aside)
         {
-            // The whole preferences file was unreadable; the engine kept it and logged the error.
+            // The whole preferences file was unreadable; the engine kept it and logged it.
             SetAsideLocation = aside;
-            LoadProblem = $"The save could not be read and was kept aside as {Path.GetFileName(aside)}; a new game has started.";
+            LoadProblem = Prefs.LoadedFromBackup
+                ? $"The save file could not be read and was kept aside as {Path.GetFileName(aside)}; its backup, one save older, was loaded."
+                : $"The save could not be read and was kept aside as {Path.GetFileName(aside)}; a new game has started.";
         }
         data = loaded ?? NewRecord();
         DataLoadedAction?.Invoke();
+    }
+
+    /// <summary>The record of the store's backup when it reads; the store then continues from the backup.</summary>
+    private Data? FromBackup(out IReadOnlyList<string> repaired)
+    {
+        repaired = [];
+        if (Prefs.PeekBackup() is not { } backup || !backup.TryGetValue(playerPrefsID, out var text) || SaveJson.IsEmptyRecord(text)) return null;
+        var record = SaveRepair.ReadAndRepair(text, this, Services.Random, out _, out repaired);
+        if (record is not null) Prefs.RevertToBackup(backup);
+        return record;
     }
 
     /// <summary>Whether the last write of the store failed (the next save tries again).</summary>
@@ -183,9 +200,10 @@ public sealed partial class DataSO
     /// <summary>
     /// Keeps an unreadable stored text, byte for byte, as playerSave.corrupt-&lt;timestamp&gt;.json in the save
     /// folder before anything can overwrite it. Without a folder (or when the file cannot be written) it is
-    /// kept in the store under "&lt;key&gt;.corrupt-&lt;timestamp&gt;" instead. Then the key is dropped.
+    /// kept in the store under "&lt;key&gt;.corrupt-&lt;timestamp&gt;" instead. Then the key is dropped, unless
+    /// the store already holds the backup's record under it.
     /// </summary>
-    private void SetAside(string text, string problem)
+    private void SetAside(string text, string problem, bool fromBackup)
     {
         string stamp = Services.Clock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string? location = null;
@@ -205,8 +223,14 @@ public sealed partial class DataSO
             location = $"{playerPrefsID}.corrupt-{stamp}";
             Prefs.SetString(location, text);
         }
-        Prefs.DeleteKey(playerPrefsID);
         SetAsideLocation = location;
+        if (fromBackup)
+        {
+            LoadProblem = $"The save could not be read and was kept aside as {Path.GetFileName(location)}; its backup, one save older, was loaded.";
+            Services.Log.Warning($"Save record under '{playerPrefsID}' could not be read ({problem}); it was kept as {Path.GetFileName(location)} and the backup's record was loaded.");
+            return;
+        }
+        Prefs.DeleteKey(playerPrefsID);
         LoadProblem = $"The save could not be read and was kept aside as {Path.GetFileName(location)}; a new game has started.";
         Services.Log.Error($"Save record under '{playerPrefsID}' could not be read ({problem}); it was kept as {Path.GetFileName(location)} and a new game starts.");
     }

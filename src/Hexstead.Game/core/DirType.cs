@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>The six edges of a hex tile, clockwise from the top; the opposite edge is three steps on (mod 6). Values are stored as integers and never change.</summary>
 public enum DirType

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>One enemy of a wave: the configured kind and numbers, and its position during a wave.</summary>
 public sealed class EnemyData

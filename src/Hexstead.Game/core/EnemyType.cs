@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>The kind of a wave enemy, chosen per entry of a wave table. Values are stored as integers and never change.</summary>
 public enum EnemyType

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Number-to-text for every count on screen: 1.2K, 3.4M; the digit after the point is truncated and never 0.

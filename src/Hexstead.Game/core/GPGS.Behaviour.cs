@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Mirrors the save record to the games-services slot "playerCloudSave": signs in when the scene starts,

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>Event channels of <c>GPGS</c>; its behaviour lives in the other part of this class.</summary>
 public partial class GPGS : Component

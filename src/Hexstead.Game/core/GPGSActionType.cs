@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>What a cloud-save request is for. Values are stored as integers and never change.</summary>
 public enum GPGSActionType

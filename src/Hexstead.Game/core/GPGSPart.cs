@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// The cloud-save object of the game scene, on the local games services (slots in the save folder's

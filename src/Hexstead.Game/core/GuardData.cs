@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A guard produced by a barracks; its position and health are kept during a wave.</summary>
 public sealed class GuardData

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// The holders of one stop (game time, the player's movement): the stop is on while any holder remains.

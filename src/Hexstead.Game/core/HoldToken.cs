@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A named holder, for a service that takes more than one kind of hold or has no window of its own.</summary>
 public sealed class HoldToken(string name)

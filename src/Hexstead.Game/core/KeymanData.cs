@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// The saved state of one keyman: its remaining price, whether its key has dropped, and whether that key still

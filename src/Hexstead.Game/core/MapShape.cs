@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// What the current map allows in a save record: how many tiles, buildings and fighters it numbers, their

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A 3D vector as {"x","y","z"}; missing members read as 0, unknown ones are skipped.</summary>
 internal sealed class Vector3JsonConverter : JsonConverter<Vector3>

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Keeps a saved entry's position record up to date. The first write gives the entry a record of its own (fresh

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// The one way a purchase spends the player's stock: the price is checked against the save record first, and

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>How a hostile fighter attacks (the spelling is part of the stored format). Values are stored as integers and never change.</summary>
 public enum RangeType

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A resource kind; the save record keeps one counter per value. Key is always the last value. Values are stored as integers and never change.</summary>
 public enum ResType

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Reads and writes the save record's JSON text. Writing never produces a null: absent texts, lists and

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>Source-generated JSON of the save record: member order = declaration order, enumerations as integers.</summary>
 [JsonSerializable(typeof(Data))]

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 // The record's lists of sub-records: storages, guards, waves and keymen.
 public sealed partial class SaveRepair

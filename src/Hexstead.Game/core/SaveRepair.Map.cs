@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 // The per-tile, per-building and per-fighter arrays, held to the map's own length and values.
 public sealed partial class SaveRepair

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Brings a record read from storage into the ranges play can produce: counts at least 0, keys 0–7, levels

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>Designer values of scene objects that live in the configuration file beside the asset's own.</summary>
 public sealed class SceneSettings

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>
 /// One storage building's saved state, found by its <see cref="StorageType"/>. The three levels start at 0 and

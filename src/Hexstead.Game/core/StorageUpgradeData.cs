@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>One level of a worker or storage upgrade table: the value at that level and the price attached to it.</summary>
 public sealed class StorageUpgradeData

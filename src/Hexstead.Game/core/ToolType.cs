@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>The tool in the player's hand. The first four have a level, a base damage and an upgrade list. Values are stored as integers and never change.</summary>
 public enum ToolType

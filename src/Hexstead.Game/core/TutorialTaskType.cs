@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>The tutorial step the player is on; the order matters (start-up tests "greater than 4"). Values are stored as integers and never change.</summary>
 public enum TutorialTaskType

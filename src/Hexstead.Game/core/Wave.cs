@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>One wave: a battle of <see cref="Duration_s"/> seconds followed by a pause of <see cref="NextTime_s"/>.</summary>
 public sealed class Wave

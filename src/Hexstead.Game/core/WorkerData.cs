@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>What a storage's worker is carrying.</summary>
 public sealed class WorkerData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Core;
 
 /// <summary>A saved placement of an object: position and rotation, every component 0 when fresh.</summary>
 public sealed class WorldPosition

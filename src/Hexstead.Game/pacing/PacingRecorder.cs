@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Pacing;
 
 /// <summary>One moment worth noting in a run: what happened, when (game seconds) and what the player held.</summary>
 public sealed record PacingMilestone(string Kind, double GameSeconds, string Detail, int Tiles, int Zone, IReadOnlyDictionary<ResType, int> Held);

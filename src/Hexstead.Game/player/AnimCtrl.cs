@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>Receives the animation events of a character model: the tool hit box on and off, and the enemy fire release.</summary>
 public sealed class AnimCtrl : Component, IAnimationEventReceiver

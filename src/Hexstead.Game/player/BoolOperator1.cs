@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>Animator state hook: while in the state, holds a bool at <see cref="status"/> and clears the "combo" and "roll" triggers.</summary>
 public sealed class BoolOperator1 : StateBehaviour

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>Animator state hook: on entering and while in the state, holds a bool at the opposite of <see cref="status"/>.</summary>
 public sealed class BoolOperator2 : StateBehaviour

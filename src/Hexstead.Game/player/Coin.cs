@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>A coin dropped by a dead tile enemy: taken by the player's touch; it vanishes some time after a wave ends if left lying.</summary>
 public sealed class Coin : Component, IInteractor

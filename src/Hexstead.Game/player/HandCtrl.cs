@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>The hand: owns one tool object per tool type and level and shows the equipped one.</summary>
 public sealed class HandCtrl : Component

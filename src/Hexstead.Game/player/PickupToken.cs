@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>
 /// A token that jumps out of what was taken and then flies to whoever took it, shrinking, and hides. It stays on

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 // Wave mode, the three battle buffs offered per wave, advertisement rewards and the miner aura.
 public partial class PlayerCtrl

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 // Health: hits, regeneration after a quiet delay, death and respawn at the world origin, the bar over the head.
 public partial class PlayerCtrl

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 // Tool choice by what enters the interaction box, and the hits delivered by the hurt box.
 public partial class PlayerCtrl

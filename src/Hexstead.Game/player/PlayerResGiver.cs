@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>A building's give trigger: the player walking in or out asks the building to hand its stored resources over.</summary>
 public sealed class PlayerResGiver : Component, ITriggerListener

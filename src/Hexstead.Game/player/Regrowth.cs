@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>
 /// The regrowth of a taken node or pickup as a routine body: wait the restore time, then test every second until

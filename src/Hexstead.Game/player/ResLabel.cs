@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>Helpers shared by nodes and pickups: the "+N" amount label and random token flights.</summary>
 public static class ResLabel

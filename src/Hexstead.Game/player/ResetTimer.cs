@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>Animator state hook: counts the time spent in the state into a float parameter; leaving resets it to 0.</summary>
 public sealed class ResetTimer : StateBehaviour

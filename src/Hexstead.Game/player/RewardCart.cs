@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>
 /// A cart loaded with one raw resource. Standing by it shows a button that offers the load for a rewarded

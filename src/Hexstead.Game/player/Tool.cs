@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Player;
 
 /// <summary>
 /// One tool object of one type and level (<see cref="Level"/> is the level minus one). Its hit box is switched

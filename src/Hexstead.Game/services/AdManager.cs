@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>Event channels of <c>AdManager</c>; its behaviour lives in the other part of this class.</summary>
 public partial class AdManager : Component

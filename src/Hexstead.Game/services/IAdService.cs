@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The advertising mediation platform the advertising service talks to: consent and key-value metadata,

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The analytics platform: a dependency check at start, then named events with no parameter, one integer

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The games-services platform the cloud save talks to: sign-in and named saved-game slots. Every operation

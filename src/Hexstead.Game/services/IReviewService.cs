@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// A client of the platform's in-app store review service: request the review flow, then launch it with the

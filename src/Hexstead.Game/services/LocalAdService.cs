@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The ad platform of a desktop: a banner strip, a full-screen interstitial that can be closed after a short

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Unicode;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// Analytics of a desktop: every event is appended as one JSON line to <c>analytics.jsonl</c> in the save

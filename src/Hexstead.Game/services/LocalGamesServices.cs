@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The games services of a desktop without an account: the local user is always signed in, and each slot is

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// The store's rating dialog on a desktop: five rating buttons and "Not now". One launch at a time; a launch

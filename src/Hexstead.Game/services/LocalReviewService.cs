@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Services;
 
 /// <summary>
 /// A review client of a desktop: a request fails without internet (the store cannot be reached) and

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>A screen element that the panel controller opens and closes by its type.</summary>
 public interface IInterfacePanel

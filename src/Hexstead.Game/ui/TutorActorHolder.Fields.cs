@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The scene objects each tutorial task is about, gathered in one place by the scene builder; the lists of one

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The panel controller: holds every panel (one per direct child of its object, in child order) and opens and

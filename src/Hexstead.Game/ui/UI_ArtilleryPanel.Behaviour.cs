@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The artillery panel: the cannon recipe (each unit red when short) and the craft button, clickable exactly

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The wave timer in the top middle of the screen: a caption ("time left" during a wave, "next wave" during

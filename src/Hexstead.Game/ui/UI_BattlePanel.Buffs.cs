@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 // The battle-buff offer: when the player draws a buff, its box opens and holds the player until the offer
 // is refused, the advertisement pays out, or the wave ends.

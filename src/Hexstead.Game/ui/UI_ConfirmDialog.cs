@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// A question before something that cannot be undone: a title, what will be lost, a confirm button with the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The always-on controls: pause, shop and navigation buttons, the key counter ("N/7"), a frame-rate

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The panel of a crafting building: the one-unit line (input per unit, one output), the all-units line (all the

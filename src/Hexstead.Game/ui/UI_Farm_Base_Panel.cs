@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// A farm's panel: the one-animal line (feed per animal → one product) and the all-animals line (all the feed

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The pig farm's panel: carrot in, meat out.</summary>
 public partial class UI_Farm_Pig_Panel : UI_Farm_Base_Panel

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The sheep farm's panel: cabbage in, thread out.</summary>
 public partial class UI_Farm_Sheep_Panel : UI_Farm_Base_Panel

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The fisher panel: orders Fish for Coin; its advertisement grants a batch of Fish.</summary>
 public partial class UI_FisherPanel : UI_CraftingPanel

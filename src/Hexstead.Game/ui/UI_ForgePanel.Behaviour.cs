@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The forge panel: one upgrade line per tool, refreshed on every show and every level change.</summary>
 public partial class UI_ForgePanel : Component, IInterfacePanel

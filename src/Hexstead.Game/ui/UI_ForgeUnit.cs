@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// One tool's upgrade line in the forge: its level, the price of the next level (a counter per resource, red

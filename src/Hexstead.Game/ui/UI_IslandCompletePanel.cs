@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// Shown once, when the last tile of the island opens: the island is the player's. It lists the play time and a

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The lumberjack's panel; the tutorial can highlight its hire button. The highlight covers every other button of

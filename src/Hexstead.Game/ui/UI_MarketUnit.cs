@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// One sale line of the market panel: sell 10, sell 100 or sell everything of <see cref="ResType"/>. The line

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// An arrow of the navigation panel, for one wave enemy or one damaged building (<see cref="Id"/>). It pops in

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>Shown while the device has no internet; it holds play paused until it is hidden again.</summary>
 public class UI_NoInternetPanel : Component, IInterfacePanel

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// A message across the top of the screen when the player falls ("You were knocked out!") and when he stands

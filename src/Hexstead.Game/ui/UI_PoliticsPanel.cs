@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The consent panel of a first start: the COPPA and GDPR/CCPA answers (written into the record as they

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// Shows the reward just bought with the player's id and the promo code (the play time in seconds at the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The support e-mail link of the promo window. The player id comes from the save file, which the player can

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The resource counter: an icon and a number, used by the HUD, buildings, unlockers and panels.</summary>
 public class UI_ResCountUnit : Component

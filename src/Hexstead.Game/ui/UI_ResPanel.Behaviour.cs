@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The resource HUD: a strip of at most <see cref="max"/> counters showing the most recently changed

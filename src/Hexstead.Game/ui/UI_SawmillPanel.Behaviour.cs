@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The sawmill panel: orders Board for Wood; its advertisement grants a batch of Board.</summary>
 public partial class UI_SawmillPanel : UI_CraftingPanel

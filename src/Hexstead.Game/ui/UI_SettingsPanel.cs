@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The settings window, opened from the pause menu or by F10 (F10 again, or its close button, closes it): master,

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The key shop (game time stops while it is open): with exactly 7 keys the player buys one of five rewards,

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The cabbage and carrot storage's panel.</summary>
 public partial class UI_Storage_CabbageCarrot_Panel : UI_Storage_Base_Panel

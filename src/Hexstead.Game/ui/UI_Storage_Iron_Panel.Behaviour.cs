@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The iron storage's panel.</summary>
 public partial class UI_Storage_Iron_Panel : UI_Storage_Base_Panel

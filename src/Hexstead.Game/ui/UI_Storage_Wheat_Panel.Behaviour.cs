@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The wheat storage's panel; an advertisement click leaves it open until the reward arrives.</summary>
 public partial class UI_Storage_Wheat_Panel : UI_Storage_Base_Panel

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>One tool's level readout in the tools panel.</summary>
 public class UI_ToolUnit : Component

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The tool level readouts, and the two rewarded-advertisement offers that pop up over the game (the miner

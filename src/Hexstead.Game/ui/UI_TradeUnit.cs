@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>A trade line: what the player gives, what they get, and the button the owning panel wires.</summary>
 public class UI_TradeUnit : Component

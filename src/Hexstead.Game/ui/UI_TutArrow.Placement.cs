@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The edge-pinned arrow placement shared by the tutorial, path and navigation arrows: a target on screen is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The tutorial: ten tasks from moving to opening the way to zone 2. It keeps the current task in the save

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>What the tutorial panel says for each task (the shipped font covers ASCII and Latin-1 only).</summary>
 public static class TutorialTexts

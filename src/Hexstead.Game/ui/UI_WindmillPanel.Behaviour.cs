@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The windmill panel: orders Flour for Wheat; its advertisement grants a batch of Flour.</summary>
 public partial class UI_WindmillPanel : UI_CraftingPanel

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Zooms the camera from the mouse wheel (a step per notch) and the gamepad shoulders (held: right closer, left

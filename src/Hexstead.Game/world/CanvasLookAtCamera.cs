@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Turns a world-space label (hit-point bar, price board) to face the same way as the main camera: once when

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Something living on a tile that comes to life when its tile initialises at world start or opens.

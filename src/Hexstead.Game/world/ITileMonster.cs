@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// A monster placed in a tile's content. The tile sets it up 0.6 s after its content was initialised,

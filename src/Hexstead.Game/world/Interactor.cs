@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Sits on an object with a trigger collider and forwards every contact to the nearest <see cref="IInteractor"/>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// The key a keyman throws (named apart from the engine's keyboard <c>Key</c>): a pickup that adds one key to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>Spins a decorative object about its own axes: <see cref="Axis"/> × <see cref="RotateSpeed"/> degrees per second.</summary>
 public sealed class Rotator : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Keeps characters on opened ground: an opened tile stands a solid wall on every edge toward a closed or

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Finds a tile's neighbours by casting rays from the tile's ground toward each neighbouring cell's centre and

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 /// <summary>
 /// Builds the world at start-up (completes a new game's record, wires and initialises every tile, collects the

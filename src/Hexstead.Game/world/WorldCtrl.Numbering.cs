@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.World;
 
 public partial class WorldCtrl
 {

@@ -104,6 +104,46 @@ public sealed class PrefsFileEnvironmentTests : IDisposable
         Assert.Equal("two", PreferencesStore.Open(dir, log).GetString("k"));
     }
 
+    [Fact]
+    public void A_disk_with_room_for_the_save_but_not_the_backup_keeps_the_old_backup_whole()
+    {
+        // A small disk of our own: room for the new save's temporary file, not for the backup copy after it.
+        string disk = Path.Combine(dir, "disk");
+        Directory.CreateDirectory(disk);
+        Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", disk);
+        try
+        {
+            var store = PreferencesStore.Open(disk, log);
+            store.SetString("k", new string('a', 10_000));
+            store.Save();
+            store.SetString("k", new string('b', 400_000));
+            store.Save(); // prefs.json: 400 KB of b, its backup: 10 KB of a
+            long free = new DriveInfo(disk).AvailableFreeSpace;
+            using (var filler = File.Create(Path.Combine(disk, "filler"))) filler.Write(new byte[free - 450_000]);
+
+            store.SetString("k", new string('c', 400_000));
+            store.Save();
+
+            string bak = Path.Combine(disk, "prefs.json.bak");
+            File.Delete(Path.Combine(disk, "filler"));
+            Assert.Equal('c', PreferencesStore.Open(disk, log).GetString("k")[0]);
+            File.Delete(Path.Combine(disk, "prefs.json"));
+            Assert.Equal(new string('a', 10_000), PreferencesStore.Open(disk, log).GetString("k"));
+            Assert.False(File.Exists(bak + ".tmp"));
+        }
+        finally
+        {
+            Run("umount", disk);
+        }
+    }
+
+    private static void Run(string command, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(command, args) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
     [Theory]
     [InlineData("file", "is a file, not a folder")]
     [InlineData("uncreatable", "cannot be created")]

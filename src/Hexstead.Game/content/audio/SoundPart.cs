@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Audio;
 
 /// <summary>The sound director: built after the interface, so it hears the panels and buttons of the whole scene.</summary>
 public sealed class SoundPart : IScenePart

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Buildings;
 
 /// <summary>Small builders of the buildings' looks and parts: shapes, boards, labels, trigger pads, smoke.</summary>
 public static class BuildingKit

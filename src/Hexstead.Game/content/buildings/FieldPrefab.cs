@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Buildings;
 
 /// <summary>
 /// The common build of the fields: a fenced soil patch with up to a 3 × 3 grid of plants, a sign, the repair pad in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Buildings;
 
 /// <summary>
 /// The common build of the lumberjack and the storages. Local layout (the front faces −Z): the house on the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Buildings;
 
 /// <summary>
 /// Builds a storage building's panel under the panel controller with the UI kit: a "container" holding a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Buildings;
 
 /// <summary>
 /// Builds a building's worker: a small capsule with a head, its tool in hand (with the tool's hit box), the load

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Camera;
 
 /// <summary>
 /// Gives the main camera its control once the world and the player are built: places it above and behind

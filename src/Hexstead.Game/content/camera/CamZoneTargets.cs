@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Camera;
 
 /// <summary>
 /// Fills the camera's zone points from tile ids (entry 0 for zone 2 … entry 5 for zone 7). The ids are resolved

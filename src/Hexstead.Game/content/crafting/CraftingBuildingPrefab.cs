@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Crafting;
 
 /// <summary>
 /// The common build of the sawmill, windmill, fisher and forge. Local layout (the front faces −Z): the building

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Crafting;
 
 /// <summary>
 /// Builds a crafting panel under the panel controller: a window with the title, a line telling what the building

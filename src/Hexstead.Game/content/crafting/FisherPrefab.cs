@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Crafting;
 
 /// <summary>
 /// The fisher: a small blue hut on stilts at the edge of a pond, a jetty with a moored boat, a drying rack of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Crafting;
 
 /// <summary>
 /// Builds the forge panel: a window with one upgrade line per tool (icon, name, level, the cost counters of the

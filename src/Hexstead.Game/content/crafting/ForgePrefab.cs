@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Crafting;
 
 /// <summary>
 /// The forge: a stone smithy with an open front under a slate roof, a glowing hearth with sparks rising to its

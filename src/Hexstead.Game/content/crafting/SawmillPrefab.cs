@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Crafting;
 
 /// <summary>
 /// The sawmill: an open timber shed on posts with a plank roof, a log on the saw bench in front of a spinning

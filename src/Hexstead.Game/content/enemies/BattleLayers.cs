@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Enemies;
 
 /// <summary>
 /// The layer of enemy weapons and enemy shots: they meet hurt boxes on the interaction layer but nothing on the

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Enemies;
 
 /// <summary>
 /// The top-level object every projectile pool is parented to (outside the world, so its shots are never numbered

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Enemies;
 
 /// <summary>An enemy or tower shot: a glowing orb with a trail, a trigger hit box and an explosion burst.</summary>
 public static class ProjectilePrefab

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Enemies;
 
 /// <summary>
 /// A tile monster's animator: idle breathing, a waddling run, a looping attack (a club blow that switches the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Enemies;
 
 /// <summary>
 /// A tile monster: a hunched capsule creature with horns, glowing eyes and a club (melee) or a spitting orb

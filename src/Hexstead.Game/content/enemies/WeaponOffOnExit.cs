@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Enemies;
 
 /// <summary>Switches the weapon hit box off when an attack is cut short between its strike events.</summary>
 public sealed class WeaponOffOnExit(AnimCtrl animCtrl) : StateBehaviour

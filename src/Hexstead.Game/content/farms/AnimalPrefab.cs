@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Farms;
 
 /// <summary>
 /// A farm animal in its place: the place object (the <see cref="Animal"/>), its product holder, and the model

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Farms;
 
 /// <summary>
 /// A farm's window: title, a line telling what the animals eat and yield, the one-animal trade line (feed for

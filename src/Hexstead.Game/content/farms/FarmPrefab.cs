@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Farms;
 
 /// <summary>
 /// The common build of the two farms. Local layout (the front faces −Z): a fenced pen on the left with a gate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Fx;
 
 /// <summary>The look of a flying token per resource: a small shape in the resource's colour.</summary>
 public static class FlyResTokens

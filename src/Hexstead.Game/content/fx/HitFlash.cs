@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Fx;
 
 /// <summary>
 /// Flashes a fighter's model bright for a moment whenever its health drops, so every hit is seen. The fighter tells

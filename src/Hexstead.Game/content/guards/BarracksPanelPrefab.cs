@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Guards;
 
 /// <summary>
 /// The barracks panel: a window with the title, the price line (up to two resource counters), the hire

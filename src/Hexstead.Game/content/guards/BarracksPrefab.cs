@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Guards;
 
 /// <summary>
 /// A barrack: a timber longhouse with a banner, a palisade corner and a rack of spears, the storage label

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Guards;
 
 /// <summary>
 /// A militia guard: a soldier in a blue tabard with a helmet, a round shield and a spear; its mark box (what

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Houses;
 
 /// <summary>
 /// A peasant cottage: whitewashed walls under a red roof, a smoking chimney and a flower box, its ruin, and in

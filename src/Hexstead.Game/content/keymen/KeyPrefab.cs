@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Keymen;
 
 /// <summary>
 /// The key a keyman throws: a spinning golden key with a soft sparkle, two sphere triggers that take the

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Keymen;
 
 /// <summary>
 /// A keyman: a small robed figure in a pointed hat holding a golden key, a price board over his head and a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Market;
 
 /// <summary>
 /// The market window: the player's coins and a close button in the title row, then one sale line per resource

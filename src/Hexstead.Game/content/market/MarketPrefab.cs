@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Market;
 
 /// <summary>
 /// A market stall on its tile: a wooden counter under a striped awning with crates of goods and a name board,
@@ -42,7 +42,7 @@ public sealed class MarketPrefab : IContentPrefab
         BuildingKit.SinkInFights(zone.Transform);
         MarketStall.ZoneMarker(scene, zone.Transform, ZoneSize);
 
-        var market = root.AddComponent<Market>();
+        var market = root.AddComponent<Game.Buildings.Market>();
         market.dataSO = ctx.DataSO;
         market.marketPriceList = MarketPrices.From(values);
         return root;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Market;
 
 /// <summary>
 /// The market's price table: coins per unit for every resource it buys, in the panel's display order. About one

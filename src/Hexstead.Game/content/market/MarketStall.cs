@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Market;
 
 /// <summary>The market's look, built from primitives: counter, posts, a red-and-cream awning, crates and a name board.</summary>
 internal static class MarketStall

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Market;
 
 /// <summary>Keeps the market window just tall enough for the sale lines that are shown.</summary>
 internal sealed class MarketWindowFit : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>A coin lying where a tile enemy died; the dropping enemy calls <see cref="Coin.SetCoin"/> right after building it.</summary>
 public static class CoinPrefab

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>A pickup taken by touch: a cabbage or carrot on its field, a portion of meat or thread by an animal.</summary>
 public static class CollectablePrefab

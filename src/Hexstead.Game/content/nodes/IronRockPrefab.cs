@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>An iron rock: a pile of ore chunks; every pick blow chips one chunk off.</summary>
 [ContentPrefab("IronRock")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>
 /// The frame every resource node shares: the node object with its <see cref="Harvestable"/>, the model holder,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>
 /// The token pools the resource nodes borrow from: one per raw resource, made once per scene as a top-level

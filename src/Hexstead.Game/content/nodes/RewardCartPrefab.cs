@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>A cart with one raw resource on it; standing by it shows a button offering the load for a rewarded advertisement.</summary>
 [ContentPrefab("RewardCart")]

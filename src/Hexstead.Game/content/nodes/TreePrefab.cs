@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>A tree: a trunk with stacked crowns; the axe knocks the crowns off from the top, one per blow.</summary>
 [ContentPrefab("Tree")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Nodes;
 
 /// <summary>A patch of wheat: a few sheaves of stalks the sickle reaps one per blow. The wheat field shows and hides it.</summary>
 [ContentPrefab("WheatCrop")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The confirmation dialog (a window of the dialogs layer): a dimmed backdrop that takes the clicks, a window with title, text and two buttons.</summary>
 public static class ConfirmDialogPrefab

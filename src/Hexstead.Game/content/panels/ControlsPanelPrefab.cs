@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>
 /// The controls along the top-right corner (pause, shop, the key counter, the frame rate under them) and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The closing window: "The island is yours!", the play time and four totals, and a "Play on" button.</summary>
 public sealed class IslandCompletePanelPrefab : IPanelPrefab

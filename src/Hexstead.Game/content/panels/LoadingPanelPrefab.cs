@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The loading screen: an opaque backdrop with the game's name, a progress bar and a status line.</summary>
 public sealed class LoadingPanelPrefab : IPanelPrefab

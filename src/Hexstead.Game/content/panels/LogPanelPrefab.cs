@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The error window: the latest logged error with the version, in small left-aligned text, and a close button.</summary>
 public sealed class LogPanelPrefab : IPanelPrefab

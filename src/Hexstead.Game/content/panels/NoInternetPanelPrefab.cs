@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The no-internet notice: a dimmed screen and a small window; it has no buttons (it goes when the connection returns).</summary>
 public sealed class NoInternetPanelPrefab : IPanelPrefab

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The pause window: continue, settings, cloud load, reset, and with developer tools the resource and key helpers side by side.</summary>
 public sealed class PausePanelPrefab : IPanelPrefab

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The consent window of a first start: two answers, the privacy-policy link and the accept button.</summary>
 public sealed class PoliticsPanelPrefab : IPanelPrefab

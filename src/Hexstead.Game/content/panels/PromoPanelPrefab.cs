@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The promo window over the shop: the bought reward, the player's id, the code, the support e-mail button and close.</summary>
 public sealed class PromoPanelPrefab : IPanelPrefab

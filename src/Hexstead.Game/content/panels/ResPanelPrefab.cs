@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>
 /// The resource HUD: a bag button at the top-left corner, the coin counter beside it, then the strip of up to three

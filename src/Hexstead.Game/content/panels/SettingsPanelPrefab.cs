@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The settings window: three volume sliders, mute, fullscreen, UI scale, camera zoom, edge smoothing and anti-aliasing.</summary>
 public sealed class SettingsPanelPrefab : IPanelPrefab

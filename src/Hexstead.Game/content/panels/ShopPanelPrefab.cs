@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The key shop: the player's id, five reward cards each with its buy button, the community link and close.</summary>
 public sealed class ShopPanelPrefab : IPanelPrefab

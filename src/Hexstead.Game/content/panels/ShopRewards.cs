@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>The five rewards of the key shop, by reward index: the name and icon their cards and the promo window show.</summary>
 public static class ShopRewards

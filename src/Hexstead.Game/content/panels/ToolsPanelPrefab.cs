@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Panels;
 
 /// <summary>
 /// The four tool levels as small chips under the resource strip (icons "tool_Axe", "tool_Pick", …), and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>The floating "+N" label of a harvest or pickup: a small board with the resource icon and the amount that rises as it shows.</summary>
 public static class AmountLabel

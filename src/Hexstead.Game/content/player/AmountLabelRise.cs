@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>Lifts the label while it is shown, so the "+N" floats up from the node; with a lifetime it hides itself after it.</summary>
 public sealed class AmountLabelRise : Component

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>
 /// The "+N" labels the resource nodes share. A label shows for a second above the struck node, so a few serve the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>Small builders for primitive looks: a shape on a new child object, colours of the player and nodes.</summary>
 public static class Looks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>
 /// The player's animator: layer 0 idles or runs (legs and the free arm swing), layer 1 swings the tool arm —

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>
 /// Two physics layers of gathering. Axe, pick and sickle hit boxes sit on <see cref="Reach"/>, which meets only

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>
 /// Builds the player: a capsule character with a head and a swinging arm whose hand holds one tool object per

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Player;
 
 /// <summary>One tool object of a type and level: a handle, a head coloured by level, and its hit box (off until the strike).</summary>
 public static class ToolPrefab

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>
 /// The designer values of one placed object, as written in the world file (a free-form JSON object).

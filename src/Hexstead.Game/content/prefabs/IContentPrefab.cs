@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>
 /// Builds one kind of tile content (a tree, a building, a monster…) under a tile's content object.

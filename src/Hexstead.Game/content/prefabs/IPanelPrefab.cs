@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>
 /// Builds one panel as a direct child of the panel controller's object. Implementations are found by

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>
 /// A top-level part of the game scene (game manager, light, camera, world, player, UI). The scene builder

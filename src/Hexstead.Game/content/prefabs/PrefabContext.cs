@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>What every builder of scene content needs: the scene, its host and the configuration asset.</summary>
 public sealed class PrefabContext(Scene scene, DataSO dataSO)

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Prefabs;
 
 /// <summary>Finds the content prefabs, panel prefabs and scene parts of the game assembly once, by reflection.</summary>
 public static class PrefabRegistry
@@ -35,5 +35,5 @@ public static class PrefabRegistry
     private static IEnumerable<Type> ConcreteTypes<T>() =>
         typeof(PrefabRegistry).Assembly.GetTypes()
             .Where(t => typeof(T).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ThenBy(t => t.FullName, StringComparer.Ordinal);
 }

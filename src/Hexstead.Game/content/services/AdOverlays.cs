@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Services;
 
 /// <summary>
 /// The ad stand-in's canvas (the full-screen ads' layer: above every panel but the consent and loading ones):

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Services;
 
 /// <summary>
 /// The review stand-in's canvas (the full-screen ads' layer): a dimmed screen with a small window asking for a

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Services;
 
 /// <summary>
 /// The platform services of the game scene, built after the UI and before the game manager so that they

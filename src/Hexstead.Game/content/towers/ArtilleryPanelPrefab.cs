@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Towers;
 
 /// <summary>
 /// The artillery panel: a window with the title, the recipe line (up to three resource counters), the craft

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Towers;
 
 /// <summary>
 /// The artillery: a gun yard with a low stone wall, a cannon on a wooden carriage, a stack of balls and a

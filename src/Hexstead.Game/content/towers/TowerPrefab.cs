@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Towers;
 
 /// <summary>
 /// A tower: a round stone keep with battlements, a turning turret carrying a bronze barrel (the muzzle and its

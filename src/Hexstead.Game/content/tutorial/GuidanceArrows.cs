@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Tutorial;
 
 /// <summary>
 /// The arrow templates of the tutorial, path and navigation panels: a widget anchored at its area's top-left

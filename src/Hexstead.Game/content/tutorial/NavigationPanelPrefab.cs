@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Tutorial;
 
 /// <summary>The navigation panel: the area its enemy and building arrows are created in.</summary>
 public sealed class NavigationPanelPrefab : IPanelPrefab

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Tutorial;
 
 /// <summary>The path guidance panel: only the area its one arrow per chain marker is created in.</summary>
 public sealed class PathPanelPrefab : IPanelPrefab

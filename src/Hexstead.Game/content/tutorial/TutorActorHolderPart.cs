@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Tutorial;
 
 /// <summary>
 /// The tutorial actor holder, built after the world and the player and before the UI so the game manager

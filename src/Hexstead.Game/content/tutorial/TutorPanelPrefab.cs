@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Tutorial;
 
 /// <summary>
 /// The tutorial panel: a task card at the top centre (task text and a "done/total" counter), the movement

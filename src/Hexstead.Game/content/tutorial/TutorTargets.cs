@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Tutorial;
 
 /// <summary>
 /// Fills the tutorial actor holder from the built world: the tiles, trees, monsters, lumberjack and market the
@@ -68,7 +68,7 @@ public static class TutorTargets
 
         AddMarked(h.T6_actors, h.T6_trs, new[] { so.T6_tileId_a, so.T6_tileId_b, so.T6_tileId_c }.Select(T), Toward, markers, "T6", MarkerColor);
 
-        var market = FindIn<Market>(ctx);
+        var market = FindIn<Game.Buildings.Market>(ctx);
         if (market is not null) h.T7_trs.Add(market.Transform.Find("InteractionZone") ?? market.Transform);
 
         AddMarked(h.T9_actors, h.T9_trs, new[] { so.T9_tileId_a, so.T9_tileId_b }.Select(T), Toward, markers, "T9", MarkerColor);

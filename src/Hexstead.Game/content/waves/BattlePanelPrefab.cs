@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Waves;
 
 /// <summary>The wave timer: a small frame at the top middle with the caption over the time.</summary>
 public sealed class BattlePanelPrefab : IPanelPrefab

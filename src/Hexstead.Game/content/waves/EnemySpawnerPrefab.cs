@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Waves;
 
 /// <summary>
 /// The wave spawner: a ring of dark stones around a glowing rift that faces the town, the spawn point just in

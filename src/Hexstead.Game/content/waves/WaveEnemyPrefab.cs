@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.Waves;
 
 /// <summary>
 /// A wave enemy: a low-poly bat, bee or carnivorous plant by <see cref="EnemyType"/>, melee (claws, stinger,

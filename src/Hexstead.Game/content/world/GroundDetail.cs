@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>
 /// Cheap variety on an opened tile's ground: a few grass tufts and pebbles in shades of its ground, scattered

@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>Colours of the tile grounds and of the locked-tile ghosts.</summary>
 public static class GroundLook

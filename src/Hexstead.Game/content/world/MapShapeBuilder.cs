@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>Reads a built world's <see cref="MapShape"/>: its tiles from the map, its buildings and fighters in world order.</summary>
 public static class MapShapeBuilder

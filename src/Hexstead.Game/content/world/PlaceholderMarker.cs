@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>
 /// Stands in for a content kind that has no prefab yet: a small neutral post, so the map builds and shows

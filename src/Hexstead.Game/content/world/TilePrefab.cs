@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>
 /// Builds one tile from its designed record: lock box and ghost ground (shown while locked), real ground and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>
 /// An unlocker on one edge of a tile: a pad just inside the edge, the player's trigger above it, and a board

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>The world of the game scene, built from the shipped map.</summary>
 public sealed class WorldPart : IScenePart

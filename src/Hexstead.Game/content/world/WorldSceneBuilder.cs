@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.Content.World;
 
 /// <summary>
 /// Builds the world from the map: a "World" root carrying the world controller and one "Tiles" parent whose

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Kit;
 
 /// <summary>Icon names of the resources, indexed by <see cref="ResType"/> value: "res_Wood", "res_Board", ...</summary>
 public static class ResIcons

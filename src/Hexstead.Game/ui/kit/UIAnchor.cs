@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Kit;
 
 /// <summary>The nine anchor points of a parent rectangle (y grows downward), and placing helpers that keep the widget's type.</summary>
 public static class UIAnchor

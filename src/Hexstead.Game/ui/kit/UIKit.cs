@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Kit;
 
 /// <summary>
 /// Builders for the widgets every panel is made of. Each creates a named child object under

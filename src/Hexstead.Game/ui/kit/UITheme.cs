@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Kit;
 
 /// <summary>
 /// The look every panel shares: dark translucent rounded frames, warm light text, a gold accent, and one set

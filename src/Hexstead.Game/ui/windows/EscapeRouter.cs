@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Windows;
 
 /// <summary>Hands the Esc key to the window stack once a frame (see <see cref="WindowStack.Escape"/>).</summary>
 public sealed class EscapeRouter : Component

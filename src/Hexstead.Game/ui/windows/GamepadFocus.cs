@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Windows;
 
 /// <summary>
 /// Lets a gamepad press buttons: the d-pad (and, over a window other than the HUD, a flick of the left stick)

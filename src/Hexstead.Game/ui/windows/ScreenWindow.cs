@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Windows;
 
 /// <summary>
 /// Marks a screen window: the object that is activated to show it carries this and its own canvas, whose sort

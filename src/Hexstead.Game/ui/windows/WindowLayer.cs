@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Windows;
 
 /// <summary>
 /// The declared stacking of screen windows, bottom first: a window is drawn over, takes pointer hits before and

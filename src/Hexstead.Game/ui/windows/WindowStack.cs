@@ -1,6 +1,6 @@
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI.Windows;
 
 /// <summary>
 /// The open screen windows in the order their canvases are drawn and hit: higher sort order on top, then the
