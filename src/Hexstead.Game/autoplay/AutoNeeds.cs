@@ -50,9 +50,6 @@ public sealed class AutoNeeds(AutoContext c)
     /// <summary>The tool whose next level is on the list too, or none.</summary>
     public ToolType? Tool { get; private set; }
 
-    /// <summary>How much of a resource the prices on the list still ask for, beyond what is held.</summary>
-    public int Short(ResType r) => Math.Max(0, direct[(int)r] - Held(r));
-
     /// <summary>How much of a resource to gather or make, counting what goes into crafting and selling.</summary>
     public int ToGather(ResType r) => Math.Max(0, gather[(int)r] - Held(r));
 

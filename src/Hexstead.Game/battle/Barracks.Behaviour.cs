@@ -25,8 +25,6 @@ public partial class Barracks
 
     public bool IsFull => LivingGuards >= storageCapacity;
 
-    public bool CanBuy => !IsFull && dataSO.Data.CanPay(guardCost);
-
     protected override void Subscribe(bool on)
     {
         if (on)

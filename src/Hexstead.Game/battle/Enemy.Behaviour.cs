@@ -103,8 +103,6 @@ public partial class Enemy : IHumanTarget, IInteractor
     public IHumanTarget? CurrHumanTarget => currHumanTarget;
     public float PursuitRange => pursuitRange;
     public int MaxHp => maxHp;
-    public int Reward => reward;
-    public int CurrWave => currWave;
     public IReadOnlyList<Projectile> ProjectilePool => projectilePool;
 
     protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;

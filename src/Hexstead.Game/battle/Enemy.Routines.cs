@@ -28,8 +28,6 @@ public partial class Enemy
     private readonly OwnPositionRecord savedPosition = new();
     private readonly WaitForSeconds wf_1_s = new(DestroyDelay_s);
 
-    public bool IsLooking => lookAtRoutine is not null;
-
     /// <summary>The single entry to every decision: drop what runs, look at who is around, choose and go.</summary>
     public void SetAction()
     {

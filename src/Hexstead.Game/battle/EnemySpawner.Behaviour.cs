@@ -34,8 +34,6 @@ public partial class EnemySpawner : IContent
     private readonly WaitForSeconds wf_1_s = new(1f);
 
     public IReadOnlyList<Enemy> Enemies => enemies;
-    public int EnemyCount => enemyCount;
-    public int WaveNum => waveNum;
     public bool IsRunning => timerRoutine is { IsRunning: true };
 
     private Data? Data => dataSO?.Data;

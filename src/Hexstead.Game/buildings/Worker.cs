@@ -50,16 +50,6 @@ public abstract class Worker : Component, IWorker
     public bool IsRunning => isRunning;
     public Vector3 TargetPosition => trgPos;
 
-    /// <summary>Called once by the building at scene start: hidden and inactive until hired.</summary>
-    public void Park()
-    {
-        if (meshTr is not null) meshTr.LocalScale = Vector3.Zero;
-        OnPark();
-        SceneObject.SetActive(false);
-    }
-
-    protected virtual void OnPark() { }
-
     public void StartWork(StorageData _sData) => BeginWork(_sData);
 
     protected void BeginWork(StorageData _sData)

@@ -41,8 +41,6 @@ public sealed class Worker_Collector : Worker
     public void Field_Cabbage_UnlockedReaction() => cabbageFieldUnlocked = true;
     public void Field_Carrot_UnlockedReaction() => carrotFieldUnlocked = true;
 
-    protected override void OnPark() => interactBoxObj?.SetActive(false);
-
     public void StartWork(StorageData _sData, bool _cabbageFieldUnlocked, bool _carrotFieldUnlocked)
     {
         cabbageFieldUnlocked = _cabbageFieldUnlocked;

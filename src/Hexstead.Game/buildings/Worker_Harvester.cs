@@ -45,11 +45,6 @@ public sealed class Worker_Harvester : Worker, IInteractor
         anim?.SetBool("isSwingVertical", trgRes == ResType.Iron);
     }
 
-    protected override void OnPark()
-    {
-        if (toolHitBox is not null) toolHitBox.Enabled = false;
-    }
-
     public override void Harvest()
     {
         if (workerData.Res_0_StoredCount < bagCapacity) workerData.Res_0_StoredCount++;

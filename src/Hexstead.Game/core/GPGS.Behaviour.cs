@@ -31,8 +31,6 @@ public partial class GPGS
 
     private GPGSActionType actionType;
 
-    public GPGSActionType ActionType => actionType;
-
     protected override void OnEnable()
     {
         SavedGameAction += SavedGameReaction;

@@ -41,9 +41,7 @@ public partial class GameManager
     public IReadOnlyList<object> PauseHolders => pauseHolds.Holders;
 
     public bool AppOnPause => appOnPause;
-    public bool DataLoaded => dataLoaded;
     public bool WorldLoaded => worldLoaded;
-    public bool PlayerReady => playerReady;
     public bool PoliticsConfirmed => politicsConfirmed;
 
     /// <summary>True once start-up has opened the first panels and started autosave and play time.</summary>

@@ -14,8 +14,6 @@ public sealed class HoldSet
     /// <summary>The current holders in the order they took their holds.</summary>
     public IReadOnlyList<object> Holders => holders;
 
-    public bool IsHeldBy(object holder) => IndexOf(holder) >= 0;
-
     /// <summary>Takes (<paramref name="hold"/> true) or releases <paramref name="holder"/>'s hold; true when the set changed.</summary>
     public bool Set(object holder, bool hold)
     {

@@ -102,14 +102,8 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     public bool BattleBuffActive => battleBuffActive;
     public bool BuffRequested => buffRequested;
     public int BuffRefuseCount => buffRefuseCount;
-    public AdRewardType RandomBuff => randomBuff;
-    public bool IsDeathAuraActive => isDeathAuraActive;
-    public int RegenSecondsLeft => t;
     public bool IsRegenerating => regenRoutine is not null;
-    public bool IsWaitingToRegen => tryToRegenRoutine is not null;
     public IReadOnlyList<Collider> HarvestableCollisions => harvestableCollisions;
-    public IReadOnlyList<Collider> EnemyCollisions => enemyCollisions;
-    public Vector3 LastDirection => dir;
 
     private Data? Data0 => dataSO?.Data;
 

@@ -23,7 +23,6 @@ public sealed class RewardCart : Component, IInteractor
     private bool isCollected;
     private readonly WaitForSeconds wait1 = new(1f);
 
-    public bool IsRequester => isRequester;
     public bool IsCollected => isCollected;
 
     protected override void OnEnable()

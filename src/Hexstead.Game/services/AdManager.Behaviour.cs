@@ -41,7 +41,6 @@ public partial class AdManager
         }
     }
 
-    public AdRewardType Reward => reward;
     public bool BattleMode => battleMode;
     public bool InterstitialTimerDone => interstitialTimerDone;
     public int Sec => sec;

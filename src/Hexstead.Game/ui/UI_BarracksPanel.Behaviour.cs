@@ -29,7 +29,6 @@ public partial class UI_BarracksPanel
 
     public UIPanelType UIPanelType => uiPanelType;
     public int BarrackId => barrackId;
-    public bool CanBuy => canBuy;
     public int StorageCapacity => storageCapacity;
     public bool IsShown => container?.ActiveSelf ?? false;
 

@@ -46,8 +46,6 @@ public abstract class UI_Storage_Base_Panel : Component, IInterfacePanel
     protected abstract void SubscribeOwn(bool on);
 
     public bool SpeedMaxed => speedMaxed;
-    public bool BagMaxed => bagMaxed;
-    public bool StorageMaxed => storageMaxed;
     public bool IsShown => container.ActiveSelf;
 
     protected override void OnEnable()

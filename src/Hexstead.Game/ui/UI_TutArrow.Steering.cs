@@ -49,11 +49,4 @@ public static class TutArrowSteering
         var target = canvas.ScreenToCanvas(screenPoint) - area.CanvasRect.Position;
         e.AnchoredPosition = EdgeArrowPlacement.Follow(e.AnchoredPosition, target, moveSpeed, dt);
     }
-
-    /// <summary>A widget's centre in screen pixels.</summary>
-    public static Vector2 ScreenCentre(UIElement e)
-    {
-        var r = e.ScreenRect;
-        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-    }
 }

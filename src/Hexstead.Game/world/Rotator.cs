@@ -6,18 +6,15 @@ namespace Hexstead.Game.World;
 /// <summary>Spins a decorative object about its own axes: <see cref="Axis"/> × <see cref="RotateSpeed"/> degrees per second.</summary>
 public sealed class Rotator : Component
 {
-    private Transform? tr;
     private Vector3 axis = Vector3.UnitY;
     private float rotateSpeed = 90f;
 
-    /// <summary>The transform to spin; this object's own when unset.</summary>
-    public Transform? Tr { get => tr; set => tr = value; }
     public Vector3 Axis { get => axis; set => axis = value; }
     public float RotateSpeed { get => rotateSpeed; set => rotateSpeed = value; }
 
     protected override void Update()
     {
-        var target = tr ?? Transform;
+        var target = Transform;
         var deg = axis * rotateSpeed * Time.DeltaTime;
         if (deg == Vector3.Zero) return;
         // Rotating about local axes: the step is applied in the object's own frame.

@@ -17,8 +17,6 @@ public sealed class TileWalls : Component
 
     private bool walkableAdded;
 
-    public bool WalkableAdded => walkableAdded;
-
     protected override void OnEnable()
     {
         Tile.TileUnlockedAction += TileUnlockedReaction;

@@ -24,10 +24,8 @@ public sealed class ContentValues(JsonElement element)
         return Element.ValueKind == JsonValueKind.Object && Element.TryGetProperty(name, out value);
     }
 
-    public bool Has(string name) => TryGet(name, out _);
     public float Float(string name, float fallback) => TryGet(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
     public int Int(string name, int fallback) => TryGet(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : fallback;
-    public bool Bool(string name, bool fallback) => TryGet(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
     public string String(string name, string fallback) => TryGet(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
 
     public T Enum<T>(string name, T fallback) where T : struct, System.Enum =>

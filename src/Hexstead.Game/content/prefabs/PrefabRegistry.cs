@@ -9,7 +9,6 @@ public static class PrefabRegistry
     private static readonly Lazy<List<IPanelPrefab>> Panels = new(() => Instances<IPanelPrefab>().OrderBy(p => (int)p.Type).ToList());
     private static readonly Lazy<List<IScenePart>> Parts = new(() => Instances<IScenePart>().OrderBy(p => p.Order).ThenBy(p => p.GetType().Name, StringComparer.Ordinal).ToList());
 
-    public static IReadOnlyCollection<string> ContentKinds => Content.Value.Keys;
     public static IReadOnlyList<IPanelPrefab> PanelPrefabs => Panels.Value;
     public static IReadOnlyList<IScenePart> SceneParts => Parts.Value;
 

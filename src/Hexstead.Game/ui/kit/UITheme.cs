@@ -21,7 +21,6 @@ public static class UITheme
     public static readonly Color Text = Color.FromHex("#F4F1EA");
     public static readonly Color TextDim = Color.FromHex("#AEB6C2");
     public static readonly Color TextAccent = Color.FromHex("#F2C230");
-    public static readonly Color TextWarning = Color.FromHex("#FF8A7A");
 
     // Buttons.
     public static readonly Color Primary = Color.FromHex("#3FA34D");

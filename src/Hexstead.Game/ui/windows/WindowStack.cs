@@ -31,14 +31,6 @@ public static class WindowStack
         return s != 0 ? s : UISystem.CompareHierarchy(b.Transform, a.Transform);
     };
 
-    /// <summary>The topmost open window, or null.</summary>
-    public static ScreenWindow? Topmost(Scene scene)
-    {
-        var open = new List<ScreenWindow>();
-        TopFirst(scene, open);
-        return open.Count > 0 ? open[0] : null;
-    }
-
     /// <summary>
     /// Esc: the topmost open window that answers it runs its action; a modal window stops the search. Returns the
     /// window that answered (ran its action or swallowed the key), or null when none did.
