@@ -1,5 +1,3 @@
-using Hexstead.Desktop.Bench;
-
 namespace Hexstead.Bench;
 
 /// <summary>
@@ -46,5 +44,5 @@ public sealed class CrowdBenchmark : IBenchmark
         }
     }
 
-    private static Action Runner(BenchStates.Running run) => () => run.Host.Frame(BenchStates.Frame);
+    private static Action Runner(BenchStates.Running run) => run.Driver.Step;
 }
