@@ -30,6 +30,9 @@ public partial class Enemy : IHumanTarget, IInteractor
     public NavAgent? nma;
     public Animator? anim;
     public Transform? hpUITr;
+    /// <summary>Where damage numbers rise from, and their look (a shared pool holds them).</summary>
+    public Transform? hitLabelHolder;
+    public Func<Transform, SceneObject>? hitLabelPrefab;
     public UISlider? hpSlider;
     public Func<Transform, Projectile>? projectilePrefab;
     public Transform? muzzleTr;
@@ -157,7 +160,8 @@ public partial class Enemy : IHumanTarget, IInteractor
     /// <summary>Called by the spawner right after activating the enemy: it grows in, then goes for its target.</summary>
     public void Launch()
     {
-        hpUITr?.TweenScale(1f, Grow_s);
+        // In a crowd only the hurt show their bars: a bar grows in with the first hit (or at once for a resumed, hurt enemy).
+        if (Health < maxHp) hpUITr?.TweenScale(1f, Grow_s);
         if (meshTr is null)
         {
             Live();

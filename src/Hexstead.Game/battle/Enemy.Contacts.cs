@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
+using Hexstead.Game.Content.Player;
+using Hexstead.Game.Player;
 
 namespace Hexstead.Game.Battle;
 
@@ -71,10 +73,28 @@ public partial class Enemy
 
     private static IBuildingTarget? BuildingOwner(Collider c) => c.SceneObject.GetComponentInParent<IBuildingTarget>(includeInactive: true);
 
+    /// <summary>How far the body swells on a hit before it settles back: the flash of the blow.</summary>
+    public const float HitPunch = 1.18f, HitPunch_s = 0.12f;
+
+    private AmountLabels? hitLabels;
+
     private void TakeHit(Collider hitBox)
     {
+        int before = Health;
         Health = HitBoxes.AfterHit(Health, hitBox);
         UpdateHpBar();
+        if (before - Health > 0 && hitLabelHolder is not null && hitLabelPrefab is not null)
+            (hitLabels ??= AmountLabels.For(Scene, hitLabelPrefab, AmountLabel.HitPoolName)).Show(hitLabelHolder, hitLabelPrefab, ResType.Coin, ResLabel.Minus(before - Health));
+        if (Health != 0 && Health < before)
+        {
+            if (hpUITr is { } bar && bar.LocalScale.X < 1f && isAlive) bar.TweenScale(1f, Grow_s);
+            if (meshTr is { } body && isAlive)
+            {
+                body.KillTweens();
+                body.LocalScale = new Vector3(HitPunch);
+                body.TweenScale(1f, HitPunch_s);
+            }
+        }
         if (deathPS is not null)
         {
             var toHit = hitBox.Transform.Position - deathPS.Transform.Position;
