@@ -205,7 +205,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // As in play, an autosave only serialises on the frame; the write and its flush to disk go on beside it.
         host.Prefs.WriteInBackground = true;
         var driver = Driver(host, new FixedStepClock(ShellOptions.HeadlessFrameTime), null, null);
-        while (driver.Frames < limit && !stopRequested) driver.Step();
+        while (driver.Frames < limit && !stopRequested && !host.Services.QuitRequested) driver.Step();
         return driver.Frames;
     }
 
@@ -219,6 +219,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        PressCatcher.Install();
         Startup.Mark("window");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
@@ -250,7 +251,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             // The first update runs before the first draw; every later one beside the previous frame's swap.
             presenter.First();
             Startup.Mark("firstUpdate");
-            while (!Raylib.WindowShouldClose() && !stopRequested)
+            while (!Raylib.WindowShouldClose() && !stopRequested && !host.Services.QuitRequested)
             {
                 frames++;
                 elapsed += presenter.Delta;
