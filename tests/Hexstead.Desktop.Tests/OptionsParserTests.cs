@@ -50,6 +50,20 @@ public class OptionsParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, "fast")]
+    [InlineData(new[] { "--autoplay", "fast", "--headless" }, "fast")]
+    [InlineData(new[] { "--autoplay", "human", "--headless" }, "human")]
+    [InlineData(new[] { "--autoplay", "--headless" }, "fast")]
+    public void Autoplay_takes_an_optional_profile(string[] args, string profile)
+    {
+        var o = OptionsParser.Parse(args).Options!;
+        Assert.True(o.Autoplay);
+        Assert.Equal(profile, o.AutoplayProfile.Name);
+        Assert.Equal(args.Contains("--headless"), o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--autoplay slow", "--autoplay")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--seconds", "--seconds")]
     [InlineData("--seconds abc", "--seconds")]

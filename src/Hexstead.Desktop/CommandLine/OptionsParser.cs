@@ -23,7 +23,8 @@ public static class OptionsParser
           --offline            treat the internet as unreachable
           --online             treat the internet as reachable
           --summary            print one line of JSON at exit
-          --autoplay           let the built-in bot play through the input (gathers, opens tiles)
+          --autoplay [PROFILE] let the built-in bot play through the input (gathers, opens tiles); PROFILE fast
+                               (the default, never hesitates) or human (a person's pace)
           --pacing-report DIR  write the run's milestones (pacing.jsonl) and a chart (pacing.png) to DIR at exit
           --demo               run the renderer demo scene instead of the game
           --msaa, --no-msaa    draw with / without 4x multisampling this start (default: the anti-aliasing setting)
@@ -51,7 +52,16 @@ public static class OptionsParser
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--summary": o = o with { Summary = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--autoplay":
+                    // An optional profile may follow: "fast" (the default) or "human".
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var named = Hexstead.Game.AutoProfile.Named(args[++i]);
+                        if (named is null) return Fail($"--autoplay takes the profile fast or human, got '{args[i]}'");
+                        o = o with { Autoplay = true, AutoplayProfile = named };
+                    }
+                    else o = o with { Autoplay = true };
+                    break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;

@@ -17,6 +17,9 @@ public sealed record ShellOptions
 
     /// <summary>The autoplay bot steers and clicks through the input each frame.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How the bot plays: fast (never hesitates) or at a person's pace.</summary>
+    public Hexstead.Game.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.AutoProfile.Fast;
     public bool Help { get; init; }
 
     /// <summary>Builds the game with its developer helpers.</summary>

@@ -11,16 +11,27 @@ namespace Hexstead.Desktop;
 /// </summary>
 public static class PacingReport
 {
-    public const string Lines = "pacing.jsonl", Chart = "pacing.png", Table = "pacing.txt";
+    public const string Lines = "pacing.jsonl", Chart = "pacing.png", Table = "pacing.txt", Activity = "activity.jsonl";
 
     private static readonly ResType[] Plotted = [ResType.Wood, ResType.Iron, ResType.Board, ResType.Coin];
 
-    public static void Write(string dir, PacingRecorder pacing, double gameSeconds, double realSeconds)
+    public static void Write(string dir, PacingRecorder pacing, double gameSeconds, double realSeconds, AutoStats? bot = null)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, Lines), pacing.ToJsonLines());
+        if (bot is not null) File.WriteAllText(Path.Combine(dir, Activity), ActivityLines(bot));
         File.WriteAllText(Path.Combine(dir, Table), TableText(pacing, gameSeconds, realSeconds));
         DrawChart(pacing).SavePng(Path.Combine(dir, Chart), 1200, 700);
+    }
+
+    // One line per zone and activity of the bot: {"zone":5,"activity":"to","seconds":212.5}, in zone then name order.
+    private static string ActivityLines(AutoStats bot)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new System.Text.StringBuilder();
+        foreach (var ((zone, activity), seconds) in bot.ActivitySeconds.OrderBy(e => e.Key.Zone).ThenBy(e => e.Key.Activity, StringComparer.Ordinal))
+            sb.Append(string.Create(inv, $"{{\"zone\":{zone},\"activity\":{System.Text.Json.JsonSerializer.Serialize(activity)},\"seconds\":{seconds:0.0}}}\n"));
+        return sb.ToString();
     }
 
     private static string TableText(PacingRecorder pacing, double gameSeconds, double realSeconds)

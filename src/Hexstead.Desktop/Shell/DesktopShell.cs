@@ -22,7 +22,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     public StartupClock Startup { get; init; } = new();
 
     private volatile bool stopRequested;
-    private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer() : null;
+    private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
     private PacingRecorder? pacing;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
@@ -84,7 +84,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         string? saveProblem = Close(host);
         if (wav is not null) host.Audio.RemoveSink(wav);
         double realSeconds = real.Elapsed.TotalSeconds;
-        if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds);
+        if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds, bot?.Stats);
         var botFields = bot is null ? null : new Dictionary<string, object?>
         {
             ["botTilesPaid"] = bot.Stats.TilesPaid, ["botOrders"] = bot.Stats.Orders, ["botShopBuys"] = bot.Stats.ShopBuys,

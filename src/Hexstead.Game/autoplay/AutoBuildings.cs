@@ -19,7 +19,7 @@ public sealed class AutoBuildings : IAutoBehaviour
 
     private enum Job { None, Repair, Manage, Empty }
 
-    private static readonly string[] JobNames = [.. Enum.GetNames<Job>()];
+    private static readonly string[] JobNames = ["", "repairing", "to a store's panel", "emptying a store"];
 
     private Job job;
     private Building? target;

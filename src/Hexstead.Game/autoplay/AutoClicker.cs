@@ -7,6 +7,7 @@ namespace Hexstead.Game.Autoplay;
 public sealed class AutoClicker(AutoContext c)
 {
     private Vector2? releaseAt;
+    private readonly Dictionary<UIElement, (float First, float Last)> asked = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>True while a click is half done (the pointer is down and goes up next frame).</summary>
     public bool Busy => releaseAt is not null;
@@ -28,9 +29,23 @@ public sealed class AutoClicker(AutoContext c)
         if (r.Width <= 0 || r.Height <= 0) return false;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         if (c.Scene.UI.HitTest(centre) is { } top && top != widget && !top.Transform.IsChildOf(widget.Transform)) return false;
+        if (!HasRead(widget)) return false;
         c.Host.Input.SetPointer(centre, true);
         releaseAt = centre;
         c.Stats.Clicks++;
+        asked.Remove(widget);
         return true;
+    }
+
+    // A person reads a window before pressing its buttons: a widget is pressed only once it has been wanted for
+    // the profile's reading time without a break of more than half a second.
+    private bool HasRead(UIElement widget)
+    {
+        float read = c.Profile.ReadWindow_s;
+        if (read <= 0f) return true;
+        if (!asked.TryGetValue(widget, out var a) || c.Now - a.Last > 0.5f) a.First = c.Now;
+        asked[widget] = (a.First, c.Now);
+        if (asked.Count > 64) foreach (var old in asked.Where(e => c.Now - e.Value.Last > 5f).Select(e => e.Key).ToList()) asked.Remove(old);
+        return c.Now - a.First >= read;
     }
 }

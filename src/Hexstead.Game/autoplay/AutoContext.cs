@@ -10,15 +10,17 @@ public sealed class AutoContext
 
     private readonly Dictionary<Type, (float At, int Tiles, object List)> lists = [];
 
-    public AutoContext(GameHost host)
+    public AutoContext(GameHost host, AutoProfile? profile = null)
     {
         Host = host;
+        Profile = profile ?? AutoProfile.Fast;
         Steer = new AutoSteer(this);
         Clicker = new AutoClicker(this);
         Needs = new AutoNeeds(this);
     }
 
     public GameHost Host { get; }
+    public AutoProfile Profile { get; }
     public Scene Scene => Host.Scene!;
     public PlayerCtrl? Player { get; internal set; }
     public Data? Data => Player?.dataSO?.Data;

@@ -10,11 +10,17 @@ namespace Hexstead.Game.Autoplay;
 /// Behaviours run in priority order; add new ones with <see cref="Behaviours"/> (e.g. <c>bot.Behaviours.Insert(1, new BuyTools())</c>).
 /// </para>
 /// </summary>
-public sealed class AutoPlayer
+public sealed class AutoPlayer(AutoProfile? profile = null)
 {
     private AutoContext? ctx;
     private Scene? scene;
     private float now;
+    private float holdUntil, nextBreak = -1f;
+    private string lastDoing = "";
+    private GameRandom? rng;
+    private const string Hesitate = "hesitating", LookAround = "looking around";
+
+    public AutoProfile Profile { get; } = profile ?? AutoProfile.Fast;
 
     public List<IAutoBehaviour> Behaviours { get; } =
     [
@@ -41,7 +47,7 @@ public sealed class AutoPlayer
         if (ctx is null || !ReferenceEquals(s, scene))
         {
             var stats = ctx?.Stats;
-            ctx = new AutoContext(host);
+            ctx = new AutoContext(host, Profile);
             if (stats is not null) ctx.Stats.CopyFrom(stats);
             scene = s;
         }
@@ -49,10 +55,48 @@ public sealed class AutoPlayer
         ctx.BeginFrame(dt, now);
         bool clickPending = ctx.Clicker.Busy;
         ctx.Clicker.Step();
-        if (clickPending) return;
-        ctx.Needs.Update();
+        bool acted = clickPending || (Profile.Hesitates && Hesitating(host, ctx)) || Act(ctx);
+        if (!ctx.Paused) ctx.Stats.CountFrame(ctx.Data?.CurrentZone ?? 0, dt, acted);
+        if (Profile.Hesitates && ctx.Stats.Activity is not (Hesitate or LookAround) && ctx.Stats.Doing is var doing && doing != lastDoing)
+        {
+            // Setting out to do something new (or to another building) takes a person a moment: the next frames stand still.
+            lastDoing = doing;
+            holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s);
+        }
+    }
+
+    // The human profile's pauses: a moment before each new activity, and now and then a longer look around (never
+    // while a wave is on or something is attacking the player). True while it stands still this frame.
+    private bool Hesitating(GameHost host, AutoContext c)
+    {
+        var r = Rng(host);
+        bool calm = c.Data is { BattleMode: false } && c.Player is { AgroList.Count: 0 };
+        if (Profile.TakesBreaks)
+        {
+            if (nextBreak < 0f) nextBreak = now + r.Range(Profile.BreakEveryMin_s, Profile.BreakEveryMax_s);
+            if (now >= nextBreak && calm && !c.Paused)
+            {
+                nextBreak = now + r.Range(Profile.BreakEveryMin_s, Profile.BreakEveryMax_s);
+                holdUntil = now + r.Range(Profile.BreakMin_s, Profile.BreakMax_s);
+                c.Stats.Do(LookAround);
+            }
+        }
+        if (now >= holdUntil || !calm) return false;
+        if (c.Stats.Activity != LookAround) c.Stats.Do(Hesitate);
+        c.Steer.Release();
+        return true;
+    }
+
+    // The profile's own random numbers, seeded from the game's seed but apart from the game's source, so a
+    // human-profile game draws the same world numbers as a fast one would at the same moments.
+    private GameRandom Rng(GameHost host) => rng ??= new GameRandom(host.Services.Random.Seed ^ 0x5EED);
+
+    private bool Act(AutoContext c)
+    {
+        c.Needs.Update();
         foreach (var b in Behaviours)
-            if (b.Act(ctx)) return;
-        ctx.Steer.Release();
+            if (b.Act(c)) return true;
+        c.Steer.Release();
+        return false;
     }
 }

@@ -15,8 +15,25 @@ public sealed class AutoStats
     /// <summary>What the bot did last, e.g. "gathering Wood" (put together only when read: it is set every frame).</summary>
     public string Doing => doingOf is null ? doing : doing + " " + doingOf;
 
+    /// <summary>What the bot did last, without its target ("gathering", "to", "picking up"...).</summary>
+    public string Activity => doing;
+
     private string doing = "";
     private string? doingOf;
+    private readonly Dictionary<(int Zone, string Activity), double> seconds = [];
+
+    /// <summary>
+    /// Game seconds the bot spent on each activity (what it did, the target left out: "to" a workshop, "picking up",
+    /// "gathering"...), per zone it was in then; frames in which nothing acted count as "waiting".
+    /// </summary>
+    public IReadOnlyDictionary<(int Zone, string Activity), double> ActivitySeconds => seconds;
+
+    /// <summary>Adds a frame's time to what the bot did in it (called once per frame, after the behaviours).</summary>
+    internal void CountFrame(int zone, float dt, bool acted)
+    {
+        var key = (zone, acted ? doing : "waiting");
+        seconds[key] = seconds.GetValueOrDefault(key) + dt;
+    }
 
     /// <summary>Notes what the bot is doing, and to what (the two read as one text).</summary>
     internal void Do(string what, string? of = null)
@@ -36,5 +53,6 @@ public sealed class AutoStats
         ShopBuys = from.ShopBuys;
         Reviews = from.Reviews;
         Closed = from.Closed;
+        foreach (var (k, v) in from.seconds) seconds[k] = v;
     }
 }

@@ -58,7 +58,7 @@ public sealed class AutoSteer(AutoContext c)
         pathAge += c.Dt;
         if (pathAge > 2f || path.Corners.Count == 0) Plan(pos);
         var next = NextCorner(pos, goal);
-        Steer(next - pos);
+        Steer(Wander(next - pos, dist));
 
         // Progress is getting closer to the goal along the path (or at all), not merely moving about.
         float left = RemainingFrom(pos, goal);
@@ -87,6 +87,17 @@ public sealed class AutoSteer(AutoContext c)
             c.Stats.Detours++;
         }
         return false;
+    }
+
+    // A person's thumb does not hold a straight line: the way drifts to and fro by up to the profile's angle, less
+    // near the goal so the player still arrives. The drift follows two slow waves of game time: no random numbers.
+    private Vector3 Wander(Vector3 dir, float left)
+    {
+        float most = c.Profile.WanderRadians;
+        if (most <= 0f) return dir;
+        float a = most * MathF.Min(1f, left / 4f) * (0.6f * MathF.Sin(c.Now * 0.9f) + 0.4f * MathF.Sin(c.Now * 2.3f + 1f));
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Vector3(dir.X * cos - dir.Z * sin, dir.Y, dir.X * sin + dir.Z * cos);
     }
 
     /// <summary>Turns the player to face <paramref name="point"/> by tapping the stick toward it; true once facing.</summary>

@@ -50,6 +50,7 @@ public sealed class AutoTileOpener : IAutoBehaviour
 
         paying = goal?.CurrCost is { } price && c.Needs.Affordable(price.CostUnits);
         if (paying) return Pay(c, goal!);
+        if (goal is not null && c.Profile.ReadsPrices && !read.Contains(goal)) return ReadPrice(c, goal);
         if (node is null || !Minable(node, c) || !Needed(node.ResType, c) || (spareOnly && c.Now >= recheckAt)) node = ChooseNode(c);
         if (node is null)
         {
@@ -58,6 +59,17 @@ public sealed class AutoTileOpener : IAutoBehaviour
             return true;
         }
         return Gather(c, node);
+    }
+
+    private readonly HashSet<Unlocker> read = new(ReferenceEqualityComparer.Instance);
+
+    // A person learns what a tile costs from its board: walk up to it before gathering for it.
+    private bool ReadPrice(AutoContext c, Unlocker u)
+    {
+        c.Stats.Do("reading price", u.TileToUnlock?.Name ?? "?");
+        if (c.Steer.GoTo(u, u.Transform.Position, 3f)) read.Add(u);
+        else if (c.Steer.Stuck) read.Add(u);
+        return true;
     }
 
     private bool Pay(AutoContext c, Unlocker u)

@@ -42,7 +42,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
         }
         var pad = target.Transform.Find("Zone");
         if (pad is null) { c.GiveUp(target, 60f); target = null; return false; }
-        c.Stats.Do("to", target.Name);
+        c.Stats.Do("to a workshop", target.Name);
         if (!c.Steer.GoTo(target, pad.Position, Arrive))
         {
             onPadSince = -1f;

@@ -31,7 +31,8 @@ public sealed class PacingRecorder(Func<Data?> data)
     public IReadOnlyList<PacingSample> Samples => samples;
 
     private sealed record Snapshot(int Tiles, int Zone, int Keys, int KeysDropped, int[] Tools, int Workers, int Guards,
-        bool Battle, int Wave, bool Alive, bool AllOpen, int Destroyed);
+        bool Battle, int Wave, bool Alive, bool AllOpen, int Destroyed, bool TutorialDone, int Cannons, int StorageLevels,
+        int LivingGuards);
 
     /// <summary>Call once per frame with the game time; it looks at the record once a game second.</summary>
     public void Sample(double gameSeconds)
@@ -61,7 +62,13 @@ public sealed class PacingRecorder(Func<Data?> data)
         for (int i = 0; i < Tools.Length; i++)
             if (now.Tools[i] > was.Tools[i]) Note("toolUpgrade", t, $"{Tools[i]} {now.Tools[i]}", now, d);
         for (int w = was.Workers; w < now.Workers; w++) Note("workerHired", t, $"{w + 1}", now, d);
-        for (int g = was.Guards; g < now.Guards; g++) Note("guardHired", t, $"{g + 1}", now, d);
+        // A hire fills a new place or a dead guard's old one: either way one more guard is alive outside a wave.
+        if (!now.Battle && !was.Battle)
+            for (int g = was.LivingGuards; g < now.LivingGuards; g++) Note("guardHired", t, $"{g + 1}", now, d);
+        for (int n = was.StorageLevels; n < now.StorageLevels; n++) Note("storageUpgrade", t, $"{n + 1}", now, d);
+        if (now.Cannons > was.Cannons) Note("cannonMade", t, $"{now.Cannons}", now, d);
+        if (now.Cannons < was.Cannons) Note("cannonUsed", t, $"{was.Cannons - now.Cannons}", now, d);
+        if (now.TutorialDone && !was.TutorialDone) Note("tutorialDone", t, "", now, d);
         if (now.Battle && !was.Battle)
         {
             destroyedAtWaveStart = now.Destroyed;
@@ -91,8 +98,13 @@ public sealed class PacingRecorder(Func<Data?> data)
         foreach (int hp in d.BuildingHpList) if (hp <= 0) destroyed++;
         var tools = new int[Tools.Length];
         for (int i = 0; i < Tools.Length; i++) tools[i] = d.GetToolLvlByType(Tools[i]);
+        int levels = 0;
+        foreach (var s in d.Storages) levels += s.WorkerMoveSpeedLvl + s.WorkerBagLvl + s.StorageCapacityLvl;
+        int living = 0;
+        foreach (var g in d.BarracksStoredGuards) if (g.Hp > 0) living++;
         return new Snapshot(tiles, d.CurrentZone, d.Key, dropped, tools, workers, d.BarracksStoredGuards.Count, d.BattleMode,
-            d.CurrWaveNum, d.PlayerHp > 0, d.IsAllWorldUnlocked, destroyed);
+            d.CurrWaveNum, d.PlayerHp > 0, d.IsAllWorldUnlocked, destroyed, d.TutorialTaskType == TutorialTaskType.Done,
+            d.Cannon, levels, living);
     }
 
     private static Dictionary<ResType, int> Held(Data d)

@@ -49,14 +49,24 @@ public sealed class PacingRecorderTests
         recorder.Sample(1);
         g.Data.AddResByType(ResType.Key, 7);
         g.Data.ToolLvlUp(ToolType.Pick);
-        g.Data.Storages.Add(new StorageData { WorkerHired = true });
+        g.Data.Storages.Add(new StorageData { WorkerHired = true, WorkerBagLvl = 1 });
+        g.Data.AddResByType(ResType.Cannon, 2);
         recorder.Sample(2);
         g.Data.AddResByType(ResType.Key, -7);
         recorder.Sample(3);
 
-        Assert.Equal(["start", "toolUpgrade", "workerHired", "keysSpent"], recorder.Milestones.Select(m => m.Kind));
+        // A guard hired into a dead guard's place is a hire too, though the list does not grow.
+        g.Data.BarracksStoredGuards.Add(new GuardData { Hp = 0 });
+        recorder.Sample(4);
+        g.Data.BarracksStoredGuards[0].Hp = 30;
+        g.Data.AddResByType(ResType.Cannon, -1);
+        g.Data.TutorialTaskType = TutorialTaskType.Done;
+        recorder.Sample(5);
+
+        Assert.Equal(["start", "toolUpgrade", "workerHired", "storageUpgrade", "cannonMade", "keysSpent", "guardHired", "cannonUsed", "tutorialDone"],
+            recorder.Milestones.Select(m => m.Kind));
         Assert.Equal("Pick 2", recorder.Milestones[1].Detail);
-        Assert.Equal("7", recorder.Milestones[3].Detail);
+        Assert.Equal("7", recorder.Milestones[5].Detail);
         Assert.Equal(2, recorder.Milestones[1].GameSeconds);
     }
 }
