@@ -2,14 +2,17 @@ using System.Numerics;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Engine;
 using Hexstead.Game;
+using Hexstead.Testing;
 using Raylib_cs;
 
 namespace Hexstead.Desktop.Tests;
 
 /// <summary>
 /// Texts of the shipped scene fit their boxes, measured with the shipped font as the renderer draws them
-/// (the size's rasterised font, its letter spacing).
+/// (the size's rasterised font, its letter spacing). The scene's channels are the process's: it runs with the
+/// other tests that build a game, one at a time, and is torn down after.
 /// </summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class TextFitTests
 {
     private static float Width(FontSet.Rasterised fonts, string line, float size) =>
@@ -63,10 +66,23 @@ public sealed class TextFitTests
     [Fact]
     public void One_line_texts_of_the_windows_fit_their_boxes()
     {
+        StaticChannels.ClearAll(typeof(DataSO).Assembly);
         var host = new GameHost(new AppServices { Random = new GameRandom(12345) });
         host.Input.ScreenSize = new Vector2(1280, 720);
         host.LoadScene(new HexsteadGame().BuildScene);
         host.Frame(1 / 60f);
+        try
+        {
+            CheckWindows(host);
+        }
+        finally
+        {
+            host.LoadScene(h => new Scene(h));
+        }
+    }
+
+    private static void CheckWindows(GameHost host)
+    {
         WithFonts(fonts =>
         {
             var wide = new List<string>();
