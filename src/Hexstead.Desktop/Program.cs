@@ -22,6 +22,11 @@ internal static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (o.ShowVersion)
+        {
+            Console.WriteLine($"Hexstead {BuildVersion.Text}");
+            return 0;
+        }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
         if (o.BenchRender) return RenderBenchmark.Run(o);
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();

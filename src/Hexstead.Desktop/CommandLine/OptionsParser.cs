@@ -34,6 +34,7 @@ public static class OptionsParser
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
+          --version            print the version and exit
           --help               show this text
         """;
 
@@ -65,6 +66,7 @@ public static class OptionsParser
                 case "--demo": o = o with { Demo = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
                 case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;

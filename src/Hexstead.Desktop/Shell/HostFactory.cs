@@ -1,4 +1,3 @@
-using System.Reflection;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Platform;
 using Hexstead.Engine;
@@ -12,8 +11,7 @@ public static class HostFactory
     {
         var services = new AppServices
         {
-            Version = typeof(HostFactory).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-                      ?? typeof(HostFactory).Assembly.GetName().Version?.ToString() ?? "0.0.0",
+            Version = BuildVersion.Text,
             Random = new GameRandom(o.Seed),
         };
         services.UrlOpener = XdgUrlOpener.Create(services.Log);
@@ -26,6 +24,7 @@ public static class HostFactory
             w.WriteLine($"[{sev}] {msg}");
             if (sev == LogSeverity.Exception && stack.Length > 0) w.WriteLine(stack);
         };
+        services.Log.Info($"Hexstead {services.Version}");
         var prefs = PreferencesStore.Open(saveDir, services.Log, services.Clock);
         host = new GameHost(services, prefs);
         return host;
