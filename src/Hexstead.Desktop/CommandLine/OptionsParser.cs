@@ -34,6 +34,7 @@ public static class OptionsParser
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --bench-render       run the render benchmark scene and print frame times (needs a window)
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
+          --write-icon FILE    write the game's icon to FILE (.png: 256 pixels; .ico: 16 to 256) and exit
           --version            print the version and exit
           --help               show this text
         """;
@@ -67,6 +68,14 @@ public static class OptionsParser
                 case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { ShowVersion = true }; break;
+                case "--write-icon":
+                {
+                    var v = Next();
+                    if (v is null || !(v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)))
+                        return Fail($"--write-icon needs a file name ending in .png or .ico, got '{v ?? ""}'");
+                    o = o with { WriteIconPath = v };
+                    break;
+                }
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
                 case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;

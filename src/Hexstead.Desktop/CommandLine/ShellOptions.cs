@@ -22,6 +22,7 @@ public sealed record ShellOptions
     public Hexstead.Game.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.AutoProfile.Fast;
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
+    public string? WriteIconPath { get; init; }
 
     /// <summary>Builds the game with its developer helpers.</summary>
     public bool Dev { get; init; }
