@@ -36,17 +36,22 @@ public static class UIKit
         return new PanelShell(root, container, ScreenWindow.Register(container, layer));
     }
 
+    /// <summary>How far a backdrop reaches below its canvas: over the strip kept for the ad banner, to the window's edge.</summary>
+    public const float BackdropOverhang = 200f;
+
     /// <summary>A full-screen dimming layer that takes every hit under a modal window.</summary>
     public static UIImage Backdrop(Transform parent, string name = "Backdrop")
     {
         var img = Node(parent, name).AddComponent<UIImage>();
         img.Stretch();
+        img.SizeDelta = new Vector2(0, BackdropOverhang);
+        img.AnchoredPosition = new Vector2(0, BackdropOverhang / 2);
         img.Color = UITheme.Backdrop;
         img.RaycastTarget = true;
         return img;
     }
 
-    /// <summary>A rounded dark translucent frame with a faint outline; takes hits so clicks do not fall through.</summary>
+    /// <summary>A rounded dark opaque frame with a faint outline; takes hits so clicks do not fall through.</summary>
     public static UIImage Frame(Transform parent, string name, float roundness = UITheme.WindowRoundness)
     {
         var img = Node(parent, name).AddComponent<UIImage>();
@@ -108,6 +113,27 @@ public static class UIKit
         b.Place(UIAnchor.Center, Vector2.Zero, new Vector2(220, UITheme.ButtonHeight));
         Label(b.Transform, "Label", label, fontSize).Stretch(4);
         return b;
+    }
+
+    /// <summary>
+    /// A button that asks for a rewarded video: an accent button whose label gives way to a notice while the
+    /// internet cannot be reached (<see cref="NeedsInternetNotice"/>).
+    /// </summary>
+    public static UIButton AdButton(Transform parent, string name, string label, float fontSize = UITheme.ButtonSize)
+    {
+        var b = Button(parent, name, label, ButtonStyle.Accent, fontSize);
+        NeedsInternet(b, b.Transform.Find("Label")?.SceneObject.GetComponent<UIText>());
+        return b;
+    }
+
+    /// <summary>Adds the offline notice to a rewarded-video button whose label is <paramref name="label"/>.</summary>
+    public static NeedsInternetNotice NeedsInternet(UIButton button, UIText? label, string notice = NeedsInternetNotice.Notice)
+    {
+        var n = button.SceneObject.AddComponent<NeedsInternetNotice>();
+        n.button = button;
+        n.label = label;
+        n.notice = notice;
+        return n;
     }
 
     /// <summary>A round button showing an icon (drawn by name) over a coloured disc.</summary>
