@@ -12,6 +12,8 @@ public static class HostFactory
         var services = new AppServices
         {
             Version = BuildVersion.Text,
+            Notices = Identity.ShippedNotices.Lines,
+            NoticesWhere = Identity.ShippedNotices.Where,
             Random = new GameRandom(o.Seed),
         };
         services.UrlOpener = XdgUrlOpener.Create(services.Log);

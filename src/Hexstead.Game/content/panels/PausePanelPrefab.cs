@@ -20,6 +20,8 @@ public sealed class PausePanelPrefab : IPanelPrefab
         var settings = UIKit.Button(w.Transform, "SettingsBtn", "Settings", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 152), size);
         var load = UIKit.Button(w.Transform, "CloudLoadBtn", "Load from cloud", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 220), size);
         var reset = UIKit.Button(w.Transform, "DataResetBtn", "Reset game", ButtonStyle.Danger).At(UIAnchor.TopCenter, new Vector2(0, 288), size);
+        var about = UIKit.Button(w.Transform, "AboutBtn", "About", ButtonStyle.Secondary, UITheme.SmallSize)
+            .At(UIAnchor.TopRight, new Vector2(-16, 16), new Vector2(96, 40));
         var half = new Vector2(214, UITheme.ButtonHeight);
         // The resource and key helpers are for developers only (--dev): a player would read them as cheats.
         var res = dev ? UIKit.Button(w.Transform, "Get1kResBtn", "+1000 goods", ButtonStyle.Accent).At(UIAnchor.BottomLeft, new Vector2(38, -30), half) : null;
@@ -36,6 +38,8 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.getKeysBtn = keys;
         panel.dataSO = ctx.DataSO;
         panel.confirmDialog = ConfirmDialogPrefab.Build(c);
+        panel.aboutBtn = about;
+        panel.aboutDialog = AboutDialogPrefab.Build(c);
         return shell.Root;
     }
 }
