@@ -8,11 +8,8 @@ public static class AboutDialogPrefab
 {
     public static UI_AboutDialog Build(Transform parent)
     {
-        var root = UIKit.Area(parent, "AboutDialog");
+        var (root, c, w) = UIKit.Dialog(parent, "AboutDialog", new Vector2(760, 560), "Hexstead");
         var dialog = root.SceneObject.AddComponent<UI_AboutDialog>();
-        var c = UIKit.Area(root.Transform, "container");
-        UIKit.Backdrop(c.Transform).Color = new Color(0, 0, 0, 0.45f);
-        var w = UIKit.Window(c.Transform, "Window", new Vector2(760, 560), "Hexstead");
         dialog.bodyTxt = UIKit.Label(w.Transform, "BodyTxt", "", UITheme.SmallSize, TextAlign.Left)
             .At(UIAnchor.TopCenter, new Vector2(0, 80), new Vector2(700, 450));
         dialog.closeBtn = UIKit.CloseButton(w.Transform);
