@@ -7,15 +7,18 @@ namespace Hexstead.Desktop.Shell;
 /// <summary>Builds a host with the desktop's services and the save folder's preferences.</summary>
 public static class HostFactory
 {
+    /// <summary>The services every run has: the game's version, what ships with it, and its random numbers from the seed.</summary>
+    public static AppServices Services(int seed) => new()
+    {
+        Version = BuildVersion.Text,
+        Notices = Identity.ShippedNotices.Lines,
+        NoticesWhere = Identity.ShippedNotices.Where,
+        Random = new GameRandom(seed),
+    };
+
     public static GameHost Create(ShellOptions o, string saveDir)
     {
-        var services = new AppServices
-        {
-            Version = BuildVersion.Text,
-            Notices = Identity.ShippedNotices.Lines,
-            NoticesWhere = Identity.ShippedNotices.Where,
-            Random = new GameRandom(o.Seed),
-        };
+        var services = Services(o.Seed);
         services.UrlOpener = XdgUrlOpener.Create(services.Log);
         GameHost? host = null;
         if (o.ForceOnline is bool forced) services.Reachability = () => forced;
