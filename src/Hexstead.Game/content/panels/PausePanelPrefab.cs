@@ -5,7 +5,7 @@ namespace Hexstead.Game.Content.Panels;
 
 /// <summary>
 /// The pause window: continue across the top, then a grid of two columns (settings, controls, cloud load, reset,
-/// quit), and with developer tools the resource and key helpers side by side at the bottom. The window grows
+/// About, quit), and with developer tools the resource and key helpers side by side at the bottom. The window grows
 /// with the grid: a new button is one more entry of <see cref="MenuButtons"/>.
 /// </summary>
 public sealed class PausePanelPrefab : IPanelPrefab
@@ -21,6 +21,7 @@ public sealed class PausePanelPrefab : IPanelPrefab
         ("HelpBtn", "Controls", ButtonStyle.Secondary),
         ("CloudLoadBtn", "Load from cloud", ButtonStyle.Secondary),
         ("DataResetBtn", "Reset game", ButtonStyle.Danger),
+        ("AboutBtn", "About", ButtonStyle.Secondary),
         ("QuitBtn", "Save and quit", ButtonStyle.Secondary),
     ];
 
@@ -60,6 +61,8 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.getKeysBtn = keys;
         panel.dataSO = ctx.DataSO;
         panel.confirmDialog = ConfirmDialogPrefab.Build(c);
+        panel.aboutBtn = buttons["AboutBtn"];
+        panel.aboutDialog = AboutDialogPrefab.Build(c);
         return shell.Root;
     }
 }
