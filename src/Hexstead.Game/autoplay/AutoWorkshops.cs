@@ -18,7 +18,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
     public const int MinBatch = 5;
 
     /// <summary>Cannons are crafted while fewer than this are held.</summary>
-    public const int CannonsWanted = 2;
+    public const int CannonsWanted = TownArms.CannonsPerWave;
 
     private Building? target;
     private float onPadSince = -1f;
