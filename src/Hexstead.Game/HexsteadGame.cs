@@ -9,17 +9,25 @@ namespace Hexstead.Game;
 /// </summary>
 public sealed class HexsteadGame : IGameApp
 {
-    public HexsteadGame() : this(ConfigLoader.Load())
+    public HexsteadGame() : this(GameContent.Load())
     {
     }
 
-    public HexsteadGame(GameConfig config)
+    /// <summary>The game with this configuration on the shipped map.</summary>
+    public HexsteadGame(GameConfig config) : this(new GameContent(config, WorldLayout.LoadDefault()))
     {
-        DataSO = config.DataSO;
-        Settings = config.Settings;
+    }
+
+    public HexsteadGame(GameContent content)
+    {
+        DataSO = content.Config.DataSO;
+        Settings = content.Config.Settings;
+        World = content.World;
     }
 
     public DataSO DataSO { get; }
+    /// <summary>The map every scene build of this game is built from (read once).</summary>
+    public WorldLayout World { get; }
     /// <summary>The scene values; replaced before a scene is built (the shell turns the developer helpers on).</summary>
     public SceneSettings Settings { get; set; }
 
@@ -27,19 +35,18 @@ public sealed class HexsteadGame : IGameApp
     public PrefabContext? LastContext { get; private set; }
 
     /// <summary>
-    /// Loads the configuration, checks the world file and runs the game with <paramref name="run"/>. Content
-    /// with a missing or wrong field is our build error: the message (naming file and field) goes to standard
-    /// error and the exit status is 1.
+    /// Reads the configuration and the world once, checks them whole and runs the game with <paramref name="run"/>.
+    /// Content with a wrong, missing or unknown field is our build error: the one line naming file, object and
+    /// field goes to standard error and the exit status is 1; nothing of the scene has been built.
     /// </summary>
     public static int Launch(Func<IGameApp, int> run, TextWriter? error = null, string? configPath = null, string? worldPath = null)
     {
         HexsteadGame game;
         try
         {
-            game = new HexsteadGame(ConfigLoader.Load(configPath));
-            WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath);
+            game = new HexsteadGame(GameContent.Load(configPath, worldPath));
         }
-        catch (Exception e) when (e is ConfigException or WorldLayoutException)
+        catch (ContentException e)
         {
             (error ?? Console.Error).WriteLine($"Hexstead: {e.Message}");
             return 1;
@@ -54,7 +61,7 @@ public sealed class HexsteadGame : IGameApp
         var scene = new Scene(host, "Game");
         GameLayers.Configure(scene.Physics);
         DataSO.Enable(host.Prefs, host.Services);
-        var ctx = new PrefabContext(scene, DataSO) { Settings = Settings };
+        var ctx = new PrefabContext(scene, DataSO) { Settings = Settings, World = World };
         GameSceneBuilder.Build(ctx);
         LastContext = ctx;
         return scene;

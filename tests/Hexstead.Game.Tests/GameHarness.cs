@@ -59,7 +59,7 @@ public sealed class GameHarness : IDisposable
             var s = config.Settings;
             config = config with { Settings = new SceneSettings { AutoSavePeriod_s = period, PrivacyPolicyUrl = s.PrivacyPolicyUrl, ZoneUnlockerTileIds = s.ZoneUnlockerTileIds } };
         }
-        Game = new HexsteadGame(config);
+        Game = o.Game ?? new HexsteadGame(config);
         if (o.DevTools) Game.Settings = Game.Settings.WithDevTools(true);
 
         Host = new GameHost(Services, Prefs);
@@ -231,6 +231,9 @@ public sealed class GameHarnessOptions
 
     /// <summary>Builds the scene with the developer helpers (as the shell's --dev does).</summary>
     public bool DevTools { get; set; }
+
+    /// <summary>Runs this game (one a launch made, say) instead of a new one on the shipped content.</summary>
+    public HexsteadGame? Game { get; set; }
 
     /// <summary>Replaces the configured autosave period.</summary>
     public float? AutoSavePeriod_s { get; set; }

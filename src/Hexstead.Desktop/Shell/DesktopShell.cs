@@ -64,6 +64,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
+        using var soundLog = options.AudioOutPath is { } logFor ? new SoundLogWriter(host.Audio, SoundLogWriter.PathBeside(logFor)) : null;
         if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
         if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
         // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL

@@ -57,15 +57,20 @@ public sealed partial class AudioMixer
         var clip = m.Clip;
         if (clip is null) return;
         int len = clip.Length;
-        int pos = (int)m.Position;
+        double pos = m.Position, step = clip.Step;
         float busStep = (bus1 - bus0) / frames;
         float bus = bus0;
         for (int i = 0; i < frames; i++)
         {
-            float s = clip[pos] * m.Level * bus;
+            // A loop kept at a lower rate is read between its samples; the last one leads back to the first.
+            int idx = (int)pos;
+            float frac = (float)(pos - idx);
+            float a = clip[idx], b = clip[idx + 1 < len ? idx + 1 : 0];
+            float s = (a + (b - a) * frac) * m.Level * bus;
             stereo[2 * i] += s;
             stereo[2 * i + 1] += s;
-            if (++pos >= len) pos = 0;
+            pos += step;
+            if (pos >= len) pos -= len;
             m.Level = MoveTowards(m.Level, m.Target, m.Step);
             bus += busStep;
         }
@@ -104,15 +109,13 @@ public sealed partial class AudioMixer
         }
         AdvanceMusic(ref music, frames);
         AdvanceMusic(ref fadingMusic, frames);
-        worldNow = interfaceNow = EffectsVolume;
-        musicNow = MusicVolume * (held ? HeldMusicGain : 1f);
-        masterNow = Muted || Silenced ? 0f : MasterVolume;
+        SettleGains();
     }
 
     private static void AdvanceMusic(ref MusicVoice m, int frames)
     {
         if (m.Clip is null) return;
-        m.Position = (m.Position + frames) % m.Clip.Length;
+        m.Position = (m.Position + frames * (double)m.Clip.Step) % m.Clip.Length;
         m.Level = MoveTowards(m.Level, m.Target, m.Step * frames);
         if (m.Target <= 0f && m.Level <= 0f) m = default;
     }

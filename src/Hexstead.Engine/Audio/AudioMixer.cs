@@ -71,9 +71,13 @@ public sealed partial class AudioMixer
     public Vector3 ListenerPosition { get; set; }
     public Vector3 ListenerRight { get; set; } = Vector3.UnitX;
 
-    /// <summary>Placed sounds play at full gain within this distance and fall to nothing at <see cref="SilentDistance"/>.</summary>
+    /// <summary>
+    /// Placed sounds play at full gain within this distance; past it the gain falls as the distance grows
+    /// (half at twice the distance), tapering to nothing at <see cref="SilentDistance"/>, so a fight across
+    /// the island is heard, softly, and a sound off the map is not.
+    /// </summary>
     public float FullVolumeDistance { get; set; } = 8f;
-    public float SilentDistance { get; set; } = 45f;
+    public float SilentDistance { get; set; } = 120f;
 
     /// <summary>Raised for every effect voice that starts (not for refused or dropped sounds).</summary>
     public event Action<SoundStart>? SoundStarted;
@@ -84,12 +88,13 @@ public sealed partial class AudioMixer
     /// <summary>Samples per channel rendered or advanced since the mixer was made.</summary>
     public long SamplesStepped { get; private set; }
 
+    /// <summary>Effect voices sounding, not counting those fading out after a stop or a steal.</summary>
     public int ActiveVoices
     {
         get
         {
             int n = 0;
-            foreach (ref readonly var v in voices.AsSpan()) if (v.Clip is not null) n++;
+            foreach (ref readonly var v in voices.AsSpan()) if (v.Clip is not null && v.FadeStep >= 0f) n++;
             return n;
         }
     }
@@ -109,10 +114,17 @@ public sealed partial class AudioMixer
     {
         var offset = position - ListenerPosition;
         float d = offset.Length();
-        float t = Math.Clamp((d - FullVolumeDistance) / MathF.Max(1e-3f, SilentDistance - FullVolumeDistance), 0f, 1f);
-        float attenuation = (1f - t) * (1f - t);
+        float attenuation = Attenuation(d);
         float pan = Math.Clamp(Vector3.Dot(offset, ListenerRight) / MathF.Max(d, FullVolumeDistance), -1f, 1f) * 0.8f;
         return Start(clip, SoundKind.World, volume * attenuation, pan, pitch, position);
+    }
+
+    /// <summary>The gain of a placed sound at distance <paramref name="d"/> from the listener.</summary>
+    public float Attenuation(float d)
+    {
+        if (d <= FullVolumeDistance) return 1f;
+        float t = Math.Clamp((d - FullVolumeDistance) / MathF.Max(1e-3f, SilentDistance - FullVolumeDistance), 0f, 1f);
+        return FullVolumeDistance / d * (1f - t * t);
     }
 
     /// <summary>Switches the music to <paramref name="loop"/> (null: no music), crossfading over <paramref name="fade_s"/> seconds.</summary>
@@ -141,6 +153,8 @@ public sealed partial class AudioMixer
         sampleDebt += seconds * SampleRate;
         int n = (int)sampleDebt;
         sampleDebt -= n;
+        // The first sample already plays at the settings: smoothing from the defaults would let a muted game blip.
+        if (SamplesStepped == 0) SettleGains();
         SamplesStepped += n;
         if (sinks.Count == 0)
         {
@@ -168,7 +182,7 @@ public sealed partial class AudioMixer
         {
             Clip = clip,
             Kind = kind,
-            Rate = Math.Clamp(pitch, 0.25f, 4f),
+            Rate = Math.Clamp(pitch, 0.25f, 4f) * clip.Step,
             Gain = gain,
             GainL = gain * MathF.Cos(angle) * Sqrt2,
             GainR = gain * MathF.Sin(angle) * Sqrt2,
@@ -180,7 +194,11 @@ public sealed partial class AudioMixer
         return true;
     }
 
-    /// <summary>A free slot, the oldest voice of the same clip past its cap, or the quietest voice if the new one is louder; -1 to drop.</summary>
+    /// <summary>
+    /// A free slot for the new voice, or -1 to drop it. Past a cap it takes the place of the oldest voice of the same
+    /// clip, or of the quietest voice if the new one is louder: that voice fades out over <see cref="StopFade_s"/>
+    /// (a cut would click) in its own slot while the new one starts in a free one.
+    /// </summary>
     private int SlotFor(SoundClip clip, float gain)
     {
         int active = 0, sameClip = 0, oldestSame = -1, quietest = -1, free = -1;
@@ -192,6 +210,7 @@ public sealed partial class AudioMixer
                 if (free < 0) free = i;
                 continue;
             }
+            if (v.FadeStep < 0f) continue; // on its way out: no longer counts
             active++;
             if (ReferenceEquals(v.Clip, clip))
             {
@@ -200,9 +219,25 @@ public sealed partial class AudioMixer
             }
             if (quietest < 0 || v.Gain * v.Fade < voices[quietest].Gain * voices[quietest].Fade) quietest = i;
         }
-        if (sameClip >= MaxVoicesPerClip) return oldestSame;
+        if (sameClip >= MaxVoicesPerClip) return Steal(oldestSame, free);
         if (active < maxVoices && free >= 0) return free;
-        return quietest >= 0 && voices[quietest].Gain * voices[quietest].Fade < gain ? quietest : -1;
+        return quietest >= 0 && voices[quietest].Gain * voices[quietest].Fade < gain ? Steal(quietest, free) : -1;
+    }
+
+    /// <summary>Fades <paramref name="victim"/> out and gives the free slot; with no slot free, the victim's own.</summary>
+    private int Steal(int victim, int free)
+    {
+        if (free < 0) return victim;
+        voices[victim].FadeStep = -1f / (StopFade_s * SampleRate);
+        return free;
+    }
+
+    /// <summary>The smoothed gains jump to their targets.</summary>
+    private void SettleGains()
+    {
+        worldNow = interfaceNow = EffectsVolume;
+        musicNow = MusicVolume * (held ? HeldMusicGain : 1f);
+        masterNow = Muted || Silenced ? 0f : MasterVolume;
     }
 
     private struct Voice

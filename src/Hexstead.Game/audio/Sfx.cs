@@ -28,4 +28,8 @@ public enum Sfx
     TowerShot,
     Explosion,
     TaskDone,
+    BuildingHit,
+    BuildingRuined,
+    GuardHit,
+    GuardDeath,
 }

@@ -73,6 +73,13 @@ public sealed class SoundBank
         Sfx.Explosion => new SynthBuffer(0.7f).Noise(0, 0.65f, 0.9f, 0.12f, 20).Tone(0, 0.5f, 85, 35, Waveform.Sine, 0.9f),
         Sfx.TaskDone => new SynthBuffer(0.6f).Tone(0, 0.55f, 784, 784, Waveform.Triangle, 0.5f).Tone(0.07f, 0.5f, 988, 988, Waveform.Triangle, 0.5f)
             .Tone(0.14f, 0.45f, 1175, 1175, Waveform.Triangle, 0.5f),
+        Sfx.BuildingHit => new SynthBuffer(0.15f).Noise(0, 0.08f, 0.7f, 0.25f, 21).Tone(0, 0.12f, 160, 90, Waveform.Triangle, 0.8f)
+            .Tone(0, 0.05f, 420, 300, Waveform.Square, 0.2f),
+        Sfx.BuildingRuined => new SynthBuffer(0.8f).Noise(0, 0.7f, 0.9f, 0.2f, 22, attack_s: 0.01f).Noise(0.1f, 0.4f, 0.6f, 0.5f, 23)
+            .Tone(0, 0.6f, 70, 30, Waveform.Sine, 0.8f),
+        Sfx.GuardHit => new SynthBuffer(0.15f).Tone(0, 0.12f, 880, 860, Waveform.Triangle, 0.5f).Tone(0, 0.09f, 1310, 1290, Waveform.Square, 0.2f)
+            .Noise(0, 0.03f, 0.6f, 0.9f, 24),
+        Sfx.GuardDeath => new SynthBuffer(0.4f).Tone(0, 0.35f, 260, 90, Waveform.Triangle, 0.6f).Noise(0, 0.2f, 0.5f, 0.2f, 25),
         _ => throw new ArgumentOutOfRangeException(nameof(sfx), sfx, "no sound drawn for this effect"),
     };
 }

@@ -66,7 +66,7 @@ public partial class SoundDirector
         }
         // A slight, repeatable change of pitch keeps a run of the same blow from sounding mechanical.
         float pitch = 1f + ((variation++ * 7) % 9 - 4) * 0.015f;
-        Host.Audio.PlayAt(Bank[sfx], at, Volume(sfx), pitch);
+        Host.Audio.PlayAt(Bank[sfx], at, VolumeOf(sfx), pitch);
     }
 
     public void SetWaveModeReaction(bool on)
@@ -107,18 +107,37 @@ public partial class SoundDirector
 
     private void OnWidgetClicked(UIElement _widget) => Play(Sfx.Click);
 
-    private void Play(Sfx sfx, SoundKind kind = SoundKind.Interface) => Host.Audio.Play(Bank[sfx], kind, Volume(sfx));
+    private void Play(Sfx sfx, SoundKind kind = SoundKind.Interface) => Host.Audio.Play(Bank[sfx], kind, VolumeOf(sfx));
 
-    private static float Volume(Sfx sfx) => sfx switch
+    // Set by measuring each effect alone over the calm loop at the default volumes (the sound-margins bench and
+    // tools/wavcheck.py --music): the interface (clicks, panels, orders) stands 2-4 dB over the music, the work of
+    // the hands and the fight 7-9 dB, news (a coin, a tile, a task, a death, the wave) 9-12 dB.
+    /// <summary>The volume each effect is played at (before distance, the effects volume and master).</summary>
+    public static float VolumeOf(Sfx sfx) => sfx switch
     {
-        Sfx.PayTick => 0.22f,
-        Sfx.Click => 0.3f,
-        Sfx.PanelOpen or Sfx.PanelClose => 0.35f,
-        Sfx.RepairTick or Sfx.Pickup or Sfx.Reap => 0.4f,
-        Sfx.Chop or Sfx.Mine or Sfx.EnemyHit or Sfx.TowerShot => 0.45f,
-        Sfx.Coin or Sfx.EnemyDeath or Sfx.Hire or Sfx.Upgrade or Sfx.Purchase => 0.55f,
-        Sfx.PlayerHurt or Sfx.PlayerRespawn or Sfx.Explosion or Sfx.TaskDone => 0.6f,
-        _ => 0.7f,
+        Sfx.PanelOpen or Sfx.PanelClose => 0.11f,
+        Sfx.Click => 0.16f,
+        Sfx.Purchase => 0.22f,
+        Sfx.Upgrade => 0.28f,
+        Sfx.PlayerRespawn => 0.33f,
+        Sfx.TaskDone => 0.35f,
+        Sfx.TileOpen => 0.39f,
+        Sfx.Hire => 0.46f,
+        Sfx.BuildingRuined => 0.48f,
+        Sfx.PayTick => 0.49f,
+        Sfx.Reap => 0.51f,
+        Sfx.Coin or Sfx.EnemyDeath or Sfx.GuardDeath => 0.55f,
+        Sfx.Explosion => 0.6f,
+        Sfx.Chop => 0.64f,
+        Sfx.Mine or Sfx.Pickup => 0.72f,
+        Sfx.PlayerHurt => 0.73f,
+        Sfx.BuildingHit => 0.74f,
+        Sfx.EnemyHit => 0.88f,
+        Sfx.WaveEnd => 0.89f,
+        Sfx.RepairTick => 0.9f,
+        Sfx.GuardHit => 0.94f,
+        Sfx.WaveHorn => 1f,
+        _ => 0.7f, // KeyDrop, PlayerDeath, TowerShot
     };
 
     private void Wire(bool on)

@@ -3,13 +3,15 @@ using Hexstead.Engine;
 namespace Hexstead.Game.Autoplay;
 
 /// <summary>
-/// Answers the windows that stand in the bot's way: accepts the consent panel, answers the store-review dialog,
+/// Answers the windows that stand in the bot's way: accepts the consent panel, plays on offline when the
+/// no-internet panel comes up, answers the store-review dialog,
 /// and closes any panel, advertisement or offer that holds the player still or pauses the game (its close, skip
 /// or "no thanks" button), as a person would tap them away; it never takes an offer.
 /// </summary>
 public sealed class AutoPanels : IAutoBehaviour
 {
     public const string ConsentAccept = "UI/UICtrl/UI_PoliticsPanel/container/Window/AcceptBtn";
+    public const string PlayOffline = "UI/UICtrl/UI_NoInternetPanel/container/Window/PlayOfflineBtn";
 
     private float nextLook;
 
@@ -30,6 +32,11 @@ public sealed class AutoPanels : IAutoBehaviour
             c.Steer.Release();
             var rate = review.starBtns.Length > 0 ? review.starBtns[^1] : review.notNowBtn;
             if (c.Clicker.Click(rate) || c.Clicker.Click(review.notNowBtn)) { c.Stats.Reviews++; return true; }
+        }
+        if (c.Scene.Find(PlayOffline) is { ActiveInHierarchy: true } offline)
+        {
+            c.Steer.Release();
+            if (c.Clicker.Click(offline.GetComponent<UIButton>())) return true;
         }
         var p = c.Player;
         bool held = p is not null && p.IsAlive && !p.CanMove;

@@ -262,6 +262,7 @@ public partial class Guard : Component, IHumanTarget, IInteractor
         {
             Health = HitBoxes.AfterHit(Health, other);
             UpdateHpBar();
+            SoundDirector.PlaySfxAction?.Invoke(Health == 0 ? Sfx.GuardDeath : Sfx.GuardHit, Transform.Position);
             if (Health == 0) Disappear();
         }
     }

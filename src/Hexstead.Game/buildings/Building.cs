@@ -209,6 +209,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             if (!waveMode || Hp <= 0 || !OnHurtBox(other)) return;
             if (HitBoxes.FindOwner(other) is null) return;
             Hp = HitBoxes.AfterHit(Hp, other);
+            SoundDirector.PlaySfxAction?.Invoke(Hp == 0 ? Sfx.BuildingRuined : Sfx.BuildingHit, Transform.Position);
             if (Hp == 0)
             {
                 PlayPS(1);

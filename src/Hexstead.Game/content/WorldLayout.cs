@@ -1,9 +1,8 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Hexstead.Game.Content;
 
-/// <summary>The whole designed world: tiles in id order, tile size and milestone ids. Built only through Load/Parse, which validate.</summary>
+/// <summary>The whole designed world: tiles in id order, tile size and milestone ids. Built only through Load/Parse, which read strictly and validate.</summary>
 public sealed class WorldLayout
 {
     public const string DefaultFileName = "world.json";
@@ -42,24 +41,13 @@ public sealed class WorldLayout
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", DefaultFileName);
 
-    public static WorldLayout Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new WorldLayoutException($"{path}: cannot read the world file: {e.Message}");
-        }
-        return Parse(text, path);
-    }
+    public static WorldLayout Load(string path) => Parse(ContentReader.ReadFile(path), path);
 
-    /// <summary>Reads and validates a world file's text; <paramref name="source"/> names it in error messages.</summary>
+    /// <summary>Reads and validates a world file's text; <paramref name="source"/> (its file name) names it in error messages.</summary>
     public static WorldLayout Parse(string json, string source)
     {
-        WorldFile? file;
-        try { file = JsonSerializer.Deserialize(json, WorldJsonContext.Default.WorldFile); }
-        catch (JsonException e) { throw new WorldLayoutException($"{source}: not a valid world file (line {e.LineNumber + 1}): {e.Message}"); }
-        if (file is null) throw new WorldLayoutException($"{source}: empty world file");
-        return new WorldLayoutBuilder(source, file).Build();
+        string file = Path.GetFileName(source);
+        using var doc = ContentReader.ParseFile(json, file);
+        return new WorldLayoutBuilder(file, doc.RootElement).Build();
     }
 }

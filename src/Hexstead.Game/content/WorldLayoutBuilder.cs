@@ -3,146 +3,155 @@ using System.Text.Json;
 
 namespace Hexstead.Game.Content;
 
-// Turns the raw file into TileDefs, checking each field as it goes, then runs the whole-map checks.
-internal sealed class WorldLayoutBuilder(string source, WorldFile file)
+// Reads the world file strictly into TileDefs (every field of every tile and placed object, the objects' values
+// against their kinds' schemas), then runs the whole-map checks. Nothing is built before all of it has passed.
+internal sealed class WorldLayoutBuilder(string file, JsonElement root)
 {
-    private WorldLayoutException Fail(string message) => new($"{source}: {message}");
-    private WorldLayoutException Fail(int index, string? name, string field, string message) =>
-        new($"{source}: tile {index} '{name ?? "?"}', field '{field}': {message}");
+    private static readonly JsonElement NoValues = JsonDocument.Parse("{}").RootElement.Clone();
 
     public WorldLayout Build()
     {
-        if (!(file.TileRadius > 0f) || !float.IsFinite(file.TileRadius)) throw Fail($"field 'tileRadius': {file.TileRadius} must be a finite number above 0");
-        var raw = file.Tiles ?? throw Fail("field 'tiles': missing");
-        if (raw.Count == 0) throw Fail("field 'tiles': no tiles");
-
+        var r = new ContentReader(file, "", "", root);
+        float radius = r.Float("tileRadius");
+        if (!(radius > 0f)) throw r.Fail("tileRadius", $"{radius} must be above 0");
+        var raw = new List<(ContentReader Reader, string Name, HexCoord Coord)>();
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var coords = new Dictionary<HexCoord, int>();
-        for (int i = 0; i < raw.Count; i++)
+        foreach (var t in r.Objects("tiles", i => $"tile {i}", 1))
         {
-            var t = raw[i];
-            if (string.IsNullOrWhiteSpace(t.Name)) throw Fail(i, t.Name, "name", "missing");
-            if (!names.TryAdd(t.Name, i)) throw Fail(i, t.Name, "name", $"duplicate of tile {names[t.Name]}");
-            if (t.Hex is not { Length: 2 }) throw Fail(i, t.Name, "hex", "must be [q, r]");
-            var c = new HexCoord(t.Hex[0], t.Hex[1]);
-            if (!coords.TryAdd(c, i)) throw Fail(i, t.Name, "hex", $"duplicate coordinates {c} of tile {names.First(n => n.Value == coords[c]).Key}");
+            int i = raw.Count;
+            string name = t.String("name", s => s.Trim().Length > 0, "a name");
+            t.ObjectName = $"tile {i} '{name}'";
+            if (!names.TryAdd(name, i)) throw t.Fail("name", $"duplicate of tile {names[name]}");
+            var hex = t.IntList("hex");
+            if (hex.Count != 2) throw t.Fail("hex", "must be [q, r]");
+            var c = new HexCoord(hex[0], hex[1]);
+            if (!coords.TryAdd(c, i)) throw t.Fail("hex", $"duplicate coordinates {c} of tile {raw[coords[c]].Name}");
+            raw.Add((t, name, c));
         }
 
         var tiles = new List<TileDef>(raw.Count);
-        for (int i = 0; i < raw.Count; i++) tiles.Add(BuildTile(i, raw[i], names));
+        for (int i = 0; i < raw.Count; i++) tiles.Add(BuildTile(i, raw[i].Reader, raw[i].Name, raw[i].Coord, names, radius));
 
-        var milestones = BuildMilestones(tiles, names);
-        var layout = new WorldLayout(source, file.TileRadius, tiles, milestones);
+        var milestones = r.Has("milestones") ? BuildMilestones(r.Object("milestones"), tiles, names) : new WorldMilestones(
+            new Dictionary<string, int>(), new Dictionary<string, int>(), [], []);
+        r.End();
+        var layout = new WorldLayout(file, radius, tiles, milestones);
         new WorldValidator(layout).Run();
         return layout;
     }
 
-    private TileDef BuildTile(int i, WorldTileFile t, Dictionary<string, int> names)
+    private static TileDef BuildTile(int i, ContentReader t, string name, HexCoord coord, Dictionary<string, int> names, float radius)
     {
-        string name = t.Name!;
-        if (t.Zone is < 0 or > 7) throw Fail(i, name, "zone", $"{t.Zone} is not 0–7");
-        string ground = t.Ground ?? "grass";
-        if (!WorldLayout.Grounds.Contains(ground)) throw Fail(i, name, "ground", $"unknown ground '{ground}' (use {string.Join(", ", WorldLayout.Grounds)})");
+        int zone = t.Int("zone", 0, 7);
+        string ground = t.Has("ground") ? t.String("ground") : "grass";
+        if (!WorldLayout.Grounds.Contains(ground)) throw t.Fail("ground", $"unknown ground '{ground}' (use {string.Join(", ", WorldLayout.Grounds)})");
 
-        var tags = t.Tags ?? [];
+        var tags = t.Has("tags") ? t.StringList("tags") : [];
         foreach (var tag in tags)
-            if (tag != GameTags.TileStart && tag != GameTags.TileEnemySpawner) throw Fail(i, name, "tags", $"unknown tag '{tag}'");
+            if (tag != GameTags.TileStart && tag != GameTags.TileEnemySpawner) throw t.Fail("tags", $"unknown tag '{tag}'");
 
         var price = new List<PriceDef>();
-        for (int p = 0; p < (t.Price?.Count ?? 0); p++)
+        if (t.Has("price"))
         {
-            var u = t.Price![p];
-            if (!Enum.TryParse<ResType>(u.Res, ignoreCase: false, out var res) || !Enum.IsDefined(res) || int.TryParse(u.Res, out _))
-                throw Fail(i, name, $"price[{p}].res", $"unknown resource '{u.Res}'");
-            if (u.Amount <= 0) throw Fail(i, name, $"price[{p}].amount", $"{u.Amount} must be above 0");
-            if (price.Any(x => x.Res == res)) throw Fail(i, name, $"price[{p}].res", $"resource '{res}' listed twice");
-            price.Add(new PriceDef(res, u.Amount));
+            t.List("price", u =>
+            {
+                string res = u.String("res");
+                if (ContentReader.ParseName<ResType>(res) is not { } type) throw u.Fail("res", $"unknown resource '{res}'");
+                if (price.Any(x => x.Res == type)) throw u.Fail("res", $"resource '{type}' listed twice");
+                int amount = u.Int("amount");
+                if (amount <= 0) throw u.Fail("amount", $"{amount} must be above 0");
+                price.Add(new PriceDef(type, amount));
+                return 0;
+            });
         }
 
         var edges = new bool[6];
-        foreach (var e in t.Edges ?? [])
+        foreach (var e in t.Has("edges") ? t.StringList("edges") : [])
         {
-            if (!WorldEdge.TryParse(e, out var dir)) throw Fail(i, name, "edges", $"unknown edge '{e}' (use {string.Join(", ", WorldEdge.Names)})");
+            if (!WorldEdge.TryParse(e, out var dir)) throw t.Fail("edges", $"unknown edge '{e}' (use {string.Join(", ", WorldEdge.Names)})");
             edges[(int)dir] = true;
         }
 
         var stubs = new List<int>();
-        foreach (var s in t.Stubs ?? [])
+        foreach (var s in t.Has("stubs") ? t.StringList("stubs") : [])
         {
-            if (s is null || !names.TryGetValue(s, out int id)) throw Fail(i, name, "stubs", $"unknown tile '{s}'");
+            if (!names.TryGetValue(s, out int id)) throw t.Fail("stubs", $"unknown tile '{s}'");
             stubs.Add(id);
         }
 
-        var nav = new List<NavUnlockerDef>();
-        for (int n = 0; n < (t.Nav?.Count ?? 0); n++)
+        var nav = t.Has("nav") ? t.List("nav", v =>
         {
-            var v = t.Nav![n];
-            if (!WorldEdge.TryParse(v.Edge, out var dir)) throw Fail(i, name, $"nav[{n}].edge", $"unknown edge '{v.Edge}'");
-            if (v.Zone is < 2 or > 7) throw Fail(i, name, $"nav[{n}].zone", $"{v.Zone} is not 2–7");
-            nav.Add(new NavUnlockerDef(dir, v.Zone, v.Order));
-        }
+            string edge = v.String("edge");
+            if (!WorldEdge.TryParse(edge, out var dir)) throw v.Fail("edge", $"unknown edge '{edge}'");
+            int navZone = v.Int("zone");
+            if (navZone is < 2 or > 7) throw v.Fail("zone", $"{navZone} is not 2–7");
+            return new NavUnlockerDef(dir, navZone, v.Int("order"));
+        }) : [];
 
         var content = new List<ContentDef>();
-        for (int k = 0; k < (t.Content?.Count ?? 0); k++)
-        {
-            var c = t.Content![k];
-            if (c.Kind is null || !WorldContentKinds.All.Contains(c.Kind)) throw Fail(i, name, $"content[{k}].kind", $"unknown content kind '{c.Kind}'");
-            if (c.At is not null && c.At.Length != 2) throw Fail(i, name, $"content[{k}].at", "must be [x, z]");
-            if (c.Values.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Object))
-                throw Fail(i, name, $"content[{k}].values", "must be an object");
-            if (c.Kind == WorldContentKinds.TileEnemy && !Enum.TryParse<RangeType>(c.Values.ValueKind == JsonValueKind.Object
-                    && c.Values.TryGetProperty("range", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null, out _))
-                throw Fail(i, name, $"content[{k}].values.range", $"a tile monster needs a range of {string.Join(" or ", Enum.GetNames<RangeType>())}");
-            var at = c.At is null ? Vector2.Zero : new Vector2(c.At[0], c.At[1]);
-            // Objects must stand on their own tile: inside the inscribed circle of the hexagon.
-            if (at.Length() > file.TileRadius * MathF.Sqrt(3f) / 2f)
-                throw Fail(i, name, $"content[{k}].at", $"({at.X}, {at.Y}) lies off the tile (inner radius {file.TileRadius * MathF.Sqrt(3f) / 2f:0.##})");
-            content.Add(new ContentDef(c.Kind, at, c.Label, new ContentValues(c.Values.ValueKind == JsonValueKind.Object ? c.Values.Clone() : default)));
-        }
+        if (t.Has("content")) t.List("content", c => { content.Add(BuildContent(c, content.Count, radius)); return 0; });
+        t.End();
 
         return new TileDef
         {
-            Id = i, Name = name, Coord = new HexCoord(t.Hex![0], t.Hex[1]), Zone = t.Zone, Tags = [.. tags], Ground = ground,
+            Id = i, Name = name, Coord = coord, Zone = zone, Tags = [.. tags], Ground = ground,
             Price = price, EdgeFlags = edges, RelatedStubs = stubs, NavUnlockers = nav, Content = content,
         };
     }
 
-    private WorldMilestones BuildMilestones(List<TileDef> tiles, Dictionary<string, int> names)
+    private static ContentDef BuildContent(ContentReader c, int k, float radius)
     {
-        var m = file.Milestones ?? new WorldMilestonesFile();
-        var tileIds = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (key, tileName) in m.Tiles ?? [])
+        string kind = c.String("kind");
+        if (!WorldContentKinds.All.Contains(kind)) throw c.Fail("kind", $"unknown content kind '{kind}'");
+        var at = Vector2.Zero;
+        if (c.Has("at"))
         {
-            if (!names.TryGetValue(tileName, out int id)) throw Fail($"field 'milestones.tiles.{key}': unknown tile '{tileName}'");
+            var xz = c.FloatList("at", 2);
+            at = new Vector2(xz[0], xz[1]);
+        }
+        // Objects must stand on their own tile: inside the inscribed circle of the hexagon.
+        float inner = radius * MathF.Sqrt(3f) / 2f;
+        if (at.Length() > inner) throw c.Fail("at", $"({at.X}, {at.Y}) lies off the tile (inner radius {inner:0.##})");
+        string? label = c.Has("label") ? c.String("label") : null;
+        var values = c.Has("values") ? c.Raw("values") : NoValues;
+        return new ContentDef(kind, at, label, ContentValues.Read(kind, values, c.File, c.ObjectName, $"content[{k}].values"));
+    }
+
+    private static WorldMilestones BuildMilestones(ContentReader m, List<TileDef> tiles, Dictionary<string, int> names)
+    {
+        var tileIds = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, tileName) in m.Has("tiles") ? m.TextTable("tiles") : [])
+        {
+            if (!names.TryGetValue(tileName, out int id)) throw m.Fail($"tiles.{key}", $"unknown tile '{tileName}'");
             tileIds[key] = id;
         }
 
         // Tile monsters are numbered in world order: tile by tile, then by their place in the content list.
         var monsterOrder = tiles.SelectMany(t => t.Content.Where(c => c.Kind == WorldContentKinds.TileEnemy).Select(c => (tile: t, c.Label))).ToList();
         var monsterIds = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (key, label) in m.Monsters ?? [])
+        foreach (var (key, label) in m.Has("monsters") ? m.TextTable("monsters") : [])
         {
             int id = monsterOrder.FindIndex(x => x.Label == label);
-            if (id < 0) throw Fail($"field 'milestones.monsters.{key}': no tile monster labelled '{label}'");
+            if (id < 0) throw m.Fail($"monsters.{key}", $"no tile monster labelled '{label}'");
             monsterIds[key] = id;
         }
 
         var zoneUnlockers = new List<int>();
-        foreach (var tileName in m.ZoneUnlockers ?? [])
+        foreach (var tileName in m.Has("zoneUnlockers") ? m.StringList("zoneUnlockers") : [])
         {
-            if (!names.TryGetValue(tileName, out int id)) throw Fail($"field 'milestones.zoneUnlockers': unknown tile '{tileName}'");
+            if (!names.TryGetValue(tileName, out int id)) throw m.Fail("zoneUnlockers", $"unknown tile '{tileName}'");
             zoneUnlockers.Add(id);
         }
-        var heldBack = new List<UnlockerRef>();
-        for (int k = 0; k < (m.HeldBackUnlockers?.Count ?? 0); k++)
+        var heldBack = m.Has("heldBackUnlockers") ? m.List("heldBackUnlockers", h =>
         {
-            var h = m.HeldBackUnlockers![k];
-            string field = $"field 'milestones.heldBackUnlockers[{k}]'";
-            if (h.Tile is null || !names.TryGetValue(h.Tile, out int id)) throw Fail($"{field}: unknown tile '{h.Tile}'");
-            if (!WorldEdge.TryParse(h.Edge, out var dir)) throw Fail($"{field}: unknown edge '{h.Edge}'");
-            if (!tiles[id].HasEdge(dir)) throw Fail($"{field}: '{h.Tile}' keeps no unlocker on {h.Edge}");
-            heldBack.Add(new UnlockerRef(id, dir));
-        }
+            string tile = h.String("tile"), edge = h.String("edge");
+            if (!names.TryGetValue(tile, out int id)) throw h.FailHere($"unknown tile '{tile}'");
+            if (!WorldEdge.TryParse(edge, out var dir)) throw h.FailHere($"unknown edge '{edge}'");
+            if (!tiles[id].HasEdge(dir)) throw h.FailHere($"'{tile}' keeps no unlocker on {edge}");
+            return new UnlockerRef(id, dir);
+        }) : [];
+        m.End();
         return new WorldMilestones(tileIds, monsterIds, zoneUnlockers, heldBack);
     }
 }

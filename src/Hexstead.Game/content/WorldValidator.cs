@@ -3,9 +3,8 @@ namespace Hexstead.Game.Content;
 // Whole-map checks that need every tile: neighbours, stubs, start/spawner tags, navigation and zone reachability.
 internal sealed class WorldValidator(WorldLayout world)
 {
-    private WorldLayoutException Fail(TileDef t, string field, string message) =>
-        new($"{world.Source}: tile {t.Id} '{t.Name}', field '{field}': {message}");
-    private WorldLayoutException FailFile(string message) => new($"{world.Source}: {message}");
+    private ContentException Fail(TileDef t, string field, string message) => new(world.Source, $"tile {t.Id} '{t.Name}'", field, message);
+    private ContentException FailFile(string field, string message) => new(world.Source, "", field, message);
 
     public void Run()
     {
@@ -20,14 +19,14 @@ internal sealed class WorldValidator(WorldLayout world)
 
     private void CheckZonesAndTags()
     {
-        if (!world.Tiles.Any(t => t.IsStart && t.Zone == 1)) throw FailFile("field 'tags': no TILE_Start tile in zone 1 (a new game would open nothing to build from)");
+        if (!world.Tiles.Any(t => t.IsStart && t.Zone == 1)) throw FailFile("tags", "no TILE_Start tile in zone 1 (a new game would open nothing to build from)");
         var spawners = world.Tiles.Where(t => t.IsEnemySpawner).ToList();
         if (spawners.Count != 1)
-            throw FailFile($"field 'tags': exactly one TILE_EnemySpawner tile needed, found {spawners.Count}{(spawners.Count > 1 ? $" ({string.Join(", ", spawners.Select(s => s.Name))})" : "")}");
+            throw FailFile("tags", $"exactly one TILE_EnemySpawner tile needed, found {spawners.Count}{(spawners.Count > 1 ? $" ({string.Join(", ", spawners.Select(s => s.Name))})" : "")}");
         if (spawners[0].IsStub || spawners[0].IsStart) throw Fail(spawners[0], "tags", "the spawner tile must be a zone tile opened by the player");
 
         for (int z = 1; z <= world.ZoneCount; z++)
-            if (!world.Tiles.Any(t => t.Zone == z)) throw FailFile($"field 'zone': zone {z} has no tiles but zone {world.ZoneCount} does");
+            if (!world.Tiles.Any(t => t.Zone == z)) throw FailFile("zone", $"zone {z} has no tiles but zone {world.ZoneCount} does");
     }
 
     private void CheckTile(TileDef t)
@@ -155,11 +154,11 @@ internal sealed class WorldValidator(WorldLayout world)
     {
         var list = world.Milestones.ZoneUnlockerTileIds;
         if (list.Count == 0) return;
-        if (list.Count != world.ZoneCount - 1) throw FailFile($"field 'milestones.zoneUnlockers': {list.Count} entries, need one per zone 2–{world.ZoneCount}");
+        if (list.Count != world.ZoneCount - 1) throw FailFile("milestones.zoneUnlockers", $"{list.Count} entries, need one per zone 2–{world.ZoneCount}");
         for (int k = 0; k < list.Count; k++)
         {
             var t = world.Tiles[list[k]];
-            if (t.Zone != k + 2) throw FailFile($"field 'milestones.zoneUnlockers[{k}]': '{t.Name}' is in zone {t.Zone}, entry {k} shows zone {k + 2}");
+            if (t.Zone != k + 2) throw FailFile($"milestones.zoneUnlockers[{k}]", $"'{t.Name}' is in zone {t.Zone}, entry {k} shows zone {k + 2}");
         }
     }
 }

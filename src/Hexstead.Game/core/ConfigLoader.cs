@@ -1,10 +1,8 @@
-using System.Text.Json;
-
 namespace Hexstead.Game.Core;
 
 /// <summary>
 /// Loads the configuration asset's designer values and the scene settings from content/config.json and
-/// validates them; any missing or wrong field throws a <see cref="ConfigException"/> naming file and field.
+/// validates them; any missing, unknown or wrong field throws a <see cref="ContentException"/> naming file and field.
 /// </summary>
 public static class ConfigLoader
 {
@@ -13,43 +11,22 @@ public static class ConfigLoader
     public static GameConfig Load(string? path = null)
     {
         path ??= DefaultPath;
-        string file = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ConfigException(file, "(file)", $"could not be read: {e.Message}");
-        }
-        return Parse(text, path);
+        return Parse(ContentReader.ReadFile(path), path);
     }
 
     /// <summary>Parses a configuration text; <paramref name="fileName"/> names it in error messages.</summary>
     public static GameConfig Parse(string text, string fileName)
     {
         string file = Path.GetFileName(fileName);
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ConfigException(file, "(file)", $"is not valid JSON: {e.Message}");
-        }
-        using (doc)
-        {
-            var r = new ConfigReader(file, "", doc.RootElement);
-            var so = ReadAsset(r);
-            var settings = ReadSettings(r.Object("scene"));
-            r.End();
-            return new GameConfig(so, settings);
-        }
+        using var doc = ContentReader.ParseFile(text, file);
+        var r = new ContentReader(file, "", "", doc.RootElement);
+        var so = ReadAsset(r);
+        var settings = ReadSettings(r.Object("scene"));
+        r.End();
+        return new GameConfig(so, settings);
     }
 
-    private static DataSO ReadAsset(ConfigReader r)
+    private static DataSO ReadAsset(ContentReader r)
     {
         var so = new DataSO
         {
@@ -79,7 +56,7 @@ public static class ConfigLoader
             workerMoveSpeedUpgradeList = r.List("workerMoveSpeedUpgradeList", ReadUpgrade, 1),
             workerBagUpgradeList = r.List("workerBagUpgradeList", ReadUpgrade, 1),
             storageCapacityUpgradeList = r.List("storageCapacityUpgradeList", ReadUpgrade, 1),
-            waveList = r.List("waveList", ReadWave),
+            waveList = r.List("waveList", ReadWave, 1),
             Zone4Tile1Id = r.Int("Zone4Tile1Id", 0),
             GoogleReviewActivateTileID = r.Int("GoogleReviewActivateTileID", 0),
             tg = r.String("tg", s => s.Length == 0 || IsWebLink(s), "empty or an http(s) link"),
@@ -88,7 +65,7 @@ public static class ConfigLoader
         return so;
     }
 
-    private static SceneSettings ReadSettings(ConfigReader r)
+    private static SceneSettings ReadSettings(ContentReader r)
     {
         var s = new SceneSettings
         {
@@ -100,11 +77,11 @@ public static class ConfigLoader
         return s;
     }
 
-    private static Cost ReadCost(ConfigReader r) => new([.. r.List("costUnits", ReadCostUnit, 1)]);
+    private static Cost ReadCost(ContentReader r) => new([.. r.List("costUnits", ReadCostUnit, 1)]);
 
-    private static CostUnit ReadCostUnit(ConfigReader r) => new(r.Enum<ResType>("resType"), r.Int("resAmount", 1));
+    private static CostUnit ReadCostUnit(ContentReader r) => new(r.Enum<ResType>("resType"), r.Int("resAmount", 1));
 
-    private static StorageUpgradeData ReadUpgrade(ConfigReader r)
+    private static StorageUpgradeData ReadUpgrade(ContentReader r)
     {
         int value = r.Int("Value", 1);
         var unitReader = r.Object("CostUnit");
@@ -113,7 +90,7 @@ public static class ConfigLoader
         return new StorageUpgradeData(value, unit);
     }
 
-    private static Wave ReadWave(ConfigReader r) => new()
+    private static Wave ReadWave(ContentReader r) => new()
     {
         Duration_s = r.Int("Duration_s", 1),
         NextTime_s = r.Int("NextTime_s", 0),

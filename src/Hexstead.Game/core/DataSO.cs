@@ -25,6 +25,12 @@ public sealed partial class DataSO
     private List<IBuildingTarget> buildingTargets = [];
     private List<IHumanTarget> enemyTargets = [];
 
+    /// <summary>
+    /// The player chose to play without the internet: the no-internet panel stays away until the game is
+    /// closed. Kept on the asset, so a scene restart (a cloud load or reset) does not ask again.
+    /// </summary>
+    public bool PlayingOffline;
+
     // Tutorial targets.
     public int T1_woodCount;
     public int T2_tileId;

@@ -150,13 +150,16 @@ public partial class GameManager
         UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Log);
     }
 
-    /// <summary>Every second of real time (so it runs while play is paused): no-internet panel on or off.</summary>
+    /// <summary>
+    /// Every second of real time (so it runs while play is paused): no-internet panel on or off. Once the player
+    /// chose to play offline the panel is not shown again.
+    /// </summary>
     private IEnumerator InternetCheckRoutine()
     {
         while (true)
         {
             if (Host.Services.IsInternetReachable) UICtrl.HideSingleUIPanelAction?.Invoke(UIPanelType.NoInternet);
-            else UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.NoInternet);
+            else if (dataSO is not { PlayingOffline: true }) UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.NoInternet);
             yield return wfr_1_s;
         }
     }

@@ -7,7 +7,9 @@ namespace Hexstead.Game.Services;
 /// The advertising service: passes the consent answers to the ad platform, keeps one interstitial and one
 /// rewarded video loaded, shows the banner, an interstitial every <see cref="interstitialPeriod_s"/> seconds
 /// of play outside waves, and rewarded videos on request. Game time is paused while a full-screen ad is
-/// up; an earned reward is announced with its purpose on <see cref="RewardSuccessAction"/>.
+/// up; an earned reward is announced with its purpose on <see cref="RewardSuccessAction"/>. Without the
+/// internet no advertisement runs: rewarded requests grant nothing, the interstitial countdown starts a new
+/// period instead of showing one, and the banner waits until the connection is there.
 /// </summary>
 public partial class AdManager
 {
@@ -24,6 +26,8 @@ public partial class AdManager
     private bool busy;
     private readonly WaitForSeconds wait = new(1f);
     private Routine? timerRoutine;
+    private Routine? bannerRoutine;
+    private readonly WaitForSecondsRealtime bannerWait = new(1f);
 
     /// <summary>The holds on game time of the two full-screen ads; each close releases only its own.</summary>
     public static readonly HoldToken InterstitialHold = new("interstitial ad"), RewardedHold = new("rewarded ad");
@@ -46,6 +50,11 @@ public partial class AdManager
     public int Sec => sec;
     public bool Busy => busy;
     public bool InterstitialTimerRunning => timerRoutine is { IsRunning: true };
+
+    /// <summary>True while the banner was asked for but waits for the internet.</summary>
+    public bool BannerWaiting => bannerRoutine is { IsRunning: true };
+
+    private bool Online => Host.Services.IsInternetReachable;
 
     protected override void OnEnable()
     {
@@ -70,6 +79,7 @@ public partial class AdManager
         Host.Services.ApplicationPause -= OnApplicationPause;
         Unhook(adService);
         timerRoutine = null;
+        bannerRoutine = null;
     }
 
     private void Hook(IAdService? ads)
@@ -105,7 +115,19 @@ public partial class AdManager
         adService.LoadRewardedVideo();
     }
 
-    public void ShowBannerReaction() => adService?.LoadBanner();
+    public void ShowBannerReaction()
+    {
+        if (Online) adService?.LoadBanner();
+        else bannerRoutine ??= StartRoutine(BannerRoutine());
+    }
+
+    /// <summary>Loads the banner once the internet can be reached (checked every second of real time).</summary>
+    private IEnumerator BannerRoutine()
+    {
+        while (!Online) yield return bannerWait;
+        bannerRoutine = null;
+        adService?.LoadBanner();
+    }
 
     /// <summary>Starts a full period of the interstitial countdown (a running one starts over).</summary>
     public void EnableInterstitialTimerReaction()
@@ -122,7 +144,10 @@ public partial class AdManager
         {
             yield return wait;
             if (!battleMode || busy) sec--;
-            if (sec <= 0) break;
+            if (sec > 0) continue;
+            if (Online) break;
+            sec = interstitialPeriod_s; // nothing can be shown offline: count a new period
+
         }
         interstitialTimerDone = true;
         timerRoutine = null;
@@ -131,7 +156,7 @@ public partial class AdManager
 
     public void ShowInterstitialAdReaction()
     {
-        if (adService is null || busy || !adService.IsInterstitialReady()) return;
+        if (adService is null || busy || !Online || !adService.IsInterstitialReady()) return;
         GameManager.SetPauseAction?.Invoke(InterstitialHold, true);
         adService.ShowInterstitial();
     }
@@ -139,7 +164,7 @@ public partial class AdManager
     public void ShowRewardedAdReaction(AdRewardType _reward)
     {
         reward = _reward;
-        if (adService is null || !adService.IsRewardedVideoAvailable()) return;
+        if (adService is null || !Online || !adService.IsRewardedVideoAvailable()) return;
         busy = true;
         GameManager.SetPauseAction?.Invoke(RewardedHold, true);
         adService.ShowRewardedVideo();

@@ -32,7 +32,7 @@ public static class BattleBuffOffersPrefab
                 .At(UIAnchor.TopCenter, new Vector2(0, 80), new Vector2(Size.X - 40, 40));
             var refuse = UIKit.Button(box.Transform, "Refuse", "No, thanks", ButtonStyle.Secondary)
                 .At(UIAnchor.BottomCenter, new Vector2(-110, -24), new Vector2(200, 60), new Vector2(0.5f, 1f));
-            var watch = UIKit.Button(box.Transform, "Watch", "Watch ad", ButtonStyle.Accent)
+            var watch = UIKit.AdButton(box.Transform, "Watch", "Watch ad")
                 .At(UIAnchor.BottomCenter, new Vector2(110, -24), new Vector2(200, 60), new Vector2(0.5f, 1f));
             box.SceneObject.SetActive(false);
             ScreenWindow.Register(box.SceneObject, WindowLayer.Offers, refuse);

@@ -59,6 +59,64 @@ public sealed class AudioMixerTests
         Assert.Equal(4, mixer.ActiveVoices);
     }
 
+    private static SoundClip Level(string name, float value, float seconds = 1f) =>
+        new(name, Enumerable.Repeat(value, (int)(seconds * AudioMixer.SampleRate)).ToArray());
+
+    [Theory]
+    [InlineData("cap")]
+    [InlineData("clip")]
+    public void A_voice_that_gives_way_to_a_new_sound_fades_out_instead_of_stopping_dead(string steal)
+    {
+        // A steady level makes the old voice's share of the output readable sample by sample; the new voice is silent.
+        var mixer = new AudioMixer { MaxVoices = steal == "cap" ? 1 : 8, MaxVoicesPerClip = 1 };
+        var sink = new Capture();
+        mixer.AddSink(sink);
+        var held = Level("held", 0.5f);
+        mixer.Play(held, volume: 0.5f);
+        mixer.Step(0.1);
+        int from = sink.Samples.Count;
+        Assert.True(mixer.Play(steal == "cap" ? Level("louder", 0f) : held, volume: 1f));
+        Assert.Equal(1, mixer.ActiveVoices);
+        mixer.Step(0.05);
+
+        var left = sink.Samples.Skip(from).Where((_, i) => i % 2 == 0).ToList();
+        float playing = 0.25f;
+        if (steal == "clip") left = left.Select(x => x - 0.5f).ToList(); // the restarted voice plays the level at gain 1
+        Assert.InRange(left[0], playing * 0.95f, playing * 1.01f);
+        for (int i = 1; i < left.Count; i++)
+        {
+            Assert.True(left[i] <= left[i - 1] + 1e-6f, $"the fade falls steadily (sample {i})");
+            Assert.True(left[i - 1] - left[i] < 0.002f, $"no jump at sample {i}");
+        }
+        int silentAt = left.FindIndex(x => MathF.Abs(x) < 1e-4f);
+        Assert.InRange(silentAt / (float)AudioMixer.SampleRate, 0.01f, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void Muted_or_at_master_volume_zero_the_very_first_sample_is_silent(bool muted, float master)
+    {
+        var mixer = new AudioMixer { Muted = muted, MasterVolume = master };
+        var sink = new Capture();
+        mixer.AddSink(sink);
+        mixer.PlayMusic(Level("loop", 0.5f), fade_s: 0.001f);
+        mixer.Play(Tone("blip"));
+        mixer.Step(0.5);
+        Assert.Equal(0f, sink.Peak());
+    }
+
+    [Fact]
+    public void The_first_sample_plays_at_the_set_volume_not_at_full()
+    {
+        var mixer = new AudioMixer { EffectsVolume = 0.25f };
+        var sink = new Capture();
+        mixer.AddSink(sink);
+        mixer.Play(Level("steady", 0.8f));
+        mixer.Step(0.05);
+        Assert.InRange(sink.Peak(), 0.19f, 0.21f);
+    }
+
     [Fact]
     public void Voices_end_when_their_clip_is_over_with_or_without_a_listener()
     {
@@ -83,8 +141,10 @@ public sealed class AudioMixerTests
         var clip = Tone("shot");
         mixer.PlayAt(clip, new Vector3(2, 0, 0));
         mixer.PlayAt(clip, new Vector3(-20, 0, 0));
+        Assert.True(mixer.PlayAt(clip, new Vector3(0, 0, 60)), "a fight across the island is still heard");
         Assert.False(mixer.PlayAt(clip, new Vector3(0, 0, 200)));
-        Assert.Equal(2, starts.Count);
+        Assert.Equal(3, starts.Count);
+        Assert.InRange(starts[2].Gain, 0.05f, starts[1].Gain * 0.5f);
         Assert.Equal(1f, starts[0].Gain, 3);
         Assert.True(starts[0].Pan > 0);
         Assert.True(starts[1].Gain < 0.6f && starts[1].Gain > 0f);
@@ -134,6 +194,24 @@ public sealed class AudioMixerTests
         mixer.PlayMusic(tense, 1f); // the same loop again does not restart it
         mixer.Step(0.5);
         Assert.True(sink.Peak(sink.Samples.Count - 2000) > 0.1f, "no gap in the middle of a crossfade");
+    }
+
+    [Fact]
+    public void A_loop_kept_at_half_the_rate_plays_at_its_own_pitch_and_length()
+    {
+        const int rate = AudioMixer.SampleRate / 2;
+        var loop = new SynthBuffer(0.5f, rate).Tone(0, 0.5f, 100, 100, Waveform.Sine, 0.5f, held: true, attack_s: 0).ToClip("half");
+        Assert.Equal(0.5f, loop.DurationSeconds, 3);
+        var mixer = new AudioMixer();
+        var sink = new Capture();
+        mixer.AddSink(sink);
+        mixer.PlayMusic(loop, fade_s: 0.001f);
+        mixer.Step(0.1);
+        int from = sink.Samples.Count;
+        mixer.Step(1.0);
+        var left = sink.Samples.Skip(from).Where((_, i) => i % 2 == 0).ToList();
+        int rises = Enumerable.Range(1, left.Count - 1).Count(i => left[i - 1] < 0 && left[i] >= 0);
+        Assert.InRange(rises, 99, 101); // 100 Hz for a second, across two passes of the loop
     }
 
     [Fact]

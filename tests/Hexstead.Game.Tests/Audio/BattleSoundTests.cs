@@ -40,3 +40,57 @@ public sealed class BattleSoundTests : ChannelTestBase
         Assert.Same(SoundBank.Shared.CalmMusic, w.H.Host.Audio.Music);
     }
 }
+
+/// <summary>A wave enemy striking a real guard and a real building, with the sound director listening.</summary>
+public sealed class StrikeSoundTests : ChannelTestBase
+{
+    private static List<string> Listen(WaveScene w)
+    {
+        w.Ctx.Scene.CreateObject("SoundDirector").AddComponent<SoundDirector>().dataSO = w.So;
+        var heard = new List<string>();
+        w.H.Host.Audio.SoundStarted += st => heard.Add(st.Clip.Name);
+        return heard;
+    }
+
+    private static int Count(List<string> heard, Sfx sfx) => heard.Count(n => n == sfx.ToString());
+
+    /// <summary>Runs until <paramref name="hp"/> reaches 0, counting the frames in which it fell (one enemy lands one blow a frame at most).</summary>
+    private static int BlowsUntilDead(WaveScene w, Func<int> hp, string what)
+    {
+        int blows = 0, last = hp();
+        w.RunUntil(() =>
+        {
+            int now = hp();
+            if (now < last) blows++;
+            last = now;
+            return now == 0;
+        }, 60, what);
+        return blows;
+    }
+
+    [Fact]
+    public void Every_strike_on_a_guard_is_heard_and_its_death_sounds_its_own()
+    {
+        var g = new Hexstead.Game.Tests.Guards.GuardScene([WaveScene.MakeWave(120, 3, (EnemyType.BatMeelee, 5000, 6, 1))]);
+        var heard = Listen(g.W);
+        g.Start(d => d.BarracksStoredGuards.Add(Hexstead.Game.Tests.Guards.GuardScene.Entry(0, 30, dmg: 1)));
+
+        int blows = BlowsUntilDead(g.W, () => g.Data.BarracksStoredGuards[0].Hp, "the guard killed");
+        Assert.True(blows > 1);
+        Assert.Equal((blows - 1, 1), (Count(heard, Sfx.GuardHit), Count(heard, Sfx.GuardDeath)));
+    }
+
+    [Fact]
+    public void Every_strike_on_a_building_is_heard_and_its_ruin_sounds_its_own()
+    {
+        Storage_Iron house = null!;
+        var w = new WaveScene([WaveScene.MakeWave(120, 3, (EnemyType.BatMeelee, 5000, 15, 1))],
+            build: s => house = s.Place<Storage_Iron>("Storage_Iron", new Vector3(6, 0, 12), 0));
+        var heard = Listen(w);
+        w.Start(null, house);
+
+        int blows = BlowsUntilDead(w, () => house.Hp, "the building ruined");
+        Assert.True(blows > 1);
+        Assert.Equal((blows - 1, 1), (Count(heard, Sfx.BuildingHit), Count(heard, Sfx.BuildingRuined)));
+    }
+}

@@ -57,6 +57,18 @@ public sealed class AutoplayTests
         Run(g, bot, () => bot.Stats.TilesPaid > paid, 60f);
     }
 
+    [Fact]
+    public void Offline_the_bot_plays_on_past_the_no_internet_panel()
+    {
+        using var g = GameHarness.Start(o => { o.InMemory = true; o.Online = false; });
+        var bot = new AutoPlayer();
+        Run(g, bot, () => g.Manager.StartupDone, 10f);
+        Run(g, bot, () => bot.Stats.TilesPaid >= 3, 150f);
+        Assert.True(g.DataSO.PlayingOffline);
+        Assert.False(g.IsShown(UIPanelType.NoInternet));
+        Assert.True(g.Data.SecondsInGame > 30);
+    }
+
     private static int OpenTiles(GameHarness g) => g.Data.TilesUnlockStatus?.Count(x => x) ?? 0;
 
     private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)

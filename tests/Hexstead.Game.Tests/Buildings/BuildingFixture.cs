@@ -67,7 +67,7 @@ public sealed class BuildingFixture
     public T Place<T>(string kind, Vector3 at, int id, string extra = "") where T : Component
     {
         var json = System.Text.Json.JsonDocument.Parse("{\"id\":" + id + extra + "}").RootElement;
-        var o = PrefabRegistry.GetContent(kind)!.Build(Ctx, Town, at, new ContentValues(json));
+        var o = PrefabRegistry.GetContent(kind)!.Build(Ctx, Town, at, ContentValues.Read(kind, json));
         return o.GetComponent<T>()!;
     }
 
@@ -75,7 +75,8 @@ public sealed class BuildingFixture
     public Harvestable Node(ResType res, Vector3 at, int regrow_s = 30)
     {
         var json = System.Text.Json.JsonDocument.Parse("{\"parts\":4,\"regrowDelay_s\":" + regrow_s + "}").RootElement;
-        var o = PrefabRegistry.GetContent(res == ResType.Iron ? "IronRock" : "Tree")!.Build(Ctx, Town, at, new ContentValues(json));
+        string kind = res == ResType.Iron ? "IronRock" : "Tree";
+        var o = PrefabRegistry.GetContent(kind)!.Build(Ctx, Town, at, ContentValues.Read(kind, json));
         return o.GetComponent<Harvestable>()!;
     }
 

@@ -37,7 +37,7 @@ public class WorldValidationTests
     [Theory]
     [InlineData("\"res\": \"Iron\"", "\"res\": \"Stone\"", "tile 2 'b', field 'price[0].res'", "unknown resource 'Stone'")]
     [InlineData("\"res\": \"Iron\"", "\"res\": \"2\"", "tile 2 'b', field 'price[0].res'", "unknown resource")]
-    [InlineData("\"zone\": 2, \"tags\"", "\"zone\": 9, \"tags\"", "tile 2 'b', field 'zone'", "not 0–7")]
+    [InlineData("\"zone\": 2, \"tags\"", "\"zone\": 9, \"tags\"", "tile 2 'b', field 'zone'", "at most 7, not 9")]
     [InlineData("\"hex\": [0, 2]", "\"hex\": [0, 1]", "tile 2 'b', field 'hex'", "duplicate coordinates")]
     [InlineData("\"name\": \"b\"", "\"name\": \"a\"", "tile 2 'a', field 'name'", "duplicate")]
     [InlineData("\"stubs\": [\"s\"]", "\"stubs\": [\"nope\"]", "tile 1 'a', field 'stubs'", "unknown tile 'nope'")]
@@ -58,7 +58,7 @@ public class WorldValidationTests
     public void FaultyFixtureFailsNamingFileTileAndField(string find, string replace, string where, string what)
     {
         Assert.Contains(find, Base);
-        var ex = Assert.Throws<WorldLayoutException>(() => Parse(Base.Replace(find, replace)));
+        var ex = Assert.Throws<ContentException>(() => Parse(Base.Replace(find, replace)));
         Assert.StartsWith("fixture.json: ", ex.Message);
         Assert.Contains(where, ex.Message);
         Assert.Contains(what, ex.Message);
@@ -68,7 +68,7 @@ public class WorldValidationTests
     public void HeldBackUnlockerMustBeAKeptEdge()
     {
         var json = Base.Replace("\"tiles\": [", "\"milestones\": {\"heldBackUnlockers\": [{\"tile\": \"a\", \"edge\": \"Down\"}]}, \"tiles\": [");
-        var ex = Assert.Throws<WorldLayoutException>(() => Parse(json));
+        var ex = Assert.Throws<ContentException>(() => Parse(json));
         Assert.Contains("field 'milestones.heldBackUnlockers[0]'", ex.Message);
         Assert.Contains("'a' keeps no unlocker on Down", ex.Message);
     }
@@ -78,7 +78,7 @@ public class WorldValidationTests
     {
         // Without a's Up edge nothing leads into zone 2.
         var json = Base.Replace("\"edges\": [\"Up\"], \"stubs\"", "\"stubs\"").Replace("\"nav\": [{\"edge\": \"Up\", \"zone\": 2, \"order\": 0}],", "");
-        var ex = Assert.Throws<WorldLayoutException>(() => Parse(json));
+        var ex = Assert.Throws<ContentException>(() => Parse(json));
         Assert.Contains("tile 2 'b', field 'zone'", ex.Message);
         Assert.Contains("not connected", ex.Message);
     }
@@ -94,7 +94,7 @@ public class WorldValidationTests
           { "name": "b", "hex": [0, 2], "zone": 2, "tags": ["TILE_EnemySpawner"], "price": [{"res": "Wood", "amount": 1}] }
         ] }
         """;
-        var ex = Assert.Throws<WorldLayoutException>(() => Parse(json));
+        var ex = Assert.Throws<ContentException>(() => Parse(json));
         Assert.Contains("tile 2 'b', field 'zone'", ex.Message);
         Assert.Contains("zone 2", ex.Message);
     }
@@ -116,7 +116,7 @@ public class WorldValidationTests
     {
         Assert.Equal(3, Parse(Route).Tiles.Count);
         Assert.Contains(find, Route);
-        var ex = Assert.Throws<WorldLayoutException>(() => Parse(Route.Replace(find, replace)));
+        var ex = Assert.Throws<ContentException>(() => Parse(Route.Replace(find, replace)));
         Assert.Contains(where, ex.Message);
         Assert.Contains(what, ex.Message);
     }
@@ -124,11 +124,11 @@ public class WorldValidationTests
     [Fact]
     public void MissingFileAndBrokenJsonNameTheFile()
     {
-        var missing = Assert.Throws<WorldLayoutException>(() => WorldLayout.Load("/nonexistent/world.json"));
+        var missing = Assert.Throws<ContentException>(() => WorldLayout.Load("/nonexistent/world.json"));
         Assert.Contains("/nonexistent/world.json", missing.Message);
-        var broken = Assert.Throws<WorldLayoutException>(() => Parse("{ \"tiles\": [ }"));
+        var broken = Assert.Throws<ContentException>(() => Parse("{ \"tiles\": [ }"));
         Assert.StartsWith("fixture.json: ", broken.Message);
-        var unknownField = Assert.Throws<WorldLayoutException>(() => Parse(Base.Replace("\"zone\": 0 }", "\"zone\": 0, \"colour\": 1 }")));
+        var unknownField = Assert.Throws<ContentException>(() => Parse(Base.Replace("\"zone\": 0 }", "\"zone\": 0, \"colour\": 1 }")));
         Assert.Contains("colour", unknownField.Message);
     }
 }

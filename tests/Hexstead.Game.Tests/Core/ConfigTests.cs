@@ -36,14 +36,14 @@ public class ConfigTests
 
     public static TheoryData<string, string, string> BadFields => new()
     {
-        { "missing", "T2_tileId", "is missing" },
-        { "wrong type", "axeBaseDmg", "must be an integer" },
+        { "missing", "T2_tileId", "missing" },
+        { "wrong type", "axeBaseDmg", "must be a whole number" },
         { "negative", "workerHireCost", "at least" },
-        { "unknown", "axeBaseDamage", "is not a known field" },
-        { "nested missing", "waveList[3].EnemyDataList[0].Hp", "is missing" },
+        { "unknown", "axeBaseDamage", "not a known field" },
+        { "nested missing", "waveList[3].EnemyDataList[0].Hp", "missing" },
         { "bad enum", "axeUpgradeCostList[1].costUnits[0].resType", "ResType" },
         { "bad link", "email", "e-mail" },
-        { "settings", "scene.autoSavePeriod_s", "is missing" },
+        { "settings", "scene.autoSavePeriod_s", "missing" },
     };
 
     [Theory]
@@ -64,7 +64,7 @@ public class ConfigTests
                 case "settings": root["scene"]!.AsObject().Remove("autoSavePeriod_s"); break;
             }
         });
-        var e = Assert.Throws<ConfigException>(() => ConfigLoader.Parse(text, "/some/dir/config.json"));
+        var e = Assert.Throws<ContentException>(() => ConfigLoader.Parse(text, "/some/dir/config.json"));
         Assert.Equal("config.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.StartsWith($"config.json: field '{field}'", e.Message, StringComparison.Ordinal);
@@ -74,9 +74,9 @@ public class ConfigTests
     [Fact]
     public void A_file_that_is_not_json_or_missing_is_named()
     {
-        var e = Assert.Throws<ConfigException>(() => ConfigLoader.Parse("{ \"T1_woodCount\": ", "config.json"));
+        var e = Assert.Throws<ContentException>(() => ConfigLoader.Parse("{ \"T1_woodCount\": ", "config.json"));
         Assert.Contains("config.json", e.Message, StringComparison.Ordinal);
-        var missing = Assert.Throws<ConfigException>(() => ConfigLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-hexstead", "config.json")));
+        var missing = Assert.Throws<ContentException>(() => ConfigLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-hexstead", "config.json")));
         Assert.Contains("config.json", missing.Message, StringComparison.Ordinal);
     }
 }

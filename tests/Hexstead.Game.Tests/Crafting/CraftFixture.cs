@@ -65,8 +65,10 @@ public sealed class CraftFixture
     /// <summary>Places a content kind by its prefab, as a tile would, with the given designer values (JSON members).</summary>
     public T Place<T>(string kind, int slot, string values = "") where T : Component
     {
-        var json = System.Text.Json.JsonDocument.Parse("{\"id\":" + slot + values + "}").RootElement;
-        var o = PrefabRegistry.GetContent(kind)!.Build(Ctx, Town, new Vector3(slot * Spacing, 0, 0), new ContentValues(json));
+        var prefab = PrefabRegistry.GetContent(kind)!;
+        // The slot is the building's id where its kind has one (the market has none).
+        string members = prefab.Schema.Declares("id") ? "\"id\":" + slot + values : values.TrimStart(',');
+        var o = prefab.Build(Ctx, Town, new Vector3(slot * Spacing, 0, 0), ContentValues.Read(kind, "{" + members + "}"));
         return o.GetComponent<T>()!;
     }
 

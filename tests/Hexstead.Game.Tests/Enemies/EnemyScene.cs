@@ -36,7 +36,7 @@ public sealed class EnemyScene : IDisposable
     {
         var holder = Scene.Find("TestContent") ?? Scene.CreateObject("TestContent");
         var prefab = PrefabRegistry.GetContent(WorldContentKinds.TileEnemy) ?? throw new InvalidOperationException("no tile monster prefab");
-        var obj = prefab.Build(G.Game.LastContext!, holder.Transform, at, new ContentValues(System.Text.Json.JsonDocument.Parse(values).RootElement.Clone()));
+        var obj = prefab.Build(G.Game.LastContext!, holder.Transform, at, ContentValues.Read(WorldContentKinds.TileEnemy, values));
         obj.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
         var te = obj.GetComponent<TileEnemy>()!;
         var list = Data.TileEnemyHpList;

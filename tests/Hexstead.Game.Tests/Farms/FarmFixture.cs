@@ -70,7 +70,7 @@ public sealed class FarmFixture
     private static T Place<T>(PrefabContext ctx, Transform yard, string kind, Vector3 at, int id, string extra) where T : Component
     {
         var json = System.Text.Json.JsonDocument.Parse("{\"id\":" + id + extra + "}").RootElement;
-        return PrefabRegistry.GetContent(kind)!.Build(ctx, yard, at, new ContentValues(json)).GetComponent<T>()!;
+        return PrefabRegistry.GetContent(kind)!.Build(ctx, yard, at, ContentValues.Read(kind, json)).GetComponent<T>()!;
     }
 
     public Data Data => So.Data;

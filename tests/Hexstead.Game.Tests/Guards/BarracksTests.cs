@@ -113,7 +113,7 @@ public sealed class BarracksTests : ChannelTestBase
         locked.SetActive(false);
         var json = System.Text.Json.JsonDocument.Parse("{}").RootElement;
         var ids = Enumerable.Range(0, 2)
-            .Select(_ => PrefabRegistry.GetContent("Barracks")!.Build(w.Ctx, locked.Transform, System.Numerics.Vector3.Zero, new ContentValues(json)).GetComponent<Barracks>()!.barrackId)
+            .Select(_ => PrefabRegistry.GetContent("Barracks")!.Build(w.Ctx, locked.Transform, System.Numerics.Vector3.Zero, ContentValues.Read("Barracks", json)).GetComponent<Barracks>()!.barrackId)
             .ToArray();
         Assert.Equal([0, 1], ids);
     }

@@ -29,7 +29,7 @@ internal sealed class KeymanFixture : IDisposable
         var ctx = new PrefabContext(G.Scene, G.DataSO);
         var site = G.Scene.CreateObject("KeymanSite");
         site.Transform.Position = Spot;
-        var values = new ContentValues(System.Text.Json.JsonDocument.Parse($"{{\"id\":{KeymanId},\"price\":{priceJson}}}").RootElement);
+        var values = ContentValues.Read("Keyman", $"{{\"id\":{KeymanId},\"price\":{priceJson}}}");
         Keyman = new KeymanPrefab().Build(ctx, site.Transform, Vector3.Zero, values).GetComponent<Keyman>()!;
 
         var v = G.Scene.CreateObject("Visitor");

@@ -26,7 +26,7 @@ internal sealed class MarketFixture : IDisposable
         var ctx = new PrefabContext(G.Scene, G.DataSO);
         var site = G.Scene.CreateObject("MarketSite");
         site.Transform.Position = Spot;
-        Market = new MarketPrefab().Build(ctx, site.Transform, Vector3.Zero, ContentValues.Empty).GetComponent<Market>()!;
+        Market = new MarketPrefab().Build(ctx, site.Transform, Vector3.Zero, ContentValues.Read("Market")).GetComponent<Market>()!;
 
         var v = G.Scene.CreateObject("Visitor");
         v.Tag = GameTags.Player;

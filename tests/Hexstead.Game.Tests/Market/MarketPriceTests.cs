@@ -1,22 +1,34 @@
-using System.Text.Json;
-
 namespace Hexstead.Game.Tests.Selling;
 
 public class MarketPriceTests
 {
-    private static ContentValues Values(string json) => new(JsonDocument.Parse(json).RootElement.Clone());
+    private static ContentValues Values(string json) => ContentValues.Read("Market", json);
 
     [Fact]
-    public void A_placed_market_may_override_prices_and_bad_entries_are_ignored()
+    public void A_placed_market_may_override_prices()
     {
-        var list = MarketPrices.From(Values("""{"prices": {"Wood": 2, "Key": 50, "Coin": 1, "Gem": 5, "7": 4, "Iron": "x", "Meat": 0, "Fish": 7}}"""));
+        var list = MarketPrices.From(Values("""{"prices": {"Wood": 2, "Fish": 7}}"""));
         Assert.Equal(2, list.Single(u => u.ResType == ResType.Wood).ResAmount);
-        Assert.Equal(MarketPrices.Default.Single(p => p.Res == ResType.Iron).Coins, list.Single(u => u.ResType == ResType.Iron).ResAmount);
         Assert.Equal(7, list.Single(u => u.ResType == ResType.Fish).ResAmount);
-        foreach (var kept in new[] { ResType.Meat, ResType.Wheat })
+        foreach (var kept in new[] { ResType.Iron, ResType.Meat, ResType.Wheat })
             Assert.Equal(MarketPrices.Default.Single(p => p.Res == kept).Coins, list.Single(u => u.ResType == kept).ResAmount);
         Assert.Equal(MarketPrices.Default.Select(p => p.Res), list.Select(u => u.ResType));
-        Assert.Equal(MarketPrices.Default.Select(p => (p.Res, p.Coins)), MarketPrices.From(ContentValues.Empty).Select(u => (u.ResType, u.ResAmount)));
+        Assert.Equal(MarketPrices.Default.Select(p => (p.Res, p.Coins)), MarketPrices.From(Values("{}")).Select(u => (u.ResType, u.ResAmount)));
+    }
+
+    [Theory]
+    [InlineData("""{"prices": {"Key": 50}}""", "prices.Key", "never bought")]
+    [InlineData("""{"prices": {"Coin": 1}}""", "prices.Coin", "never bought")]
+    [InlineData("""{"prices": {"Gem": 5}}""", "prices.Gem", "not a resource")]
+    [InlineData("""{"prices": {"7": 4}}""", "prices.7", "not a resource")]
+    [InlineData("""{"prices": {"Iron": "x"}}""", "prices.Iron", "whole number")]
+    [InlineData("""{"prices": {"Meat": 0}}""", "prices.Meat", "at least 1")]
+    [InlineData("""{"prices": [1]}""", "prices", "object")]
+    public void A_price_the_market_cannot_pay_is_an_error_naming_the_entry(string json, string field, string problem)
+    {
+        var e = Assert.Throws<ContentException>(() => Values(json));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
     }
 
     [Fact]

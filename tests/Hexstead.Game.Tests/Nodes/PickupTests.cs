@@ -144,7 +144,7 @@ public sealed class PickupTests
         Assert.Equal(Vector3.One, a.Transform.LocalScale);
     }
 
-    private static ContentValues Values(string json) => new(System.Text.Json.JsonDocument.Parse(json).RootElement.Clone());
+    private static ContentValues Values(string json) => ContentValues.Read("RewardCart", json);
 
     private sealed class BagWorker : Component, IWorker
     {

@@ -48,7 +48,7 @@ public sealed class PlayerScene : IDisposable
         var holder = Scene.Find("TestContent") ?? Scene.CreateObject("TestContent");
         holder.Transform.Position = Field;
         var prefab = PrefabRegistry.GetContent(kind) ?? throw new InvalidOperationException($"no prefab '{kind}'");
-        var obj = prefab.Build(Ctx, holder.Transform, at, new ContentValues(System.Text.Json.JsonDocument.Parse(values).RootElement.Clone()));
+        var obj = prefab.Build(Ctx, holder.Transform, at, ContentValues.Read(kind, values));
         return obj.GetComponent<Harvestable>()!;
     }
 

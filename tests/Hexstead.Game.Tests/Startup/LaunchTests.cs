@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Hexstead.Engine;
 
 namespace Hexstead.Game.Tests.Startup;
@@ -27,41 +28,154 @@ public sealed class LaunchTests
         }
     }
 
-    [Theory]
-    [InlineData("missing", "cannot read the world file")]
-    [InlineData("truncated", "not a valid world file")]
-    [InlineData("radius", "tileRadius")]
-    [InlineData("infinite radius", "tileRadius")]
-    [InlineData("milestone", "milestones.tiles.T2_tileId")]
-    public void A_damaged_world_file_ends_the_launch_with_status_1_and_one_line_naming_file_and_field(string damage, string field)
+    // The shipped lumberjack: the first object of its tile, with maxHp and maxRepairCost set.
+    private static (int Tile, string Name) Lumberjack(JsonObject world)
     {
-        string path = Path.Combine(Path.GetTempPath(), "hexstead-world-" + Guid.NewGuid().ToString("N") + ".json");
-        string shipped = File.ReadAllText(WorldLayout.DefaultPath);
-        string? text = damage switch
+        var tiles = world["tiles"]!.AsArray();
+        for (int i = 0; i < tiles.Count; i++)
+            if (tiles[i]!["content"]?.AsArray().FirstOrDefault()?["kind"]?.GetValue<string>() == "Lumberjack") return (i, tiles[i]!["name"]!.GetValue<string>());
+        throw new InvalidOperationException("the shipped map has no lumberjack");
+    }
+
+    private static JsonObject LumberjackValues(JsonObject world) => world["tiles"]![Lumberjack(world).Tile]!["content"]![0]!["values"]!.AsObject();
+
+    private static JsonObject FirstTileEnemyValues(JsonObject world, out string where)
+    {
+        var tiles = world["tiles"]!.AsArray();
+        for (int i = 0; i < tiles.Count; i++)
         {
-            "missing" => null,
-            "truncated" => shipped[..(shipped.Length / 2)],
-            "radius" => shipped.Replace("\"tileRadius\": 5.0", "\"tileRadius\": -1", StringComparison.Ordinal),
-            "infinite radius" => shipped.Replace("\"tileRadius\": 5.0", "\"tileRadius\": 1e39", StringComparison.Ordinal),
-            _ => shipped.Replace("\"T2_tileId\": \"z1_first_clearing\"", "\"T2_tileId\": \"no_such_tile\"", StringComparison.Ordinal),
-        };
-        Assert.NotEqual(shipped, text);
-        if (text is not null) File.WriteAllText(path, text);
+            var content = tiles[i]!["content"]?.AsArray() ?? [];
+            for (int k = 0; k < content.Count; k++)
+                if (content[k]!["kind"]!.GetValue<string>() == "TileEnemy")
+                {
+                    where = $"tile {i} '{tiles[i]!["name"]}', field 'content[{k}].values.range'";
+                    return content[k]!["values"]!.AsObject();
+                }
+        }
+        throw new InvalidOperationException("the shipped map has no tile monster");
+    }
+
+    /// <summary>Damage done to a copy of the shipped files, and the line the launch must print (after "Hexstead: ").</summary>
+    public static TheoryData<string> Damages => new()
+    {
+        "lumberjack maxHp as text", "misspelt maxHP", "monster without range", "unknown tile field", "tile zone as text",
+        "empty waveList", "config wrong type", "config unknown field", "world missing", "world truncated", "world radius",
+        "world milestone", "config not an object",
+    };
+
+    private static string Damage(string damage, string dir, out string expected)
+    {
+        var world = JsonNode.Parse(File.ReadAllText(WorldLayout.DefaultPath), documentOptions: ContentReader.Options)!.AsObject();
+        var config = JsonNode.Parse(File.ReadAllText(ConfigLoader.DefaultPath), documentOptions: ContentReader.Options)!.AsObject();
+        var (lj, ljName) = Lumberjack(world);
+        string? worldText = null, configText = null;
+        switch (damage)
+        {
+            case "lumberjack maxHp as text":
+                LumberjackValues(world)["maxHp"] = "30";
+                expected = $"world.json: tile {lj} '{ljName}', field 'content[0].values.maxHp': must be a whole number, not string";
+                break;
+            case "misspelt maxHP":
+                var v = LumberjackValues(world);
+                v["maxHP"] = v["maxHp"]!.DeepClone();
+                v.Remove("maxHp");
+                expected = $"world.json: tile {lj} '{ljName}', field 'content[0].values.maxHP': not a known field";
+                break;
+            case "monster without range":
+                FirstTileEnemyValues(world, out string where).Remove("range");
+                expected = $"world.json: {where}: missing";
+                break;
+            case "unknown tile field":
+                world["tiles"]![lj]!["colour"] = "red";
+                expected = $"world.json: tile {lj} '{ljName}', field 'colour': not a known field";
+                break;
+            case "tile zone as text":
+                world["tiles"]![lj]!["zone"] = "1";
+                expected = $"world.json: tile {lj} '{ljName}', field 'zone': must be a whole number, not string";
+                break;
+            case "empty waveList":
+                config["waveList"] = new JsonArray();
+                expected = "config.json: field 'waveList': must not be empty";
+                break;
+            case "config wrong type":
+                config["scene"]!["autoSavePeriod_s"] = "soon";
+                expected = "config.json: field 'scene.autoSavePeriod_s': must be a number, not string";
+                break;
+            case "config unknown field":
+                config["waveList"]![0]!["EnemyDataList"]![0]!["HP"] = 3;
+                expected = "config.json: field 'waveList[0].EnemyDataList[0].HP': not a known field";
+                break;
+            case "world missing":
+                worldText = "";
+                expected = $"world.json: could not be read from {Path.Combine(dir, "world.json")}";
+                break;
+            case "world truncated":
+                string shipped = File.ReadAllText(WorldLayout.DefaultPath);
+                worldText = shipped[..(shipped.Length / 2)];
+                expected = "world.json: is not valid JSON (line ";
+                break;
+            case "world radius":
+                world["tileRadius"] = -1;
+                expected = "world.json: field 'tileRadius': -1 must be above 0";
+                break;
+            case "world milestone":
+                world["milestones"]!["tiles"]!["T2_tileId"] = "no_such_tile";
+                expected = "world.json: field 'milestones.tiles.T2_tileId': unknown tile 'no_such_tile'";
+                break;
+            default:
+                configText = "[1, 2]";
+                expected = "config.json: must hold one JSON object";
+                break;
+        }
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "config.json"), configText ?? config.ToJsonString());
+        if (worldText != "") File.WriteAllText(Path.Combine(dir, "world.json"), worldText ?? world.ToJsonString());
+        return Path.Combine(dir, "world.json");
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Damaged_content_ends_the_launch_with_status_1_and_one_line_naming_file_object_and_field(string damage)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hexstead-content-" + Guid.NewGuid().ToString("N"));
         try
         {
+            string worldPath = Damage(damage, dir, out string expected);
             var error = new StringWriter();
             bool ran = false;
-            int status = HexsteadGame.Launch(_ => { ran = true; return 0; }, error, worldPath: path);
+            int status = HexsteadGame.Launch(_ => { ran = true; return 0; }, error, Path.Combine(dir, "config.json"), worldPath);
 
             Assert.Equal(1, status);
             Assert.False(ran);
             var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains(Path.GetFileName(path), line, StringComparison.Ordinal);
-            Assert.Contains(field, line, StringComparison.Ordinal);
+            Assert.StartsWith("Hexstead: " + expected, line, StringComparison.Ordinal);
         }
         finally
         {
-            File.Delete(path);
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_launches_and_is_read_once()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hexstead-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.Copy(ConfigLoader.DefaultPath, Path.Combine(dir, "config.json"));
+            File.Copy(WorldLayout.DefaultPath, Path.Combine(dir, "world.json"));
+            HexsteadGame? game = null;
+            Assert.Equal(7, HexsteadGame.Launch(app => { game = (HexsteadGame)app; return 7; }, new StringWriter(), Path.Combine(dir, "config.json"), Path.Combine(dir, "world.json")));
+            // The files are gone: the scene is built from what the launch read.
+            Directory.Delete(dir, recursive: true);
+            using var g = GameHarness.Start(o => { o.InMemory = true; o.Game = game; });
+            g.ConfirmConsent().RunUntilStarted();
+            Assert.Equal(game!.World.Tiles.Count, g.Data.TilesUnlockStatus!.Length);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

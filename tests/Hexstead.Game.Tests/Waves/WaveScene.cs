@@ -74,7 +74,7 @@ public sealed class WaveScene
     public T Place<T>(string kind, Vector3 at, int id) where T : Component
     {
         var json = System.Text.Json.JsonDocument.Parse("{\"id\":" + id + "}").RootElement;
-        var o = PrefabRegistry.GetContent(kind)!.Build(Ctx, Town, at, new ContentValues(json));
+        var o = PrefabRegistry.GetContent(kind)!.Build(Ctx, Town, at, ContentValues.Read(kind, json));
         var b = o.GetComponent<T>()!;
         ((IBuildingTarget)b).Id = id;
         return b;

@@ -20,10 +20,11 @@ public sealed class PauseHoldTests
         new("pause", g => UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Pause), g => Press(g, HudScene.Continue), g => g.IsShown(UIPanelType.Pause)),
         new("shop", g => Press(g, HudScene.ShopBtn), g => Press(g, HudScene.ShopClose), g => g.IsShown(UIPanelType.Shop)),
         new("resource list", g => Press(g, UIPaths.ResOpenPack), g => Press(g, UIPaths.ResClosePack), g => g.Active(ResPack)),
-        new("no internet", g => { g.Online = false; g.RunSeconds(1.1f); }, g => { g.Online = true; g.RunSeconds(1.1f); }, g => g.IsShown(UIPanelType.NoInternet)),
         // The interstitial's countdown runs out at once, so it can be closed while the window is minimised too.
         new("interstitial", g => { g.Ads().ShowInterstitialAdReaction(); g.RunSeconds(3.1f); }, g => Press(g, ObjectNames.InterstitialClose), g => g.AdStandIn().InterstitialShowing),
         new("rewarded video", g => AdManager.ShowRewardedAction?.Invoke(AdRewardType.Gatherable_Wood), g => Press(g, ObjectNames.RewardedClose), g => g.AdStandIn().RewardedShowing),
+        // After the advertisements: none opens while offline, but the connection can go while one is up.
+        new("no internet", g => { g.Online = false; g.RunSeconds(1.1f); }, g => { g.Online = true; g.RunSeconds(1.1f); }, g => g.IsShown(UIPanelType.NoInternet)),
         new("minimised", g => g.Services.RaiseApplicationPause(true), g => g.Services.RaiseApplicationPause(false), g => g.Services.IsPaused),
     ];
 

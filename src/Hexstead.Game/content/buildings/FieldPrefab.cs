@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Buildings;
 /// </summary>
 public static class FieldPrefab
 {
+    public static readonly ValueSchema Values = BuildingValues.Frame.Int("crops", 1, 9);
+
     public const float PatchSize = 3f;
     public const float PlantSpacing = 0.95f;
     public static readonly Vector3 ZonePadAt = new(0, 0, -PatchSize / 2 - 0.75f);
@@ -74,6 +76,8 @@ public static class FieldPrefab
 [ContentPrefab("Field_Wheat")]
 public sealed class FieldWheatPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = FieldPrefab.Values;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Harvestable>();
@@ -87,6 +91,8 @@ public sealed class FieldWheatPrefab : IContentPrefab
 [ContentPrefab("Field_Cabbage")]
 public sealed class FieldCabbagePrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = FieldPrefab.Values.Int("regrowDelay_s", min: 0);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Collectable>();
@@ -100,6 +106,8 @@ public sealed class FieldCabbagePrefab : IContentPrefab
 [ContentPrefab("Field_Carrot")]
 public sealed class FieldCarrotPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = FieldPrefab.Values.Int("regrowDelay_s", min: 0);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Collectable>();

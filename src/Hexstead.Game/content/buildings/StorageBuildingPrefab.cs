@@ -86,6 +86,8 @@ public static class HarvesterStoragePrefab
 [ContentPrefab("Lumberjack")]
 public sealed class LumberjackPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
         HarvesterStoragePrefab.Build<Lumberjack>(ctx, parent, localPosition, values, "Lumberjack", "Lumberjack", "#A8743F", "#5E8C3A",
             ResType.Wood, StorageType.Wood, b => b.wood);
@@ -94,6 +96,8 @@ public sealed class LumberjackPrefab : IContentPrefab
 [ContentPrefab("Storage_Iron")]
 public sealed class StorageIronPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
         HarvesterStoragePrefab.Build<Storage_Iron>(ctx, parent, localPosition, values, "Storage_Iron", "Iron Storage", "#7D8590", "#3E4A5C",
             ResType.Iron, StorageType.Iron, b => b.iron);
@@ -102,6 +106,8 @@ public sealed class StorageIronPrefab : IContentPrefab
 [ContentPrefab("Storage_Wheat")]
 public sealed class StorageWheatPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
         HarvesterStoragePrefab.Build<Storage_Wheat>(ctx, parent, localPosition, values, "Storage_Wheat", "Granary", "#D9B26A", "#A4452F",
             ResType.Wheat, StorageType.Wheat, b => b.wheat);
@@ -110,6 +116,8 @@ public sealed class StorageWheatPrefab : IContentPrefab
 [ContentPrefab("Storage_Cabbage_Carrot")]
 public sealed class StorageCabbageCarrotPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var b = StorageBuildingPrefab.Build<Storage_Cabbage_Carrot>(ctx, parent, localPosition, values, "Storage_Cabbage_Carrot", "Vegetable Store",

@@ -54,7 +54,7 @@ public static class StoragePanelPrefab
         UIButton ad = btn;
         if (withAd)
         {
-            ad = UIKit.Button(line.Transform, "AdBtn", "Free: watch ad", ButtonStyle.Accent, UITheme.BodySize)
+            ad = UIKit.AdButton(line.Transform, "AdBtn", "Free: watch ad", UITheme.BodySize)
                 .At(UIAnchor.MiddleRight, new Vector2(-12, 0), new Vector2(200, 58));
             ad.SceneObject.SetActive(false);
         }

@@ -37,7 +37,7 @@ public static class CraftingPanelPrefab
         p.prod_all_unit.LowerResCountUnit!.SetResCountUI(p.OutputRes, "0");
         p.prod_all_unit.SceneObject.SetActive(false);
 
-        p.adBtn = UIKit.Button(w, "AdBtn", adLabel, ButtonStyle.Accent, UITheme.BodySize)
+        p.adBtn = UIKit.AdButton(w, "AdBtn", adLabel, UITheme.BodySize)
             .At(UIAnchor.BottomCenter, new Vector2(0, -24), new Vector2(LineWidth, 60));
         return p;
     }

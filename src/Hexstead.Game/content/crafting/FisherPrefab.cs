@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Crafting;
 [ContentPrefab("Fisher")]
 public sealed class FisherPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Crafting;
+
     public static readonly Vector3 Footprint = new(1.9f, 0, 1.6f);
     public const float Height = 1.7f;
     private static readonly Color Planks = Color.FromHex("#8A6A4A");

@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Crafting;
 [ContentPrefab("Forge")]
 public sealed class ForgePrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame;
+
     public static readonly Vector3 Footprint = new(2.4f, 0, 1.8f);
     public const float Height = 1.8f;
     private static readonly Color Stone = Color.FromHex("#7D7770");

@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Crafting;
 [ContentPrefab("Sawmill")]
 public sealed class SawmillPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Crafting;
+
     public static readonly Vector3 Footprint = new(2.6f, 0, 1.9f);
     public const float Height = 1.9f;
     private static readonly Color Timber = Color.FromHex("#8A5A33");

@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Crafting;
 [ContentPrefab("Windmill")]
 public sealed class WindmillPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Crafting;
+
     public static readonly Vector3 Footprint = new(1.8f, 0, 1.8f);
     public const float Height = 2.8f;
     private static readonly Color Wall = Color.FromHex("#E9E1CF");

@@ -12,6 +12,9 @@ namespace Hexstead.Game.Content.Enemies;
 [ContentPrefab(WorldContentKinds.TileEnemy)]
 public sealed class TileEnemyPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.Enum<RangeType>("range", required: true).Int("maxHp", min: 1).Int("damage", min: 0).Int("reward", min: 0)
+        .Float("moveSpeed", min: 0f).Float("attackSpeed", min: 0.01f).Float("rotationSpeed", min: 0f);
+
     /// <summary>Detection box width: the leash of a melee monster (a ranged one is leashed at half of it).</summary>
     public const float MeleeDetection = 7f, RangedDetection = 12f;
 

@@ -12,6 +12,9 @@ namespace Hexstead.Game.Content.Farms;
 /// </summary>
 public static class FarmPrefab
 {
+    public static readonly ValueSchema Values = BuildingValues.Frame
+        .Int("resNeeded", min: 1).Int("productionTime_s", min: 1).Int("animals", 1, 6).Float("moveSpeed", min: 0f);
+
     public static readonly Vector3 PenCentre = new(-0.9f, 0, -0.1f);
     public static readonly Vector2 PenSize = new(4.2f, 3.4f);
     public const float GateWidth = 1.1f;
@@ -140,6 +143,8 @@ public static class FarmPrefab
 [ContentPrefab("Farm_Pig")]
 public sealed class FarmPigPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = FarmPrefab.Values;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
         FarmPrefab.Build<Farm_Pig>(ctx, parent, localPosition, values, "Farm_Pig", "Pig Farm", AnimalType.Pig, Color.FromHex("#7B5B3E")).SceneObject;
 }
@@ -147,6 +152,8 @@ public sealed class FarmPigPrefab : IContentPrefab
 [ContentPrefab("Farm_Sheep")]
 public sealed class FarmSheepPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = FarmPrefab.Values;
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
         FarmPrefab.Build<Farm_Sheep>(ctx, parent, localPosition, values, "Farm_Sheep", "Sheep Farm", AnimalType.Sheep, Color.FromHex("#7FAF55")).SceneObject;
 }

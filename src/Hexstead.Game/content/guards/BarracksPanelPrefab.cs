@@ -40,7 +40,7 @@ public sealed class BarracksPanelPrefab : IPanelPrefab
         }
 
         p.buyBtn = UIKit.Button(w, "Hire", "Hire 1 guard").At(UIAnchor.TopCenter, new Vector2(0, 210), new Vector2(300, 60));
-        p.adBtn = UIKit.Button(w, "Ad", "3 guards: watch ad", ButtonStyle.Accent, UITheme.BodySize).At(UIAnchor.TopCenter, new Vector2(0, 290), new Vector2(300, 60));
+        p.adBtn = UIKit.AdButton(w, "Ad", "3 guards: watch ad", UITheme.BodySize).At(UIAnchor.TopCenter, new Vector2(0, 290), new Vector2(300, 60));
         return shell.Root;
     }
 }

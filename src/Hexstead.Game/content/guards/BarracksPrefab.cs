@@ -12,6 +12,8 @@ namespace Hexstead.Game.Content.Guards;
 [ContentPrefab("Barracks")]
 public sealed class BarracksPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame.Int("barrackId", min: 0).Int("guardCost", min: 0).Int("maxGuards", min: 1).Int("guardDmg", min: 1).Int("guardMaxHp", min: 1);
+
     public static readonly Vector3 Footprint = new(2.6f, 0, 1.8f);
     public const float Height = 1.6f;
     public static readonly Vector3 GuardSpawnAt = new(1.4f, 0, -1.9f);

@@ -12,6 +12,8 @@ namespace Hexstead.Game.Content.Houses;
 [ContentPrefab("PeasantHouse")]
 public sealed class PeasantHousePrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame.Int("coinsPerPayout", min: 0).Int("payoutPeriod_s", min: 1);
+
     public static readonly Vector3 HouseSize = new(2.2f, 1.6f, 1.8f);
     public static readonly Vector3 HouseCentre = new(0, 0, 0.6f);
     public static readonly Vector3 ZonePadAt = new(0, 0, -1.3f);

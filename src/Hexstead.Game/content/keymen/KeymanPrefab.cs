@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Hexstead.Engine;
 
 namespace Hexstead.Game.Content.Keymen;
@@ -13,6 +12,8 @@ namespace Hexstead.Game.Content.Keymen;
 [ContentPrefab("Keyman")]
 public sealed class KeymanPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.Int("id", min: 0).Price("price");
+
     public const float TriggerRadius = 1.4f;
     public const float BoardHeight = 3.1f;
     public const float BoardUnitsPerWorldUnit = 62f;
@@ -48,28 +49,10 @@ public sealed class KeymanPrefab : IContentPrefab
         k.costPrefab = UnlockerPrefab.BuildCostUnit;
         k.dropPrefab = (p, at) => KeyPrefab.Build(ctx, p, at);
         k.poofPS = poof;
-        k.keymanData = new KeymanData { Id = id, Cost = Price(values) };
+        k.keymanData = new KeymanData { Id = id, Cost = values.Price("price") };
         // The trigger waits hidden until his tile opens (his start would hide it too, but a closed tile never starts him).
         interact.SceneObject.SetActive(false);
         return root;
-    }
-
-    /// <summary>The designed price from the "price" list; unknown resources and non-positive amounts are skipped.</summary>
-    public static Cost Price(ContentValues values)
-    {
-        var cost = new Cost();
-        if (!values.TryGetRaw("price", JsonValueKind.Array, out var list)) return cost;
-        int i = 0;
-        foreach (var e in list.EnumerateArray())
-        {
-            string path = $"price[{i++}]";
-            if (e.ValueKind != JsonValueKind.Object) continue;
-            var unit = values.Nested(path, e);
-            if (!Enum.TryParse<ResType>(unit.String("res", ""), out var res) || int.TryParse(unit.String("res", ""), out _)) continue;
-            int amount = unit.Int("amount", 0);
-            if (amount > 0) cost.CostUnits.Add(new CostUnit(res, amount));
-        }
-        return cost;
     }
 
     private static int DefaultId(Transform parent)

@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Market;
 [ContentPrefab("Market")]
 public sealed class MarketPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.ResTable("prices", res => res is not (ResType.Coin or ResType.Key), "is never bought (the market pays in coins; keys come from keymen)", min: 1);
+
     /// <summary>The trigger zone in front of the stall (local to the market).</summary>
     public static readonly Vector3 ZoneCenter = new(0, 1f, -3.3f);
     public static readonly Vector3 ZoneSize = new(4f, 2f, 2.4f);

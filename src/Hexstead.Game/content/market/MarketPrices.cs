@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Hexstead.Game.Content.Market;
 
 /// <summary>
@@ -24,16 +22,12 @@ public static class MarketPrices
         (ResType.Fish, 3),
     ];
 
-    /// <summary>The table for one placed market: the defaults with any valid overrides from its values.</summary>
+    /// <summary>The table for one placed market: the defaults with its overrides (checked when the world file was read).</summary>
     public static List<CostUnit> From(ContentValues values)
     {
         var list = Default.Select(p => new CostUnit(p.Res, p.Coins)).ToList();
-        if (!values.TryGetRaw("prices", JsonValueKind.Object, out var prices)) return list;
-        foreach (var p in prices.EnumerateObject())
+        foreach (var (res, coins) in values.ResTable("prices"))
         {
-            // Coins and keys are never bought: the market pays in coins, and keys come from keymen.
-            if (int.TryParse(p.Name, out _) || !Enum.TryParse<ResType>(p.Name, out var res) || res is ResType.Coin or ResType.Key
-                || p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int coins) || coins <= 0) continue;
             var entry = list.Find(u => u.ResType == res);
             if (entry is null) list.Add(new CostUnit(res, coins));
             else entry.ResAmount = coins;

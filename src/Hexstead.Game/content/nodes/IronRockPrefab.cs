@@ -7,6 +7,8 @@ namespace Hexstead.Game.Content.Nodes;
 [ContentPrefab("IronRock")]
 public sealed class IronRockPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.Int("parts", 1, 8).Int("regrowDelay_s", min: 0);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         int parts = Math.Clamp(values.Int("parts", 5), 1, 8);

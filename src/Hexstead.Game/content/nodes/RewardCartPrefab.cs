@@ -7,6 +7,8 @@ namespace Hexstead.Game.Content.Nodes;
 [ContentPrefab("RewardCart")]
 public sealed class RewardCartPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.Enum<AdRewardType>("adRewardType").Float("respawnTime_s", min: 0f);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var scene = ctx.Scene;
@@ -69,6 +71,9 @@ public sealed class RewardCartPrefab : IContentPrefab
         label.SizeDelta = Vector2.Zero;
         label.Text = "+200";
         label.FontSize = 26;
+        var offline = UIKit.NeedsInternet(button, label, "Needs\ninternet");
+        offline.hideWhileOffline = icon.SceneObject;
+        offline.noticeFontSize = 20;
 
         var cart = obj.AddComponent<RewardCart>();
         cart.rewardObj = loads;

@@ -7,6 +7,8 @@ namespace Hexstead.Game.Content.Nodes;
 [ContentPrefab("WheatCrop")]
 public sealed class WheatCropPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None.Int("parts", 1, 6).Int("regrowDelay_s", min: 0);
+
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
         Build(ctx, parent, localPosition, Math.Clamp(values.Int("parts", 3), 1, 6), values.Int("regrowDelay_s", 15)).SceneObject;
 

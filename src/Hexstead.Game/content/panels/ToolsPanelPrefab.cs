@@ -74,7 +74,7 @@ public sealed class ToolsPanelPrefab : IPanelPrefab
             .At(UIAnchor.TopLeft, new Vector2(136, 84), new Vector2(392, 110));
         var refuse = UIKit.Button(w.Transform, "RefuseBtn", "No thanks", ButtonStyle.Secondary)
             .At(UIAnchor.BottomLeft, new Vector2(30, -26), new Vector2(230, 56));
-        var show = UIKit.Button(w.Transform, "ShowBtn", "Watch video", ButtonStyle.Accent)
+        var show = UIKit.AdButton(w.Transform, "ShowBtn", "Watch video")
             .At(UIAnchor.BottomRight, new Vector2(-30, -26), new Vector2(230, 56));
         root.SetActive(false);
         ScreenWindow.Register(root, WindowLayer.Offers, refuse);

@@ -10,6 +10,9 @@ namespace Hexstead.Game.Content.Prefabs;
 /// </summary>
 public interface IContentPrefab
 {
+    /// <summary>The designer values this kind accepts; the world file is checked against it before anything is built.</summary>
+    ValueSchema Schema { get; }
+
     SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values);
 }
 

@@ -11,6 +11,8 @@ namespace Hexstead.Game.Content.Towers;
 [ContentPrefab("Artillery")]
 public sealed class ArtilleryPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame.Int("recipeBoard", min: 0).Int("recipeIron", min: 0);
+
     public static readonly Vector3 Footprint = new(2.4f, 0, 1.8f);
     public const float Height = 1.3f;
     private static readonly Color Stone = Color.FromHex("#7D7770"), Wood = Color.FromHex("#7A4B2A"), Iron = Color.FromHex("#2E3136");

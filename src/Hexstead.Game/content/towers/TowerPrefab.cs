@@ -12,6 +12,8 @@ namespace Hexstead.Game.Content.Towers;
 [ContentPrefab("Tower")]
 public sealed class TowerPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = BuildingValues.Frame.Int("damage", min: 1).Float("attackRate_s", min: 0.1f).Float("range", min: 1f);
+
     public static readonly Vector3 Footprint = new(1.6f, 0, 1.6f);
     public const float Height = 2.6f;
     public static readonly Color ShotColor = Color.FromHex("#FFB23A");

@@ -23,7 +23,7 @@ public sealed class TutorActorHolderPart : IScenePart
         var tiles = WorldTiles(ctx);
         if (tiles.Count == 0) return;
         var start = ctx.Anchors.TryGetValue(SceneAnchors.Player, out var player) ? player.Transform.Position : Vector3.Zero;
-        TutorTargets.Fill(holder, ctx, tiles, WorldLayout.LoadDefault().Milestones.HeldBackUnlockers, start);
+        TutorTargets.Fill(holder, ctx, tiles, ctx.World?.Milestones.HeldBackUnlockers ?? [], start);
     }
 
     /// <summary>The world's tiles in id order: the children of "Tiles" under the world root.</summary>

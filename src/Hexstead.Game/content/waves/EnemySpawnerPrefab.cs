@@ -10,6 +10,8 @@ namespace Hexstead.Game.Content.Waves;
 [ContentPrefab("EnemySpawner")]
 public sealed class EnemySpawnerPrefab : IContentPrefab
 {
+    public ValueSchema Schema { get; } = ValueSchema.None;
+
     /// <summary>How far in front of the rift new enemies appear.</summary>
     public const float SpawnAhead = 2.2f;
 

@@ -52,7 +52,7 @@ public static class TilePrefab
         Shape(lockBox, "KeySlot", ShapeKind.Box, GroundLook.LockKeyhole, new Vector3(0.09f, 0.26f, 0.06f), new Vector3(0f, 0.45f, -0.28f));
 
         var content = scene.CreateObject("Content", obj.Transform);
-        for (int k = 0; k < def.Content.Count; k++) BuildContent(ctx, content.Transform, def, k, layout.Source);
+        for (int k = 0; k < def.Content.Count; k++) BuildContent(ctx, content.Transform, def, k);
 
         // Neighbour rays start at the ground's centre and end at the next cell's centre: the probe spans both heights.
         var probe = scene.CreateObject("Probe", obj.Transform);
@@ -116,15 +116,19 @@ public static class TilePrefab
         return tile;
     }
 
-    /// <summary>Builds one object of the tile; a designer value its builder never read is an error in the map.</summary>
-    private static void BuildContent(PrefabContext ctx, Transform content, TileDef def, int k, string source)
+    /// <summary>
+    /// Builds one object of the tile. Its values were checked against its kind's schema when the map was read;
+    /// a declared value that its builder then ignores is a fault of the builder, not of the map.
+    /// </summary>
+    private static void BuildContent(PrefabContext ctx, Transform content, TileDef def, int k)
     {
         var c = def.Content[k];
         var prefab = PrefabRegistry.GetContent(c.Kind);
-        if (prefab is not null) prefab.Build(ctx, content, c.LocalPosition, c.Values);
+        var values = c.Values.Fresh();
+        if (prefab is not null) prefab.Build(ctx, content, c.LocalPosition, values);
         else PlaceholderMarker.Build(ctx.Scene, content, c);
-        foreach (var field in c.Values.Unread())
-            throw new WorldLayoutException($"{source}: tile {def.Id} '{def.Name}', field 'content[{k}].values.{field}': a {c.Kind} does not read it");
+        if (values.Unread().FirstOrDefault() is { } field)
+            throw new InvalidOperationException($"tile {def.Id} '{def.Name}', content[{k}]: the {c.Kind} builder declares '{field}' but never reads it");
     }
 
     internal static ShapeRenderer Shape(SceneObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)

@@ -110,6 +110,27 @@ public static class UIKit
         return b;
     }
 
+    /// <summary>
+    /// A button that asks for a rewarded video: an accent button whose label gives way to a notice while the
+    /// internet cannot be reached (<see cref="NeedsInternetNotice"/>).
+    /// </summary>
+    public static UIButton AdButton(Transform parent, string name, string label, float fontSize = UITheme.ButtonSize)
+    {
+        var b = Button(parent, name, label, ButtonStyle.Accent, fontSize);
+        NeedsInternet(b, b.Transform.Find("Label")?.SceneObject.GetComponent<UIText>());
+        return b;
+    }
+
+    /// <summary>Adds the offline notice to a rewarded-video button whose label is <paramref name="label"/>.</summary>
+    public static NeedsInternetNotice NeedsInternet(UIButton button, UIText? label, string notice = NeedsInternetNotice.Notice)
+    {
+        var n = button.SceneObject.AddComponent<NeedsInternetNotice>();
+        n.button = button;
+        n.label = label;
+        n.notice = notice;
+        return n;
+    }
+
     /// <summary>A round button showing an icon (drawn by name) over a coloured disc.</summary>
     public static UIButton IconButton(Transform parent, string name, string icon, ButtonStyle style = ButtonStyle.Secondary)
     {

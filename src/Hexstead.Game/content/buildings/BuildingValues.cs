@@ -1,0 +1,17 @@
+namespace Hexstead.Game.Content.Buildings;
+
+/// <summary>The designer values every building frame reads: its turn on the tile, health, full repair price and id.</summary>
+public static class BuildingValues
+{
+    public static readonly ValueSchema Frame = ValueSchema.None
+        .Float("yaw")
+        .Int("maxHp", min: 1)
+        .Int("maxRepairCost", min: 0)
+        .Int("id", min: 0);
+
+    /// <summary>A crafting building's frame plus its order values.</summary>
+    public static readonly ValueSchema Crafting = Frame
+        .Int("resNeeded", min: 1)
+        .Int("productionTime_s", min: 1)
+        .Int("doubleTime_s", min: 0);
+}
