@@ -11,7 +11,14 @@ internal sealed class GameProcess : IDisposable
 
     private GameProcess(IEnumerable<string> args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // "--xvfb" first runs the game in a window on a virtual display of its own.
+        bool windowed = args.FirstOrDefault() == "--xvfb";
+        var info = new ProcessStartInfo(windowed ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (windowed)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
+            args = args.Skip(1);
+        }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexstead.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         process = Process.Start(info)!;

@@ -118,12 +118,12 @@ public static class RenderBenchmark
         host.Frame(1.0 / 60);
         Raylib.BeginDrawing();
         renderer.Draw(host.Scene!, host.Input.ScreenSize);
-        DesktopShell.WriteScreenshot(stem + "-game.png");
+        if (DesktopShell.WriteScreenshot(stem + "-game.png") is { } failedgame) Console.Error.WriteLine(failedgame);
         Raylib.EndDrawing();
         Raylib.BeginDrawing();
         bare.DrawWorld();
         bare.DrawUI();
-        DesktopShell.WriteScreenshot(stem + "-bare.png");
+        if (DesktopShell.WriteScreenshot(stem + "-bare.png") is { } failedbare) Console.Error.WriteLine(failedbare);
         Raylib.EndDrawing();
     }
 

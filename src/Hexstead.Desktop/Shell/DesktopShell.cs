@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hexstead.Desktop.Audio;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
@@ -31,6 +32,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     /// <summary>Exit status of a windowed start without a display.</summary>
     public const int NoDisplayStatus = 4;
 
+    /// <summary>Exit status when the game was saved but an output asked for could not be written at the end.</summary>
+    public const int OutputStatus = 5;
+
     public int Run(TextWriter? error = null)
     {
         Startup.Mark("content");
@@ -56,11 +60,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true; // finish the frame and close normally, so the save is written
-            stopRequested = true;
-        };
+        using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
@@ -81,11 +81,35 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             Startup.Mark("scene");
         }
         if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
-        long frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
-        string? saveProblem = Close(host);
-        if (wav is not null) host.Audio.RemoveSink(wav);
+        long frames = 0;
+        string? saveProblem;
+        try
+        {
+            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
+        }
+        finally
+        {
+            // The exit save runs whatever failed in the last frames.
+            saveProblem = Close(host);
+        }
+        if (wav is not null)
+        {
+            host.Audio.RemoveSink(wav);
+            wav.Dispose();
+            if (wav.Problem is { } audio) lateProblems.Add($"the sound could not be written to {options.AudioOutPath}: {audio}");
+        }
         double realSeconds = real.Elapsed.TotalSeconds;
-        if (pacing is not null) PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds, bot?.Stats);
+        if (pacing is not null)
+        {
+            try
+            {
+                PacingReport.Write(options.PacingReportDir!, pacing, host.Time.TimeAsDouble, realSeconds, bot?.Stats);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lateProblems.Add($"the pacing report could not be written to {options.PacingReportDir}: {e.Message}");
+            }
+        }
         var botFields = bot is null ? null : new Dictionary<string, object?>
         {
             ["botTilesPaid"] = bot.Stats.TilesPaid, ["botOrders"] = bot.Stats.Orders, ["botShopBuys"] = bot.Stats.ShopBuys,
@@ -97,9 +121,35 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             fields["startupMs"] = Startup.Pieces();
             Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, fields));
         }
-        if (saveProblem is null) return 0;
-        error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
-        return SaveFolderStatus;
+        foreach (var problem in lateProblems) error.WriteLine($"Hexstead: {problem}");
+        if (saveProblem is not null)
+        {
+            error.WriteLine($"Hexstead: the game could not be saved at exit in {saveDir}: {saveProblem}");
+            return SaveFolderStatus;
+        }
+        return lateProblems.Count == 0 ? 0 : OutputStatus;
+    }
+
+    /// <summary>Outputs asked for on the command line (screenshot, sound, pacing report) that failed during the run.</summary>
+    private readonly List<string> lateProblems = [];
+
+    /// <summary>
+    /// Ctrl+C, SIGTERM (a logout, a service manager, kill) and SIGHUP (the terminal closed) finish the frame and
+    /// close normally, so the save is written and the exit status is 0.
+    /// </summary>
+    private CompositeDisposable StopOnSignals() => new(
+        [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            stopRequested = true;
+        }))]);
+
+    private sealed class CompositeDisposable(IReadOnlyList<IDisposable> parts) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var p in parts) p.Dispose();
+        }
     }
 
     private long RunHeadless(GameHost host)
@@ -195,7 +245,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 smoothing.Enabled = smoothingSwitch.On;
                 Raylib.BeginDrawing();
                 if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
-                if (last && options.ScreenshotPath is { } shot) WriteScreenshot(shot);
+                if (last && options.ScreenshotPath is { } shot && WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
                 if (!last)
                 {
                     PrepareUpdate();
@@ -236,16 +286,24 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         fullscreen = settings.Fullscreen;
     }
 
-    internal static void WriteScreenshot(string path)
+    /// <summary>Writes the frame drawn so far to a PNG; answers why it could not, or null.</summary>
+    internal static string? WriteScreenshot(string path)
     {
         // Flush the batch so the frame is complete in the back buffer, then read it back.
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the screenshot could not be written to {full}: {e.Message}";
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
-        if (!ok) Console.Error.WriteLine($"Could not write screenshot '{full}'");
+        return ok ? null : $"the screenshot could not be written to {full}";
     }
 
     /// <summary>

@@ -27,10 +27,26 @@ public sealed class WavWriter : IAudioSink, IDisposable
         return new WavWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read));
     }
 
+    /// <summary>Why the file could not be written (a full disk, a folder gone), or null. Writing stops at the first failure.</summary>
+    public string? Problem { get; private set; }
+
     /// <summary>Frames (one left and one right sample) written so far.</summary>
     public long Frames => dataBytes / 4;
 
     public void Write(ReadOnlySpan<float> stereo)
+    {
+        if (Problem is not null || disposed) return;
+        try
+        {
+            WriteSamples(stereo);
+        }
+        catch (IOException e)
+        {
+            Problem = e.Message;
+        }
+    }
+
+    private void WriteSamples(ReadOnlySpan<float> stereo)
     {
         while (stereo.Length > 0)
         {
@@ -63,8 +79,28 @@ public sealed class WavWriter : IAudioSink, IDisposable
         BinaryPrimitives.WriteUInt16LittleEndian(h.AsSpan(34), 16);
         "data"u8.CopyTo(h.AsSpan(36));
         BinaryPrimitives.WriteUInt32LittleEndian(h.AsSpan(40), (uint)Math.Min(uint.MaxValue, dataBytes));
-        stream.Seek(0, SeekOrigin.Begin);
-        stream.Write(h);
-        stream.Dispose();
+        try
+        {
+            stream.Seek(0, SeekOrigin.Begin);
+            stream.Write(h);
+            stream.Dispose();
+        }
+        catch (IOException e)
+        {
+            Problem ??= e.Message;
+            DisposeQuietly();
+        }
+    }
+
+    private void DisposeQuietly()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // The close flushes what is left; its failure is the problem already noted.
+        }
     }
 }

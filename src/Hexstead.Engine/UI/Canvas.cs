@@ -44,8 +44,27 @@ public sealed class Canvas : Component
     /// <summary>This frame's decision of the board layout (world canvases; set by the UI system before drawing).</summary>
     public BoardPlacement Placement { get; internal set; } = BoardPlacement.AsIs;
 
+    /// <summary>
+    /// A screen canvas that covers the whole window at the window's own scale: the player's UI scale and the
+    /// reserved bottom strip do not apply to it (the ad banner, which is what reserves that strip).
+    /// </summary>
+    public bool WholeWindow { get; set; }
+
     /// <summary>Canvas units → screen pixels for a screen canvas, times the player's UI scale setting.</summary>
-    public float ScreenScale => ScaledUI(Host.Input.ScreenSize, ReferenceSize, Host.Settings.UiScale);
+    public float ScreenScale => WholeWindow
+        ? UIScale(Host.Input.ScreenSize, ReferenceSize)
+        : ScaledUI(LaidOutSize, ReferenceSize, Host.Settings.UiScale, Host.Input.ScreenSize);
+
+    /// <summary>The window less the strip reserved at its bottom (<see cref="UISystem.ReservedBottom"/>), in pixels.</summary>
+    private Vector2 LaidOutSize
+    {
+        get
+        {
+            var screen = Host.Input.ScreenSize;
+            float reserved = Scene.UI.ReservedBottom * UIScale(screen, ReferenceSize);
+            return new Vector2(screen.X, MathF.Max(1, screen.Y - reserved));
+        }
+    }
 
     /// <summary>A screen canvas keeps at least this many canvas units, so the tallest windows still fit when the UI is scaled up.</summary>
     public static readonly Vector2 MinScaledCanvas = new(900, 560);
@@ -54,9 +73,15 @@ public sealed class Canvas : Component
     /// The window's UI scale times the player's <paramref name="uiScale"/>; scaling up stops where the canvas would
     /// fall below <see cref="MinScaledCanvas"/> units (never below the window's own scale).
     /// </summary>
-    public static float ScaledUI(Vector2 screen, Vector2 reference, float uiScale)
+    public static float ScaledUI(Vector2 screen, Vector2 reference, float uiScale) => ScaledUI(screen, reference, uiScale, screen);
+
+    /// <summary>
+    /// As <see cref="ScaledUI(Vector2, Vector2, float)"/> for widgets laid out in <paramref name="screen"/> pixels of a
+    /// window of <paramref name="window"/> pixels: the window's own scale comes from the whole window, the cap from the laid-out part.
+    /// </summary>
+    public static float ScaledUI(Vector2 screen, Vector2 reference, float uiScale, Vector2 window)
     {
-        float fit = UIScale(screen, reference);
+        float fit = UIScale(window, reference);
         float scaled = fit * uiScale;
         if (uiScale <= 1f) return scaled;
         float cap = MathF.Min(screen.X / MinScaledCanvas.X, screen.Y / MinScaledCanvas.Y);
@@ -119,7 +144,7 @@ public sealed class Canvas : Component
         get
         {
             if (Space == CanvasSpace.World) return new Rect(0, 0, WorldSize.X, WorldSize.Y);
-            var s = Host.Input.ScreenSize / ScreenScale;
+            var s = (WholeWindow ? Host.Input.ScreenSize : LaidOutSize) / ScreenScale;
             return new Rect(0, 0, s.X, s.Y);
         }
     }

@@ -29,6 +29,12 @@ public sealed class UISystem(Scene scene)
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>
+    /// A strip at the bottom of the window that screen canvases lay out above (canvas reference units at the
+    /// window's own scale; 0 for none): what stands there, an ad banner, never covers a window.
+    /// </summary>
+    public float ReservedBottom { get; set; }
+
     /// <summary>The world-board layout.</summary>
     public WorldBoardArranger Boards { get; } = new();
 

@@ -89,7 +89,12 @@ public sealed class LocalAdService : Component, IAdService
         RefreshRewarded();
     }
 
-    public void LoadBanner() => banner?.SetActive(true);
+    public void LoadBanner()
+    {
+        if (banner is null) return;
+        banner.SetActive(true);
+        Scene.UI.ReservedBottom = AdOverlays.BannerSize.Y;
+    }
 
     public void OnApplicationPause(bool paused) => AppPaused = paused;
 

@@ -185,7 +185,9 @@ public sealed class ControlsPanelTests
 
         var nav = R(HudScene.NavBtn);
         Assert.Equal(w - UITheme.Margin * scale, nav.X + nav.Width, 0.5f);
-        Assert.Equal(h / 2, nav.Y + nav.Height / 2, 0.5f);
+        // Half way down the part of the window above the ad banner's strip.
+        float laidOut = h - g.Scene.UI.ReservedBottom * scale;
+        Assert.Equal(laidOut / 2, nav.Y + nav.Height / 2, 0.5f);
         Assert.True(tools.Y >= strip.Y + strip.Height && tools.X >= 0 && tools.X + tools.Width < w / 2);
 
         UI_ControlsPanel.ShowNavBtnCutoutAction?.Invoke();

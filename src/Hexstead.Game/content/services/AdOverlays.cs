@@ -23,8 +23,12 @@ public static class AdOverlays
         canvasObj.AddComponent<Canvas>().SortOrder = ScreenWindow.SortOrderOf(WindowLayer.FullScreenAds);
         var root = canvasObj.Transform;
 
-        // The banner is drawn over the game but takes no hits, so widgets under it still work.
-        var banner = UIKit.Node(root, "Banner").AddComponent<UIImage>()
+        // The banner has a canvas of its own at the window's scale; while it shows, every other screen canvas lays
+        // out above it (see LocalAdService.LoadBanner). It takes no hits.
+        var bannerCanvas = scene.CreateObject(ObjectNames.AdBannerCanvas).AddComponent<Canvas>();
+        bannerCanvas.SortOrder = ScreenWindow.SortOrderOf(WindowLayer.FullScreenAds);
+        bannerCanvas.WholeWindow = true;
+        var banner = UIKit.Node(bannerCanvas.Transform, "Banner").AddComponent<UIImage>()
             .At(UIAnchor.BottomCenter, Vector2.Zero, BannerSize);
         banner.Color = BannerFill;
         banner.Outline = UITheme.ButtonOutline;

@@ -47,7 +47,8 @@ public static class ObjectNames
     public const string GoogleReviewManager = "GoogleReviewManager";
 
     public const string AdCanvas = "AdStandIn";
-    public const string Banner = AdCanvas + "/Banner";
+    public const string AdBannerCanvas = "AdBanner";
+    public const string Banner = AdBannerCanvas + "/Banner";
     public const string Interstitial = AdCanvas + "/Interstitial";
     public const string InterstitialClose = Interstitial + "/CloseBtn";
     public const string Rewarded = AdCanvas + "/Rewarded";

@@ -36,17 +36,22 @@ public static class UIKit
         return new PanelShell(root, container, ScreenWindow.Register(container, layer));
     }
 
+    /// <summary>How far a backdrop reaches below its canvas: over the strip kept for the ad banner, to the window's edge.</summary>
+    public const float BackdropOverhang = 200f;
+
     /// <summary>A full-screen dimming layer that takes every hit under a modal window.</summary>
     public static UIImage Backdrop(Transform parent, string name = "Backdrop")
     {
         var img = Node(parent, name).AddComponent<UIImage>();
         img.Stretch();
+        img.SizeDelta = new Vector2(0, BackdropOverhang);
+        img.AnchoredPosition = new Vector2(0, BackdropOverhang / 2);
         img.Color = UITheme.Backdrop;
         img.RaycastTarget = true;
         return img;
     }
 
-    /// <summary>A rounded dark translucent frame with a faint outline; takes hits so clicks do not fall through.</summary>
+    /// <summary>A rounded dark opaque frame with a faint outline; takes hits so clicks do not fall through.</summary>
     public static UIImage Frame(Transform parent, string name, float roundness = UITheme.WindowRoundness)
     {
         var img = Node(parent, name).AddComponent<UIImage>();

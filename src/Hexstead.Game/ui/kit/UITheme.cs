@@ -3,13 +3,13 @@ using Hexstead.Engine;
 namespace Hexstead.Game.UI.Kit;
 
 /// <summary>
-/// The look every panel shares: dark translucent rounded frames, warm light text, a gold accent, and one set
+/// The look every panel shares: dark opaque rounded frames (a window covers what is under it), warm light text, a gold accent, and one set
 /// of font sizes. Panels take their colours and sizes from here so the HUD reads as one piece.
 /// </summary>
 public static class UITheme
 {
     // Frames.
-    public static readonly Color PanelFill = Color.FromHex("#141A24").WithAlpha(0.94f);
+    public static readonly Color PanelFill = Color.FromHex("#141A24");
     public static readonly Color PanelOutline = new(1f, 1f, 1f, 0.14f);
     public static readonly Color ChipFill = Color.FromHex("#0E131B").WithAlpha(0.74f);
     public static readonly Color ChipOutline = new(1f, 1f, 1f, 0.10f);
