@@ -61,7 +61,7 @@ public sealed class AutoPlayer(AutoProfile? profile = null)
         {
             // Setting out to do something new (or to another building) takes a person a moment: the next frames stand still.
             lastDoing = doing;
-            holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s);
+            holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s) * AutoProfile.Experience(ctx.Data?.CurrentZone ?? 1);
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class AutoPlayer(AutoProfile? profile = null)
             if (now >= nextBreak && calm && !c.Paused)
             {
                 nextBreak = now + r.Range(Profile.BreakEveryMin_s, Profile.BreakEveryMax_s);
-                holdUntil = now + r.Range(Profile.BreakMin_s, Profile.BreakMax_s);
+                holdUntil = now + r.Range(Profile.BreakMin_s, Profile.BreakMax_s) * AutoProfile.Experience(c.Data?.CurrentZone ?? 1);
                 c.Stats.Do(LookAround);
             }
         }

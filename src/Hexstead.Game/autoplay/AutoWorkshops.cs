@@ -170,12 +170,17 @@ public sealed class AutoWorkshops : IAutoBehaviour
     {
         c.Steer.Release();
         c.Stats.Do("ordering at", b?.Name ?? "?");
-        if (orders > 0 && order is { IsActiveAndEnabled: true, Interactable: true } && c.Clicker.Click(order))
+        if (orders > 0 && order is { IsActiveAndEnabled: true, Interactable: true })
         {
-            c.Stats.Orders++;
-            return true;
+            if (c.Clicker.Click(order))
+            {
+                c.Stats.Orders++;
+                return true;
+            }
+            // Still reading the window (the human profile): stay at it.
+            if (c.Clicker.Reading) return true;
         }
-        if (!c.Clicker.Click(close)) return false;
+        if (!c.Clicker.Click(close)) return c.Clicker.Reading;
         // Done here: walk on, and leave the building alone for a while so the panel is not opened again at once.
         if (b is not null) c.GiveUp(b, 10f);
         target = null;
