@@ -52,6 +52,7 @@ public sealed class Data
     [JsonInclude] internal bool gprdAndCcpa;
     [JsonInclude] internal List<KeymanData> keymen = [];
     [JsonInclude] internal int coinsEarned;
+    [JsonInclude] internal int tutorialWoodSold;
     [JsonInclude] internal int waveNumber;
     [JsonInclude] internal int risingWaves;
     [JsonInclude] internal int bestWave;
@@ -109,6 +110,18 @@ public sealed class Data
 
     /// <summary>The highest wave number beaten (every enemy killed before its time ran out).</summary>
     [JsonIgnore] public int BestWave { get => bestWave; set => bestWave = value; }
+
+    /// <summary>
+    /// Wood sold at the market until the tutorial's selling task was done: that task counts it, so wood sold
+    /// before it began, or before a restart, is not asked for again.
+    /// </summary>
+    [JsonIgnore] public int TutorialWoodSold => tutorialWoodSold;
+
+    /// <summary>Notes wood sold while the tutorial still asks for a sale (the count saturates).</summary>
+    public void NoteTutorialWoodSold(int amount)
+    {
+        if (amount > 0 && tutorialTaskType <= TutorialTaskType.t7_Sell20Wood) tutorialWoodSold = SaturatingAdd(tutorialWoodSold, amount);
+    }
 
     /// <summary>
     /// Adds <paramref name="amount"/> (may be negative) and announces the new count. A count never goes

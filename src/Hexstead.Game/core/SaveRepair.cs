@@ -95,6 +95,7 @@ public sealed partial class SaveRepair
         RepairWaves();
         if (map is not null && (d.tilesUnlockStatus!.Length > 0)) RepairHealthLists();
         RepairKeymen();
+        Int("tutorialWoodSold", ref d.tutorialWoodSold, 0, int.MaxValue);
     }
 
     /// <summary>Whether the record shows play, so that a missing world is a loss to repair rather than a new game.</summary>
