@@ -161,6 +161,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
         c.IsTrigger = true;
         c.Size = size;
         c.Center = center;
+        c.ListenOnlyTo(accepts);
         obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
         return obj;
     }

@@ -125,7 +125,9 @@ public static class GuardPrefab
         c.IsTrigger = true;
         c.Size = size;
         c.Center = center;
-        if (accepts is not null) obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
+        if (accepts is null) return obj;
+        c.ListenOnlyTo(accepts);
+        obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
         return obj;
     }
 }

@@ -20,6 +20,9 @@ public static class WaveEnemyPrefab
     public static readonly Vector3 WeaponReach = new(0f, 0.9f, 1.1f);
     public const float WeaponRadius = 0.6f;
 
+    /// <summary>Room a wave enemy keeps from the next one, on top of their bodies.</summary>
+    public const float CrowdSpacing = 0.5f;
+
     private readonly record struct Kind(string Name, RangeType Range, float Move, float Attack, float Rotation, Color Skin, Color Accent);
 
     private static Kind KindOf(EnemyType type) => type switch
@@ -93,6 +96,8 @@ public static class WaveEnemyPrefab
 
         var nma = root.AddComponent<NavAgent>();
         nma.Radius = 0.45f;
+        // A wave keeps room between its enemies: a crowd around a building, not one blob of bodies and health bars.
+        nma.Spacing = CrowdSpacing;
         nma.StoppingDistance = 0.3f;
         nma.UpdateRotation = false;
 
