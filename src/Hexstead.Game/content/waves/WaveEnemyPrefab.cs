@@ -17,7 +17,6 @@ public static class WaveEnemyPrefab
     /// <summary>Touch box width, which is also the leash on a spotted player (half of it).</summary>
     public const float MeleeTouchWidth = 2.4f, RangedTouchWidth = 6f;
 
-    public static readonly Vector3 WeaponReach = new(0f, 0.9f, 1.1f);
     public const float WeaponRadius = 0.6f;
 
     /// <summary>Room a wave enemy keeps from the next one, on top of their bodies.</summary>
@@ -66,23 +65,8 @@ public static class WaveEnemyPrefab
         };
         mesh.Transform.LocalScale = Vector3.Zero;
 
-        var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = BattleLayers.EnemyHitBox;
-        weapon.Tag = GameTags.EnemyHitBox;
-        weapon.Transform.LocalPosition = WeaponReach;
-        var wc = weapon.AddComponent<SphereCollider>();
-        wc.IsTrigger = true;
-        wc.Radius = WeaponRadius;
-        weapon.SetActive(false);
-
-        var animator = mesh.AddComponent<Animator>();
-        var animCtrl = mesh.AddComponent<AnimCtrl>();
-        var attackState = TileEnemyAnimations.Setup(animator, k.Range);
-        if (!ranged)
-        {
-            animCtrl.currToolHitBox = weapon;
-            attackState.AddBehaviour(new WeaponOffOnExit(animCtrl));
-        }
+        var weapon = FighterRig.WeaponHitBox(scene, mesh, BattleLayers.EnemyHitBox, GameTags.EnemyHitBox, WeaponRadius);
+        var animCtrl = FighterRig.Animate(mesh, k.Range, weapon, out var animator);
 
         var beacon = Looks.Child(scene, "Beacon", root.Transform, new Vector3(0f, 0.9f, 0f));
         var (hpObj, slider) = HpBar(scene, root.Transform);
