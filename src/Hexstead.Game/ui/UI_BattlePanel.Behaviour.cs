@@ -20,18 +20,11 @@ public partial class UI_BattlePanel : IInterfacePanel
 
     public UIPanelType UIPanelType => uiPanelType;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetUIAction += SetUIReaction;
-        UpdateUIAction += UpdateUIReaction;
-        SubscribeBuffs(true);
-    }
-
-    protected override void OnDisable()
-    {
-        SetUIAction -= SetUIReaction;
-        UpdateUIAction -= UpdateUIReaction;
-        SubscribeBuffs(false);
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
+        BuffChannels(links);
     }
 
     public void Show() => container?.SetActive(true);
