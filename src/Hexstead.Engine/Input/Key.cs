@@ -31,4 +31,7 @@ public enum Key
     PadDown,
     PadLeft,
     PadRight,
+
+    // Added after the gamepad so the bits of recorded keys keep their meaning.
+    F8,
 }
