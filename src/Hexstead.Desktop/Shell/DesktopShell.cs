@@ -228,7 +228,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // As in play, an autosave only serialises on the frame; the write and its flush to disk go on beside it.
         host.Prefs.WriteInBackground = true;
         var driver = Driver(host, new FixedStepClock(ShellOptions.HeadlessFrameTime), null, null);
-        while (driver.Frames < limit && !stopRequested) driver.Step();
+        while (driver.Frames < limit && !stopRequested && !host.Services.QuitRequested) driver.Step();
         return driver.Frames;
     }
 
@@ -243,6 +243,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Identity.WindowIcon.Set();
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        PressCatcher.Install();
         Startup.Mark("window");
         logFile?.Fact("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on a {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())}x{Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())} display at {Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())} Hz{(msaa ? ", 4x MSAA" : "")}{(options.SingleThread ? ", one thread" : "")}");
         logFile?.Fact("renderer", GlStrings.Describe() ?? "unknown");
@@ -279,7 +280,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             // The first update runs before the first draw; every later one beside the previous frame's swap.
             presenter.First();
             Startup.Mark("firstUpdate");
-            while (!Raylib.WindowShouldClose() && !stopRequested)
+            while (!Raylib.WindowShouldClose() && !stopRequested && !host.Services.QuitRequested)
             {
                 frames++;
                 elapsed += presenter.Delta;

@@ -32,6 +32,8 @@ public enum Key
     PadLeft,
     PadRight,
 
-    // Added after the gamepad so the bits of recorded keys keep their meaning.
+    // Later additions, after the pad buttons so the earlier values (and the bits of recorded keys) stay as they were.
+    F1,
+    M,
     F8,
 }
