@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: opaque shapes instanced per kind, then translucent ones back to front,
+/// Draws a scene from its main camera: opaque shapes instanced per kind and cut, nearest first with the ground last,
+/// then translucent ones back to front,
 /// then the UI. Reads the scene only. A frame is the <see cref="Preparation"/> (managed work with its own state,
 /// any thread, after the update) then <see cref="Draw"/> (GL calls, the main thread).
 /// </summary>
@@ -19,7 +20,8 @@ public sealed class SceneRenderer : IDisposable
     {
         UI = ui;
         var kinds = Enum.GetValues<ShapeKind>();
-        opaque = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        opaque = FramePreparation.OpaqueOrder
+            .SelectMany(k => Enumerable.Range(0, ShapeCuts.Count).Select(c => new ShapeBatch(k, (ShapeCut)c))).ToArray();
         translucent = kinds.Select(k => new ShapeBatch(k)).ToArray();
     }
 
@@ -36,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Particles drawn last frame.</summary>
     public int ParticlesDrawn => Preparation.ParticlesDrawn;
+
+    /// <summary>Triangles of the shapes drawn last frame (as the meshes have them, before any is culled).</summary>
+    public int TrianglesDrawn { get; private set; }
 
     /// <summary>CPU time of the last frame's world and UI submission, in ms (GPU work finishes at the buffer swap).</summary>
     public double LastWorldMs { get; private set; }
@@ -71,19 +76,21 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
-        foreach (var b in opaque) b.Draw(p.Opaque(b.Kind));
+        int triangles = 0;
+        foreach (var b in opaque) triangles += b.Draw(p.OpaqueNearFirst(b.Kind, b.Cut));
 
         if (p.TranslucentRuns.Length > 0)
         {
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             var all = p.Translucent;
-            foreach (var (kind, first, count) in p.TranslucentRuns) translucent[(int)kind].Draw(all.Slice(first, count));
+            foreach (var (kind, first, count) in p.TranslucentRuns) triangles += translucent[(int)kind].Draw(all.Slice(first, count));
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        TrianglesDrawn = triangles;
     }
 
     public void Dispose()
