@@ -84,5 +84,13 @@ public class ShapeCutsTests
         Assert.True(ShapeCuts.For(trunk, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
         Assert.False(ShapeCuts.For(disc, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
         Assert.False(ShapeCuts.For(box, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
+
+        // Between five and twelve pixels a cylinder or cone takes twelve sides; a sphere stays whole.
+        var crown = EntryOf(ShapeKind.Cone, Matrix4x4.CreateScale(1f));
+        var ball = EntryOf(ShapeKind.Sphere, Matrix4x4.CreateScale(1f));
+        float depth = 0.5f * Focal / 8 + crown.Radius; // 8 pixels of radius at its nearest
+        Assert.Equal(ShapeCut.Medium, ShapeCuts.For(crown, new Vector3(0, -depth, 0), depth, Focal));
+        Assert.Equal(ShapeCut.None, ShapeCuts.For(ball, new Vector3(0, -depth, 0), depth, Focal));
+        Assert.Equal(ShapeCut.None, ShapeCuts.For(crown, new Vector3(0, -depth / 2, 0), depth / 2, Focal));
     }
 }

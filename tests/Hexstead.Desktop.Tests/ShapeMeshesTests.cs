@@ -70,13 +70,16 @@ public class ShapeMeshesTests
     }
 
     [Theory]
-    [InlineData(ShapeKind.Cylinder, 32)]
-    [InlineData(ShapeKind.Cone, 16)]
-    [InlineData(ShapeKind.Sphere, 80)]
-    [InlineData(ShapeKind.Capsule, 64)]
-    public void Coarse_round_shapes_have_eight_sides(ShapeKind kind, int triangles)
+    [InlineData(ShapeKind.Cylinder, ShapeCut.Coarse, 32)]
+    [InlineData(ShapeKind.Cone, ShapeCut.Coarse, 16)]
+    [InlineData(ShapeKind.Sphere, ShapeCut.Coarse, 80)]
+    [InlineData(ShapeKind.Capsule, ShapeCut.Coarse, 64)]
+    [InlineData(ShapeKind.Cylinder, ShapeCut.Medium, 48)]
+    [InlineData(ShapeKind.Cone, ShapeCut.Medium, 24)]
+    public void Round_shapes_cut_coarse_have_eight_sides_and_medium_twelve(ShapeKind kind, ShapeCut cut, int triangles)
     {
-        Assert.Equal(triangles, ShapeMeshes.Build(kind, ShapeCut.Coarse).TriangleCount);
-        Assert.Equal(triangles, ShapeMeshes.Build(kind, ShapeCut.Coarse | ShapeCut.NoBase).TriangleCount + (kind is ShapeKind.Cylinder or ShapeKind.Cone ? 8 : 0));
+        Assert.Equal(triangles, ShapeMeshes.Build(kind, cut).TriangleCount);
+        int sides = cut == ShapeCut.Coarse ? 8 : 12;
+        Assert.Equal(triangles, ShapeMeshes.Build(kind, cut | ShapeCut.NoBase).TriangleCount + (kind is ShapeKind.Cylinder or ShapeKind.Cone ? sides : 0));
     }
 }

@@ -73,6 +73,7 @@ public static class RenderBenchmark
         using var frames = new GameFrames(run.Host, renderer);
         for (int i = 0; i < Warmup; i++) frames.Next();
         var instances = renderer.Preparation.Instances();
+        int triangles = renderer.TrianglesDrawn;
         using var bare = Record(frames, renderer, fonts, ui);
         var counts = Counts(ui.Pen);
         for (int i = 0; i < Warmup / 4; i++) BareFrame(bare);
@@ -106,9 +107,9 @@ public static class RenderBenchmark
         var (median, p95) = MedianP95(game.Total);
         var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, {renderer.TrianglesDrawn} triangles, UI {counts})"));
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, {triangles} triangles, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
+            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}; {bare.Triangles} triangles); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
     }
 
     /// <summary>With --screenshot FILE.png: FILE-STATE-game.png, the next game frame, and FILE-STATE-bare.png, its bare draw.</summary>

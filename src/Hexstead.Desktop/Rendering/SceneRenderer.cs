@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
         UI = ui;
         var kinds = Enum.GetValues<ShapeKind>();
         opaque = FramePreparation.OpaqueOrder
-            .SelectMany(k => Enumerable.Range(0, ShapeCuts.Count).Select(c => new ShapeBatch(k, (ShapeCut)c))).ToArray();
+            .SelectMany(k => ShapeCuts.Possible(k).Select(c => new ShapeBatch(k, c))).ToArray();
         translucent = kinds.Select(k => new ShapeBatch(k)).ToArray();
     }
 

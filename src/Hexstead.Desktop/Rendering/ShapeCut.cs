@@ -1,9 +1,11 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// What one instance's mesh may leave out, seen from where the camera stands. Both are invisible cuts: a base the
 /// camera is above faces away from it and would be culled anyway, and a round shape a few pixels wide keeps its
-/// outline within half a pixel with half the sides.
+/// outline within half a pixel with fewer sides.
 /// </summary>
 [Flags]
 public enum ShapeCut
@@ -13,12 +15,14 @@ public enum ShapeCut
     Coarse = 1,
     /// <summary>No bottom face: the camera is above the shape's base.</summary>
     NoBase = 2,
+    /// <summary>Twelve sides instead of sixteen for a cylinder or cone not quite that small.</summary>
+    Medium = 4,
 }
 
 public static class ShapeCuts
 {
-    /// <summary>Every combination of cuts, so a kind has this many meshes.</summary>
-    public const int Count = 4;
+    /// <summary>Every combination of cuts, so a kind has this many meshes (coarse and medium together draw coarse).</summary>
+    public const int Count = 8;
 
     /// <summary>
     /// The largest radius on screen, in pixels, at which a round shape is drawn coarse: eight sides stray from the
@@ -26,6 +30,17 @@ public static class ShapeCuts
     /// a shape near the screen's corners by a fifth.
     /// </summary>
     public const float CoarseRadiusPx = 5f;
+
+    /// <summary>The same for twelve sides (1 − cos(π/12) ≈ 3.4 % of the radius).</summary>
+    public const float MediumRadiusPx = 12f;
+
+    /// <summary>The cuts <see cref="For"/> gives shapes of a kind: the meshes a kind needs.</summary>
+    public static IEnumerable<ShapeCut> Possible(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Box or ShapeKind.HexPrism => [ShapeCut.None, ShapeCut.NoBase],
+        ShapeKind.Cylinder or ShapeKind.Cone => [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Medium, ShapeCut.Medium | ShapeCut.NoBase, ShapeCut.Coarse, ShapeCut.Coarse | ShapeCut.NoBase],
+        _ => [ShapeCut.None, ShapeCut.Coarse],
+    };
 
     /// <summary>How far above a base's plane the camera must be for the base to be left out, in world units.</summary>
     public const float BaseMargin = 1e-3f;
@@ -38,7 +53,10 @@ public static class ShapeCuts
         if (p.X * camPos.X + p.Y * camPos.Y + p.Z * camPos.Z + p.W > BaseMargin) cut |= ShapeCut.NoBase;
         // The nearest the shape can be, so its size on screen is never underestimated.
         float nearest = depth - s.Radius;
-        if (s.RoundRadius > 0 && nearest > 0 && s.RoundRadius * focalPx <= CoarseRadiusPx * nearest) cut |= ShapeCut.Coarse;
+        if (s.RoundRadius <= 0 || nearest <= 0) return cut;
+        float radiusPx = s.RoundRadius * focalPx / nearest;
+        if (radiusPx <= CoarseRadiusPx) cut |= ShapeCut.Coarse;
+        else if (radiusPx <= MediumRadiusPx && s.Kind is ShapeKind.Cylinder or ShapeKind.Cone) cut |= ShapeCut.Medium;
         return cut;
     }
 }

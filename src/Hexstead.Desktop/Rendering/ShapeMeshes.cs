@@ -9,7 +9,7 @@ namespace Hexstead.Desktop.Rendering;
 /// </summary>
 public static class ShapeMeshes
 {
-    public const int RoundSides = 16, CoarseSides = 8;
+    public const int RoundSides = 16, MediumSides = 12, CoarseSides = 8;
 
     /// <summary>The full mesh of a kind, the one every shape is drawn with when nothing is cut.</summary>
     public static MeshBuilder Build(ShapeKind kind) => Build(kind, ShapeCut.None);
@@ -18,12 +18,13 @@ public static class ShapeMeshes
     public static MeshBuilder Build(ShapeKind kind, ShapeCut cut)
     {
         bool coarse = cut.HasFlag(ShapeCut.Coarse), withBase = !cut.HasFlag(ShapeCut.NoBase);
+        int sides = coarse ? CoarseSides : cut.HasFlag(ShapeCut.Medium) ? MediumSides : RoundSides;
         return kind switch
         {
             ShapeKind.Box => Box(withBase),
             ShapeKind.HexPrism => HexPrism(withBase),
-            ShapeKind.Cylinder => Cylinder(coarse ? CoarseSides : RoundSides, withBase),
-            ShapeKind.Cone => Cone(coarse ? CoarseSides : RoundSides, withBase),
+            ShapeKind.Cylinder => Cylinder(sides, withBase),
+            ShapeKind.Cone => Cone(sides, withBase),
             ShapeKind.Sphere => coarse ? Sphere(8, 6) : Sphere(12, 8),
             ShapeKind.Capsule => coarse ? Capsule(8, 2) : Capsule(12, 3),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
