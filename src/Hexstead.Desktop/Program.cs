@@ -21,7 +21,17 @@ internal static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (o.ShowVersion)
+        {
+            Console.WriteLine($"Hexstead {BuildVersion.Text}");
+            return 0;
+        }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
+        if (o.WriteIconPath is { } icon)
+        {
+            Identity.IconFiles.Write(icon);
+            return 0;
+        }
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
         if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));
         startup.Mark("main");
