@@ -17,6 +17,12 @@ public sealed class FramePreparation : IFrameObserver
 
     private readonly InstanceList[] opaque = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
     private readonly NearFirstList[] nearFirst = Enumerable.Range(0, Kinds * ShapeCuts.Count).Select(_ => new NearFirstList()).ToArray();
+    // Opaque shapes shown through (the player), and their silhouettes: drawn after the rest of the world.
+    private readonly InstanceList[] through = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
+    private readonly InstanceList[] silhouettes = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
+
+    /// <summary>A shown-through shape's colour where the world hides it: a light blue, half see-through, a little self-lit.</summary>
+    public static readonly Vector4 SilhouetteColor = new(0.55f, 0.8f, 1f, 0.55f);
     private readonly List<(float Distance, ShapeKind Kind, InstanceData Data)> translucent = [];
     private readonly InstanceList translucentInOrder = new();
     private readonly List<(ShapeKind Kind, int First, int Count)> translucentRuns = [];
@@ -63,6 +69,10 @@ public sealed class FramePreparation : IFrameObserver
     /// <summary>Opaque instances of one kind drawn with one cut, nearest first: what is drawn.</summary>
     public ReadOnlySpan<InstanceData> OpaqueNearFirst(ShapeKind kind, ShapeCut cut) => nearFirst[(int)kind * ShapeCuts.Count + (int)cut].Items;
 
+    /// <summary>Opaque instances of one kind shown through, and the same as silhouettes.</summary>
+    public ReadOnlySpan<InstanceData> Through(ShapeKind kind) => through[(int)kind].Items;
+    public ReadOnlySpan<InstanceData> Silhouettes(ShapeKind kind) => silhouettes[(int)kind].Items;
+
     /// <summary>Translucent instances back to front, in runs of one kind.</summary>
     public ReadOnlySpan<(ShapeKind Kind, int First, int Count)> TranslucentRuns => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(translucentRuns);
     public ReadOnlySpan<InstanceData> Translucent => translucentInOrder.Items;
@@ -102,6 +112,8 @@ public sealed class FramePreparation : IFrameObserver
         var list = new List<(ShapeKind, InstanceData, bool)>();
         for (int k = 0; k < Kinds; k++)
             foreach (var d in opaque[k].Items) list.Add(((ShapeKind)k, d, false));
+        for (int k = 0; k < Kinds; k++)
+            foreach (var d in through[k].Items) list.Add(((ShapeKind)k, d, false));
         foreach (var t in translucent) list.Add((t.Kind, t.Data, true));
         return list;
     }
@@ -111,6 +123,8 @@ public sealed class FramePreparation : IFrameObserver
         var bg = cam.Background;
         foreach (var b in opaque) b.Clear();
         foreach (var b in nearFirst) b.Clear();
+        foreach (var b in through) b.Clear();
+        foreach (var b in silhouettes) b.Clear();
         translucent.Clear();
         effects.Clear();
         table.Update(scene);
@@ -129,7 +143,12 @@ public sealed class FramePreparation : IFrameObserver
             drawn++;
             float alpha = s.Data.Color.W;
             float depth = Vector3.Dot(s.Center - camPos, camFwd);
-            if (alpha >= 0.999f)
+            if (alpha >= 0.999f && s.ShowThrough)
+            {
+                through[(int)s.Kind].Add(s.Data);
+                silhouettes[(int)s.Kind].Add(s.Data with { Color = SilhouetteColor, Params = new Vector4(0.6f, 0, 0, 0) });
+            }
+            else if (alpha >= 0.999f)
             {
                 opaque[(int)s.Kind].Add(s.Data);
                 nearFirst[(int)s.Kind * ShapeCuts.Count + (int)ShapeCuts.For(s, camPos, depth, focalPx)].Add(s.Data, depth);
@@ -140,7 +159,7 @@ public sealed class FramePreparation : IFrameObserver
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
         foreach (var b in nearFirst) b.Sort();
         Array.Clear(DrawnPerKind);
-        for (int k = 0; k < Kinds; k++) DrawnPerKind[k] += opaque[k].Count;
+        for (int k = 0; k < Kinds; k++) DrawnPerKind[k] += opaque[k].Count + through[k].Count;
         foreach (var t in translucent) DrawnPerKind[(int)t.Kind]++;
         translucent.Sort(FarthestFirst);
         // Consecutive translucent shapes of one kind share one draw call; the order between kinds is kept.

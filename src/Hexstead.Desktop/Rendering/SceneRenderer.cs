@@ -6,7 +6,8 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene from its main camera: opaque shapes instanced per kind and cut, nearest first with the ground last,
-/// then translucent ones back to front,
+/// then the shapes shown through (the player): first their silhouettes where the world's depth hides them (so their
+/// own parts never show through each other), then themselves; then translucent ones back to front,
 /// then the UI. Reads the scene only. A frame is the <see cref="Preparation"/> (managed work with its own state,
 /// any thread, after the update) then <see cref="Draw"/> (GL calls, the main thread).
 /// </summary>
@@ -15,14 +16,21 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     // Translucent shapes have buffers of their own: the opaque instances uploaded this frame stay as they are.
     private readonly ShapeBatch[] opaque, translucent;
+    // The shown-through shapes and their silhouettes have buffers of their own too.
+    private readonly ShapeBatch[] through, silhouettes;
+
+    private const uint GlLequal = 0x0203, GlGreater = 0x0204;
+    private static readonly nint DepthFuncSlot = GlLoader.Slot("glad_glDepthFunc");
 
     public SceneRenderer(UIRenderer ui)
     {
         UI = ui;
         var kinds = Enum.GetValues<ShapeKind>();
         opaque = FramePreparation.OpaqueOrder
-            .SelectMany(k => ShapeCuts.Possible(k).Select(c => new ShapeBatch(k, c))).ToArray();
+            .SelectMany(k => ShapeCuts.Possible(k).ToArray().Select(c => new ShapeBatch(k, c))).ToArray();
         translucent = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        through = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        silhouettes = kinds.Select(k => new ShapeBatch(k)).ToArray();
     }
 
     public UIRenderer UI { get; }
@@ -78,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableShader(shader.Shader.Id);
         int triangles = 0;
         foreach (var b in opaque) triangles += b.Draw(p.OpaqueNearFirst(b.Kind, b.Cut));
+        triangles += DrawShownThrough(p);
 
         if (p.TranslucentRuns.Length > 0)
         {
@@ -93,10 +102,30 @@ public sealed class SceneRenderer : IDisposable
         TrianglesDrawn = triangles;
     }
 
+    /// <summary>The silhouettes where the world's depth is nearer (GL's depth test turned round), then the shapes as usual.</summary>
+    private unsafe int DrawShownThrough(FramePreparation p)
+    {
+        int triangles = 0;
+        var depthFunc = DepthFuncSlot == 0 ? null : (delegate* unmanaged<uint, void>)System.Runtime.InteropServices.Marshal.ReadIntPtr(DepthFuncSlot);
+        if (depthFunc != null)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            depthFunc(GlGreater);
+            foreach (var b in silhouettes) triangles += b.Draw(p.Silhouettes(b.Kind));
+            depthFunc(GlLequal);
+            Rlgl.EnableDepthMask();
+        }
+        foreach (var b in through) triangles += b.Draw(p.Through(b.Kind));
+        return triangles;
+    }
+
     public void Dispose()
     {
         foreach (var b in opaque) b.Dispose();
         foreach (var b in translucent) b.Dispose();
+        foreach (var b in through) b.Dispose();
+        foreach (var b in silhouettes) b.Dispose();
         shader.Dispose();
     }
 }

@@ -35,12 +35,16 @@ public static class ShapeCuts
     public const float MediumRadiusPx = 12f;
 
     /// <summary>The cuts <see cref="For"/> gives shapes of a kind: the meshes a kind needs.</summary>
-    public static IEnumerable<ShapeCut> Possible(ShapeKind kind) => kind switch
+    public static ReadOnlySpan<ShapeCut> Possible(ShapeKind kind) => kind switch
     {
-        ShapeKind.Box or ShapeKind.HexPrism => [ShapeCut.None, ShapeCut.NoBase],
-        ShapeKind.Cylinder or ShapeKind.Cone => [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Medium, ShapeCut.Medium | ShapeCut.NoBase, ShapeCut.Coarse, ShapeCut.Coarse | ShapeCut.NoBase],
-        _ => [ShapeCut.None, ShapeCut.Coarse],
+        ShapeKind.Box or ShapeKind.HexPrism => Flat,
+        ShapeKind.Cylinder or ShapeKind.Cone => Round,
+        _ => Curved,
     };
+
+    private static readonly ShapeCut[] Flat = [ShapeCut.None, ShapeCut.NoBase];
+    private static readonly ShapeCut[] Round = [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Medium, ShapeCut.Medium | ShapeCut.NoBase, ShapeCut.Coarse, ShapeCut.Coarse | ShapeCut.NoBase];
+    private static readonly ShapeCut[] Curved = [ShapeCut.None, ShapeCut.Coarse];
 
     /// <summary>How far above a base's plane the camera must be for the base to be left out, in world units.</summary>
     public const float BaseMargin = 1e-3f;

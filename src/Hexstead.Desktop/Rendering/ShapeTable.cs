@@ -24,6 +24,7 @@ public sealed class ShapeTable
         public Vector4 BasePlane;
         /// <summary>The radius of the shape's round section in world units (0: not a round kind).</summary>
         public float RoundRadius;
+        public bool ShowThrough;
     }
 
     private Entry[] entries = new Entry[256];
@@ -95,6 +96,7 @@ public sealed class ShapeTable
             Kind = s.Shape,
             BasePlane = BasePlaneOf(s.Shape, model),
             RoundRadius = RoundRadiusOf(s.Shape, model),
+            ShowThrough = s.ShowThrough,
         };
     }
 

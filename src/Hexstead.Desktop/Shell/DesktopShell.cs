@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Hexstead.Desktop.Audio;
+using Hexstead.Desktop.Platform;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Desktop.Replay;
@@ -27,6 +28,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
     private PacingRecorder? pacing;
     private ReachabilitySample? reachability;
+    private LogFile? logFile;
     private ReplayRecorder? recorder;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
@@ -53,17 +55,21 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
+        LogFile? logFile = null;
         try
         {
-            host = HostFactory.Create(options, saveDir);
+            host = HostFactory.Create(options, saveDir, out logFile);
             Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
+            logFile?.Dispose();
             glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
+        using var log = logFile;
+        this.logFile = logFile;
         using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
@@ -205,7 +211,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // As in play, an autosave only serialises on the frame; the write and its flush to disk go on beside it.
         host.Prefs.WriteInBackground = true;
         var driver = Driver(host, new FixedStepClock(ShellOptions.HeadlessFrameTime), null, null);
-        while (driver.Frames < limit && !stopRequested) driver.Step();
+        while (driver.Frames < limit && !stopRequested && !host.Services.QuitRequested) driver.Step();
         return driver.Frames;
     }
 
@@ -220,7 +226,10 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Identity.WindowIcon.Set();
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        PressCatcher.Install();
         Startup.Mark("window");
+        logFile?.Fact("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on a {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())}x{Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())} display at {Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())} Hz{(msaa ? ", 4x MSAA" : "")}{(options.SingleThread ? ", one thread" : "")}");
+        logFile?.Fact("renderer", GlStrings.Describe() ?? "unknown");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         var fonts = FontSet.Upload(glyphs.GetAwaiter().GetResult());
@@ -251,7 +260,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             // The first update runs before the first draw; every later one beside the previous frame's swap.
             presenter.First();
             Startup.Mark("firstUpdate");
-            while (!Raylib.WindowShouldClose() && !stopRequested)
+            while (!Raylib.WindowShouldClose() && !stopRequested && !host.Services.QuitRequested)
             {
                 frames++;
                 elapsed += presenter.Delta;

@@ -10,7 +10,7 @@ namespace Hexstead.Game.Player;
 public sealed class RewardCart : Component, IInteractor
 {
     public SceneObject?[] rewardObj = new SceneObject?[5];
-    public string[] resIcons = ["Wood", "Iron", "Carrot", "Cabbage", "Wheat"];
+    public string[] resIcons = [ResIcons.Name(ResType.Wood), ResIcons.Name(ResType.Iron), ResIcons.Name(ResType.Carrot), ResIcons.Name(ResType.Cabbage), ResIcons.Name(ResType.Wheat)];
     public UIImage? uiResIcon;
     public Transform? adBtnHolder;
     public Canvas? adBtnCanvas;
@@ -25,16 +25,14 @@ public sealed class RewardCart : Component, IInteractor
 
     public bool IsCollected => isCollected;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        AdManager.RewardSuccessAction += OnAdRewardReaction;
-        AdManager.ShowRewardedAction += ShowRewardedReaction;
+        links.Link(ref AdManager.RewardSuccessAction, OnAdRewardReaction);
+        links.Link(ref AdManager.ShowRewardedAction, ShowRewardedReaction);
     }
 
     protected override void OnDisable()
     {
-        AdManager.RewardSuccessAction -= OnAdRewardReaction;
-        AdManager.ShowRewardedAction -= ShowRewardedReaction;
         adBtnHolder?.KillTweens();
         Transform.KillTweens();
     }
