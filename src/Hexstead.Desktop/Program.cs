@@ -23,6 +23,11 @@ internal static class Program
             return 0;
         }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
+        if (OutputPaths.Problem(o) is { } output)
+        {
+            Console.Error.WriteLine($"Hexstead: {output}");
+            return 2;
+        }
         if (o.BenchRender) return RenderBenchmark.Run(o);
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
         if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));

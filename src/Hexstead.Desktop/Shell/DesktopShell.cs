@@ -49,17 +49,22 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
+        SaveFolderLock? folderLock = null;
         try
         {
+            // One game per save folder: a second one would overwrite the first one's progress with its own.
+            folderLock = SaveFolderLock.Acquire(saveDir, note => error.WriteLine($"Hexstead: {note}"));
             host = HostFactory.Create(options, saveDir);
             Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
+            folderLock?.Dispose();
             glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
+        using var heldLock = folderLock;
         using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
@@ -97,6 +102,11 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             host.Audio.RemoveSink(wav);
             wav.Dispose();
             if (wav.Problem is { } audio) lateProblems.Add($"the sound could not be written to {options.AudioOutPath}: {audio}");
+        }
+        if (soundLog is not null)
+        {
+            soundLog.Dispose();
+            if (soundLog.Problem is { } log) lateProblems.Add($"the sound log could not be written beside {options.AudioOutPath}: {log}");
         }
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null)
