@@ -1,16 +1,18 @@
 #!/usr/bin/env python3
 """Plays two headless autoplay runs with the same seed side by side and compares what they leave behind.
 
-Usage: tools/samerun.py [--seconds S] [--seed N] [--keep DIR]
+Usage: tools/samerun.py [--seconds S] [--seed N | --seeds N,M,...] [--baseline REV] [--keep DIR]
 
 Builds the desktop game in Release, runs it twice at once (each in its own save folder), then compares the
 save records (the player id aside, which is drawn from the operating system on purpose) and the analytics
-event sequences (time stamps aside). Prints one JSON line and exits 0 when both match, 1 when they differ.
+event sequences (time stamps aside). Prints one JSON line per seed and exits 0 when all match, 1 when any differ.
+
+With --baseline REV the first run of each pair is the game as it was at git revision REV (exported and built
+in a folder of its own) and the second the working tree: a check that a change leaves play as it was.
 """
 import json, os, subprocess, sys, tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-PROJECT = os.path.join(ROOT, 'src', 'Hexstead.Desktop')
 
 
 def arg(name, default):
@@ -58,26 +60,51 @@ def first_difference(a, b, path='$'):
     return None if a == b else path
 
 
+def build(root):
+    project = os.path.join(root, 'src', 'Hexstead.Desktop')
+    subprocess.run(['dotnet', 'build', '-c', 'Release', '-v', 'q', project], check=True, stdout=subprocess.DEVNULL)
+    return project
+
+
+def export(rev, into):
+    """The tree of git revision REV, unpacked into a new folder."""
+    os.makedirs(into)
+    archive = subprocess.run(['git', '-C', ROOT, 'archive', rev], check=True, stdout=subprocess.PIPE).stdout
+    subprocess.run(['tar', '-x', '-C', into], input=archive, check=True)
+    return into
+
+
 def main():
-    seconds, seed = arg('--seconds', '3600'), arg('--seed', '12345')
+    seconds = arg('--seconds', '3600')
+    seeds = arg('--seeds', arg('--seed', '12345')).split(',')
+    baseline = arg('--baseline', None)
     base = arg('--keep', None) or tempfile.mkdtemp(prefix='samerun-')
-    subprocess.run(['dotnet', 'build', '-c', 'Release', '-v', 'q', PROJECT], check=True, stdout=subprocess.DEVNULL)
-    dirs = [os.path.join(base, name) for name in ('a', 'b')]
-    runs = [subprocess.Popen(['dotnet', 'run', '--no-build', '-c', 'Release', '--project', PROJECT, '--',
-                              '--headless', '--autoplay', '--online', '--seconds', seconds, '--seed', seed,
-                              '--save-dir', d], stdout=subprocess.DEVNULL) for d in dirs]
-    codes = [r.wait() for r in runs]
-    if any(codes):
-        print(json.dumps({'same': False, 'exitCodes': codes, 'saveDirs': dirs}))
-        return 1
-    records = [record(d) for d in dirs]
-    sequences = [events(d) for d in dirs]
-    record_diff = first_difference(*records)
-    events_diff = first_difference(*sequences)
-    same = record_diff is None and events_diff is None
-    print(json.dumps({'same': same, 'seconds': float(seconds), 'seed': int(seed), 'events': len(sequences[0]),
-                      'recordDifference': record_diff, 'eventsDifference': events_diff, 'saveDirs': dirs}))
-    return 0 if same else 1
+    current = build(ROOT)
+    first = build(export(baseline, os.path.join(base, 'baseline-tree'))) if baseline else current
+    runs = []
+    for seed in seeds:
+        dirs = [os.path.join(base, f'{seed}-{name}') for name in ('a', 'b')]
+        procs = [subprocess.Popen(['dotnet', 'run', '--no-build', '-c', 'Release', '--project', project, '--',
+                                   '--headless', '--autoplay', '--online', '--seconds', seconds, '--seed', seed,
+                                   '--save-dir', d], stdout=subprocess.DEVNULL) for project, d in zip((first, current), dirs)]
+        runs.append((seed, dirs, procs))
+    all_same = True
+    for seed, dirs, procs in runs:
+        codes = [p.wait() for p in procs]
+        if any(codes):
+            print(json.dumps({'same': False, 'seed': int(seed), 'exitCodes': codes, 'saveDirs': dirs}))
+            all_same = False
+            continue
+        records = [record(d) for d in dirs]
+        sequences = [events(d) for d in dirs]
+        record_diff = first_difference(*records)
+        events_diff = first_difference(*sequences)
+        same = record_diff is None and events_diff is None
+        all_same = all_same and same
+        print(json.dumps({'same': same, 'seconds': float(seconds), 'seed': int(seed), 'baseline': baseline,
+                          'events': len(sequences[0]), 'recordDifference': record_diff, 'eventsDifference': events_diff,
+                          'saveDirs': dirs}))
+    return 0 if all_same else 1
 
 
 if __name__ == '__main__':

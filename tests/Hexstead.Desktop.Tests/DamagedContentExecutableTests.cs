@@ -4,15 +4,17 @@ using Hexstead.Game;
 
 namespace Hexstead.Desktop.Tests;
 
-/// <summary>The real executable on a damaged world file: status 1, the one line, no trace, nothing of the game started.</summary>
+/// <summary>The real executable on a damaged content file: status 1, the one line, no trace, nothing of the game started.</summary>
 public sealed class DamagedContentExecutableTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "hexstead-badcontent-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    [Fact]
-    public void A_misspelt_value_in_the_world_file_exits_1_with_one_line_naming_file_tile_and_field()
+    [Theory]
+    [InlineData("world.json")]
+    [InlineData("resources.json")]
+    public void A_damaged_content_file_exits_1_with_one_line_naming_file_object_and_field(string damaged)
     {
         // A copy of the executable's own files with a content folder of its own (native libraries are not needed
         // before the content is read).
@@ -22,13 +24,23 @@ public sealed class DamagedContentExecutableTests : IDisposable
             if (Path.GetFileName(f).StartsWith("Hexstead", StringComparison.Ordinal) || f.EndsWith(".dll", StringComparison.Ordinal))
                 File.Copy(f, Path.Combine(app, Path.GetFileName(f)));
         File.Copy(ConfigLoader.DefaultPath, Path.Combine(app, "content", "config.json"));
+        File.Copy(ResRows.DefaultPath, Path.Combine(app, "content", "resources.json"));
         var world = JsonNode.Parse(File.ReadAllText(WorldLayout.DefaultPath), documentOptions: ContentReader.Options)!.AsObject();
         var tiles = world["tiles"]!.AsArray();
         int tile = Enumerable.Range(0, tiles.Count).First(i => tiles[i]!["content"]?.AsArray().FirstOrDefault()?["kind"]?.GetValue<string>() == "Lumberjack");
         var values = tiles[tile]!["content"]![0]!["values"]!.AsObject();
         values["maxHP"] = values["maxHp"]!.DeepClone();
         values.Remove("maxHp");
-        File.WriteAllText(Path.Combine(app, "content", "world.json"), world.ToJsonString());
+        string expected = $"world.json: tile {tile} '{tiles[tile]!["name"]}', field 'content[0].values.maxHP': not a known field";
+        if (damaged == "world.json") File.WriteAllText(Path.Combine(app, "content", "world.json"), world.ToJsonString());
+        else
+        {
+            File.Copy(WorldLayout.DefaultPath, Path.Combine(app, "content", "world.json"));
+            var rows = JsonNode.Parse(File.ReadAllText(ResRows.DefaultPath))!.AsObject();
+            rows["resources"]![3]!["colour"] = "orange";
+            File.WriteAllText(Path.Combine(app, "content", "resources.json"), rows.ToJsonString());
+            expected = "resources.json: resource 3 'Carrot', field 'colour': must be #RRGGBB or #RRGGBBAA, not \"orange\"";
+        }
         string saveDir = Path.Combine(root, "save");
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = root };
@@ -40,7 +52,7 @@ public sealed class DamagedContentExecutableTests : IDisposable
         Assert.Equal(1, p.ExitCode);
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"Hexstead: world.json: tile {tile} '{tiles[tile]!["name"]}', field 'content[0].values.maxHP': not a known field", line);
+        Assert.Equal("Hexstead: " + expected, line);
         Assert.False(Directory.Exists(saveDir));
     }
 }

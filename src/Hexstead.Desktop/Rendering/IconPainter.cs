@@ -20,10 +20,18 @@ public sealed class IconPainter(FontSet fonts) : IDisposable
 
     static IconPainter() => BuiltInIcons.RegisterAll();
 
+    // The resource icons come from the game's rows, which the launch reads: registered on first look-up, never
+    // while assemblies load (a damaged row must end the launch with its one line, not a type initialiser).
+    private static readonly Lazy<bool> RowIcons = new(() =>
+    {
+        ResourceIcons.RegisterAll();
+        return true;
+    });
+
     /// <summary>Adds or replaces the drawing of an icon name (call before it is first shown).</summary>
     public static void Register(string name, Action<IconPen> draw) => Registry[name] = draw;
 
-    public static bool IsRegistered(string name) => Registry.ContainsKey(name);
+    public static bool IsRegistered(string name) => RowIcons.Value && Registry.ContainsKey(name);
 
     /// <summary>
     /// Set while the caller draws with the depth test on (world boards): a first-time icon is then painted with it
@@ -44,7 +52,7 @@ public sealed class IconPainter(FontSet fonts) : IDisposable
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         var pen = new IconPen(TextureSize, fonts.Largest);
-        if (Registry.TryGetValue(name, out var draw)) draw(pen);
+        if (RowIcons.Value && Registry.TryGetValue(name, out var draw)) draw(pen);
         else Fallback(pen, name);
         Raylib.EndTextureMode();
         if (DepthTestOn) Rlgl.EnableDepthTest();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexstead.Engine;
 using Raylib_cs;
 
 namespace Hexstead.Desktop.Rendering;
@@ -27,6 +28,20 @@ public sealed class IconPen(float size, Font font)
         float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
         if (cross > 0) (pb, pc) = (pc, pb);
         Raylib.DrawTriangle(pa, pb, pc, RayColor.From(col));
+    }
+
+    /// <summary>One stroke of an icon drawn as content describes it.</summary>
+    public void Stroke(IconStroke s)
+    {
+        var n = s.Numbers;
+        switch (s.Kind)
+        {
+            case IconStrokeKind.Circle: Circle(n[0], n[1], n[2], s.Color); break;
+            case IconStrokeKind.Ring: Ring(n[0], n[1], n[2], n[3], s.Color); break;
+            case IconStrokeKind.Rect: Rect(n[0], n[1], n[2], n[3], s.Color, s.Roundness); break;
+            case IconStrokeKind.Line: Line(n[0], n[1], n[2], n[3], n[4], s.Color); break;
+            default: Triangle(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), new Vector2(n[4], n[5]), s.Color); break;
+        }
     }
 
     public void Text(string text, float cx, float cy, float height, Engine.Color c)

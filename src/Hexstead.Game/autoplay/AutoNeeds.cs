@@ -10,23 +10,11 @@ public sealed class AutoNeeds(AutoContext c)
 {
     public const float Replan_s = 0.5f;
 
-    /// <summary>Rough effort of one unit of each resource, in seconds of play.</summary>
-    public static float Weight(ResType r) => r switch
-    {
-        ResType.Wood => 1f,
-        ResType.Iron => 1.5f,
-        ResType.Wheat => 1.2f,
-        ResType.Board => 3.5f,
-        ResType.Flour => 4f,
-        ResType.Carrot or ResType.Cabbage => 2f,
-        ResType.Meat or ResType.Thread => 12f,
-        ResType.Fish => 6f,
-        ResType.Coin => 1.5f,
-        _ => 1000f,
-    };
+    /// <summary>Rough effort of one unit of each resource, in seconds of play (its row's estimate).</summary>
+    public static float Weight(ResType r) => (uint)r < (uint)ResRows.All.Count ? ResRows.Of(r).Effort_s : 1000f;
 
-    /// <summary>What a farm's animals leave: meat at the pig farm, thread at the sheep farm.</summary>
-    public static ResType ProductOf(Farm_Base f) => f is Farm_Sheep ? ResType.Thread : ResType.Meat;
+    /// <summary>What a farm's animals leave, as the rows say (the row its kind makes: meat at the pig farm, thread at the sheep farm).</summary>
+    public static ResType ProductOf(Farm_Base f) => ResRows.MadeBy(f.GetType().Name)?.Type ?? ResType.Meat;
 
     /// <summary>Every resource, in declaration order (one array for all, where Enum.GetValues would make one each call).</summary>
     public static readonly ResType[] AllRes = Enum.GetValues<ResType>();

@@ -1,13 +1,17 @@
 namespace Hexstead.Game.Content;
 
 /// <summary>
-/// Everything the game reads from its content files, read once at start: the configuration (asset values and
-/// scene settings) and the world map, both checked whole before any scene is built. Scene builds take the
+/// Everything the game reads from its content files, read once at start: the resource rows, the configuration
+/// (asset values and scene settings) and the world map, each checked whole before any scene is built. Scene builds take the
 /// parsed content from here and never read the files again.
 /// </summary>
 public sealed record GameContent(GameConfig Config, WorldLayout World)
 {
     /// <summary>Reads both files strictly; a fault throws a <see cref="ContentException"/> naming file, object and field.</summary>
-    public static GameContent Load(string? configPath = null, string? worldPath = null) =>
-        new(ConfigLoader.Load(configPath), WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
+    public static GameContent Load(string? configPath = null, string? worldPath = null)
+    {
+        // The resource rows are the game's vocabulary (the record, the market, the icons read them): read first.
+        _ = ResRows.All;
+        return new(ConfigLoader.Load(configPath), WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
+    }
 }

@@ -14,6 +14,8 @@ public sealed class Data
     /// <summary>The key count is capped here when adding (the display shows "/7").</summary>
     public const int MaxKeys = 7;
 
+    private static readonly int ResCount = Enum.GetValues<ResType>().Length;
+
     [JsonInclude] internal string? id;
     [JsonInclude] internal int secondsInGame;
     [JsonInclude] internal bool lumberjackFirstUnlock = true;
@@ -25,19 +27,9 @@ public sealed class Data
     [JsonInclude] internal bool[]? tilesUnlockStatus;
     [JsonInclude] internal Cost?[]? tilesUnlockCost;
     [JsonInclude] internal int currentZone = 1;
-    [JsonInclude] internal int wood;
-    [JsonInclude] internal int board;
-    [JsonInclude] internal int iron;
-    [JsonInclude] internal int carrot;
-    [JsonInclude] internal int meat;
-    [JsonInclude] internal int cabbage;
-    [JsonInclude] internal int thread;
-    [JsonInclude] internal int wheat;
-    [JsonInclude] internal int flour;
-    [JsonInclude] internal int cannon;
-    [JsonInclude] internal int fish;
-    [JsonInclude] internal int coin;
-    [JsonInclude] internal int key;
+    // The resource counts, one per ResType value. Each is stored as its own member ("wood", "board", …, named by
+    // its row in content/resources.json) right here, after currentZone; SaveJson adds those members.
+    [JsonIgnore] internal readonly int[] counts = new int[ResCount];
     [JsonInclude] internal int axeLvl = 1;
     [JsonInclude] internal int pickLvl = 1;
     [JsonInclude] internal int sickleLvl = 1;
@@ -72,19 +64,19 @@ public sealed class Data
     [JsonIgnore] public Cost?[]? TilesUnlockCost => tilesUnlockCost;
     [JsonIgnore] public int CurrentZone => currentZone;
     [JsonIgnore] public bool IsAllWorldUnlocked => isAllWorldUnlocked;
-    [JsonIgnore] public int Wood => wood;
-    [JsonIgnore] public int Board => board;
-    [JsonIgnore] public int Iron => iron;
-    [JsonIgnore] public int Carrot => carrot;
-    [JsonIgnore] public int Meat => meat;
-    [JsonIgnore] public int Cabbage => cabbage;
-    [JsonIgnore] public int Thread => thread;
-    [JsonIgnore] public int Wheat => wheat;
-    [JsonIgnore] public int Flour => flour;
-    [JsonIgnore] public int Cannon => cannon;
-    [JsonIgnore] public int Fish => fish;
-    [JsonIgnore] public int Coin => coin;
-    [JsonIgnore] public int Key => key;
+    [JsonIgnore] public int Wood => counts[(int)ResType.Wood];
+    [JsonIgnore] public int Board => counts[(int)ResType.Board];
+    [JsonIgnore] public int Iron => counts[(int)ResType.Iron];
+    [JsonIgnore] public int Carrot => counts[(int)ResType.Carrot];
+    [JsonIgnore] public int Meat => counts[(int)ResType.Meat];
+    [JsonIgnore] public int Cabbage => counts[(int)ResType.Cabbage];
+    [JsonIgnore] public int Thread => counts[(int)ResType.Thread];
+    [JsonIgnore] public int Wheat => counts[(int)ResType.Wheat];
+    [JsonIgnore] public int Flour => counts[(int)ResType.Flour];
+    [JsonIgnore] public int Cannon => counts[(int)ResType.Cannon];
+    [JsonIgnore] public int Fish => counts[(int)ResType.Fish];
+    [JsonIgnore] public int Coin => counts[(int)ResType.Coin];
+    [JsonIgnore] public int Key => counts[(int)ResType.Key];
     [JsonIgnore] public int SawmillTaskCount { get => sawmillTaskCount; set => sawmillTaskCount = value; }
     [JsonIgnore] public int WindmillTaskCount { get => windmillTaskCount; set => windmillTaskCount = value; }
     [JsonIgnore] public int[]? PigFarmTasks { get => pigFarmTasks; set => pigFarmTasks = value; }
@@ -115,8 +107,9 @@ public sealed class Data
     {
         if (type == ResType.Key)
         {
-            if (amount >= 0 && key >= MaxKeys) return;
-            key = SaturatingAdd(key, amount);
+            if (amount >= 0 && Key >= MaxKeys) return;
+            ref int keys = ref counts[(int)ResType.Key];
+            keys = SaturatingAdd(keys, amount);
             UI_ControlsPanel.UpdateKeyCountAction?.Invoke();
             GPGS.SavedGameAction?.Invoke(GPGSActionType.Save);
             return;
@@ -203,31 +196,17 @@ public sealed class Data
     /// <summary>Sets the key count to exactly 7: first removes every key held, then adds 7.</summary>
     public void GetKeys()
     {
-        AddResByType(ResType.Key, -key);
+        AddResByType(ResType.Key, -Key);
         AddResByType(ResType.Key, MaxKeys);
     }
 
     /// <summary>a + b held within 0 … int.MaxValue.</summary>
     internal static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
 
-    private ref int Counter(ResType type)
+    /// <summary>The count of a resource (a null reference for a value that is no resource).</summary>
+    internal ref int Counter(ResType type)
     {
-        switch (type)
-        {
-            case ResType.Wood: return ref wood;
-            case ResType.Board: return ref board;
-            case ResType.Iron: return ref iron;
-            case ResType.Carrot: return ref carrot;
-            case ResType.Meat: return ref meat;
-            case ResType.Cabbage: return ref cabbage;
-            case ResType.Thread: return ref thread;
-            case ResType.Wheat: return ref wheat;
-            case ResType.Flour: return ref flour;
-            case ResType.Cannon: return ref cannon;
-            case ResType.Fish: return ref fish;
-            case ResType.Coin: return ref coin;
-            case ResType.Key: return ref key;
-            default: return ref Unsafe.NullRef<int>();
-        }
+        if ((uint)type >= (uint)counts.Length) return ref Unsafe.NullRef<int>();
+        return ref counts[(int)type];
     }
 }

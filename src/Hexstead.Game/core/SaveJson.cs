@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Hexstead.Game.Core;
 
@@ -10,6 +11,27 @@ namespace Hexstead.Game.Core;
 /// </summary>
 public static class SaveJson
 {
+    // The generated contract of the record plus its resource counts: one int member per resource row, named by
+    // the row and placed after currentZone, read from and written to the record's count array.
+    private static readonly JsonTypeInfo<Data> DataInfo = (JsonTypeInfo<Data>)new JsonSerializerOptions(SaveJsonContext.Default.Options)
+    {
+        TypeInfoResolver = SaveJsonContext.Default.WithAddedModifier(AddCounts),
+    }.GetTypeInfo(typeof(Data));
+
+    private static void AddCounts(JsonTypeInfo info)
+    {
+        if (info.Type != typeof(Data)) return;
+        int at = info.Properties.ToList().FindIndex(p => p.Name == "currentZone") + 1;
+        foreach (var row in ResRows.All)
+        {
+            int i = (int)row.Type;
+            var member = info.CreateJsonPropertyInfo(typeof(int), row.Record);
+            member.Get = d => ((Data)d).counts[i];
+            member.Set = (d, v) => ((Data)d).counts[i] = (int)v!;
+            info.Properties.Insert(at++, member);
+        }
+    }
+
     /// <summary>The stored member names of <see cref="Data"/>, in stored order (read from a written record).</summary>
     public static IReadOnlyList<string> DataMemberNames { get; } = StoredNames();
 
@@ -24,7 +46,7 @@ public static class SaveJson
     public static string Write(Data data)
     {
         FillAbsent(data);
-        return JsonSerializer.Serialize(data, SaveJsonContext.Default.Data);
+        return JsonSerializer.Serialize(data, DataInfo);
     }
 
     /// <summary>
@@ -71,7 +93,7 @@ public static class SaveJson
                     return null;
                 }
                 ClampedNumber.TakeClampedCount();
-                var data = JsonSerializer.Deserialize(text, SaveJsonContext.Default.Data)!;
+                var data = JsonSerializer.Deserialize(text, DataInfo)!;
                 if (ClampedNumber.TakeClampedCount() > 0) clamped = NotWholeNumbers(root);
                 FillAbsent(data);
                 problem = null;

@@ -115,32 +115,12 @@ public sealed partial class SaveRepair
     {
         for (var t = ResType.Wood; t <= ResType.Key; t++)
         {
-            ref int c = ref CountOf(t);
+            ref int c = ref d.Counter(t);
             Int(Name(t), ref c, 0, t == ResType.Key ? Data.MaxKeys : int.MaxValue);
         }
     }
 
-    private ref int CountOf(ResType t)
-    {
-        switch (t)
-        {
-            case ResType.Wood: return ref d.wood;
-            case ResType.Board: return ref d.board;
-            case ResType.Iron: return ref d.iron;
-            case ResType.Carrot: return ref d.carrot;
-            case ResType.Meat: return ref d.meat;
-            case ResType.Cabbage: return ref d.cabbage;
-            case ResType.Thread: return ref d.thread;
-            case ResType.Wheat: return ref d.wheat;
-            case ResType.Flour: return ref d.flour;
-            case ResType.Cannon: return ref d.cannon;
-            case ResType.Fish: return ref d.fish;
-            case ResType.Coin: return ref d.coin;
-            default: return ref d.key;
-        }
-    }
-
-    private static string Name(ResType t) => char.ToLowerInvariant(t.ToString()[0]) + t.ToString()[1..];
+    private static string Name(ResType t) => ResRows.Of(t).Record;
 
     private void RepairTools()
     {

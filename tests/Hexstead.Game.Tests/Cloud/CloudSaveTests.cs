@@ -35,7 +35,7 @@ public sealed class CloudSaveTests
     [Fact]
     public void A_key_change_writes_the_whole_live_record_to_the_slot_file_with_its_save_time()
     {
-        using var g = StartedOnDisk(d => d.wood = 12);
+        using var g = StartedOnDisk(d => d.counts[(int)ResType.Wood] = 12);
         Assert.False(File.Exists(SlotPath(g)));
         Assert.Contains(g.Log, e => e.Message == "SignIn: Success");
 
@@ -53,7 +53,7 @@ public sealed class CloudSaveTests
     [Fact]
     public void Cloud_load_makes_the_slot_the_game_that_the_restart_loads()
     {
-        using var g = StartedOnDisk(d => d.wood = 5);
+        using var g = StartedOnDisk(d => d.counts[(int)ResType.Wood] = 5);
         g.Data.AddResByType(ResType.Key, 1);
         string slot = Encoding.ASCII.GetString(File.ReadAllBytes(SlotPath(g)));
         g.Data.AddResByType(ResType.Wood, 45);
@@ -73,7 +73,7 @@ public sealed class CloudSaveTests
     [Fact]
     public void Cloud_load_of_an_empty_slot_keeps_the_local_record_and_still_restarts()
     {
-        using var g = StartedOnDisk(d => d.wood = 5);
+        using var g = StartedOnDisk(d => d.counts[(int)ResType.Wood] = 5);
         g.DataSO.SavePrefsData();
         string stored = g.StoredSave!;
         g.Data.AddResByType(ResType.Wood, 100);
@@ -90,7 +90,7 @@ public sealed class CloudSaveTests
     [Fact]
     public void Reset_deletes_the_local_record_and_the_slot_and_the_restart_begins_a_new_game()
     {
-        using var g = StartedOnDisk(d => { d.wood = 5; d.axeLvl = 3; });
+        using var g = StartedOnDisk(d => { d.counts[(int)ResType.Wood] = 5; d.axeLvl = 3; });
         g.Data.AddResByType(ResType.Key, 1);
         Assert.True(File.Exists(SlotPath(g)));
         string oldId = g.Data.Id!;
@@ -113,7 +113,7 @@ public sealed class CloudSaveTests
     [InlineData(GPGSActionType.Reset)]
     public void Without_a_signed_in_player_a_request_ends_at_once_and_the_scene_restarts_from_the_local_record(GPGSActionType type)
     {
-        using var g = StartedOnDisk(d => d.wood = 5);
+        using var g = StartedOnDisk(d => d.counts[(int)ResType.Wood] = 5);
         g.DataSO.SavePrefsData();
         string stored = g.StoredSave!;
         Local(g).SignOut();
@@ -133,8 +133,8 @@ public sealed class CloudSaveTests
     [Fact]
     public void Cloud_load_disables_the_buttons_until_the_cloud_answers()
     {
-        var games = new ScriptedGamesServices { ReadStatus = null, Bytes = Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.wood = 77))) };
-        using var g = StartedScripted(games, d => d.wood = 5);
+        var games = new ScriptedGamesServices { ReadStatus = null, Bytes = Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.counts[(int)ResType.Wood] = 77))) };
+        using var g = StartedScripted(games, d => d.counts[(int)ResType.Wood] = 5);
         var before = g.Scene;
         g.Click(HudScene.PauseBtn).Click(HudScene.CloudLoad).Click(HudScene.ConfirmYes).RunSeconds(3);
 
@@ -158,9 +158,9 @@ public sealed class CloudSaveTests
         {
             OpenStatus = failing == "open" ? SavedGameStatus.InternalError : SavedGameStatus.Success,
             ReadStatus = failing == "read" ? SavedGameStatus.TimeoutError : SavedGameStatus.Success,
-            Bytes = Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.wood = 77))),
+            Bytes = Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.counts[(int)ResType.Wood] = 77))),
         };
-        using var g = StartedScripted(games, d => d.wood = 5);
+        using var g = StartedScripted(games, d => d.counts[(int)ResType.Wood] = 5);
         var before = g.Scene;
         g.DataSO.SavePrefsData();
         string stored = g.StoredSave!;

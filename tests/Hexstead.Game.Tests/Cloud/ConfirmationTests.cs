@@ -25,7 +25,7 @@ public sealed class ConfirmationTests
     [Fact]
     public void Reset_asks_what_will_be_lost_cancel_changes_nothing_and_confirm_keeps_a_dated_copy_first()
     {
-        using var g = Started(d => { d.wood = 5; d.coin = 77; d.secondsInGame = 600; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Coin] = 77; d.secondsInGame = 600; });
         g.Data.AddResByType(ResType.Key, 1); // writes the cloud slot
         g.DataSO.SavePrefsData();
         string stored = g.StoredSave!;
@@ -56,7 +56,7 @@ public sealed class ConfirmationTests
     [Fact]
     public void Load_shows_the_cloud_copy_time_beside_this_devices_and_keeps_a_dated_copy_before_loading()
     {
-        using var g = Started(d => d.wood = 5);
+        using var g = Started(d => d.counts[(int)ResType.Wood] = 5);
         g.Data.AddResByType(ResType.Key, 1); // the cloud copy: 5 wood, 1 key
         g.Data.AddResByType(ResType.Wood, 45);
         g.DataSO.SavePrefsData();

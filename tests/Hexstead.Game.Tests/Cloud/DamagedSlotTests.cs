@@ -9,7 +9,7 @@ public sealed class DamagedSlotTests
 {
     public static TheoryData<string, byte[]> Damages => new()
     {
-        { "cut short", Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.wood = 77)))[..200] },
+        { "cut short", Encoding.ASCII.GetBytes(SaveJson.Write(HudScene.Record(d => d.counts[(int)ResType.Wood] = 77)))[..200] },
         { "not a record", Encoding.ASCII.GetBytes("[1,2,3]") },
         { "not ASCII", [.. Encoding.ASCII.GetBytes("{\"wood\":"), 0xc3, 0xa9, .. Encoding.ASCII.GetBytes("}")] },
     };
@@ -18,7 +18,7 @@ public sealed class DamagedSlotTests
     [MemberData(nameof(Damages))]
     public void A_damaged_slot_is_named_in_the_question_cannot_be_confirmed_and_the_local_game_is_kept(string damage, byte[] slot)
     {
-        using var g = GameHarness.Start(o => o.Prepare = p => p.SetString("_playerSave", SaveJson.Write(HudScene.Record(d => d.wood = 5))));
+        using var g = GameHarness.Start(o => o.Prepare = p => p.SetString("_playerSave", SaveJson.Write(HudScene.Record(d => d.counts[(int)ResType.Wood] = 5))));
         g.RunUntilStarted().RunFrames(1);
         g.Data.AddResByType(ResType.Key, 1); // a good cloud copy, then damaged on disk
         string path = Path.Combine(g.SaveDir!, "cloud", "playerCloudSave");
@@ -44,7 +44,7 @@ public sealed class DamagedSlotTests
     [Fact]
     public void A_load_that_reaches_a_damaged_slot_anyway_is_refused_with_a_warning_and_changes_nothing()
     {
-        using var g = GameHarness.Start(o => o.Prepare = p => p.SetString("_playerSave", SaveJson.Write(HudScene.Record(d => d.wood = 5))));
+        using var g = GameHarness.Start(o => o.Prepare = p => p.SetString("_playerSave", SaveJson.Write(HudScene.Record(d => d.counts[(int)ResType.Wood] = 5))));
         g.RunUntilStarted().RunFrames(1);
         g.Data.AddResByType(ResType.Key, 1);
         File.WriteAllText(Path.Combine(g.SaveDir!, "cloud", "playerCloudSave"), "{\"secondsInGame\": \"lots\"");

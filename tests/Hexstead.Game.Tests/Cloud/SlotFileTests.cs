@@ -26,7 +26,7 @@ public sealed class SlotFileTests
     [InlineData("playerCloudSave.description.tmp", "fifo")]
     public void A_fifo_or_folder_at_a_slot_file_is_moved_aside_with_one_line_when_the_slot_is_written(string name, string kind)
     {
-        using var g = GameHarness.Start(o => o.Prepare = p => p.SetString("_playerSave", SaveJson.Write(HudScene.Record(d => d.wood = 5))));
+        using var g = GameHarness.Start(o => o.Prepare = p => p.SetString("_playerSave", SaveJson.Write(HudScene.Record(d => d.counts[(int)ResType.Wood] = 5))));
         string cloud = Path.Combine(g.SaveDir!, "cloud");
         Make(Path.Combine(cloud, name), kind);
         g.RunUntilStarted().RunFrames(1);

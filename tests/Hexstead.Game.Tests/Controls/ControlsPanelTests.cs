@@ -12,7 +12,7 @@ public sealed class ControlsPanelTests
     [InlineData(7, "7/7")]
     public void Key_counter_reads_the_stored_keys_out_of_seven_and_follows_key_changes(int keys, string expected)
     {
-        using var g = HudScene.Started(d => d.key = keys);
+        using var g = HudScene.Started(d => d.counts[(int)ResType.Key] = keys);
         Assert.Equal(expected, g.Text(HudScene.KeyTxt));
 
         g.Data.AddResByType(ResType.Key, -keys);
@@ -111,7 +111,7 @@ public sealed class ControlsPanelTests
     [Fact]
     public void Pause_and_shop_buttons_open_their_windows_and_stop_game_time()
     {
-        using var g = HudScene.Started(d => d.key = 7);
+        using var g = HudScene.Started(d => d.counts[(int)ResType.Key] = 7);
         g.Click(HudScene.PauseBtn);
         Assert.True(g.IsShown(UIPanelType.Pause));
         Assert.Equal(0f, g.TimeScale);
@@ -128,7 +128,7 @@ public sealed class ControlsPanelTests
     [Fact]
     public void Escape_closes_the_topmost_window_and_otherwise_opens_the_pause_window()
     {
-        using var g = HudScene.Started(d => d.key = 7);
+        using var g = HudScene.Started(d => d.counts[(int)ResType.Key] = 7);
         g.Run.PressKey(Key.Escape);
         Assert.True(g.IsShown(UIPanelType.Pause));
         Assert.Equal(0f, g.TimeScale);
@@ -162,7 +162,7 @@ public sealed class ControlsPanelTests
     [InlineData(1600, 600)]
     public void Hud_keeps_to_the_top_right_and_right_edge_clear_of_the_resource_strip(float w, float h)
     {
-        using var g = HudScene.Started(d => { d.wood = 5; d.board = 2; d.iron = 1; });
+        using var g = HudScene.Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 2; d.counts[(int)ResType.Iron] = 1; });
         var size = new Vector2(w, h);
         g.Resize(size);
         float scale = Canvas.UIScale(size, Canvas.DefaultReferenceSize);

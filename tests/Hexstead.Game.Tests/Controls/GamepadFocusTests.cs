@@ -15,7 +15,7 @@ public sealed class GamepadFocusTests
     [Fact]
     public void The_dpad_walks_the_topmost_windows_buttons_in_reading_order_A_presses_and_B_acts_as_escape()
     {
-        using var g = HudScene.Started(d => d.key = 1, o => o.DevTools = true);
+        using var g = HudScene.Started(d => d.counts[(int)ResType.Key] = 1, o => o.DevTools = true);
         var focus = g.Scene.FindFirst<GamepadFocus>()!;
         Press(g, Key.PadStart); // Start with nothing open: Esc opens the pause menu
         Assert.True(g.IsShown(UIPanelType.Pause));

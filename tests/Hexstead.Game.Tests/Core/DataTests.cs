@@ -8,7 +8,7 @@ public class DataTests : ChannelTestBase
     private static Data WithKeys(int keys)
     {
         var d = new Data();
-        d.key = keys;
+        d.counts[(int)ResType.Key] = keys;
         return d;
     }
 

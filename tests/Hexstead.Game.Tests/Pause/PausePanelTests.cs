@@ -7,7 +7,7 @@ public sealed class PausePanelTests
     [Fact]
     public void Resources_button_grants_1000_of_everything_but_keys_and_resumes_play()
     {
-        using var g = HudScene.Started(d => { d.wood = 5; d.coin = 20; d.key = 2; }, o => o.DevTools = true);
+        using var g = HudScene.Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Coin] = 20; d.counts[(int)ResType.Key] = 2; }, o => o.DevTools = true);
         g.Click(HudScene.PauseBtn).Click(HudScene.Get1kRes);
 
         Assert.False(g.IsShown(UIPanelType.Pause));
@@ -26,7 +26,7 @@ public sealed class PausePanelTests
     [InlineData(9)]
     public void Keys_button_sets_exactly_seven_keys_and_resumes_play(int held)
     {
-        using var g = HudScene.Started(d => d.key = held, o => o.DevTools = true);
+        using var g = HudScene.Started(d => d.counts[(int)ResType.Key] = held, o => o.DevTools = true);
         g.Click(HudScene.PauseBtn).Click(HudScene.GetKeys);
 
         Assert.Equal(7, g.Data.Key);
@@ -38,7 +38,7 @@ public sealed class PausePanelTests
     [Fact]
     public void Without_developer_tools_the_pause_window_has_no_grant_buttons()
     {
-        using var g = HudScene.Started(d => d.key = 1);
+        using var g = HudScene.Started(d => d.counts[(int)ResType.Key] = 1);
         g.Click(HudScene.PauseBtn);
         Assert.True(g.IsShown(UIPanelType.Pause));
         Assert.Null(g.Scene.Find(HudScene.Get1kRes));

@@ -7,7 +7,7 @@ public sealed class ShopPanelTests
 {
     private static GameHarness Shop(int keys, int seconds = 321, int zone = 2)
     {
-        var g = HudScene.Started(d => { d.key = keys; d.secondsInGame = seconds; d.currentZone = zone; });
+        var g = HudScene.Started(d => { d.counts[(int)ResType.Key] = keys; d.secondsInGame = seconds; d.currentZone = zone; });
         g.Click(HudScene.ShopBtn);
         return g;
     }

@@ -105,7 +105,7 @@ public sealed class PlayerMovementTests
     {
         using var s = PlayerScene.Start();
         s.PlacePlayer(Vector3.Zero);
-        int wood = s.Data.wood;
+        int wood = s.Data.counts[(int)ResType.Wood];
         var tree = s.PlaceNode("Tree", new Vector3(x, 0f, z));
         s.Run(0.2f);
         Assert.True(s.Player.IsSwinging, $"not swinging: {s.Player.HarvestableCollisions.Count} contacts, player at {s.Player.Transform.Position}");
@@ -113,7 +113,7 @@ public sealed class PlayerMovementTests
         var to = Vector3.Normalize((tree.Transform.Position - s.Player.Transform.Position) with { Y = 0 });
         var fwd = s.Player.Transform.Forward with { Y = 0 };
         Assert.True(Vector3.Dot(Vector3.Normalize(fwd), to) > 0.97f, $"facing {fwd}, tree at {to}");
-        Assert.True(s.Data.wood > wood, "no blow landed");
+        Assert.True(s.Data.counts[(int)ResType.Wood] > wood, "no blow landed");
     }
 
     [Fact]

@@ -155,7 +155,7 @@ public sealed class SaveRepairTests
 
         var d = SaveJson.TryRead(Played.Value, out _)!;
         d.playerPos!.Pos = new Vector3(float.NaN, float.PositiveInfinity, 3);
-        d.coin = -1;
+        d.counts[(int)ResType.Coin] = -1;
         d.savedWaveList!.Add(new Wave { Duration_s = -4 });
         Assert.NotEmpty(SaveRepair.Repair(d, g.DataSO, new GameRandom(3)));
         Assert.Empty(SaveRepair.Repair(d, g.DataSO, new GameRandom(3)));

@@ -33,7 +33,7 @@ public sealed class ResPanelTests
     [Fact]
     public void Strip_starts_with_the_first_three_held_resources_highest_type_first()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 1500; d.iron = 999; d.coin = 7; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 1500; d.counts[(int)ResType.Iron] = 999; d.counts[(int)ResType.Coin] = 7; });
         Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
         Assert.Equal(3, g.Panel<UI_ResPanel>().ActiveStripCount);
         Assert.Equal("1.5K", StripText(g, ResType.Board));
@@ -45,7 +45,7 @@ public sealed class ResPanelTests
     [Fact]
     public void Changes_move_a_resource_to_the_front_and_the_strip_never_shows_more_than_three()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 2; });
         Assert.Equal([ResType.Board, ResType.Wood], Strip(g));
 
         g.Data.AddResByType(ResType.Wood, 1);
@@ -66,7 +66,7 @@ public sealed class ResPanelTests
     [Fact]
     public void After_a_refill_at_the_front_a_new_resource_drops_the_oldest_shown_counter()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.cannon = 9; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 2; d.counts[(int)ResType.Iron] = 4; d.counts[(int)ResType.Cannon] = 9; });
         Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
 
         // The front counter empties: the hidden cannon takes its place, the emptied iron stays hidden just behind it.
@@ -83,7 +83,7 @@ public sealed class ResPanelTests
     [Fact]
     public void A_shown_resource_falling_to_zero_is_replaced_in_place_by_a_hidden_held_one_or_the_strip_shrinks()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.cannon = 9; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 2; d.counts[(int)ResType.Iron] = 4; d.counts[(int)ResType.Cannon] = 9; });
         Assert.Equal([ResType.Iron, ResType.Board, ResType.Wood], Strip(g));
 
         g.Data.AddResByType(ResType.Board, -2);
@@ -101,7 +101,7 @@ public sealed class ResPanelTests
     [Fact]
     public void Coins_stay_shown_beside_the_strip_and_never_take_a_strip_place()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 4; d.coin = 30; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 2; d.counts[(int)ResType.Iron] = 4; d.counts[(int)ResType.Coin] = 30; });
         var coin = g.Scene.Find("UI/UICtrl/UI_ResPanel/container/CoinCounter")!;
         Assert.True(coin.ActiveInHierarchy);
         Assert.Equal(("30", "res_Coin"), (coin.GetComponent<UI_ResCountUnit>()!.ResCountTxt!.Text, coin.GetComponent<UI_ResCountUnit>()!.resImg!.Icon));
@@ -119,7 +119,7 @@ public sealed class ResPanelTests
     [Fact]
     public void Full_list_opens_pauses_and_stops_the_player_and_closing_resumes_both()
     {
-        using var g = Started(d => d.wood = 5);
+        using var g = Started(d => d.counts[(int)ResType.Wood] = 5);
         var moves = new List<bool>();
         PlayerCtrl.SetMoveAction += (_, m) => moves.Add(m);
         int seconds = g.Data.SecondsInGame;
@@ -142,7 +142,7 @@ public sealed class ResPanelTests
     [Fact]
     public void Hud_stays_in_the_top_left_corner_and_on_screen_when_the_window_is_resized()
     {
-        using var g = Started(d => { d.wood = 5; d.board = 2; d.iron = 1; });
+        using var g = Started(d => { d.counts[(int)ResType.Wood] = 5; d.counts[(int)ResType.Board] = 2; d.counts[(int)ResType.Iron] = 1; });
         foreach (var size in new[] { new System.Numerics.Vector2(1280, 720), new(1920, 1080), new(800, 720), new(800, 600), new(1600, 600) })
         {
             g.Resize(size);
