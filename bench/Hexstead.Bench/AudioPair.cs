@@ -1,4 +1,3 @@
-using Hexstead.Desktop.Bench;
 using Hexstead.Engine;
 
 namespace Hexstead.Bench;
@@ -37,6 +36,7 @@ public static class AudioPair
 
     public static void Run(GameHost host, double seconds)
     {
-        for (int i = 0; i < seconds / BenchStates.Frame; i++) host.Frame(BenchStates.Frame);
+        var driver = new FrameDriver(host, new FixedStepClock(BenchStates.Frame));
+        for (int i = 0; i < seconds / BenchStates.Frame; i++) driver.Step();
     }
 }

@@ -22,14 +22,14 @@ public sealed class GameFrameBenchmark : IBenchmark
         host.Prefs.SetString(game.DataSO.PlayerPrefsID, "{\"politicsConfirmed\":true}");
         var sw = System.Diagnostics.Stopwatch.StartNew();
         var scene = host.LoadScene(game.BuildScene);
-        int frames = 0;
-        while (!(scene.FindFirst<GameManager>()?.StartupDone ?? false) && frames < 600)
-        {
-            host.Frame(Frame);
-            frames++;
-        }
-        return (host, sw.Elapsed.TotalMilliseconds, frames);
+        var driver = Driver(host);
+        while (!(scene.FindFirst<GameManager>()?.StartupDone ?? false) && driver.Frames < 600) driver.Step();
+        return (host, sw.Elapsed.TotalMilliseconds, (int)driver.Frames);
     }
+
+    /// <summary>Fixed frames of the host, played by the bot when one is given.</summary>
+    private static FrameDriver Driver(GameHost host, AutoPlayer? bot = null) =>
+        new FrameDriver(host, new FixedStepClock(Frame)).With(FrameStage.Input, bot);
 
     public IEnumerable<string> Run()
     {
@@ -38,15 +38,12 @@ public sealed class GameFrameBenchmark : IBenchmark
         foreach (var line in Measured(host, "first frames")) yield return line;
 
         // A frame at rest is cheap: many frames pass in the wall time the JIT needs to go quiet.
-        int restWarm = Measure.WarmUntilJitQuiet(() => host.Frame(Frame), maxSteps: 5_000_000, maxSeconds: 10);
+        var rest = Driver(host);
+        int restWarm = Measure.WarmUntilJitQuiet(rest.Step, maxSteps: 5_000_000, maxSeconds: 10);
         bool restQuiet = Measure.WentQuiet;
         // The bot reaches new code as the game goes on (new zones, buildings, panels), so its warm-up has a cap.
-        var bot = new AutoPlayer();
-        int playWarm = Measure.WarmUntilJitQuiet(() =>
-        {
-            bot.Step(host, (float)Frame);
-            host.Frame(Frame);
-        }, minSteps: 3600, maxSteps: 60_000, maxSeconds: 10);
+        var play = Driver(host, new AutoPlayer());
+        int playWarm = Measure.WarmUntilJitQuiet(play.Step, minSteps: 3600, maxSteps: 60_000, maxSeconds: 10);
         bool playQuiet = Measure.WentQuiet;
         host.LoadScene(h => new Scene(h));
         (host, _, _) = NewGame();
@@ -56,18 +53,14 @@ public sealed class GameFrameBenchmark : IBenchmark
 
     private static IEnumerable<string> Measured(GameHost host, string when)
     {
-        var (median, p95) = Measure.Samples(300, 1200, () => host.Frame(Frame));
+        var rest = Driver(host);
+        var (median, p95) = Measure.Samples(300, 1200, rest.Step);
         yield return $"new game at rest ({when}): frame median {median:F3} ms, p95 {p95:F3} ms";
-        yield return $"allocated per frame at rest: {Measure.AllocatedBytesPer(600, () => host.Frame(Frame)):F0} bytes";
+        yield return $"allocated per frame at rest: {Measure.AllocatedBytesPer(600, rest.Step):F0} bytes";
 
-        var bot = new AutoPlayer();
-        void Play()
-        {
-            bot.Step(host, (float)Frame);
-            host.Frame(Frame);
-        }
-        (median, p95) = Measure.Samples(600, 3000, Play);
+        var play = Driver(host, new AutoPlayer());
+        (median, p95) = Measure.Samples(600, 3000, play.Step);
         yield return $"autoplay ({when}): frame median {median:F3} ms, p95 {p95:F3} ms (bot included)";
-        yield return $"allocated per frame while playing: {Measure.AllocatedBytesPer(1200, Play):F0} bytes";
+        yield return $"allocated per frame while playing: {Measure.AllocatedBytesPer(1200, play.Step):F0} bytes";
     }
 }

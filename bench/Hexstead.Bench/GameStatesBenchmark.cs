@@ -1,4 +1,4 @@
-using Hexstead.Desktop.Bench;
+
 
 namespace Hexstead.Bench;
 
@@ -14,7 +14,7 @@ public abstract class GameStateBenchmark(string state) : IBenchmark
     {
         var run = BenchStates.Start(state);
         var host = run.Host;
-        void Step() => host.Frame(BenchStates.Frame);
+        void Step() => run.Driver.Step();
         yield return $"start-up {run.StartupMs:F0} ms, ready after {run.Frames} frames, {host.Scene!.ObjectCount} objects";
         var (u, f, l) = host.Scene.UpdaterCounts;
         yield return $"updaters: {u} frame, {f} fixed, {l} late; most enabled: " +

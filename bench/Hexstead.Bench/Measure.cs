@@ -21,11 +21,11 @@ public static class Measure
     }
 
     /// <summary>Whether the last <see cref="WarmUntilJitQuiet"/> ended with the JIT quiet (not at its cap).</summary>
-    public static bool WentQuiet => Hexstead.Desktop.Bench.JitWarmup.WentQuiet;
+    public static bool WentQuiet => JitWarmup.WentQuiet;
 
-    /// <summary>Steps until the JIT has gone quiet (see <see cref="Hexstead.Desktop.Bench.JitWarmup.UntilQuiet"/>).</summary>
+    /// <summary>Steps until the JIT has gone quiet (see <see cref="JitWarmup.UntilQuiet"/>).</summary>
     public static int WarmUntilJitQuiet(Action step, int minSteps = 300, double quietMs = 1000, int maxSteps = 100_000, double maxSeconds = 30) =>
-        Hexstead.Desktop.Bench.JitWarmup.UntilQuiet(step, minSteps, quietMs, maxSteps, maxSeconds);
+        JitWarmup.UntilQuiet(step, minSteps, quietMs, maxSteps, maxSeconds);
 
     /// <summary>Managed bytes allocated by this thread while running <paramref name="step"/> <paramref name="count"/> times, per run.</summary>
     public static double AllocatedBytesPer(int count, Action step)

@@ -1,4 +1,3 @@
-using Hexstead.Desktop.Bench;
 using Hexstead.Engine;
 using Hexstead.Game.Audio;
 

@@ -1,4 +1,3 @@
-using Hexstead.Desktop.Bench;
 
 namespace Hexstead.Bench;
 

@@ -1,4 +1,3 @@
-using Hexstead.Desktop.Bench;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Shell;
 
@@ -28,7 +27,6 @@ internal static class Program
             Console.Error.WriteLine($"Hexstead: {output}");
             return 2;
         }
-        if (o.BenchRender) return RenderBenchmark.Run(o);
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
         if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));
         startup.Mark("main");

@@ -42,8 +42,10 @@ public class OptionsParserTests
         Assert.Equal("out/shot.PNG", w.ScreenshotPath);
         Assert.True(w.ForceOnline);
 
-        var d = OptionsParser.Parse(["--dev", "--window", "800x600"]).Options!;
+        var d = OptionsParser.Parse(["--dev", "--window", "800x600", "--single-thread"]).Options!;
         Assert.True(d.Dev);
+        Assert.True(d.SingleThread);
+        Assert.False(w.SingleThread);
         Assert.Equal((800, 600), (d.WindowWidth, d.WindowHeight));
         Assert.False(w.Dev);
         Assert.Equal((1280, 720), (w.WindowWidth, w.WindowHeight));

@@ -24,7 +24,7 @@ public class ShapeTableTests
         Assert.Equal(enabled.Count, live.Count);
         foreach (var s in enabled)
         {
-            var e = table.Entries[s.DrawSlot];
+            var e = table.Entries[table.SlotOf(s)];
             Assert.Same(s, e.Shape);
             var want = Fresh(s);
             for (int r = 0; r < 4; r++)
@@ -54,6 +54,7 @@ public class ShapeTableTests
                 objects.Add(o);
             }
         });
+        scene.ShapeChanges.StartTracking();
         var table = new ShapeTable();
         table.Update(scene);
         AssertMatches(table, scene, 0);
@@ -89,9 +90,13 @@ public class ShapeTableTests
             h.RunFrames(1);
             // Something else reading matrices between frames (physics does) must not hide later moves.
             if (frame % 3 == 0) foreach (var s in scene.Enabled<ShapeRenderer>()) _ = s.Transform.LocalToWorld;
+            // A frame the table does not see: its changes are gone, so the next update reads every shape.
+            if (frame % 50 == 0) continue;
             table.Update(scene);
             AssertMatches(table, scene, frame);
         }
         Assert.True(table.Count < objects.Count + 64, "gaps are closed up");
+        // The first read and one after each frame not seen (frames 50 to 250); otherwise only the frames' changes were read.
+        Assert.Equal(1 + 5, table.FullReads);
     }
 }

@@ -22,25 +22,30 @@ public class UpdateThreadTests
             host.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
             host.LoadScene(game.BuildScene);
             var bot = new AutoPlayer();
+            var driver = new FrameDriver(host, new FixedStepClock(Frame)).With(FrameStage.Input, bot);
             int mainThread = Environment.CurrentManagedThreadId, updatedOn = mainThread;
-            void Update(float dt)
+            void Update(double dt)
             {
                 updatedOn = Environment.CurrentManagedThreadId;
-                bot.Step(host, dt);
-                host.Frame(dt);
+                host.Owner.Claim();
+                driver.Run(dt);
             }
             using var updater = new UpdateThread(Update);
             for (int f = 0; f < 30 / Frame; f++)
             {
-                if (!onThread) Update(Frame);
+                double dt = driver.Poll();
+                if (!onThread) Update(dt);
                 else
                 {
-                    updater.Start(Frame);
+                    updater.Start(dt);
                     updater.Wait();
                 }
             }
             Assert.Equal(onThread, updatedOn != mainThread);
             Assert.True(bot.Stats.TilesPaid > 0, "the run did something worth comparing");
+            // Back on this thread, the scene is unloaded so none of its channel subscriptions outlive the test.
+            host.Owner.Claim();
+            host.LoadScene(h => new Scene(h));
             var record = JsonNode.Parse(SaveJson.Write(game.DataSO.Data))!.AsObject();
             record.Remove("id");
             return record.ToJsonString();
@@ -52,7 +57,7 @@ public class UpdateThreadTests
     [Fact]
     public void A_fault_in_an_update_is_thrown_from_the_wait_and_the_next_update_still_runs()
     {
-        var deltas = new List<float>();
+        var deltas = new List<double>();
         using var updater = new UpdateThread(dt =>
         {
             deltas.Add(dt);
@@ -68,6 +73,6 @@ public class UpdateThreadTests
 
         updater.Start(0.25f);
         updater.Wait();
-        Assert.Equal([-1f, 0.25f], deltas);
+        Assert.Equal([-1, 0.25], deltas);
     }
 }

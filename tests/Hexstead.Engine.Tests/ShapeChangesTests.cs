@@ -3,14 +3,16 @@ using Hexstead.Testing;
 
 namespace Hexstead.Engine.Tests;
 
-/// <summary>The scene reports every shape whose drawing may have changed, once, and only while someone tracks.</summary>
+/// <summary>The scene reports every shape whose drawing may have changed, once a frame, and only while tracked.</summary>
 public class ShapeChangesTests
 {
-    /// <summary>What the drawing side does each frame: take the changed shapes and read the enabled ones again.</summary>
+    /// <summary>A frame ends (publishing its changes), then what the drawing side does: read the changed shapes again.</summary>
     private static List<string> Take(Scene s)
     {
-        var changed = new List<ShapeRenderer>();
-        s.ShapeChanges.TakeAll(changed);
+        long before = s.ShapeChanges.Publications;
+        s.Host.Frame(1 / 60.0);
+        Assert.Equal(before + 1, s.ShapeChanges.Publications);
+        var changed = s.ShapeChanges.Published;
         foreach (var shape in changed)
             if (shape.IsActiveAndEnabled) _ = shape.WorldMatrix;
         return [.. changed.Select(c => c.Name + (c.IsActiveAndEnabled ? "" : " (off)"))];
@@ -102,8 +104,7 @@ public class ShapeChangesTests
         root.Transform.Position = new Vector3(8, 0, 0);
         Assert.Equal(["a"], Take(scene));
 
-        b.SceneObject.Destroy();
-        scene.Host.Frame(1 / 60.0);
+        b.SceneObject.Destroy(); // at the end of the frame, whose changes then hold it
         Assert.Equal(["b (off)"], Take(scene));
     }
 

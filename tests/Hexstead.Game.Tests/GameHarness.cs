@@ -153,11 +153,11 @@ public sealed class GameHarness : IDisposable
     public GameHarness RunBot(AutoPlayer bot, Func<bool> until, float maxSeconds)
     {
         float frame = Options.FrameTime;
+        var driver = new FrameDriver(Host, new FixedStepClock(frame)).With(FrameStage.Input, bot);
         for (int f = 0; f < maxSeconds / frame; f++)
         {
             if (until()) return this;
-            bot.Step(Host, frame);
-            Host.Frame(frame);
+            driver.Step();
         }
         if (!until()) throw new TimeoutException($"not done within {maxSeconds} s: {bot.Stats.Doing}");
         return this;

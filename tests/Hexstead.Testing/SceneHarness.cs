@@ -3,8 +3,8 @@ namespace Hexstead.Testing;
 using Hexstead.Engine;
 
 /// <summary>
-/// Builds a scene on a fresh host and steps the real frame loop with a fixed frame time. Tests read
-/// like a script: <c>SceneHarness.Create(build).RunSeconds(2).RunUntil(() => done, 10)</c>.
+/// Builds a scene on a fresh host and steps the real frame loop with a fixed frame time, through the game's frame
+/// driver. Tests read like a script: <c>SceneHarness.Create(build).RunSeconds(2).RunUntil(() => done, 10)</c>.
 /// </summary>
 public sealed class SceneHarness
 {
@@ -12,9 +12,13 @@ public sealed class SceneHarness
     {
         Host = host;
         FrameTime = frameTime;
+        Driver = new FrameDriver(host, new FixedStepClock(frameTime));
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Runs the frames; add observers (a bot, a recorder) with <see cref="FrameDriver.With"/>.</summary>
+    public FrameDriver Driver { get; }
 
     /// <summary>
     /// Lets exceptions that the frame loop catches and reports pass; by default the first one fails the test
@@ -74,7 +78,7 @@ public sealed class SceneHarness
 
     private void Step()
     {
-        Host.Frame(FrameTime);
+        Driver.Step();
         var faults = Host.Services.Faults;
         if (faults.Total == faultsSeen) return;
         faultsSeen = faults.Total;

@@ -32,7 +32,7 @@ public static class OptionsParser
                                smooth / do not smooth the world's edges this start (default: the setting)
           --dev                developer helpers in the pause window (+1000 goods, 7 keys)
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
-          --bench-render       run the render benchmark scene and print frame times (needs a window)
+          --single-thread      windowed, run the game update on the main thread instead of beside the swap
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
           --help               show this text
         """;
@@ -65,7 +65,7 @@ public static class OptionsParser
                 case "--demo": o = o with { Demo = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
-                case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--single-thread": o = o with { SingleThread = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
                 case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;
                 case "--edge-smoothing": o = o with { EdgeSmoothing = true }; break;
@@ -153,7 +153,6 @@ public static class OptionsParser
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail("--seconds cannot be combined with --frames");
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be combined with --headless");
-        if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window and cannot be combined with --headless");
         return new ParseResult(o, null);
     }
 

@@ -40,8 +40,8 @@ public sealed record ShellOptions
     /// <summary>Edge smoothing for this start, until the player changes the setting (null: the player's setting).</summary>
     public bool? EdgeSmoothing { get; init; }
 
-    /// <summary>Runs the fixed render benchmark scene instead of the game and prints frame times.</summary>
-    public bool BenchRender { get; init; }
+    /// <summary>The window runs the game update on the main thread, after the swap, instead of on its own thread beside it.</summary>
+    public bool SingleThread { get; init; }
 
     /// <summary>Only checks that this PNG exists and is not a single colour (exit 0 or 1), then exits.</summary>
     public string? CheckImagePath { get; init; }

@@ -3,13 +3,12 @@ using Raylib_cs;
 
 namespace Hexstead.Desktop.Rendering;
 
-/// <summary>One uploaded shape mesh plus a growable per-instance buffer drawn in one instanced call.</summary>
+/// <summary>One uploaded shape mesh plus a growable per-instance buffer: a run of instances drawn in one instanced call.</summary>
 public sealed unsafe class ShapeBatch : IDisposable
 {
     private Mesh mesh;
     private uint instanceVbo;
     private int capacity;
-    private InstanceData[] staging = new InstanceData[64];
 
     public ShapeBatch(ShapeKind kind)
     {
@@ -38,24 +37,13 @@ public sealed unsafe class ShapeBatch : IDisposable
     public ShapeKind Kind { get; }
     public int TriangleCount { get; }
     public int VertexCount { get; }
-    public int Count { get; private set; }
-
-    public void Clear() => Count = 0;
-
-    public void Add(in InstanceData d)
+    /// <summary>Draws the instances (the lighting shader must be enabled).</summary>
+    public void Draw(ReadOnlySpan<InstanceData> instances)
     {
-        if (Count == staging.Length) Array.Resize(ref staging, staging.Length * 2);
-        staging[Count++] = d;
-    }
-
-    /// <summary>Draws the queued instances (the lighting shader must be enabled).</summary>
-    public void Draw() => Draw(0, Count);
-
-    public void Draw(int first, int count)
-    {
+        int count = instances.Length;
         if (count <= 0) return;
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Upload(first, count);
+        Upload(instances);
         Rlgl.EnableVertexBuffer(instanceVbo);
         for (uint i = 0; i < 4; i++)
         {
@@ -76,9 +64,10 @@ public sealed unsafe class ShapeBatch : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private void Upload(int first, int count)
+    private void Upload(ReadOnlySpan<InstanceData> instances)
     {
-        fixed (InstanceData* p = &staging[first])
+        int count = instances.Length;
+        fixed (InstanceData* p = instances)
         {
             if (count > capacity)
             {
@@ -89,9 +78,6 @@ public sealed unsafe class ShapeBatch : IDisposable
             Rlgl.UpdateVertexBuffer(instanceVbo, p, count * InstanceData.Stride, 0);
         }
     }
-
-    /// <summary>Direct access for sorting translucent instances in place.</summary>
-    public Span<InstanceData> Instances => staging.AsSpan(0, Count);
 
     public void Dispose()
     {

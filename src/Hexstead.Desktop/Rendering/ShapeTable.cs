@@ -4,10 +4,12 @@ using Hexstead.Engine;
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// The enabled shapes of the scene drawn, kept as ready instances with bounding spheres in one array: only the
-/// shapes the scene reports changed (<see cref="Scene.ShapeChanges"/>) are read again, so a frame does not touch
-/// the thousands of shapes that stand still. Entries keep the order the shapes came in; a removed one leaves a gap
-/// until the gaps are many, then the array is closed up in order.
+/// The enabled shapes of the scene drawn, kept as ready instances with bounding spheres in one array: after the first
+/// read only the shapes each frame changed (<see cref="ShapeChanges.Published"/>) are read again, so a frame does not
+/// touch the thousands of shapes that stand still. It reads the scene only: the slot of each shape is kept here.
+/// Entries keep the order the shapes came in; a removed one leaves a gap until the gaps are many, then the array is
+/// closed up in order. A frame's changes missed (a frame not prepared, a scene not tracked) means reading every
+/// shape again.
 /// </summary>
 public sealed class ShapeTable
 {
@@ -23,44 +25,60 @@ public sealed class ShapeTable
     private Entry[] entries = new Entry[256];
     private int count, gaps;
     private Scene? scene;
-    private readonly List<ShapeRenderer> changed = [];
+    private long seen;
+    private readonly Dictionary<ShapeRenderer, int> slots = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Slots in use, gaps included; a gap has no <see cref="Entry.Shape"/>.</summary>
     public int Count => count;
 
     public ReadOnlySpan<Entry> Entries => entries.AsSpan(0, count);
 
-    /// <summary>Brings the table up to date with the scene (all of it when the scene is new to it).</summary>
+    /// <summary>Where the shape's entry is, or −1.</summary>
+    public int SlotOf(ShapeRenderer s) => slots.TryGetValue(s, out int i) ? i : -1;
+
+    /// <summary>Whole reads of the scene so far (a new scene, or changes missed).</summary>
+    public int FullReads { get; private set; }
+
+    /// <summary>Brings the table up to date with the scene.</summary>
     public void Update(Scene s)
     {
-        if (s != scene)
+        var changes = s.ShapeChanges;
+        long publication = changes.Publications;
+        if (s != scene || !changes.Tracking || (publication != seen && publication != seen + 1))
         {
-            // The old scene's shapes keep stale slots; they are never drawn again.
-            scene = s;
-            Array.Clear(entries, 0, count);
-            count = gaps = 0;
-            foreach (var shape in s.Enabled<ShapeRenderer>()) Set(shape);
-            s.ShapeChanges.StartTracking();
+            ReadAll(s);
+            seen = publication;
             return;
         }
-        changed.Clear();
-        s.ShapeChanges.TakeAll(changed);
-        foreach (var shape in changed)
+        if (publication == seen) return;
+        seen = publication;
+        var published = changes.Published;
+        for (int i = 0; i < published.Count; i++)
         {
+            var shape = published[i];
             if (shape.IsActiveAndEnabled) Set(shape);
             else Remove(shape);
         }
         if (gaps > 64 && gaps > count / 4) Compact();
     }
 
+    private void ReadAll(Scene s)
+    {
+        scene = s;
+        Array.Clear(entries, 0, count);
+        count = gaps = 0;
+        slots.Clear();
+        FullReads++;
+        foreach (var shape in s.Enabled<ShapeRenderer>()) Set(shape);
+    }
+
     private void Set(ShapeRenderer s)
     {
-        int i = s.DrawSlot;
-        if (i < 0 || i >= count || entries[i].Shape != s)
+        if (!slots.TryGetValue(s, out int i))
         {
             if (count == entries.Length) Array.Resize(ref entries, count * 2);
             i = count++;
-            s.DrawSlot = i;
+            slots[s] = i;
         }
         var model = s.WorldMatrix;
         var c = s.Color;
@@ -76,9 +94,7 @@ public sealed class ShapeTable
 
     private void Remove(ShapeRenderer s)
     {
-        int i = s.DrawSlot;
-        s.DrawSlot = -1;
-        if (i < 0 || i >= count || entries[i].Shape != s) return;
+        if (!slots.Remove(s, out int i)) return;
         entries[i] = default;
         gaps++;
     }
@@ -90,7 +106,7 @@ public sealed class ShapeTable
         {
             if (entries[i].Shape is not { } s) continue;
             entries[n] = entries[i];
-            s.DrawSlot = n++;
+            slots[s] = n++;
         }
         Array.Clear(entries, n, count - n);
         count = n;

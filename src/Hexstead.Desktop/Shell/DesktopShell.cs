@@ -76,6 +76,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
         var built = options.Headless ? null : Task.Run(() =>
         {
+            host.Owner.Claim();
             host.LoadScene(app.BuildScene);
             Startup.Mark("built");
             StartupMemory.AfterSceneBuild();
@@ -94,7 +95,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
         finally
         {
-            // The exit save runs whatever failed in the last frames.
+            // The exit save runs whatever failed in the last frames, on this thread, which has the scene back.
+            host.Owner.Claim();
             saveProblem = Close(host);
         }
         if (wav is not null)
@@ -162,21 +164,23 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
     }
 
+    /// <summary>The frame driver of this run: its clock, then what plays, the pacing report and the renderer's preparation.</summary>
+    private FrameDriver Driver(GameHost host, IFrameClock clock, IFrameObserver? player, FramePreparation? preparation) =>
+        new FrameDriver(host, clock)
+            .With(FrameStage.Input, player)
+            .With(FrameStage.Input, bot)
+            .With(FrameStage.Pacing, pacing)
+            .With(FrameStage.Preparation, preparation);
+
     private long RunHeadless(GameHost host)
     {
         long limit = options.Frames ?? (options.Seconds is double s ? (long)Math.Round(s / ShellOptions.HeadlessFrameTime) : long.MaxValue);
-        long frames = 0;
         host.Input.ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight);
         // As in play, an autosave only serialises on the frame; the write and its flush to disk go on beside it.
         host.Prefs.WriteInBackground = true;
-        while (frames < limit && !stopRequested)
-        {
-            bot?.Step(host, (float)ShellOptions.HeadlessFrameTime);
-            host.Frame(ShellOptions.HeadlessFrameTime);
-            pacing?.Sample(host.Time.TimeAsDouble);
-            frames++;
-        }
-        return frames;
+        var driver = Driver(host, new FixedStepClock(ShellOptions.HeadlessFrameTime), null, null);
+        while (driver.Frames < limit && !stopRequested) driver.Step();
+        return driver.Frames;
     }
 
     private long RunWindowed(GameHost host, Task built, Task<FontSet.Rasterised> glyphs)
@@ -201,68 +205,34 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         renderer.Smoothing = smoothing;
         Startup.Mark("renderer");
         built.GetAwaiter().GetResult();
+        host.Owner.Claim();
         Startup.Mark("scene");
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         Startup.Mark("audio");
         var manager = app is HexsteadGame ? host.Scene?.FindFirst<GameManager>() : null;
         long frames = 0;
         double elapsed = 0;
-        bool paused = false;
         var young = new YoungGenerationCap();
-        bool fullscreen = false;
-        var drag = ScriptedDrag.FromEnvironment();
-        var click = ScriptedClick.FromEnvironment();
-        float dt = 0;
-        // The main thread's share of starting a frame: window state, then input read into the host for the update.
-        void PrepareUpdate()
+        var driver = Driver(host, new WindowClock(), new WindowInput(), renderer.Preparation);
+        using var presenter = new WindowPresenter(driver, renderer, options.SingleThread);
+        Action? screenshot = options.ScreenshotPath is { } shot ? () =>
         {
-            // Only a minimised window is in the background: focus alone is unreliable without a window
-            // manager, and a game beside another window keeps running.
-            bool background = Raylib.IsWindowMinimized();
-            if (background != paused)
-            {
-                paused = background;
-                host.Services.Log.Info(paused ? "Window minimised: pausing" : "Window restored: resuming");
-                host.Services.RaiseApplicationPause(paused);
-            }
-            FollowFullscreen(host.Settings, ref fullscreen);
-            host.Audio.Silenced = background;
-            dt = Raylib.GetFrameTime();
-            InputMapper.Apply(host.Input);
-            drag?.Apply(host.Input, dt);
-            click?.Apply(host.Input, dt);
-        }
-        void Update(float delta)
-        {
-            bot?.Step(host, delta);
-            host.Frame(delta);
-            pacing?.Sample(host.Time.TimeAsDouble);
-            if (host.Scene is { } scene) renderer.Prepare(scene, host.Input.ScreenSize);
-        }
-        using var updater = new UpdateThread(Update);
+            if (WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
+        } : null;
         try
         {
             // The first update runs before the first draw; every later one beside the previous frame's swap.
-            PrepareUpdate();
-            Update(dt);
+            presenter.First();
             Startup.Mark("firstUpdate");
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
                 frames++;
-                elapsed += dt;
+                elapsed += presenter.Delta;
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
 
                 smoothing.Enabled = smoothingSwitch.On;
-                Raylib.BeginDrawing();
-                if (host.Scene is { } scene) renderer.Draw(scene, host.Input.ScreenSize);
-                if (last && options.ScreenshotPath is { } shot && WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
-                if (!last)
-                {
-                    PrepareUpdate();
-                    updater.Start(dt);
-                }
-                Raylib.EndDrawing();
-                updater.Wait();
+                presenter.BeforeSwap = last ? screenshot : null;
+                presenter.Present(last);
                 if (frames == 1) Startup.Mark("firstFrame");
                 if (manager is { StartupDone: true })
                 {
@@ -287,17 +257,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return frames;
     }
 
-    /// <summary>F11 flips the fullscreen setting; the window follows the setting (also when the settings window changes it).</summary>
-    private static void FollowFullscreen(UserSettings settings, ref bool fullscreen)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) settings.Fullscreen = !settings.Fullscreen;
-        if (settings.Fullscreen == fullscreen) return;
-        Raylib.ToggleBorderlessWindowed();
-        fullscreen = settings.Fullscreen;
-    }
-
     /// <summary>Writes the frame drawn so far to a PNG; answers why it could not, or null.</summary>
-    internal static string? WriteScreenshot(string path)
+    public static string? WriteScreenshot(string path)
     {
         // Flush the batch so the frame is complete in the back buffer, then read it back.
         Rlgl.DrawRenderBatchActive();

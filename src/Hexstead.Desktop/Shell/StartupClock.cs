@@ -4,7 +4,8 @@ namespace Hexstead.Desktop.Shell;
 
 /// <summary>
 /// Times the pieces of start-up from the clock's creation (first thing in Main): each <see cref="Mark"/> records
-/// how long since then, once per piece; `--summary` prints them as <c>startupMs</c>.
+/// how long since then, once per piece; `--summary` prints them as <c>startupMs</c>. The scene builder's worker and
+/// the main thread mark at the same time, so the marks are kept under a lock.
 /// </summary>
 public sealed class StartupClock
 {
@@ -13,10 +14,16 @@ public sealed class StartupClock
 
     public void Mark(string piece)
     {
-        if (marks.Exists(m => m.Piece == piece)) return;
-        marks.Add((piece, Math.Round(since.Elapsed.TotalMilliseconds, 1)));
+        lock (marks)
+        {
+            if (marks.Exists(m => m.Piece == piece)) return;
+            marks.Add((piece, Math.Round(since.Elapsed.TotalMilliseconds, 1)));
+        }
     }
 
     /// <summary>The marks so far, in order, as milliseconds since start.</summary>
-    public Dictionary<string, double> Pieces() => marks.ToDictionary(m => m.Piece, m => m.Ms);
+    public Dictionary<string, double> Pieces()
+    {
+        lock (marks) return marks.ToDictionary(m => m.Piece, m => m.Ms);
+    }
 }

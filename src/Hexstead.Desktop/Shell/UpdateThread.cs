@@ -18,15 +18,15 @@ namespace Hexstead.Desktop.Shell;
 /// </summary>
 internal sealed class UpdateThread : IDisposable
 {
-    private readonly Action<float> update;
+    private readonly Action<double> update;
     private readonly Thread thread;
     private readonly SemaphoreSlim go = new(0, 1), done = new(0, 1);
-    private float delta;
+    private double delta;
     private bool running, stopping;
     private ExceptionDispatchInfo? fault;
     private long allocated;
 
-    public UpdateThread(Action<float> update)
+    public UpdateThread(Action<double> update)
     {
         this.update = update;
         thread = new Thread(Loop) { Name = "Game update", IsBackground = true };
@@ -40,7 +40,7 @@ internal sealed class UpdateThread : IDisposable
     public double LastUpdateMs { get; private set; }
 
     /// <summary>Starts one update of <paramref name="dt"/> seconds; the previous one must have been waited for.</summary>
-    public void Start(float dt)
+    public void Start(double dt)
     {
         if (running) throw new InvalidOperationException("An update is already running");
         ObjectDisposedException.ThrowIf(stopping, this);

@@ -49,6 +49,7 @@ public abstract class Component
         set
         {
             if (enabled == value) return;
+            sceneObject?.Scene.Host.Owner.Check();
             enabled = value;
             if (value) Activate();
             else if (IsEnabledCalled) CallDisable();

@@ -46,7 +46,7 @@ public sealed class Scene
     public TweenManager Tweens { get; }
     public UISystem UI { get; }
 
-    /// <summary>Shapes changed since the drawing side last looked (see <see cref="ShapeChanges"/>).</summary>
+    /// <summary>The shapes each frame changed, for the drawing side (see <see cref="ShapeChanges"/>).</summary>
     public ShapeChanges ShapeChanges { get; } = new();
 
     /// <summary>The camera the renderer and world-to-screen projection use; the first enabled one by default.</summary>
@@ -67,6 +67,7 @@ public sealed class Scene
     /// <summary>Creates an active, empty object under <paramref name="parent"/> (or at the root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
+        Host.Owner.Check();
         var obj = new SceneObject(this, name) { SceneIndex = allObjects.Count };
         allObjects.Add(obj);
         if (parent is null) RootList.Add(obj.Transform);
@@ -248,6 +249,7 @@ public sealed class Scene
     /// <summary>Queues the object for destruction at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
+        Host.Owner.Check();
         if (obj.IsDestroyed || destroyQueue.Contains(obj)) return;
         destroyQueue.Add(obj);
     }

@@ -86,6 +86,7 @@ public sealed class SceneObject
 
     private void Attach(Component c)
     {
+        Scene.Host.Owner.Check();
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Bind(this);
         components.Add(c);
@@ -161,6 +162,7 @@ public sealed class SceneObject
     /// <summary>Shows or hides the object. Components of objects whose effective activity changes are enabled or disabled.</summary>
     public void SetActive(bool value)
     {
+        Scene.Host.Owner.Check();
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
         RefreshActive();

@@ -208,6 +208,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        SceneObject.Scene.Host.Owner.Check();
         Version++;
         // Already dirty: nothing read the matrix since the last change, and colliders were told then.
         if (dirty) return;

@@ -42,14 +42,25 @@ public sealed class GameHost
     /// <summary>The player's settings, read from the preferences when the host is made (outlive scene restarts).</summary>
     public UserSettings Settings { get; }
 
+    /// <summary>The thread that may change the scene now (checked in Debug builds).</summary>
+    public SceneOwner Owner { get; } = new();
+
+    /// <summary>
+    /// Scenes loaded from now on keep the shapes each frame changed (<see cref="Scene.ShapeChanges"/>) for a drawing
+    /// side; a host nobody draws keeps nothing.
+    /// </summary>
+    public bool TrackShapeChanges { get; set; }
+
     /// <summary>Raised after a new scene has been built by <see cref="LoadScene"/> or a restart.</summary>
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>Builds the first scene now.</summary>
     public Scene LoadScene(Func<GameHost, Scene> builder)
     {
+        Owner.Check();
         Scene?.Unload();
         Scene = builder(this);
+        if (TrackShapeChanges) Scene.ShapeChanges.StartTracking();
         lastBuilder = builder;
         SceneLoaded?.Invoke(Scene);
         return Scene;
@@ -63,12 +74,22 @@ public sealed class GameHost
     /// <summary>Advances one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(double realDelta)
     {
-        Time.BeginFrame(realDelta);
-        Prefs.CompleteWrites();
-        RunScene();
-        Settings.ApplyTo(Audio);
-        Audio.Held = Time.TimeScale == 0f;
-        Audio.Step(realDelta);
+        Owner.EnterFrame();
+        try
+        {
+            Time.BeginFrame(realDelta);
+            Prefs.CompleteWrites();
+            RunScene();
+            Settings.ApplyTo(Audio);
+            Audio.Held = Time.TimeScale == 0f;
+            Audio.Step(realDelta);
+            // What this frame changed of the shapes, for the drawing side to read until the next frame.
+            Scene?.ShapeChanges.Publish();
+        }
+        finally
+        {
+            Owner.LeaveFrame();
+        }
     }
 
     private void RunScene()

@@ -1,21 +1,33 @@
 namespace Hexstead.Engine;
 
 /// <summary>
-/// The shapes of a scene whose drawing may have changed since the drawing side last took them: moved (their
-/// transform or an ancestor's), reshaped, recoloured, enabled or disabled. Kept only once something called
-/// <see cref="StartTracking"/>, so a scene nobody draws keeps nothing; each shape is held at most once.
+/// The shapes of a scene whose drawing may have changed: moved (their transform or an ancestor's), reshaped,
+/// recoloured, enabled or disabled. Kept only once <see cref="StartTracking"/> was called (the host does it for a
+/// scene it draws), so a scene nobody draws keeps nothing. The changes gather as the scene is changed, each shape
+/// at most once; at the end of every frame the host publishes them as <see cref="Published"/>, which the drawing
+/// side reads, never changes, until the next frame ends.
 /// </summary>
 public sealed class ShapeChanges
 {
-    private readonly List<ShapeRenderer> queued = [];
+    private List<ShapeRenderer> queued = [], published = [];
 
     public bool Tracking { get; private set; }
 
-    /// <summary>Starts keeping changes; the caller has just read every enabled shape.</summary>
+    /// <summary>
+    /// How many times changes were published (once a frame): a reader that saw every publication since it read every
+    /// shape is up to date with <see cref="Published"/> alone.
+    /// </summary>
+    public long Publications { get; private set; }
+
+    /// <summary>The shapes changed since the publication before, in order of their first change.</summary>
+    public IReadOnlyList<ShapeRenderer> Published => published;
+
+    /// <summary>Starts keeping changes: everything before counts as already read.</summary>
     public void StartTracking()
     {
         Tracking = true;
-        TakeAll(null);
+        foreach (var s in queued) s.IsQueued = false;
+        queued.Clear();
     }
 
     internal void Queue(ShapeRenderer s)
@@ -25,14 +37,12 @@ public sealed class ShapeChanges
         queued.Add(s);
     }
 
-    /// <summary>Moves the queued shapes into <paramref name="into"/> (when given) and starts a new queue.</summary>
-    public void TakeAll(List<ShapeRenderer>? into)
+    /// <summary>Makes the changes gathered so far the published ones and starts gathering anew.</summary>
+    internal void Publish()
     {
-        foreach (var s in queued)
-        {
-            s.IsQueued = false;
-            into?.Add(s);
-        }
+        (queued, published) = (published, queued);
         queued.Clear();
+        foreach (var s in published) s.IsQueued = false;
+        Publications++;
     }
 }

@@ -47,9 +47,6 @@ public sealed class ShapeRenderer : Component
     private Vector3 localOffset, localSize = Vector3.One;
     private float emission;
 
-    /// <summary>A place the drawing side may keep for this shape in its own tables (−1: none).</summary>
-    public int DrawSlot { get; set; } = -1;
-
     /// <summary>Held in the scene's <see cref="ShapeChanges"/> now.</summary>
     internal bool IsQueued;
 

@@ -3,14 +3,14 @@ using Hexstead.Engine;
 namespace Hexstead.Game.Autoplay;
 
 /// <summary>
-/// The autoplay player: plays the real game through the input layer only, exactly as a person could. Call
-/// <see cref="Step"/> once per frame before the host runs the frame; it reads the scene and the save record,
+/// The autoplay player: plays the real game through the input layer only, exactly as a person could. It is the
+/// frame driver's input (<see cref="Step"/> before each host frame); it reads the scene and the save record,
 /// then sets the gamepad stick and presses widgets. It never writes the record or calls game objects.
 /// <para>
 /// Behaviours run in priority order; add new ones with <see cref="Behaviours"/> (e.g. <c>bot.Behaviours.Insert(1, new BuyTools())</c>).
 /// </para>
 /// </summary>
-public sealed class AutoPlayer(AutoProfile? profile = null)
+public sealed class AutoPlayer(AutoProfile? profile = null) : IFrameObserver
 {
     private AutoContext? ctx;
     private Scene? scene;
@@ -38,6 +38,8 @@ public sealed class AutoPlayer(AutoProfile? profile = null)
         var lacks = string.Join(" ", Enum.GetValues<ResType>().Where(r => n.ToGather(r) > 0).Select(r => $"{r}:{n.ToGather(r)}"));
         return $"{ctx.Stats.Doing} | tile {n.Goal?.TileToUnlock?.Name ?? "-"} | keyman {n.Keyman?.Name ?? "-"} | tool {n.Tool?.ToString() ?? "-"} | lacks {lacks}";
     }
+
+    void IFrameObserver.BeforeFrame(GameHost host, double delta) => Step(host, (float)delta);
 
     public void Step(GameHost host, float dt)
     {

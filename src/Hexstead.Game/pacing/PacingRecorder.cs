@@ -1,3 +1,4 @@
+using Hexstead.Engine;
 using System.Text;
 using System.Text.Json;
 
@@ -15,7 +16,7 @@ public sealed record PacingSample(double GameSeconds, int Tiles, IReadOnlyDictio
 /// the game time and what the player held, for a designer tuning the map. It only reads the record, once a
 /// game second, so it costs nothing worth measuring.
 /// </summary>
-public sealed class PacingRecorder(Func<Data?> data)
+public sealed class PacingRecorder(Func<Data?> data) : IFrameObserver
 {
     public const double SampleEvery_s = 1.0, CurveEvery_s = 30.0;
 
@@ -33,6 +34,8 @@ public sealed class PacingRecorder(Func<Data?> data)
     private sealed record Snapshot(int Tiles, int Zone, int Keys, int KeysDropped, int[] Tools, int Workers, int Guards,
         bool Battle, int Wave, bool Alive, bool AllOpen, int Destroyed, bool TutorialDone, int Cannons, int StorageLevels,
         int LivingGuards);
+
+    void IFrameObserver.AfterFrame(GameHost host, double delta) => Sample(host.Time.TimeAsDouble);
 
     /// <summary>Call once per frame with the game time; it looks at the record once a game second.</summary>
     public void Sample(double gameSeconds)

@@ -2,7 +2,6 @@ namespace Hexstead.Game.Tests.Autoplay;
 
 public sealed class AutoplayTests
 {
-    private const float Frame = 1f / 60f;
 
     [Fact]
     public void On_a_new_game_the_bot_gathers_wood_and_opens_three_tiles()
@@ -71,14 +70,5 @@ public sealed class AutoplayTests
 
     private static int OpenTiles(GameHarness g) => g.Data.TilesUnlockStatus?.Count(x => x) ?? 0;
 
-    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)
-    {
-        for (int f = 0; f < maxSeconds / Frame; f++)
-        {
-            if (until()) return;
-            bot.Step(g.Host, Frame);
-            g.Host.Frame(Frame);
-        }
-        Assert.True(until(), $"not done within {maxSeconds} s: {bot.Stats.Doing}");
-    }
+    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds) => g.RunBot(bot, until, maxSeconds);
 }

@@ -3,7 +3,6 @@ namespace Hexstead.Game.Tests.Buildings;
 /// <summary>The autoplay player looks after the lumberjack in the real game, through the joystick and the panel's buttons only.</summary>
 public sealed class AutoBuildingsTests
 {
-    private const float Frame = 1f / 60f;
 
     [Fact]
     public void The_bot_repairs_the_ruined_lumberjack_hires_and_upgrades_by_clicking_and_empties_its_store_when_full()
@@ -46,14 +45,5 @@ public sealed class AutoBuildingsTests
         Assert.True(biggestGain >= capacity, $"largest single wood gain {biggestGain}");
     }
 
-    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds)
-    {
-        for (int f = 0; f < maxSeconds / Frame; f++)
-        {
-            if (until()) return;
-            bot.Step(g.Host, Frame);
-            g.Host.Frame(Frame);
-        }
-        Assert.True(until(), $"not done within {maxSeconds} s: {bot.Stats.Doing}");
-    }
+    private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds) => g.RunBot(bot, until, maxSeconds);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Hexstead.Engine;
 
 namespace Hexstead.Game.Tests.Determinism;
 
@@ -24,11 +25,8 @@ public sealed class SameRunTests
     {
         using var g = GameHarness.Start();
         var bot = new AutoPlayer();
-        for (int f = 0; f < 40f / Frame; f++)
-        {
-            bot.Step(g.Host, Frame);
-            g.Host.Frame(Frame);
-        }
+        var driver = new FrameDriver(g.Host, new FixedStepClock(Frame)).With(FrameStage.Input, bot);
+        for (int f = 0; f < 40f / Frame; f++) driver.Step();
         Assert.True(bot.Stats.TilesPaid > 0, "the run did something worth comparing");
         var record = JsonNode.Parse(SaveJson.Write(g.Data))!.AsObject();
         Assert.NotNull(record["id"]);

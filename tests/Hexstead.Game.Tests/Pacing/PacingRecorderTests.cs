@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hexstead.Engine;
 
 namespace Hexstead.Game.Tests.Pacing;
 
@@ -13,12 +14,11 @@ public sealed class PacingRecorderTests
         using var g = GameHarness.Start(o => o.InMemory = true);
         var recorder = new PacingRecorder(() => g.Data);
         var bot = new AutoPlayer();
+        var driver = new FrameDriver(g.Host, new FixedStepClock(Frame)).With(FrameStage.Pacing, recorder).With(FrameStage.Input, bot);
         int openAtStart = -1;
         for (int f = 0; f < 60f / Frame; f++)
         {
-            bot.Step(g.Host, Frame);
-            g.Host.Frame(Frame);
-            recorder.Sample(g.Host.Time.TimeAsDouble);
+            driver.Step();
             if (openAtStart < 0 && g.Data.TilesUnlockStatus is { } s) openAtStart = s.Count(x => x);
         }
         int open = g.Data.TilesUnlockStatus!.Count(x => x);

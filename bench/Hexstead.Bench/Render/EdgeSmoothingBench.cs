@@ -5,7 +5,7 @@ using Hexstead.Desktop.Shell;
 using Hexstead.Engine;
 using Raylib_cs;
 
-namespace Hexstead.Desktop.Bench;
+namespace Hexstead.Bench;
 
 /// <summary>
 /// The cost of edge smoothing in whole frames (input, host frame, render, buffer swap): the real game on each bench
@@ -31,12 +31,13 @@ public static class EdgeSmoothingBench
             foreach (var state in BenchStates.All)
             {
                 // One start of the save serves every filter: each is measured against frames without it in turn.
-                var run = BenchStates.Start(state);
+                var run = BenchStates.Start(state, drawn: true);
+                using var frames = new GameFrames(run.Host, renderer, singleThread: true);
                 foreach (var filter in Enum.GetValues<EdgeFilter>())
                 {
                     using var smoothing = new EdgeSmoothing(log, filter);
                     renderer.Smoothing = smoothing;
-                    Measure(state, filter, run.Host, renderer, smoothing);
+                    Measure(state, filter, frames, smoothing);
                 }
                 run.Stop();
             }
@@ -47,7 +48,7 @@ public static class EdgeSmoothingBench
         }
     }
 
-    private static void Measure(string state, EdgeFilter filter, GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing)
+    private static void Measure(string state, EdgeFilter filter, GameFrames frames, EdgeSmoothing smoothing)
     {
         var on = new double[Pairs];
         var off = new double[Pairs];
@@ -58,14 +59,14 @@ public static class EdgeSmoothingBench
         for (int i = 0; i < Warmup; i++)
         {
             smoothing.Enabled = i % 2 == 0;
-            Frame(host, renderer);
+            frames.Next();
         }
         for (int i = 0; i < Pairs; i++)
         {
             // Which of the two goes first alternates, so neither always follows the other.
             bool onFirst = i % 2 == 0;
-            var a = Timed(host, renderer, smoothing, onFirst);
-            var b = Timed(host, renderer, smoothing, !onFirst);
+            var a = Timed(frames, smoothing, onFirst);
+            var b = Timed(frames, smoothing, !onFirst);
             var (x, y) = onFirst ? (a, b) : (b, a);
             (on[i], off[i], diff[i]) = (x.Wall, y.Wall, x.Wall - y.Wall);
             (cpuOn[i], cpuOff[i], cpuDiff[i]) = (x.Cpu, y.Cpu, x.Cpu - y.Cpu);
@@ -85,22 +86,13 @@ public static class EdgeSmoothingBench
     /// One whole frame: its wall time, and the CPU time all the process's threads spent in it (on a busy machine the
     /// wall time waits for cores; the CPU time is the work itself, spread over the software renderer's threads).
     /// </summary>
-    private static (double Wall, double Cpu) Timed(GameHost host, SceneRenderer renderer, EdgeSmoothing smoothing, bool enabled)
+    private static (double Wall, double Cpu) Timed(GameFrames frames, EdgeSmoothing smoothing, bool enabled)
     {
         smoothing.Enabled = enabled;
         var cpu0 = Environment.CpuUsage.TotalTime;
         long t0 = Stopwatch.GetTimestamp();
-        Frame(host, renderer);
+        frames.Next();
         double wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return (wall, (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds);
-    }
-
-    private static void Frame(GameHost host, SceneRenderer renderer)
-    {
-        InputMapper.Apply(host.Input);
-        host.Frame(1.0 / 60);
-        Raylib.BeginDrawing();
-        renderer.Draw(host.Scene!, host.Input.ScreenSize);
-        Raylib.EndDrawing();
     }
 }

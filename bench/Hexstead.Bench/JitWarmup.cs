@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hexstead.Desktop.Bench;
+namespace Hexstead.Bench;
 
 /// <summary>
 /// Warm-up that waits for the JIT: the runtime first runs new code unoptimised and recompiles the hot methods

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Desktop.Bench;
+namespace Hexstead.Bench;
 
 /// <summary>
 /// The fixed render benchmark scene: 600 hex prisms, 300 boxes and 100 world labels in view, optionally with

@@ -4,7 +4,7 @@ using Hexstead.Desktop.Rendering;
 using Hexstead.Engine;
 using Raylib_cs;
 
-namespace Hexstead.Desktop.Bench;
+namespace Hexstead.Bench;
 
 /// <summary>
 /// The reference a game frame is compared with: the primitives of one game frame drawn straight with raylib and no
@@ -16,7 +16,8 @@ namespace Hexstead.Desktop.Bench;
 public sealed unsafe class BareDraw : IDisposable
 {
     private readonly LitShader shader = new();
-    private readonly ShapeBatch[] opaque, translucent;
+    private readonly ShapeBatch[] batches, translucentBatches;
+    private readonly InstanceList[] opaque, translucent;
     private readonly LightFrame light;
     private readonly Raylib_cs.Color clear;
     private readonly FontSet fonts;
@@ -33,8 +34,10 @@ public sealed unsafe class BareDraw : IDisposable
         // Native copies of the text lines, made once, as any renderer would keep them.
         texts = this.ui.Select(p => p.Text is { } t && p.Kind == UIPrimitiveKind.Text ? Marshal.StringToCoTaskMemUTF8(t) : 0).ToArray();
         clear = new Raylib_cs.Color((int)(light.Fog.X * 255), (int)(light.Fog.Y * 255), (int)(light.Fog.Z * 255), 255);
-        opaque = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
-        translucent = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
+        batches = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
+        translucentBatches = Enum.GetValues<ShapeKind>().Select(k => new ShapeBatch(k)).ToArray();
+        opaque = batches.Select(_ => new InstanceList()).ToArray();
+        translucent = batches.Select(_ => new InstanceList()).ToArray();
         foreach (var (kind, data, seeThrough) in instances) (seeThrough ? translucent : opaque)[(int)kind].Add(data);
     }
 
@@ -48,10 +51,10 @@ public sealed unsafe class BareDraw : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
-        foreach (var b in opaque) b.Draw();
+        foreach (var b in batches) b.Draw(opaque[(int)b.Kind].Items);
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        foreach (var b in translucent) b.Draw();
+        foreach (var b in translucentBatches) b.Draw(translucent[(int)b.Kind].Items);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
@@ -84,8 +87,8 @@ public sealed unsafe class BareDraw : IDisposable
     public void Dispose()
     {
         foreach (var t in texts) Marshal.FreeCoTaskMem(t);
-        foreach (var b in opaque) b.Dispose();
-        foreach (var b in translucent) b.Dispose();
+        foreach (var b in batches) b.Dispose();
+        foreach (var b in translucentBatches) b.Dispose();
         shader.Dispose();
     }
 }

@@ -1,25 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Desktop.Shell;
 using Hexstead.Engine;
 using Raylib_cs;
 
-namespace Hexstead.Desktop.Bench;
+namespace Hexstead.Bench;
 
 /// <summary>
-/// `--bench-render`: opens a 1280×720 window (no MSAA unless --msaa, no frame limiter) and times whole frames (input, host
-/// frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/> without and with particles;
-/// prints median and p95 plus medians of the host frame (input to end of simulation) and of the CPU submission.
+/// The `render` command: opens a 1280×720 window (no MSAA unless --msaa, no frame limiter) and times whole frames
+/// (input, host frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/> without and with
+/// particles; prints median and p95 plus medians of the host frame (input to end of simulation) and of the CPU
+/// submission. Then the real game on each bench save, and the cost of edge smoothing. Every frame is run by the
+/// game's own frame driver and window presenter.
 /// </summary>
 public static class RenderBenchmark
 {
     public const int Warmup = 60, Samples = 300, SettledAfter = 3600, SettledSamples = 1200;
 
-    public static int Run(ShellOptions o)
+    /// <summary>Runs it all; <paramref name="screenshot"/> names the game and bare frames' screenshots.</summary>
+    public static int Run(bool msaa, string? screenshot)
     {
-        bool msaa = o.MsaaFromCommandLine && o.Msaa;
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
@@ -31,7 +32,7 @@ public static class RenderBenchmark
         {
             foreach (var (empty, particles) in new[] { (true, false), (false, false), (false, true) })
             {
-                var host = new GameHost();
+                var host = new GameHost { TrackShapeChanges = true };
                 host.LoadScene(h => RenderBenchScene.Build(h, empty, particles));
                 var (median, p95, hostMs, worldMs, uiMs) = Time(host, renderer);
                 var name = empty ? "empty frame" : $"render {RenderBenchScene.Columns * RenderBenchScene.Rows} hex + {RenderBenchScene.Boxes} boxes + {RenderBenchScene.Labels} labels";
@@ -39,7 +40,7 @@ public static class RenderBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
-            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa, o.ScreenshotPath);
+            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa, screenshot);
             EdgeSmoothingBench.Run(renderer, msaa);
         }
         finally
@@ -60,18 +61,17 @@ public static class RenderBenchmark
     /// </summary>
     private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa, string? screenshot)
     {
-        var run = BenchStates.Start(state);
+        var run = BenchStates.Start(state, drawn: true);
         int jitFrames;
         using (var warm = new GameFrames(run.Host, renderer))
         using (var warmBare = Record(warm, renderer, fonts, ui))
-            jitFrames = JitWarmup.UntilQuiet(() => { warm.Next(renderer); BareFrame(warmBare); }, maxSeconds: 60);
+            jitFrames = JitWarmup.UntilQuiet(() => { warm.Next(); BareFrame(warmBare); }, maxSeconds: 60);
         run.Stop();
 
-        run = BenchStates.Start(state);
-        var host = run.Host;
-        using var frames = new GameFrames(host, renderer);
-        for (int i = 0; i < Warmup; i++) frames.Next(renderer);
-        var instances = renderer.LastInstances();
+        run = BenchStates.Start(state, drawn: true);
+        using var frames = new GameFrames(run.Host, renderer);
+        for (int i = 0; i < Warmup; i++) frames.Next();
+        var instances = renderer.Preparation.Instances();
         using var bare = Record(frames, renderer, fonts, ui);
         var counts = Counts(ui.Pen);
         for (int i = 0; i < Warmup / 4; i++) BareFrame(bare);
@@ -81,26 +81,26 @@ public static class RenderBenchmark
         for (int i = 0; i < Samples; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes;
-            game.Add(i, frames.Next(renderer));
+            game.Add(i, frames.Next());
             allocated += GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes - before;
             bareTimes.Add(i, BareFrame(bare));
         }
         // Buffers grow and the texts of the first minute are made in the frames after a load; what a frame allocates
         // once that is over (a minute of game later) is measured apart.
-        for (int i = 0; i < SettledAfter; i++) frames.Next(renderer);
+        for (int i = 0; i < SettledAfter; i++) frames.Next();
         long settledTotal = 0, settledLargest = 0;
         int settledFrames = 0;
         for (int i = 0; i < SettledSamples; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes;
-            frames.Next(renderer);
+            frames.Next();
             long bytes = GC.GetAllocatedBytesForCurrentThread() + frames.UpdateAllocatedBytes - before;
             settledTotal += bytes;
             settledLargest = Math.Max(settledLargest, bytes);
             if (bytes > 0) settledFrames++;
         }
         var settled = $"{settledTotal / (double)SettledSamples:F1} over {SettledSamples} frames {SettledAfter} frames later ({settledFrames} of them allocated, the most {settledLargest} bytes)";
-        if (screenshot is not null) WriteScreenshots(screenshot, state, host, renderer, bare);
+        if (screenshot is not null) WriteScreenshots(screenshot, state, frames, bare);
         run.Stop();
         var (median, p95) = MedianP95(game.Total);
         var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
@@ -111,15 +111,13 @@ public static class RenderBenchmark
     }
 
     /// <summary>With --screenshot FILE.png: FILE-STATE-game.png, the next game frame, and FILE-STATE-bare.png, its bare draw.</summary>
-    private static void WriteScreenshots(string path, string state, GameHost host, SceneRenderer renderer, BareDraw bare)
+    private static void WriteScreenshots(string path, string state, GameFrames frames, BareDraw bare)
     {
         var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + state);
-        InputMapper.Apply(host.Input);
-        host.Frame(1.0 / 60);
-        Raylib.BeginDrawing();
-        renderer.Draw(host.Scene!, host.Input.ScreenSize);
-        if (DesktopShell.WriteScreenshot(stem + "-game.png") is { } failedgame) Console.Error.WriteLine(failedgame);
-        Raylib.EndDrawing();
+        frames.Next(() =>
+        {
+            if (DesktopShell.WriteScreenshot(stem + "-game.png") is { } failed) Console.Error.WriteLine(failed);
+        });
         Raylib.BeginDrawing();
         bare.DrawWorld();
         bare.DrawUI();
@@ -132,22 +130,13 @@ public static class RenderBenchmark
     {
         var primitives = new List<UIPrimitive>();
         ui.Pen.Recording = primitives;
-        frames.Next(renderer);
+        frames.Next();
         ui.Pen.Recording = null;
-        return new BareDraw(renderer.LastInstances(), renderer.LastLight, primitives, fonts, ui.Icons);
+        return new BareDraw(renderer.Preparation.Instances(), renderer.Preparation.Light, primitives, fonts, ui.Icons);
     }
 
     private static string Counts(UIPen pen) => string.Join(", ", Enum.GetValues<UIPrimitiveKind>()
         .Where(k => pen.Count(k) > 0).Select(k => $"{pen.Count(k)} {k}"));
-
-    /// <summary>
-    /// A frame's time by phase, in ms: host (what the frame waited for input and the update), world and UI submission,
-    /// the rest (swap); and the update's own time on its thread (beside the swap, so not part of the total).
-    /// </summary>
-    private readonly record struct FrameTimes(double Host, double World, double UI, double Swap, double Update)
-    {
-        public double Total => Host + World + UI + Swap;
-    }
 
     /// <summary>Samples of frames by phase, printed as medians.</summary>
     private sealed class Phases(int n)
@@ -158,50 +147,13 @@ public static class RenderBenchmark
         /// <summary>Each frame without its host frame: what drawing cost.</summary>
         public double[] Drawing { get; } = new double[n];
 
-        public void Add(int i, FrameTimes t) => (host[i], world[i], ui[i], swap[i], update[i], Total[i], Drawing[i]) = (t.Host, t.World, t.UI, t.Swap, t.Update, t.Total, t.Total - t.Host);
+        public void Add(int i, PresentedFrame t) => (host[i], world[i], ui[i], swap[i], update[i], Total[i], Drawing[i]) = (t.Host, t.World, t.UI, t.Swap, t.Update, t.Total, t.Total - t.Host);
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
             $"medians: host {MedianP95(host).Median:F2}, world submit {MedianP95(world).Median:F2}, UI submit {MedianP95(ui).Median:F2}, swap {MedianP95(swap).Median:F2} ms; update on its thread {MedianP95(update).Median:F2} ms, p95 {MedianP95(update).P95:F2}");
     }
 
-    /// <summary>
-    /// Whole game frames as the windowed game runs them: draw the scene, read input and start the next update on the
-    /// update thread, swap, wait for the update. Each frame ends with its update done, so a bare frame after it runs
-    /// alone.
-    /// </summary>
-    private sealed class GameFrames(GameHost host, SceneRenderer renderer) : IDisposable
-    {
-        private readonly UpdateThread updater = new(_ =>
-        {
-            host.Frame(1.0 / 60);
-            renderer.Prepare(host.Scene!, host.Input.ScreenSize);
-        });
-
-        public long UpdateAllocatedBytes => updater.AllocatedBytes;
-
-        public FrameTimes Next(SceneRenderer renderer)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Draw(host.Scene!, host.Input.ScreenSize);
-            long t1 = Stopwatch.GetTimestamp();
-            InputMapper.Apply(host.Input);
-            updater.Start(1f / 60);
-            long t2 = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            long t3 = Stopwatch.GetTimestamp();
-            updater.Wait();
-            long t4 = Stopwatch.GetTimestamp();
-            // Clearing and the frame's start are in the swap share, as in the bare frame. The host share is what the
-            // frame waited for the update (input, start, the wait after the swap), not the update's own time.
-            double other = Ms(t1 - t0) - renderer.LastWorldMs - renderer.LastUIMs;
-            return new FrameTimes(Ms(t2 - t1) + Ms(t4 - t3), renderer.LastWorldMs, renderer.LastUIMs, Ms(t3 - t2) + other, updater.LastUpdateMs);
-        }
-
-        public void Dispose() => updater.Dispose();
-    }
-
-    private static FrameTimes BareFrame(BareDraw bare)
+    private static PresentedFrame BareFrame(BareDraw bare)
     {
         long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -211,7 +163,7 @@ public static class RenderBenchmark
         long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
-        return new FrameTimes(0, Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2), 0);
+        return new PresentedFrame(0, Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2), 0);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -223,27 +175,22 @@ public static class RenderBenchmark
         return (sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)]);
     }
 
+    /// <summary>Whole frames of a scene with one thread: draw, swap, then the input and the host frame.</summary>
     private static (double Median, double P95, double Host, double World, double UI) Time(GameHost host, SceneRenderer renderer)
     {
         var times = new double[Samples];
         var hostTimes = new double[Samples];
         var world = new double[Samples];
         var ui = new double[Samples];
-        var sw = new Stopwatch();
+        using var frames = new GameFrames(host, renderer, singleThread: true);
         for (int i = 0; i < Warmup + Samples; i++)
         {
-            sw.Restart();
-            InputMapper.Apply(host.Input);
-            host.Frame(1.0 / 60);
-            double hostMs = sw.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
-            renderer.Draw(host.Scene!, host.Input.ScreenSize);
-            Raylib.EndDrawing();
+            var f = frames.Next();
             if (i < Warmup) continue;
-            times[i - Warmup] = sw.Elapsed.TotalMilliseconds;
-            hostTimes[i - Warmup] = hostMs;
-            world[i - Warmup] = renderer.LastWorldMs;
-            ui[i - Warmup] = renderer.LastUIMs;
+            times[i - Warmup] = f.Total;
+            hostTimes[i - Warmup] = f.Host;
+            world[i - Warmup] = f.World;
+            ui[i - Warmup] = f.UI;
         }
         return (MedianP95(times).Median, MedianP95(times).P95, MedianP95(hostTimes).Median, MedianP95(world).Median, MedianP95(ui).Median);
     }

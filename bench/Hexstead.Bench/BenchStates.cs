@@ -2,14 +2,14 @@ using System.Diagnostics;
 using Hexstead.Engine;
 using Hexstead.Game;
 
-namespace Hexstead.Desktop.Bench;
+namespace Hexstead.Bench;
 
 /// <summary>
-/// The benchmark saves shipped under bench/saves (copied beside the executable as bench-saves/): the full
+/// The benchmark saves shipped under bench/saves (copied beside the bench as bench-saves/): the full
 /// world at rest between waves, and the stress state (the full world in a wave of 100 enemies, both barracks
 /// full). <see cref="Start"/> builds the real game on one of them and runs it until it is in that state.
 /// A save's waves must be the configured ones, so for the stress save the game's wave table is set to its
-/// one saved wave first.
+/// one saved wave first (<see cref="Prepare"/>; the `play` command does the same before the window opens).
 /// </summary>
 public static class BenchStates
 {
@@ -25,40 +25,54 @@ public static class BenchStates
     /// <summary>A running game on the named save, and how long start-up to the first playable frame took.</summary>
     public sealed record Running(GameHost Host, HexsteadGame Game, double StartupMs, int Frames)
     {
-        /// <summary>Tears the scene down so the game's channels are free for the next one.</summary>
-        public void Stop() => Host.LoadScene(h => new Scene(h));
+        /// <summary>Frames of the game headless, one sixtieth of a second each.</summary>
+        public FrameDriver Driver { get; } = new(Host, new FixedStepClock(Frame));
+
+        /// <summary>Tears the scene down (on this thread) so the game's channels are free for the next one.</summary>
+        public void Stop()
+        {
+            Host.Owner.Claim();
+            Host.LoadScene(h => new Scene(h));
+        }
     }
 
-    /// <summary>
-    /// Builds the game on the save and runs fixed frames until start-up is done and, for the stress save,
-    /// until every enemy of the wave is out. <paramref name="frame"/> runs one frame (headless or windowed).
-    /// </summary>
-    public static Running Start(string name, Action<GameHost>? frame = null, AppServices? services = null)
+    /// <summary>The named save's record, with the game's wave table made to match it.</summary>
+    public static string Prepare(string name, HexsteadGame game)
     {
         var record = File.ReadAllText(PathOf(name));
-        var game = new HexsteadGame();
         if (name == StressWave)
         {
             var saved = SaveJson.TryRead(record, out var problem) ?? throw new InvalidDataException($"{PathOf(name)}: {problem}");
             game.DataSO.WaveList.Clear();
             game.DataSO.WaveList.AddRange(saved.SavedWaveList!.Select(w => new Wave(w)));
         }
-        var host = new GameHost(services ?? new AppServices { Random = new GameRandom(12345) });
+        return record;
+    }
+
+    /// <summary>
+    /// Builds the game on the save and runs fixed frames headless until start-up is done and, for the stress save,
+    /// until every enemy of the wave is out. A <paramref name="drawn"/> game keeps its shape changes for a renderer.
+    /// </summary>
+    public static Running Start(string name, bool drawn = false, AppServices? services = null)
+    {
+        var game = new HexsteadGame();
+        var record = Prepare(name, game);
+        var host = new GameHost(services ?? new AppServices { Random = new GameRandom(12345) }) { TrackShapeChanges = drawn };
         // A bench save the game has to repair is no longer the state it names: say so.
         host.Services.Log.MessageLogged += (message, _, severity) =>
         {
             if (severity != LogSeverity.Info) Console.Error.WriteLine($"[{name}: {severity}] {message}");
         };
-        host.Input.ScreenSize = new System.Numerics.Vector2(Shell.DesktopShell.DefaultWidth, Shell.DesktopShell.DefaultHeight);
+        host.Input.ScreenSize = new System.Numerics.Vector2(Hexstead.Desktop.Shell.DesktopShell.DefaultWidth, Hexstead.Desktop.Shell.DesktopShell.DefaultHeight);
         host.Prefs.SetString(game.DataSO.PlayerPrefsID, record);
-        frame ??= h => h.Frame(Frame);
+        var driver = new FrameDriver(host, new FixedStepClock(Frame));
         var sw = Stopwatch.StartNew();
         var scene = host.LoadScene(game.BuildScene);
         var manager = scene.FindFirst<GameManager>();
         int frames = 0;
         while (!(manager?.StartupDone ?? false) && frames < 600)
         {
-            frame(host);
+            driver.Step();
             frames++;
         }
         double startup = sw.Elapsed.TotalMilliseconds;
@@ -68,7 +82,7 @@ public static class BenchStates
             int limit = frames + (int)(200 / Frame);
             while (!AllOut(spawner) && frames < limit)
             {
-                frame(host);
+                driver.Step();
                 frames++;
             }
             if (!AllOut(spawner)) throw new InvalidOperationException($"the stress wave did not release its {StressEnemies} enemies ({spawner.Enemies.Count} made, {spawner.Enemies.Count(e => e.SceneObject.ActiveSelf)} out, battle {game.DataSO.Data.BattleMode}, wave {game.DataSO.Data.CurrWaveNum})");
