@@ -30,8 +30,12 @@ internal static class KillRun
                 int life = 1500 + random.Next(4500);
                 if (secondGame)
                 {
-                    // A second game on the same folder while the first plays: it must be refused, never play.
-                    int before = random.Next(life - 500);
+                    // A second game on the same folder while the first plays: it must be refused, never play. It is
+                    // started once the first has printed its first line (its scene is built, so it holds the folder):
+                    // started before that, it would simply be the first.
+                    var clock = Stopwatch.StartNew();
+                    while (!Printed.ContainsKey(p.Id) && !p.HasExited && clock.ElapsedMilliseconds < 30_000) Thread.Sleep(10);
+                    int before = random.Next(Math.Max(1, life - 500));
                     Thread.Sleep(before);
                     using var second = StartGame(game, dir, 1000 + k, "3");
                     second.WaitForExit();
@@ -69,11 +73,15 @@ internal static class KillRun
         return lost == 0 && secondPlayed == 0 ? 0 : 1;
     }
 
+    /// <summary>Games that have printed a line.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, bool> Printed = new();
+
     private static Process StartGame(string game, string dir, int seed, string seconds)
     {
         var p = Process.Start(new ProcessStartInfo("dotnet", [game, "--headless", "--autoplay", "--seconds", seconds, "--save-dir", dir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)])
             { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-        p.OutputDataReceived += (_, _) => { };
+        int id = p.Id;
+        p.OutputDataReceived += (_, _) => Printed[id] = true;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
