@@ -7,7 +7,7 @@ namespace Hexstead.Desktop;
 /// <summary>
 /// Writes a run's pacing report into a folder: <c>pacing.jsonl</c> (one line per milestone), <c>pacing.png</c>
 /// (tiles opened and the main resources over game time) and <c>pacing.txt</c> (the game time each zone was
-/// reached and the run's speed).
+/// reached and the run's speed). A run that resumed a saved game says at which game time, zone and tile count.
 /// </summary>
 public static class PacingReport
 {
@@ -38,11 +38,15 @@ public static class PacingReport
     {
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<string> { "zone\treached at (game s)\treached at (min)" };
-        lines.Add("1\t0\t0.0");
+        var start = pacing.Milestones.FirstOrDefault(m => m.Kind == "start");
+        if (pacing.Resumed && start is not null)
+            lines.Add(string.Create(inv, $"resumed at {start.GameSeconds:0} s ({start.GameSeconds / 60:0.0} min) in zone {start.Zone} with {start.Tiles} tiles open"));
+        else lines.Add("1\t0\t0.0");
         foreach (var (zone, t) in pacing.ZoneTimes()) lines.Add(string.Create(inv, $"{zone}\t{t:0}\t{t / 60:0.0}"));
         var all = pacing.Milestones.FirstOrDefault(m => m.Kind == "allOpen");
-        lines.Add(all is null ? "all tiles open: not reached" : string.Create(inv, $"all tiles open at {all.GameSeconds:0} s ({all.GameSeconds / 60:0.0} min)"));
-        double longest = 0, from = 0, prev = 0;
+        lines.Add(all is not null ? string.Create(inv, $"all tiles open at {all.GameSeconds:0} s ({all.GameSeconds / 60:0.0} min)")
+            : pacing.AllOpenAtStart ? "all tiles open before the run" : "all tiles open: not reached");
+        double longest = 0, from = pacing.ResumedAt, prev = pacing.ResumedAt;
         foreach (var m in pacing.Milestones.Where(m => m.Kind == "tile"))
         {
             if (m.GameSeconds - prev > longest) { longest = m.GameSeconds - prev; from = prev; }

@@ -66,6 +66,7 @@ public partial class Market : IContent, IInteractor
         if (!data.TryPay(_soldType, _soldCount)) return;
         data.AddResByType(_gotType, _gotCount);
         UI_MarketPanel.UpdateUIAction?.Invoke();
+        if (_soldType == ResType.Wood) data.NoteTutorialWoodSold(_soldCount);
         if (_soldType == ResType.Wood && data.TutorialTaskType == TutorialTaskType.t7_Sell20Wood)
             UI_TutorPanel.TutorialTaskUpdateAction?.Invoke(_soldCount);
     }

@@ -52,6 +52,7 @@ public sealed class Data
     [JsonInclude] internal bool gprdAndCcpa;
     [JsonInclude] internal List<KeymanData> keymen = [];
     [JsonInclude] internal int coinsEarned;
+    [JsonInclude] internal int tutorialWoodSold;
 
     [JsonIgnore] public string? Id => id;
     [JsonIgnore] public int SecondsInGame { get => secondsInGame; set => secondsInGame = value; }
@@ -97,6 +98,18 @@ public sealed class Data
 
     /// <summary>Every coin ever added (the closing panel's total); records from before it was kept start at 0.</summary>
     [JsonIgnore] public int CoinsEarned => coinsEarned;
+
+    /// <summary>
+    /// Wood sold at the market until the tutorial's selling task was done: that task counts it, so wood sold
+    /// before it began, or before a restart, is not asked for again.
+    /// </summary>
+    [JsonIgnore] public int TutorialWoodSold => tutorialWoodSold;
+
+    /// <summary>Notes wood sold while the tutorial still asks for a sale (the count saturates).</summary>
+    public void NoteTutorialWoodSold(int amount)
+    {
+        if (amount > 0 && tutorialTaskType <= TutorialTaskType.t7_Sell20Wood) tutorialWoodSold = SaturatingAdd(tutorialWoodSold, amount);
+    }
 
     /// <summary>
     /// Adds <paramref name="amount"/> (may be negative) and announces the new count. A count never goes

@@ -93,6 +93,7 @@ public sealed partial class SaveRepair
         RepairWaves();
         if (map is not null && (d.tilesUnlockStatus!.Length > 0)) RepairHealthLists();
         RepairKeymen();
+        Int("tutorialWoodSold", ref d.tutorialWoodSold, 0, int.MaxValue);
         Int("coinsEarned", ref d.coinsEarned, 0, int.MaxValue);
     }
 

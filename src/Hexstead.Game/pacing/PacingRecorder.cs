@@ -14,7 +14,9 @@ public sealed record PacingSample(double GameSeconds, int Tiles, IReadOnlyDictio
 /// Watches the save record during a run and notes its milestones — each tile and zone opened, keys bought and
 /// spent, tool upgrades, workers and guards hired, waves won or lost, player deaths, the whole world open — with
 /// the game time and what the player held, for a designer tuning the map. It only reads the record, once a
-/// game second, so it costs nothing worth measuring.
+/// game second, so it costs nothing worth measuring. Times are the game's own play time: a run that resumes a
+/// saved game starts at the record's play time (its "start" milestone says "resumed"), so the reports of a
+/// game played in several runs line up.
 /// </summary>
 public sealed class PacingRecorder(Func<Data?> data) : IFrameObserver
 {
@@ -27,9 +29,19 @@ public sealed class PacingRecorder(Func<Data?> data) : IFrameObserver
     private double nextSample, nextCurve;
     private Snapshot? last;
     private int destroyedAtWaveStart;
+    private double resumedAt;
 
     public IReadOnlyList<PacingMilestone> Milestones => milestones;
     public IReadOnlyList<PacingSample> Samples => samples;
+
+    /// <summary>The saved game's play time the run resumed at (0 for a new game).</summary>
+    public double ResumedAt => resumedAt;
+
+    /// <summary>Whether the run resumed a saved game rather than starting a new one.</summary>
+    public bool Resumed => resumedAt > 0;
+
+    /// <summary>Whether the whole world was already open when the run began.</summary>
+    public bool AllOpenAtStart { get; private set; }
 
     private sealed record Snapshot(int Tiles, int Zone, int Keys, int KeysDropped, int[] Tools, int Workers, int Guards,
         bool Battle, int Wave, bool Alive, bool AllOpen, int Destroyed, bool TutorialDone, int Cannons, int StorageLevels,
@@ -43,13 +55,19 @@ public sealed class PacingRecorder(Func<Data?> data) : IFrameObserver
         if (gameSeconds < nextSample || data() is not { } d || d.TilesUnlockStatus is null) return;
         nextSample = gameSeconds + SampleEvery_s;
         var now = Take(d);
+        if (last is null)
+        {
+            resumedAt = Math.Max(0, d.SecondsInGame);
+            AllOpenAtStart = now.AllOpen;
+        }
+        double t = resumedAt + gameSeconds;
         if (gameSeconds >= nextCurve)
         {
             nextCurve = gameSeconds + CurveEvery_s;
-            samples.Add(new PacingSample(gameSeconds, now.Tiles, Held(d)));
+            samples.Add(new PacingSample(t, now.Tiles, Held(d)));
         }
-        if (last is { } was) Compare(was, now, d, gameSeconds);
-        else Note("start", gameSeconds, "", now, d);
+        if (last is { } was) Compare(was, now, d, t);
+        else Note("start", t, Resumed ? "resumed" : "", now, d);
         last = now;
     }
 
@@ -143,7 +161,7 @@ public sealed class PacingRecorder(Func<Data?> data) : IFrameObserver
         return sb.ToString();
     }
 
-    /// <summary>Game seconds at which each zone was reached (zone 1 at the start), in zone order.</summary>
+    /// <summary>Game seconds at which each zone was reached during the run, in zone order (a new game's zone 1 is at 0).</summary>
     public IReadOnlyList<(int Zone, double GameSeconds)> ZoneTimes()
     {
         var list = new List<(int, double)>();

@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Game.Buildings;
 
 namespace Hexstead.Game.UI;
 
@@ -17,6 +18,8 @@ public partial class TutorActorHolder
     public List<Transform> T3_trs = [];
     public List<Tile> T4_actors = [];
     public List<Transform> T4_trs = [];
+    /// <summary>The lumberjack of tasks 5 and 8: whether it is repaired and its worker hired is read when they begin.</summary>
+    public Lumberjack? T5_lumberjack;
     public SceneObject? T5_lumberjackInteractObj;
     public SceneObject? T5_lumberjackRepairUIObj;
     public List<Transform> T5_trs = [];

@@ -4,21 +4,21 @@ using Hexstead.Engine;
 namespace Hexstead.Game.UI;
 
 /// <summary>
-/// The settings window, opened from the pause menu or by F10 (F10 again, or its close button, closes it): master,
-/// music and effects volume, mute, fullscreen, UI scale, camera zoom, edge smoothing and anti-aliasing. Each change applies at
-/// once through the host's settings (anti-aliasing counts from the next start) and is put in the preferences;
+/// The settings window, opened from the pause menu or by F10 (F10 again, or its close button, closes it): one row
+/// per declared setting (<see cref="SettingList"/>). Each change applies at once through the host's settings
+/// (anti-aliasing counts from the next start) and is put in the preferences;
 /// closing the window writes them to disk. Opened during play it holds game time until it closes.
 /// </summary>
 public class UI_SettingsPanel : Component, IInterfacePanel
 {
-    public const string AntiAliasingNote = "Anti-aliasing applies at the next start.";
+    /// <summary>The widgets of one setting's row: a slider and its value text, or a toggle.</summary>
+    public sealed record Row(Setting Setting, UISlider? Slider, UIText? Value, UIToggle? Toggle);
 
     public UIPanelType uIPanelType = UIPanelType.Settings;
     public SceneObject? container;
     public UIButton? closeBtn;
-    public UISlider? masterSlider, musicSlider, effectsSlider, uiScaleSlider, zoomSlider;
-    public UIText? masterTxt, musicTxt, effectsTxt, uiScaleTxt, zoomTxt;
-    public UIToggle? muteToggle, fullscreenToggle, edgeSmoothingToggle, antiAliasingToggle;
+    /// <summary>One row per setting of <see cref="SettingList"/>, in its order.</summary>
+    public List<Row> rows = [];
 
     private bool loading;
     private double lastPreview = double.NegativeInfinity;
@@ -31,26 +31,13 @@ public class UI_SettingsPanel : Component, IInterfacePanel
 
     private UserSettings Settings => Host.Settings;
 
+    public UISlider? SliderOf(Setting setting) => rows.Find(r => r.Setting == setting)?.Slider;
+    public UIToggle? ToggleOf(Setting setting) => rows.Find(r => r.Setting == setting)?.Toggle;
+
     protected override void Start()
     {
         if (closeBtn is not null) closeBtn.Clicked += Hide;
-        Wire(masterSlider, v =>
-        {
-            Settings.MasterVolume = v;
-            Preview();
-        });
-        Wire(musicSlider, v => Settings.MusicVolume = v);
-        Wire(effectsSlider, v =>
-        {
-            Settings.EffectsVolume = v;
-            Preview();
-        });
-        Wire(uiScaleSlider, v => Settings.UiScale = v);
-        Wire(zoomSlider, v => Settings.CameraZoom = v);
-        Wire(muteToggle, v => Settings.Muted = v);
-        Wire(fullscreenToggle, v => Settings.Fullscreen = v);
-        Wire(edgeSmoothingToggle, v => Settings.EdgeSmoothing = v);
-        Wire(antiAliasingToggle, v => Settings.AntiAliasing = v);
+        foreach (var row in rows) Wire(row);
     }
 
     protected override void Update()
@@ -94,15 +81,11 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     public void Refresh()
     {
         loading = true;
-        if (masterSlider is not null) masterSlider.Value = Settings.MasterVolume;
-        if (musicSlider is not null) musicSlider.Value = Settings.MusicVolume;
-        if (effectsSlider is not null) effectsSlider.Value = Settings.EffectsVolume;
-        if (uiScaleSlider is not null) uiScaleSlider.Value = Settings.UiScale;
-        if (zoomSlider is not null) zoomSlider.Value = Settings.CameraZoom;
-        muteToggle?.SetWithoutNotify(Settings.Muted);
-        fullscreenToggle?.SetWithoutNotify(Settings.Fullscreen);
-        edgeSmoothingToggle?.SetWithoutNotify(Settings.EdgeSmoothing);
-        antiAliasingToggle?.SetWithoutNotify(Settings.AntiAliasing);
+        foreach (var row in rows)
+        {
+            if (row.Setting is NumberSetting n && row.Slider is not null) row.Slider.Value = Settings[n];
+            if (row.Setting is SwitchSetting b) row.Toggle?.SetWithoutNotify(Settings[b]);
+        }
         loading = false;
         UpdateTexts();
     }
@@ -116,41 +99,34 @@ public class UI_SettingsPanel : Component, IInterfacePanel
         Host.Audio.Play(SoundBank.Shared[Sfx.Coin], SoundKind.Interface, 0.55f);
     }
 
-    private void Wire(UISlider? slider, Action<float> set)
+    private void Wire(Row row)
     {
-        if (slider is null) return;
-        slider.ValueChanged += v =>
+        if (row.Setting is NumberSetting n && row.Slider is { } slider)
         {
-            if (loading) return;
-            set(v);
-            Settings.Store(Host.Prefs);
-            UpdateTexts();
-        };
-    }
-
-    private void Wire(UIToggle? toggle, Action<bool> set)
-    {
-        if (toggle is null) return;
-        toggle.ValueChanged += v =>
+            slider.ValueChanged += v =>
+            {
+                if (loading) return;
+                Settings[n] = v;
+                if (n.Previews) Preview();
+                Settings.Store(Host.Prefs);
+                UpdateTexts();
+            };
+        }
+        if (row.Setting is SwitchSetting b && row.Toggle is { } toggle)
         {
-            set(v);
-            Settings.Store(Host.Prefs);
-        };
+            toggle.ValueChanged += v =>
+            {
+                Settings[b] = v;
+                Settings.Store(Host.Prefs);
+            };
+        }
     }
 
     private void UpdateTexts()
     {
-        SetText(masterTxt, Percent(Settings.MasterVolume));
-        SetText(musicTxt, Percent(Settings.MusicVolume));
-        SetText(effectsTxt, Percent(Settings.EffectsVolume));
-        SetText(uiScaleTxt, Percent(Settings.UiScale));
-        SetText(zoomTxt, Percent(Settings.CameraZoom));
+        foreach (var row in rows)
+            if (row.Setting is NumberSetting n && row.Value is { } t) t.Text = Percent(Settings[n]);
     }
 
     private static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
-
-    private static void SetText(UIText? t, string s)
-    {
-        if (t is not null) t.Text = s;
-    }
 }

@@ -109,7 +109,7 @@ public partial class UI_TutorPanel : IInterfacePanel
                 UpdateArrowsText("Get the wood");
                 break;
             case TutorialTaskType.t2_OpenConcreteTile:
-                currTaskCount = 1;
+                currTaskCount = IsTileOpen(so.T2_tileId) ? 0 : 1;
                 CreateArrows(h.T2_trs);
                 UpdateArrowsText("Open");
                 break;
@@ -124,7 +124,7 @@ public partial class UI_TutorPanel : IInterfacePanel
                 h.T5_lumberjackRepairUIObj?.SetActive(false);
                 break;
             case TutorialTaskType.t5_RepairLumberjack:
-                currTaskCount = 1;
+                currTaskCount = LumberjackRepaired(h) ? 0 : 1;
                 CreateArrows(h.T5_trs);
                 h.T5_lumberjackInteractObj?.SetActive(true);
                 h.T5_lumberjackRepairUIObj?.SetActive(true);
@@ -135,12 +135,12 @@ public partial class UI_TutorPanel : IInterfacePanel
                 CreateArrows(h.T6_trs);
                 break;
             case TutorialTaskType.t7_Sell20Wood:
-                currTaskCount = so.T7_woodCount;
+                currTaskCount = so.T7_woodCount - so.Data.TutorialWoodSold;
                 CreateArrows(h.T7_trs);
-                UpdateArrowsText(SellText(currTaskCount));
+                UpdateArrowsText(SellText(Math.Max(0, currTaskCount)));
                 break;
             case TutorialTaskType.t8_HireLumberjackWorker:
-                currTaskCount = 1;
+                currTaskCount = LumberjackWorkerHired(so.Data) ? 0 : 1;
                 CreateArrows(h.T8_trs);
                 UI_Lumberjack_Panel.SetHireBtnCutoutAction?.Invoke(true);
                 break;
@@ -343,6 +343,15 @@ public partial class UI_TutorPanel : IInterfacePanel
         bool usable = u is null || ((own is null || own.IsUnlocked) && u.TileToUnlock is not { IsUnlocked: true } && !u.MarkedDead);
         if (usable) obj.SetActive(true);
     }
+
+    private bool IsTileOpen(int id) => Data?.TilesUnlockStatus is { } open && id >= 0 && id < open.Length && open[id];
+
+    /// <summary>The lumberjack has been opened (a ruin at first) and brought back to full health since.</summary>
+    private bool LumberjackRepaired(TutorActorHolder h) =>
+        h.T5_lumberjack is { } lj && Data is { LumberjackFirstUnlock: false } && !lj.IsDamaged;
+
+    private static bool LumberjackWorkerHired(Data data) =>
+        data.Storages.Exists(s => s.StorageType == StorageType.Wood && s.WorkerHired);
 
     private int DeadMonsters(TutorActorHolder h, DataSO so)
     {

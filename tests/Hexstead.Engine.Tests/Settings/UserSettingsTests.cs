@@ -39,28 +39,21 @@ public sealed class UserSettingsTests
     }
 
     [Theory]
-    [InlineData(UserSettings.MasterVolumeKey, "loud", 1f)]
-    [InlineData(UserSettings.MasterVolumeKey, "7", 1f)]
-    [InlineData(UserSettings.MusicVolumeKey, "-1", 0f)]
-    [InlineData(UserSettings.MusicVolumeKey, "NaN", UserSettings.DefaultMusicVolume)]
-    [InlineData(UserSettings.EffectsVolumeKey, "0,5", 1f)]
-    [InlineData(UserSettings.UiScaleKey, "9", UserSettings.MaxUiScale)]
-    [InlineData(UserSettings.UiScaleKey, "0.1", UserSettings.MinUiScale)]
-    [InlineData(UserSettings.CameraZoomKey, "Infinity", 1f)]
-    [InlineData(UserSettings.CameraZoomKey, "0", UserSettings.MinCameraZoom)]
+    [InlineData("masterVolume", "loud", 1f)]
+    [InlineData("masterVolume", "7", 1f)]
+    [InlineData("musicVolume", "-1", 0f)]
+    [InlineData("musicVolume", "NaN", UserSettings.DefaultMusicVolume)]
+    [InlineData("effectsVolume", "0,5", 1f)]
+    [InlineData("uiScale", "9", UserSettings.MaxUiScale)]
+    [InlineData("uiScale", "0.1", UserSettings.MinUiScale)]
+    [InlineData("cameraZoom", "Infinity", 1f)]
+    [InlineData("cameraZoom", "0", UserSettings.MinCameraZoom)]
     public void A_value_that_cannot_be_right_reads_as_its_default_or_its_bound(string key, string stored, float expected)
     {
         var prefs = PreferencesStore.InMemory(new LogChannel());
         prefs.SetString(key, stored);
         var s = UserSettings.Load(prefs);
-        float read = key switch
-        {
-            UserSettings.MasterVolumeKey => s.MasterVolume,
-            UserSettings.MusicVolumeKey => s.MusicVolume,
-            UserSettings.EffectsVolumeKey => s.EffectsVolume,
-            UserSettings.UiScaleKey => s.UiScale,
-            _ => s.CameraZoom,
-        };
+        float read = s[(NumberSetting)SettingList.All.Single(x => x.Key == key)];
         Assert.Equal(expected, read);
     }
 
@@ -68,8 +61,8 @@ public sealed class UserSettingsTests
     public void Without_stored_settings_the_defaults_hold_and_a_bad_flag_reads_false()
     {
         var prefs = PreferencesStore.InMemory(new LogChannel());
-        prefs.SetString(UserSettings.MuteKey, "yes");
-        prefs.SetString(UserSettings.EdgeSmoothingKey, "maybe");
+        prefs.SetString(SettingList.Mute.Key, "yes");
+        prefs.SetString(SettingList.EdgeSmoothing.Key, "maybe");
         var s = UserSettings.Load(prefs);
         Assert.Equal((1f, UserSettings.DefaultMusicVolume, 1f, false, false, 1f, 1f, false, UserSettings.DefaultEdgeSmoothing),
             (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing, s.EdgeSmoothing));

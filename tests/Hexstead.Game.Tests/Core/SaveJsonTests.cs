@@ -15,7 +15,7 @@ public class SaveJsonTests
         "axeLvl", "pickLvl", "sickleLvl", "swordLvl", "sawmillTaskCount", "windmillTaskCount", "pigFarmTasks",
         "sheepFarmTasks", "fisherTaskCount", "storages", "fisherStoredCount", "barracksStoredGuards", "battleMode",
         "currWaveNum", "savedWaveList", "buildingHpList", "tileEnemyHpList", "politicsConfirmed", "coppa",
-        "gprdAndCcpa", "keymen", "coinsEarned",
+        "gprdAndCcpa", "keymen", "coinsEarned", "tutorialWoodSold",
     ];
 
     private static List<string> Names(JsonElement e) => [.. e.EnumerateObject().Select(p => p.Name)];

@@ -14,8 +14,9 @@ public sealed class TutorialWorldTests
     [InlineData(TutorialTaskType.t9_UnlockZone2, true, true)]
     public void Held_back_unlockers_stay_hidden_until_their_task_is_passed(TutorialTaskType task, bool first, bool second)
     {
-        // The second one stands on the lumberjack's tile: open it so only the tutorial decides.
-        using var g = TutorScene.Start(task, d => d.lumberjackFirstUnlock = false);
+        // The second one stands on the lumberjack's tile: open it so only the tutorial decides. In task 5 the
+        // lumberjack is still the ruin its first opening makes (repaired, it would end the task at once).
+        using var g = TutorScene.Start(task, d => d.lumberjackFirstUnlock = task == TutorialTaskType.t5_RepairLumberjack);
         g.Open(g.DataSO.T4_tileId_a).RunSeconds(1);
 
         Assert.Equal((first, second), (Held(g, 0).SceneObject.ActiveSelf, Held(g, 1).SceneObject.ActiveSelf));
@@ -25,7 +26,7 @@ public sealed class TutorialWorldTests
     [Fact]
     public void Finishing_the_repair_and_the_hire_frees_the_two_unlockers_in_turn()
     {
-        using var g = TutorScene.Start(TutorialTaskType.t5_RepairLumberjack, d => d.lumberjackFirstUnlock = false);
+        using var g = TutorScene.Start(TutorialTaskType.t5_RepairLumberjack);
         g.Open(g.DataSO.T4_tileId_a).RunSeconds(1);
         Assert.False(Held(g, 0).SceneObject.ActiveSelf);
 

@@ -20,6 +20,28 @@ public sealed class SettingsPanelTests
     private static UI_SettingsPanel Panel(GameHarness g) => g.Panel<UI_SettingsPanel>();
 
     [Fact]
+    public void Every_declared_setting_has_its_row_with_its_label_and_is_stored_under_its_key()
+    {
+        using var g = GameHarness.Start();
+        g.ConfirmConsent().RunUntilStarted();
+        g.Click(HudScene.PauseBtn).Click(SettingsBtn);
+        foreach (var setting in SettingList.All)
+        {
+            var row = g.Scene.Find($"{Window}/{setting.RowName}");
+            Assert.NotNull(row);
+            Assert.Contains(row.GetComponentsInChildren<UIText>(), t => t.Text == setting.Label);
+            Assert.NotNull(g.Scene.Find(setting is NumberSetting ? Slider(setting.RowName) : Toggle(setting.RowName)));
+        }
+        Assert.Equal(SettingList.All.Count, Panel(g).rows.Count);
+
+        // A change through a row lands in the store under the declaration's key.
+        Panel(g).SliderOf(SettingList.UiScale)!.Value = 1.25f;
+        g.Click(Toggle(SettingList.Mute.RowName));
+        Assert.Equal("1.25", g.Host.Prefs.GetString(SettingList.UiScale.Key));
+        Assert.Equal("true", g.Host.Prefs.GetString(SettingList.Mute.Key));
+    }
+
+    [Fact]
     public void From_the_pause_menu_each_setting_applies_at_once_is_written_to_prefs_json_on_close_and_read_at_the_next_start()
     {
         string dir = Path.Combine(Path.GetTempPath(), "hexstead-settings-" + Guid.NewGuid().ToString("N"));
@@ -37,17 +59,17 @@ public sealed class SettingsPanelTests
             g.Host.Audio.SoundStarted += st => heard.Add(st.Clip.Name);
             g.Click(Slider("MasterVolume")); // the middle of the bar
             Assert.Contains(Sfx.Coin.ToString(), heard); // a sample at the new level, though time is held
-            Panel(g).musicSlider!.Value = 0.25f;
-            Panel(g).effectsSlider!.Value = 0.8f;
-            Panel(g).uiScaleSlider!.Value = 1.25f;
-            Panel(g).zoomSlider!.Value = 0.8f;
+            Panel(g).SliderOf(SettingList.MusicVolume)!.Value = 0.25f;
+            Panel(g).SliderOf(SettingList.EffectsVolume)!.Value = 0.8f;
+            Panel(g).SliderOf(SettingList.UiScale)!.Value = 1.25f;
+            Panel(g).SliderOf(SettingList.CameraZoom)!.Value = 0.8f;
             Assert.False(g.Host.Settings.EdgeSmoothing);
             g.Click(Toggle("Mute")).Click(Toggle("Fullscreen")).Click(Toggle("EdgeSmoothing")).Click(Toggle("AntiAliasing"));
             g.RunFrames(1);
 
             var s = g.Host.Settings;
             Assert.Equal((0.5f, 0.25f, 0.8f, true, true, true, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.EdgeSmoothing, s.AntiAliasing));
-            Assert.Equal("true", g.Host.Prefs.GetString(UserSettings.EdgeSmoothingKey)); // in the store at once, before the window closes
+            Assert.Equal("true", g.Host.Prefs.GetString(SettingList.EdgeSmoothing.Key)); // in the store at once, before the window closes
             Assert.Equal((0.5f, 0.25f, 0.8f, true), (g.Host.Audio.MasterVolume, g.Host.Audio.MusicVolume, g.Host.Audio.EffectsVolume, g.Host.Audio.Muted));
             Assert.Equal(scaleBefore * 1.25f, hud.ScreenScale, 3);
             Assert.Equal(0.8f, s.CameraZoom, 3);
@@ -70,9 +92,9 @@ public sealed class SettingsPanelTests
                 (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted, s.Fullscreen, s.UiScale, s.CameraZoom, s.AntiAliasing, s.EdgeSmoothing));
             again.RunFrames(1);
             Panel(again).Show();
-            Assert.Equal(0.25f, Panel(again).musicSlider!.Value);
-            Assert.True(Panel(again).muteToggle!.IsOn);
-            Assert.True(Panel(again).edgeSmoothingToggle!.IsOn);
+            Assert.Equal(0.25f, Panel(again).SliderOf(SettingList.MusicVolume)!.Value);
+            Assert.True(Panel(again).ToggleOf(SettingList.Mute)!.IsOn);
+            Assert.True(Panel(again).ToggleOf(SettingList.EdgeSmoothing)!.IsOn);
         }
         Directory.Delete(dir, recursive: true);
     }
@@ -99,7 +121,7 @@ public sealed class SettingsPanelTests
         Assert.Equal(("0.3", "true"), (file["musicVolume"], file["mute"]));
         Assert.Equal(0.3f, g.Host.Audio.MusicVolume);
         Panel(g).Show();
-        Assert.Equal(0.3f, Panel(g).musicSlider!.Value);
+        Assert.Equal(0.3f, Panel(g).SliderOf(SettingList.MusicVolume)!.Value);
     }
 
     [Fact]

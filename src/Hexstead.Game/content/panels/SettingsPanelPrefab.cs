@@ -3,7 +3,7 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game.Content.Panels;
 
-/// <summary>The settings window: three volume sliders, mute, fullscreen, UI scale, camera zoom, edge smoothing and anti-aliasing.</summary>
+/// <summary>The settings window: a slider or a toggle per declared setting, in the list's order, and the settings' notes below.</summary>
 public sealed class SettingsPanelPrefab : IPanelPrefab
 {
     private const float RowHeight = 44f, Top = 80f;
@@ -21,17 +21,23 @@ public sealed class SettingsPanelPrefab : IPanelPrefab
         panel.closeBtn = UIKit.CloseButton(w.Transform);
         shell.Window.OnEscape = panel.closeBtn.Click;
 
-        (panel.masterSlider, panel.masterTxt) = SliderRow(w.Transform, 0, "MasterVolume", "Master volume", 0f, 1f);
-        (panel.musicSlider, panel.musicTxt) = SliderRow(w.Transform, 1, "MusicVolume", "Music", 0f, 1f);
-        (panel.effectsSlider, panel.effectsTxt) = SliderRow(w.Transform, 2, "EffectsVolume", "Effects", 0f, 1f);
-        panel.muteToggle = ToggleRow(w.Transform, 3, "Mute", "Mute");
-        panel.fullscreenToggle = ToggleRow(w.Transform, 4, "Fullscreen", "Fullscreen (F11)");
-        (panel.uiScaleSlider, panel.uiScaleTxt) = SliderRow(w.Transform, 5, "UiScale", "UI scale", UserSettings.MinUiScale, UserSettings.MaxUiScale);
-        (panel.zoomSlider, panel.zoomTxt) = SliderRow(w.Transform, 6, "CameraZoom", "Camera distance", UserSettings.MinCameraZoom, UserSettings.MaxCameraZoom);
-        panel.edgeSmoothingToggle = ToggleRow(w.Transform, 7, "EdgeSmoothing", "Edge smoothing");
-        panel.antiAliasingToggle = ToggleRow(w.Transform, 8, "AntiAliasing", "Anti-aliasing");
-        UIKit.Label(w.Transform, "AntiAliasingNote", UI_SettingsPanel.AntiAliasingNote, UITheme.SmallSize, color: UITheme.TextDim)
-            .At(UIAnchor.TopCenter, new Vector2(0, Top + 9 * RowHeight), new Vector2(560, 28));
+        int rowCount = 0;
+        foreach (var setting in SettingList.All)
+        {
+            if (setting is NumberSetting n)
+            {
+                var (slider, value) = SliderRow(w.Transform, rowCount, n.RowName, n.Label, n.Min, n.Max);
+                panel.rows.Add(new UI_SettingsPanel.Row(n, slider, value, null));
+            }
+            else panel.rows.Add(new UI_SettingsPanel.Row(setting, null, null, ToggleRow(w.Transform, rowCount, setting.RowName, setting.Label)));
+            rowCount++;
+        }
+        foreach (var setting in SettingList.All)
+        {
+            if (setting.Note is not { } note) continue;
+            UIKit.Label(w.Transform, setting.RowName + "Note", note, UITheme.SmallSize, color: UITheme.TextDim)
+                .At(UIAnchor.TopCenter, new Vector2(0, Top + rowCount++ * RowHeight), new Vector2(560, 28));
+        }
         return shell.Root;
     }
 

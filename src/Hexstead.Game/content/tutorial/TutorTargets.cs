@@ -60,6 +60,7 @@ public static class TutorTargets
         if (lumberjack is not null)
         {
             var zone = lumberjack.Transform.Find("Zone");
+            h.T5_lumberjack = lumberjack;
             h.T5_lumberjackInteractObj = zone?.SceneObject;
             h.T5_lumberjackRepairUIObj = lumberjack.repairUI?.SceneObject;
             h.T5_trs.Add(zone ?? lumberjack.Transform);
