@@ -13,6 +13,10 @@ first starts (no profile).
     tools/startprobe.py [--runs 5] [--cold] [--save full-world|stress-wave|new] [--seconds 2] [--bin DIR ...] [-- game args]
 
 Without --bin it runs this tree's Release build. A build given as DIR=NAME is shown under NAME.
+
+Each round also starts a bare raylib window (bench/Hexstead.BareWindow: the window and one cleared frame, built
+Release as the game is; `dotnet build -c Release bench/Hexstead.BareWindow` first) and prints, per build, the first
+interactive frame as a multiple of the bare window's first frame in the same rounds. --no-bare leaves it out.
 """
 import argparse
 import json
@@ -28,6 +32,15 @@ from memprobe import BIN, save_dir_for, start_xvfb  # noqa: E402
 
 
 PROFILE = "startup-windowed.jitprofile"
+BARE = os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "bench", "Hexstead.BareWindow", "bin", "Release", "net10.0", "BareWindow")
+
+
+def run_bare(display):
+    out = subprocess.run([BARE], env=dict(os.environ, DISPLAY=display), capture_output=True, text=True, timeout=60)
+    for line in out.stdout.splitlines():
+        if line.startswith("{"):
+            return json.loads(line)
+    raise RuntimeError(f"no line from the bare window: {out.stderr[-400:]}")
 
 
 def run_once(binary, save, seconds, extra, display, profile=None, keep=None):
@@ -54,8 +67,12 @@ def main():
     parser.add_argument("--seconds", type=float, default=2)
     parser.add_argument("--cold", action="store_true")
     parser.add_argument("--bin", action="append", default=[])
+    parser.add_argument("--no-bare", action="store_true")
     parser.add_argument("extra", nargs="*")
     args = parser.parse_args()
+    bare = None if args.no_bare else []
+    if bare is not None and not os.path.exists(BARE):
+        sys.exit(f"{BARE} is missing: dotnet build -c Release bench/Hexstead.BareWindow (or --no-bare)")
     builds = []
     for b in args.bin or [BIN]:
         path, _, name = b.partition("=")
@@ -76,6 +93,10 @@ def main():
                                   profile if os.path.exists(profile) else None)
                 results[name].append(pieces)
                 print(f"{run + 1} {name}: " + " ".join(f"{k} {v:.0f}" for k, v in pieces.items()), flush=True)
+            if bare is not None:
+                b = run_bare(display)
+                bare.append(b)
+                print(f"{run + 1} bare window: window {b['windowMs']:.0f} firstFrame {b['firstFrameMs']:.0f}", flush=True)
     finally:
         shutil.rmtree(profiles, ignore_errors=True)
         xvfb.terminate()
@@ -88,6 +109,14 @@ def main():
         for k in keys:
             values = [r[k] for r in runs if k in r]
             print(f"  {k:12} median {statistics.median(values):7.0f}   {min(values):.0f}-{max(values):.0f}")
+    if bare:
+        frames = [b["firstFrameMs"] for b in bare]
+        print(f"bare window: firstFrame median {statistics.median(frames):.0f}   {min(frames):.0f}-{max(frames):.0f}")
+        for name, runs in results.items():
+            key = "interactive" if "interactive" in runs[0] else list(runs[0])[-1]
+            ratios = [r[key] / f for r, f in zip(runs, frames)]
+            print(f"{name}: {key} / bare first frame, round by round: median {statistics.median(ratios):.2f}x   "
+                  f"{min(ratios):.2f}-{max(ratios):.2f}x")
 
 
 if __name__ == "__main__":

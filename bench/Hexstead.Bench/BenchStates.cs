@@ -37,12 +37,25 @@ public static class BenchStates
     }
 
     /// <summary>The named save's record, with the game's wave table made to match it.</summary>
-    public static string Prepare(string name, HexsteadGame game)
+    /// <param name="enemies">For the stress save: the wave's size. The saved enemies are repeated (or cut) to this
+    /// many; <see cref="Start"/> releases a wave of another size than the saved one all at once, not one enemy a
+    /// second, so a crowd of any size is out within seconds of game time.</param>
+    public static string Prepare(string name, HexsteadGame game, int enemies = StressEnemies)
     {
         var record = File.ReadAllText(PathOf(name));
         if (name == StressWave)
         {
             var saved = SaveJson.TryRead(record, out var problem) ?? throw new InvalidDataException($"{PathOf(name)}: {problem}");
+            if (enemies != StressEnemies)
+            {
+                foreach (var w in saved.SavedWaveList!)
+                {
+                    var one = w.EnemyDataList.ToList();
+                    w.EnemyDataList.Clear();
+                    for (int i = 0; i < enemies; i++) w.EnemyDataList.Add(one[i % one.Count]);
+                }
+                record = SaveJson.Write(saved);
+            }
             game.DataSO.WaveList.Clear();
             game.DataSO.WaveList.AddRange(saved.SavedWaveList!.Select(w => new Wave(w)));
         }
@@ -53,10 +66,10 @@ public static class BenchStates
     /// Builds the game on the save and runs fixed frames headless until start-up is done and, for the stress save,
     /// until every enemy of the wave is out. A <paramref name="drawn"/> game keeps its shape changes for a renderer.
     /// </summary>
-    public static Running Start(string name, bool drawn = false, AppServices? services = null)
+    public static Running Start(string name, bool drawn = false, AppServices? services = null, int enemies = StressEnemies)
     {
         var game = new HexsteadGame();
-        var record = Prepare(name, game);
+        var record = Prepare(name, game, enemies);
         var host = new GameHost(services ?? new AppServices { Random = new GameRandom(12345) }) { TrackShapeChanges = drawn };
         // A bench save the game has to repair is no longer the state it names: say so.
         host.Services.Log.MessageLogged += (message, _, severity) =>
@@ -80,19 +93,30 @@ public static class BenchStates
         {
             var spawner = scene.FindFirst<EnemySpawner>() ?? throw new InvalidOperationException("the stress save has no spawner");
             int limit = frames + (int)(200 / Frame);
-            while (!AllOut(spawner) && frames < limit)
+            while (!AllOut(spawner, enemies) && frames < limit)
             {
                 driver.Step();
                 frames++;
+                if (enemies != StressEnemies && spawner.Enemies.Count == enemies) ReleaseAll(spawner);
             }
-            if (!AllOut(spawner)) throw new InvalidOperationException($"the stress wave did not release its {StressEnemies} enemies ({spawner.Enemies.Count} made, {spawner.Enemies.Count(e => e.SceneObject.ActiveSelf)} out, battle {game.DataSO.Data.BattleMode}, wave {game.DataSO.Data.CurrWaveNum})");
+            if (!AllOut(spawner, enemies)) throw new InvalidOperationException($"the stress wave did not release its {enemies} enemies ({spawner.Enemies.Count} made, {spawner.Enemies.Count(e => e.SceneObject.ActiveSelf)} out, battle {game.DataSO.Data.BattleMode}, wave {game.DataSO.Data.CurrWaveNum})");
         }
         return new Running(host, game, startup, frames);
     }
 
-    private static bool AllOut(EnemySpawner s)
+    private static void ReleaseAll(EnemySpawner s)
     {
-        if (s.Enemies.Count < StressEnemies) return false;
+        foreach (var e in s.Enemies)
+        {
+            if (e.SceneObject.ActiveSelf) continue;
+            e.SceneObject.SetActive(true);
+            e.Launch();
+        }
+    }
+
+    private static bool AllOut(EnemySpawner s, int enemies)
+    {
+        if (s.Enemies.Count < enemies) return false;
         foreach (var e in s.Enemies)
             if (!e.SceneObject.ActiveSelf) return false;
         return true;

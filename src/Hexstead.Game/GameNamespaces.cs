@@ -1,4 +1,4 @@
-// The game's folders are namespaces; every project that uses the game sees all of them.
+// The game's folders are namespaces. This one file gives them to the game and, linked, to every project that uses it.
 global using Hexstead.Game.Audio;
 global using Hexstead.Game.Autoplay;
 global using Hexstead.Game.Battle;

@@ -54,6 +54,11 @@ public sealed class HexsteadGame : IGameApp
         return run(game);
     }
 
+    public string ContentHash => contentHash ??= RunState.ContentHash(ConfigLoader.DefaultPath, WorldLayout.DefaultPath);
+    private string? contentHash;
+
+    public void AddState(GameHost host, StateMembers into) => RunState.Add(DataSO.Data, host.Scene, into);
+
     public Scene BuildScene(GameHost host)
     {
         SoundBank.Preload();

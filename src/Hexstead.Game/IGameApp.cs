@@ -12,4 +12,10 @@ public interface IGameApp
 
     /// <summary>Adds game fields (save record, counts) to the one-line JSON summary printed at exit.</summary>
     void AddSummaryFields(GameHost host, IDictionary<string, object?> fields);
+
+    /// <summary>A hash of the content the app reads (a replay recorded on other content is refused).</summary>
+    string ContentHash => "";
+
+    /// <summary>The run's state now as named hashes, for replay checks; it only reads.</summary>
+    void AddState(GameHost host, StateMembers into) { }
 }

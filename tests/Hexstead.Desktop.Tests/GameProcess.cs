@@ -13,12 +13,16 @@ internal sealed class GameProcess : IDisposable
     {
         // "--xvfb" first runs the game in a window on a virtual display of its own.
         bool windowed = args.FirstOrDefault() == "--xvfb";
-        var info = new ProcessStartInfo(windowed ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Through env, with Ctrl+C's signal back at its default: a test run started in the background by a shell without
+        // job control inherits SIGINT ignored, and the game (rightly) keeps ignoring what its launcher told it to ignore.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add("--default-signal=INT");
         if (windowed)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" }) info.ArgumentList.Add(a);
             args = args.Skip(1);
         }
+        info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexstead.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         process = Process.Start(info)!;

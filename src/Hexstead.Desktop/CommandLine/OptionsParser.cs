@@ -33,6 +33,12 @@ public static class OptionsParser
           --dev                developer helpers in the pause window (+1000 goods, 7 keys)
           --window WxH         open the window at this size (at least 800x600; default 1280x720)
           --single-thread      windowed, run the game update on the main thread instead of beside the swap
+          --record FILE        write the run's replay to FILE (default: a new file in the save folder's replays/)
+          --replay FILE        play the replay FILE headless and compare its state checks: exit 0 when it matches,
+                               1 when it differs, 2 when it was recorded by another version or on other content,
+                               6 when the file cannot be read (cut, damaged, too large)
+          --replay-other-content
+                               play a replay recorded on other content too
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
           --help               show this text
         """;
@@ -66,6 +72,7 @@ public static class OptionsParser
                 case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--single-thread": o = o with { SingleThread = true }; break;
+                case "--replay-other-content": o = o with { ReplayOtherContent = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
                 case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;
                 case "--edge-smoothing": o = o with { EdgeSmoothing = true }; break;
@@ -140,6 +147,20 @@ public static class OptionsParser
                     o = o with { PacingReportDir = v };
                     break;
                 }
+                case "--record":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--record needs a file");
+                    o = o with { RecordPath = v };
+                    break;
+                }
+                case "--replay":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--replay needs a file");
+                    o = o with { ReplayPath = v };
+                    break;
+                }
                 case "--check-image":
                 {
                     var v = Next();
@@ -153,6 +174,8 @@ public static class OptionsParser
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail("--seconds cannot be combined with --frames");
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be combined with --headless");
+        if (o.ReplayPath is not null && (o.RecordPath is not null || o.Autoplay || o.Seconds is not null || o.Frames is not null))
+            return Fail("--replay plays the recorded frames and cannot be combined with --record, --autoplay, --seconds or --frames");
         return new ParseResult(o, null);
     }
 

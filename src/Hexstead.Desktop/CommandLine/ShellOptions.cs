@@ -40,6 +40,15 @@ public sealed record ShellOptions
     /// <summary>Edge smoothing for this start, until the player changes the setting (null: the player's setting).</summary>
     public bool? EdgeSmoothing { get; init; }
 
+    /// <summary>Writes the run's replay to this file instead of the save folder's replays/.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Plays this replay headless and compares its state checks, instead of playing.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Plays a replay recorded on other content too (to see where a change of content makes play differ).</summary>
+    public bool ReplayOtherContent { get; init; }
+
     /// <summary>The window runs the game update on the main thread, after the swap, instead of on its own thread beside it.</summary>
     public bool SingleThread { get; init; }
 

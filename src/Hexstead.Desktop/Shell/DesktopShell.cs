@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Hexstead.Desktop.Audio;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
+using Hexstead.Desktop.Replay;
 using Hexstead.Engine;
 using Hexstead.Game;
 using Raylib_cs;
@@ -25,6 +26,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private volatile bool stopRequested;
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
     private PacingRecorder? pacing;
+    private ReachabilitySample? reachability;
+    private ReplayRecorder? recorder;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
     public const int SaveFolderStatus = 3;
@@ -39,6 +42,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     {
         Startup.Mark("content");
         error ??= Console.Error;
+        if (options.ReplayPath is not null) return ReplayRun.Run(options, app, Console.Out, error);
         if (!options.Headless && Platform.DisplayCheck.ProblemHere() is { } noDisplay)
         {
             error.WriteLine($"Hexstead: {noDisplay}");
@@ -72,6 +76,9 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         using var soundLog = options.AudioOutPath is { } logFor ? new SoundLogWriter(host.Audio, SoundLogWriter.PathBeside(logFor)) : null;
         if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
         if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
+        // The replay's header takes the preferences as this run found them, before the scene is built.
+        reachability = new ReachabilitySample(host.Services);
+        recorder = RunRecording.Start(options, host, app, reachability, saveDir);
         // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
         // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
         var built = options.Headless ? null : Task.Run(() =>
@@ -95,8 +102,10 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
         finally
         {
-            // The exit save runs whatever failed in the last frames, on this thread, which has the scene back.
+            // The exit save runs whatever failed in the last frames, on this thread, which has the scene back; the
+            // replay ends with the frames that ran.
             host.Owner.Claim();
+            EndRecording(host);
             saveProblem = Close(host);
         }
         if (wav is not null)
@@ -164,12 +173,39 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         }
     }
 
+    /// <summary>The replay's last check and its end; a replay that cannot be finished does not stop the exit.</summary>
+    private void EndRecording(GameHost host)
+    {
+        if (recorder is null) return;
+        try
+        {
+            recorder.Finish(host);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            host.Services.Log.Warning($"The replay {recorder.Writer.Path} could not be finished: {e.Message}");
+        }
+        finally
+        {
+            try
+            {
+                recorder.Writer.Dispose();
+            }
+            catch (IOException e)
+            {
+                host.Services.Log.Warning($"The replay {recorder.Writer.Path} could not be written: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>The frame driver of this run: its clock, then what plays, the pacing report and the renderer's preparation.</summary>
     private FrameDriver Driver(GameHost host, IFrameClock clock, IFrameObserver? player, FramePreparation? preparation) =>
         new FrameDriver(host, clock)
             .With(FrameStage.Input, player)
             .With(FrameStage.Input, bot)
+            .With(FrameStage.Input, reachability)
             .With(FrameStage.Pacing, pacing)
+            .With(FrameStage.Recording, recorder)
             .With(FrameStage.Preparation, preparation);
 
     private long RunHeadless(GameHost host)

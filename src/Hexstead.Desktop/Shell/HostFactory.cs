@@ -8,14 +8,17 @@ namespace Hexstead.Desktop.Shell;
 /// <summary>Builds a host with the desktop's services and the save folder's preferences.</summary>
 public static class HostFactory
 {
+    /// <summary>The services every run has: the game's version and its random numbers from the seed.</summary>
+    public static AppServices Services(int seed) => new()
+    {
+        Version = typeof(HostFactory).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+                  ?? typeof(HostFactory).Assembly.GetName().Version?.ToString() ?? "0.0.0",
+        Random = new GameRandom(seed),
+    };
+
     public static GameHost Create(ShellOptions o, string saveDir)
     {
-        var services = new AppServices
-        {
-            Version = typeof(HostFactory).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-                      ?? typeof(HostFactory).Assembly.GetName().Version?.ToString() ?? "0.0.0",
-            Random = new GameRandom(o.Seed),
-        };
+        var services = Services(o.Seed);
         services.UrlOpener = XdgUrlOpener.Create(services.Log);
         GameHost? host = null;
         if (o.ForceOnline is bool forced) services.Reachability = () => forced;

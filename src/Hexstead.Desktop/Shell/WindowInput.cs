@@ -12,7 +12,7 @@ public sealed class WindowInput : IFrameObserver
 {
     private readonly ScriptedDrag? drag = ScriptedDrag.FromEnvironment();
     private readonly ScriptedClick? click = ScriptedClick.FromEnvironment();
-    private bool background, told, fullscreen;
+    private bool background, fullscreen;
 
     public void Poll(GameHost host, double delta)
     {
@@ -26,13 +26,7 @@ public sealed class WindowInput : IFrameObserver
         click?.Apply(host.Input, (float)delta);
     }
 
-    public void BeforeFrame(GameHost host, double delta)
-    {
-        if (background == told) return;
-        told = background;
-        host.Services.Log.Info(told ? "Window minimised: pausing" : "Window restored: resuming");
-        host.Services.RaiseApplicationPause(told);
-    }
+    public void BeforeFrame(GameHost host, double delta) => host.Services.FollowBackground(background);
 
     /// <summary>F11 flips the fullscreen setting; the window follows the setting (also when the settings window changes it).</summary>
     private void FollowFullscreen(UserSettings settings)

@@ -70,6 +70,9 @@ public sealed class SceneObject
     /// <summary>The tag's filter bit (<see cref="TagRegistry.BitOf"/>).</summary>
     internal ulong TagBit { get; private set; } = 1;
 
+    /// <summary>How many of its components hear trigger contacts: without one, its colliders listen to nothing.</summary>
+    internal int TriggerListeners { get; private set; }
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
@@ -90,6 +93,8 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Bind(this);
         components.Add(c);
+        if (c is ITriggerListener && ++TriggerListeners == 1 && Transform.Colliders is { } colliders)
+            foreach (var collider in colliders) collider.OnFilterChanged();
         // A canvas stops a board's icon search even while disabled.
         if (c is Canvas or UIImage) Scene.BoardContentChanged();
         if (ActiveInHierarchy) c.Activate();

@@ -67,6 +67,34 @@ public sealed class InputState
     public bool AnyKeyDown => down.Count > 0;
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
+    /// <summary>Everything the frame will read of this input, as one small record.</summary>
+    public InputRecord Capture()
+    {
+        ulong keysDown = 0, keysPressed = 0;
+        foreach (var k in down) keysDown |= 1UL << (int)k;
+        foreach (var k in pressed) keysPressed |= 1UL << (int)k;
+        return new InputRecord(PointerPosition, PointerDown, PointerPressed, PointerReleased, keysDown, keysPressed, WheelDelta, GamepadStick, ScreenSize);
+    }
+
+    /// <summary>Sets the input to a captured record, edges included (a replay).</summary>
+    public void Restore(in InputRecord r)
+    {
+        PointerPosition = r.Pointer;
+        PointerDown = r.PointerDown;
+        PointerPressed = r.PointerPressed;
+        PointerReleased = r.PointerReleased;
+        down.Clear();
+        pressed.Clear();
+        for (int k = 0; k < 64; k++)
+        {
+            if ((r.KeysDown & (1UL << k)) != 0) down.Add((Key)k);
+            if ((r.KeysPressed & (1UL << k)) != 0) pressed.Add((Key)k);
+        }
+        WheelDelta = r.Wheel;
+        GamepadStick = r.Stick;
+        ScreenSize = r.Screen;
+    }
+
     internal void EndFrame()
     {
         PointerPressed = false;

@@ -36,6 +36,13 @@ public sealed class NavAgent : Component
     public float AngularSpeed { get; set; } = 360f;
     public float StoppingDistance { get; set; }
     public float Radius { get; set; } = 0.4f;
+
+    /// <summary>
+    /// Room kept between this agent and another agent that keeps room too (the smaller of the two counts), on top of
+    /// their radii. A crowd of such agents spreads out instead of packing into one blob; an agent without it (0,
+    /// the default) still walks right up to them.
+    /// </summary>
+    public float Spacing { get; set; }
     public ObstacleAvoidanceQuality ObstacleAvoidanceQuality { get; set; } = ObstacleAvoidanceQuality.Medium;
 
     /// <summary>Slow down toward the path end. Off: full speed until within stopping distance, then an abrupt halt.</summary>

@@ -16,6 +16,7 @@ internal sealed class NavCrowd(NavigationWorld world)
         public Vector2 Pos;
         public Vector2 End;
         public float Radius;
+        public float Spacing;
         public bool Idle;
         public bool Pushable;
         public int Next;
@@ -36,8 +37,13 @@ internal sealed class NavCrowd(NavigationWorld world)
         heads.Reset(count);
         if (entries.Length < count) entries = new Entry[Math.Max(count, entries.Length * 2)];
         float maxRadius = 0.1f;
-        for (int i = 0; i < count; i++) maxRadius = Math.Max(maxRadius, agents[i].Radius);
-        binSize = 2f * maxRadius + ContactSlack;
+        float maxSpacing = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            maxRadius = Math.Max(maxRadius, agents[i].Radius);
+            maxSpacing = Math.Max(maxSpacing, agents[i].Spacing);
+        }
+        binSize = 2f * maxRadius + maxSpacing + ContactSlack;
         for (int i = 0; i < count; i++)
         {
             var a = agents[i];
@@ -46,6 +52,7 @@ internal sealed class NavCrowd(NavigationWorld world)
             e.Pos = NavMath.Flat(a.Transform.Position);
             e.End = a.PathEndFlat;
             e.Radius = a.Radius;
+            e.Spacing = a.Spacing;
             e.Idle = a.IsIdle;
             e.Pushable = a.IsPushable;
             long key = Key(Bin(e.Pos.X), Bin(e.Pos.Y));
@@ -54,8 +61,8 @@ internal sealed class NavCrowd(NavigationWorld world)
     }
 
     /// <summary>
-    /// Sum of pushes away from overlapping agents (half the overlap each, the whole overlap against an agent that
-    /// cannot be pushed). Also reports whether the agent touches an agent that has stopped (or is about to) closer to this agent's
+    /// Sum of pushes away from overlapping agents (closer than their radii plus the room both keep,
+    /// <see cref="NavAgent.Spacing"/>): half the overlap each, the whole overlap against an agent that cannot be pushed. Also reports whether the agent touches an agent that has stopped (or is about to) closer to this agent's
     /// path end and has nearly the same end: the crowd has already reached that spot.
     /// </summary>
     public Vector2 Separation(int index, out bool blockedByArrived)
@@ -73,7 +80,7 @@ internal sealed class NavCrowd(NavigationWorld world)
             {
                 if (j == index) continue;
                 ref var other = ref entries[j];
-                float reach = self.Radius + other.Radius;
+                float reach = self.Radius + other.Radius + MathF.Min(self.Spacing, other.Spacing);
                 var d = self.Pos - other.Pos;
                 float dist2 = d.LengthSquared();
                 float touch = reach + ContactSlack;

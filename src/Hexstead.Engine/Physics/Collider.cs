@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal bool PendingEval;
     internal bool QueuedRefresh;
     internal ulong TagBit = 1; // the object's tag bit as of the last refresh
+    internal ulong Hears = ulong.MaxValue; // the tags it hears as of the last refresh: none without a listener
     internal int EvalLayer;
     internal bool EvalTrigger;
     internal CellRange Cells;
@@ -98,7 +99,9 @@ public abstract class Collider : Component
     /// <summary>
     /// Tag bits of the other objects whose contacts this collider hears (<see cref="TagRegistry.MaskOf"/>); all by
     /// default. A pair where neither side listens to the other's tag makes no contact, so a crowd of colliders that
-    /// ignore each other costs no contact bookkeeping.
+    /// ignore each other costs no contact bookkeeping. A collider whose object has no <see cref="ITriggerListener"/>
+    /// hears nothing whatever its mask (nobody would be told): a solid obstacle makes contacts only with triggers
+    /// that listen to its tag.
     /// </summary>
     public ulong ListenMask
     {
@@ -127,11 +130,12 @@ public abstract class Collider : Component
         ShapeDirty = false;
         ShapeVersion = v;
         TagBit = SceneObject.TagBit;
+        Hears = SceneObject.TriggerListeners > 0 ? listenMask : 0;
         var shape = ComputeShape();
         // The transform was touched but the shape, tag, listening and layer are exactly as binned (a walker pushed
         // by nothing, a turn that has settled): no contact of this collider can change by it, and moved partners
         // test their pairs themselves.
-        if (Cells.Binned && shape.SameAs(Shape) && TagBit == Cells.TagBit && listenMask == Cells.ListenMask && Layer == Cells.Layer) return;
+        if (Cells.Binned && shape.SameAs(Shape) && TagBit == Cells.TagBit && Hears == Cells.ListenMask && Layer == Cells.Layer) return;
         Shape = shape;
         World?.OnShapeChanged(this);
     }

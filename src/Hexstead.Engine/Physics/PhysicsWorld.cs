@@ -13,7 +13,8 @@ namespace Hexstead.Engine;
 /// before all enters, each group in pair order (by registration order of the colliders), the collider
 /// registered first hearing of it first. Events are gathered first and dispatched afterwards, so callbacks
 /// may move, activate, deactivate or destroy anything. A collider may listen only to some tags
-/// (<see cref="Collider.ListenMask"/>): a pair where neither side listens to the other's tag makes no contact.
+/// (<see cref="Collider.ListenMask"/>): a pair where neither side listens to the other's tag makes no contact, and a
+/// collider on an object without a trigger listener listens to nothing.
 /// </para>
 /// <para>
 /// Ending contacts: moving a collider apart (for example 15 units down) or scaling it to zero ends its
@@ -219,7 +220,7 @@ public sealed class PhysicsWorld
                 {
                     var group = groups[g];
                     // No member can make a contact with d: neither side hears the other's tag, or their layers do not interact.
-                    if ((d.ListenMask & group.TagBit) == 0 && (group.ListenMask & d.TagBit) == 0 || !LayersInteract(d.Layer, group.Layer)) continue;
+                    if ((d.Hears & group.TagBit) == 0 && (group.ListenMask & d.TagBit) == 0 || !LayersInteract(d.Layer, group.Layer)) continue;
                     var members = group.Members;
                     for (int i = 0; i < members.Count; i++) Consider(d, members[i], s);
                 }
@@ -243,7 +244,7 @@ public sealed class PhysicsWorld
 
     /// <summary>At least one is a trigger and one of them listens to the other's tag.</summary>
     private static bool Listens(Collider a, Collider b) =>
-        (a.IsTrigger || b.IsTrigger) && ((a.ListenMask & b.TagBit) | (b.ListenMask & a.TagBit)) != 0;
+        (a.IsTrigger || b.IsTrigger) && ((a.Hears & b.TagBit) | (b.Hears & a.TagBit)) != 0;
 
     private bool InContact(Collider a, Collider b) =>
         Listens(a, b) &&

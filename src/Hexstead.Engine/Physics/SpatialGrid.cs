@@ -23,7 +23,9 @@ internal struct CellRange
 /// </summary>
 internal sealed class GridCell
 {
-    public readonly List<Collider> All = [];
+    // Cells and groups are pooled; lists sized for a crowded cell from the start do not grow (garbage on the frame
+    // a crowd first packs a cell tighter than before) in the middle of a fight.
+    public readonly List<Collider> All = new(16);
     public readonly List<TagGroup> Groups = [];
 }
 
@@ -31,7 +33,7 @@ internal sealed class TagGroup
 {
     public ulong TagBit, ListenMask;
     public int Layer;
-    public readonly List<Collider> Members = [];
+    public readonly List<Collider> Members = new(8);
 }
 
 /// <summary>
@@ -78,11 +80,11 @@ internal sealed class SpatialGrid(float cellSize)
     public void Bin(Collider c)
     {
         var r = RangeOf(c.Shape.Bounds);
-        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.ListenMask && c.Cells.Layer == c.Layer) return;
+        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.Hears && c.Cells.Layer == c.Layer) return;
         Remove(c);
         r.Binned = true;
         r.TagBit = c.TagBit;
-        r.ListenMask = c.ListenMask;
+        r.ListenMask = c.Hears;
         r.Layer = c.Layer;
         c.Cells = r;
         if (r.Large)

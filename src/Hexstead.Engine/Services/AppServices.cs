@@ -30,6 +30,14 @@ public sealed class AppServices
 
     public bool IsInternetReachable => Reachability();
 
+    /// <summary>The platform says, each frame, whether the application is in the background: the pause event follows when that changes.</summary>
+    public void FollowBackground(bool background)
+    {
+        if (background == IsPaused) return;
+        Log.Info(background ? "Window minimised: pausing" : "Window restored: resuming");
+        RaiseApplicationPause(background);
+    }
+
     public void RaiseApplicationPause(bool paused)
     {
         IsPaused = paused;

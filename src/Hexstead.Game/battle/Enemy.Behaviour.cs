@@ -14,31 +14,11 @@ public partial class Enemy : IHumanTarget, IInteractor
     /// <summary>What an enemy is after.</summary>
     public enum Target { None = 0, Building = 1, Guard = 2, Player = 3 }
 
-    public const int ProjectilePoolCount = 5;
-    public const float Grow_s = 0.5f, TouchReset_s = 0.1f, BoxHide_s = 0.2f, HiddenBoxHeight = -15f;
-    public const float DropThrow = 2f, DropHeight = 0.5f, DropJumpPower = 5f;
+    public const float DropThrow = 2f;
 
     // ---- set in the scene ----
-    public DataSO? dataSO;
     public EnemyType EnemyType;
-    public RangeType rangeType;
-    public Transform? meshTr;
-
-    /// <summary>Lights the model up when health drops (told by <see cref="Health"/>).</summary>
-    public HitFlash? hitFlash;
-    public Transform? markBoxTr, hurtBoxTr, detectionBoxTr, touchBoxTr;
-    public NavAgent? nma;
-    public Animator? anim;
-    public Transform? hpUITr;
-    public UISlider? hpSlider;
-    public Func<Transform, Projectile>? projectilePrefab;
-    public Transform? muzzleTr;
-    public Func<Transform?, Vector3, Coin>? dropPrefab;
-    public ParticleEffect? deathPS, hurtPS;
-    public Transform? beaconTr;
-    public float attackSpeed = 1f;
-    public float moveSpeed = 3f;
-    public float rotationSpeed = 8f;
+    public Transform? markBoxTr, detectionBoxTr;
 
     // ---- run time ----
     private int id;
@@ -46,10 +26,7 @@ public partial class Enemy : IHumanTarget, IInteractor
     private int maxHp;
     private int dmg;
     private int reward;
-    private bool isAlive;
-    private bool isRunning, isAttacking;
     private bool guardSpotted, playerSpotted;
-    private bool isTouchingTarget;
     private bool playerHuntMode;
     private Target target;
     private List<IBuildingTarget> buildingTargets = [];
@@ -61,10 +38,7 @@ public partial class Enemy : IHumanTarget, IInteractor
     private Transform? enemySpawnerTr;
     private readonly List<Collider> detectList = [];
     private readonly List<Collider> touchList = [];
-    private readonly List<Projectile> projectilePool = [];
 
-    public int Id { get; set; }
-    public Transform BeaconTr => beaconTr ?? Transform;
     public int Damage => dmg;
 
     /// <summary>The <c>Hp</c> of this enemy's entry in the saved wave list; 0 without an entry.</summary>
@@ -93,39 +67,27 @@ public partial class Enemy : IHumanTarget, IInteractor
     }
 
     // ---- read-only views for tests and the navigation ----
-    public bool IsAlive => isAlive;
-    public bool IsRunning => isRunning;
-    public bool IsAttacking => isAttacking;
-    public bool IsTouchingTarget => isTouchingTarget;
     public bool PlayerHuntMode => playerHuntMode;
     public Target CurrentTarget => target;
     public IBuildingTarget? CurrBuildingTarget => currBuildingTarget;
     public IHumanTarget? CurrHumanTarget => currHumanTarget;
     public float PursuitRange => pursuitRange;
     public int MaxHp => maxHp;
-    public IReadOnlyList<Projectile> ProjectilePool => projectilePool;
 
     protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
 
     protected override void OnDisable()
     {
         EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
-        foreach (var box in Boxes) box?.KillTweens();
-        hpUITr?.KillTweens();
-        meshTr?.KillTweens();
+        base.OnDisable();
     }
 
-    private Transform?[] Boxes => [markBoxTr, hurtBoxTr, detectionBoxTr, touchBoxTr];
+    private protected override Transform?[] Boxes => [markBoxTr, hurtBoxTr, detectionBoxTr, touchBoxTr];
 
     protected override void Start()
     {
         anim?.SetFloat("attackSpeedMp", attackSpeed);
-        if (nma is not null)
-        {
-            nma.Speed = moveSpeed;
-            nma.Acceleration = 3f * moveSpeed;
-            nma.UpdateRotation = false;
-        }
+        SetUpAgent();
         playerTarget = Scene.Find(PlayerPrefab.ObjectName)?.GetComponent<IHumanTarget>();
         pursuitRange = (touchBoxTr?.SceneObject.GetComponent<Collider>()?.Bounds.Size.X ?? 0f) * 0.5f;
     }
@@ -141,39 +103,12 @@ public partial class Enemy : IHumanTarget, IInteractor
         dmg = _dmg;
         if (dataSO is not null) buildingTargets = dataSO.BuildingTargets;
         reward = _reward;
-        if (rangeType == RangeType.Ranged && projectilePrefab is not null && Scene.Find(TileEnemy.ProjectileHolderName) is { } holder)
-        {
-            for (int i = 0; i < ProjectilePoolCount; i++)
-            {
-                var p = projectilePrefab(holder.Transform);
-                p.SceneObject.SetActive(false);
-                p.Damage = dmg;
-                projectilePool.Add(p);
-            }
-        }
+        FillProjectilePool(dmg);
         UpdateHpBar();
     }
 
-    /// <summary>Called by the spawner right after activating the enemy: it grows in, then goes for its target.</summary>
-    public void Launch()
-    {
-        hpUITr?.TweenScale(1f, Grow_s);
-        if (meshTr is null)
-        {
-            Live();
-            return;
-        }
-        meshTr.TweenScale(1f, Grow_s).OnComplete(Live);
-    }
-
-    private void Live()
-    {
-        isAlive = true;
-        StartRoutine(SavePositionRoutine());
-        // Hurt boxes already inside the touch box register again once it regrows.
-        if (touchBoxTr is { } touch) touch.TweenScale(0f, TouchReset_s).OnComplete(() => touch.TweenScale(1f, TouchReset_s));
-        SetAction();
-    }
+    /// <summary>Grown in after its launch, it goes for its target.</summary>
+    private protected override void Fight() => SetAction();
 
     private void UpdateHpBar()
     {
@@ -201,18 +136,6 @@ public partial class Enemy : IHumanTarget, IInteractor
             ? currBuildingTarget is { Hp: not 0 } b && !IsGone(b) ? b.BeaconTr : null
             : currHumanTarget is { } h && !IsGone(h) && h.Health != 0 ? h.BeaconTr : null;
         if (aim is null) return;
-        Projectile? shot = null;
-        foreach (var p in projectilePool)
-        {
-            if (p.IsFree) { shot = p; break; }
-        }
-        if (shot is null) return;
-        var from = muzzleTr?.Position ?? BeaconTr.Position;
-        shot.Transform.Position = from;
-        var dir = aim.Position - from;
-        if (dir.LengthSquared() > 1e-6f) shot.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
-        shot.Launch();
+        FireAt(aim);
     }
-
-    private static bool IsGone(object? o) => o is null || o is Component c && c.SceneObject.IsDestroyed;
 }

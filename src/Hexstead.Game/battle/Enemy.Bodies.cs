@@ -2,15 +2,10 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game.Battle;
 
-// The target, move and attack routines as reusable bodies (the look is LookRoutine): an enemy in a crowd
-// re-plans about every second, and these run again on the same objects instead of new iterators each time.
-public partial class Enemy : ILookingFighter
+// The target and move routines as reusable bodies (the attack is the fighter's, the look is LookRoutine): an enemy
+// in a crowd re-plans about every second, and these run again on the same objects instead of new iterators each time.
+public partial class Enemy
 {
-    NavAgent? ILookingFighter.LookAgent => nma;
-    bool ILookingFighter.LooksOn => isAlive;
-    float ILookingFighter.TurnSpeed => rotationSpeed;
-    void ILookingFighter.LookEnded() => lookAtRoutine = null;
-
     /// <summary>Goes for the living building nearest the spawner: walks to it, beats it while touching it, then re-plans.</summary>
     private sealed class BuildingRoutine(Enemy e) : RoutineBody
     {
@@ -155,34 +150,6 @@ public partial class Enemy : ILookingFighter
             e.Stop(ref e.lookAtRoutine);
             Step = -1;
             return false;
-        }
-    }
-
-    /// <summary>Faces the target and attacks while touching it and it lives.</summary>
-    private sealed class AttackRoutine(Enemy e) : RoutineBody
-    {
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 0:
-                    return Yield(null, 1);
-                case 1:
-                    e.RestartLook(e.target == Target.Building ? e.currBuildingTarget?.BeaconTr : e.currHumanTarget?.BeaconTr);
-                    e.SetAttacking(true);
-                    goto case 2;
-                case 2:
-                    if (e.isTouchingTarget && (e.target == Target.Building
-                            ? e.currBuildingTarget is { } b && !IsGone(b) && b.Hp > 0
-                            : e.HumanAlive))
-                        return Yield(null, 2);
-                    e.SetAttacking(false);
-                    e.Stop(ref e.lookAtRoutine);
-                    Step = -1;
-                    return false;
-                default:
-                    return false;
-            }
         }
     }
 }

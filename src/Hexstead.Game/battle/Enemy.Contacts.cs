@@ -75,74 +75,23 @@ public partial class Enemy
     {
         Health = HitBoxes.AfterHit(Health, hitBox);
         UpdateHpBar();
-        if (deathPS is not null)
-        {
-            var toHit = hitBox.Transform.Position - deathPS.Transform.Position;
-            if (toHit.LengthSquared() > 1e-6f) deathPS.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(toHit), Vector3.UnitY);
-        }
-        if (hurtPS is not null)
-        {
-            hurtPS.Transform.Position = hitBox.ClosestPointOnBounds(Transform.Position);
-            hurtPS.Play();
-        }
-        SoundDirector.PlaySfxAction?.Invoke(Health == 0 ? Sfx.EnemyDeath : Sfx.EnemyHit, Transform.Position);
+        ShowHit(hitBox, Health);
         if (Health == 0) Disappear();
-    }
-
-    /// <summary>
-    /// Destroys the pooled projectiles, also those in flight. They live under the projectile holder, not under
-    /// the enemy, so an enemy removed without ever being released must be told (its own hooks never ran).
-    /// </summary>
-    public void DestroyProjectiles()
-    {
-        foreach (var p in projectilePool)
-            if (!p.SceneObject.IsDestroyed) p.SceneObject.Destroy();
-        projectilePool.Clear();
     }
 
     /// <summary>Out of the fight. With health left (wave end) it only shrinks; dead, it is counted, falls and drops its coin.</summary>
     private void Disappear()
     {
         isAlive = false;
-        if (nma is { Enabled: true })
-        {
-            nma.ResetPath();
-            nma.Enabled = false;
-        }
+        HaltAgent();
         DestroyProjectiles();
-
-        // A launch still growing in must not complete and bring the enemy to life.
-        hpUITr?.KillTweens();
-        meshTr?.KillTweens();
-        hpUITr?.TweenScale(0f, Grow_s);
-        meshTr?.TweenScale(0f, Grow_s);
+        ShrinkAway(Grow_s, stopGrowth: true);
         if (Health != 0) return;
 
         EnemyKilledAction?.Invoke(id);
         deathPS?.Play();
         anim?.SetTrigger("trg_die");
-        foreach (var box in Boxes)
-        {
-            if (box is null) continue;
-            box.TweenScale(0f, BoxHide_s);
-            box.TweenLocalMoveY(HiddenBoxHeight, BoxHide_s);
-        }
-
-        var pos = Transform.Position;
-        if (dropPrefab?.Invoke(Transform.Parent, pos) is not { } drop) return;
-        drop.SetCoin(reward);
-        drop.Transform.LocalScale = Vector3.Zero;
-        var r = OnUnitSphere(Host.Services.Random);
-        drop.Transform.TweenJump(new Vector3(pos.X + DropThrow * r.X, DropHeight, pos.Z + DropThrow * r.Z), DropJumpPower, 1, Grow_s);
-        drop.Transform.TweenScale(1f, Grow_s);
-    }
-
-    /// <summary>A uniformly drawn point on the unit sphere.</summary>
-    private static Vector3 OnUnitSphere(GameRandom random)
-    {
-        float z = random.Range(-1f, 1f);
-        float a = random.Range(0f, MathF.Tau);
-        float s = MathF.Sqrt(1f - z * z);
-        return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
+        HideBoxes();
+        if (PlaceCoin(reward) is { } drop) ThrowCoin(drop, Transform.Position, DropThrow, Grow_s);
     }
 }

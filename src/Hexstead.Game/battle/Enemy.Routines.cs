@@ -13,18 +13,15 @@ public partial class Enemy
     /// <summary>A walk toward a building that stood still this long without touching it ends (crowds stop agents short).</summary>
     public const float StuckTime_s = 0.6f;
 
-    public const float SavePeriod_s = 0.5f, Replan_s = 0.3f, DestroyDelay_s = 1f;
+    public const float Replan_s = 0.3f, DestroyDelay_s = 1f;
 
-    private Routine? currRoutine, moveRoutine, attackRoutine, lookAtRoutine;
+    private Routine? currRoutine, moveRoutine, attackRoutine;
     // The handles and bodies above run on again and again (see Enemy.Bodies.cs).
-    private Routine? planHandle, moveHandle, attackHandle, lookHandle;
+    private Routine? planHandle, moveHandle;
     private BuildingRoutine? buildingBody;
     private HumanRoutine? humanBody;
     private MoveRoutine? moveBody;
-    private AttackRoutine? attackBody;
-    private LookRoutine<Enemy>? lookBody;
     private readonly WaitForSeconds wf_0p3_s = new(Replan_s);
-    private readonly WaitForSeconds wf_0p5_s = new(SavePeriod_s);
     private readonly OwnPositionRecord savedPosition = new();
     private readonly WaitForSeconds wf_1_s = new(DestroyDelay_s);
 
@@ -113,47 +110,22 @@ public partial class Enemy
 
     private bool HumanAlive => currHumanTarget is { } h && !IsGone(h) && h.Health > 0;
 
-    private void RestartLook(Transform? at)
-    {
-        Stop(ref lookAtRoutine);
-        lookAtRoutine = (lookBody ??= new(this)).For(at).StartOn(this, ref lookHandle);
-    }
+    private protected override Transform? AttackAim => target == Target.Building ? currBuildingTarget?.BeaconTr : currHumanTarget?.BeaconTr;
+
+    private protected override bool TargetAlive => target == Target.Building
+        ? currBuildingTarget is { } b && !IsGone(b) && b.Hp > 0
+        : HumanAlive;
 
     private Routine StartMove(Transform to) => (moveBody ??= new(this)).For(to).StartOn(this, ref moveHandle);
-
-    private Routine StartAttack() => (attackBody ??= new(this)).StartOn(this, ref attackHandle);
 
     private Routine StartPlan() => target == Target.Building
         ? (buildingBody ??= new(this)).StartOn(this, ref planHandle)
         : (humanBody ??= new(this)).StartOn(this, ref planHandle);
 
-    private void Stop(ref Routine? r)
+    /// <summary>The position and rotation go into the wave entry.</summary>
+    private protected override void SavePosition()
     {
-        if (r is not null) StopRoutine(r);
-        r = null;
-    }
-
-    private void SetRunning(bool on)
-    {
-        isRunning = on;
-        anim?.SetBool("isRunning", on);
-    }
-
-    private void SetAttacking(bool on)
-    {
-        isAttacking = on;
-        anim?.SetBool("isAttacking", on);
-    }
-
-    /// <summary>While alive, the position and rotation go into the wave entry twice a second.</summary>
-    private IEnumerator SavePositionRoutine()
-    {
-        yield return null;
-        while (isAlive)
-        {
-            if (Entry is { } e) e.WorldPos = savedPosition.Write(e.WorldPos, Transform);
-            yield return wf_0p5_s;
-        }
+        if (Entry is { } e) e.WorldPos = savedPosition.Write(e.WorldPos, Transform);
     }
 
     private IEnumerator DestroyLaterRoutine()

@@ -10,41 +10,31 @@ namespace Hexstead.Game.Battle;
 /// it already touches) and strikes it. Its health stays in its entry, so wounds carry over to later waves.
 /// It never fights tile monsters, though their weapons hurt it.
 /// </summary>
-public partial class Guard : Component, IHumanTarget, IInteractor
+public partial class Guard : Fighter, IHumanTarget, IInteractor
 {
-    public const float Grow_s = 0.5f, TouchReset_s = 0.1f, BoxHide_s = 0.2f, HiddenBoxHeight = -15f;
-    public const float SearchStart = 5000f, Cycle_s = 0.3f, SavePeriod_s = 0.5f;
+    public const float SearchStart = 5000f, Cycle_s = 0.3f;
 
     // ---- set in the scene ----
-    public DataSO? dataSO;
     public GuardType GuardType;
-    public Transform? meshTr, markBoxTr, hurtBoxTr, touchBoxTr;
-
-    /// <summary>Lights the model up when health drops (told by <see cref="Health"/>).</summary>
-    public HitFlash? hitFlash;
-    public NavAgent? nma;
-    public Animator? anim;
-    public Transform? hpUITr;
-    public UISlider? hpSlider;
-    public ParticleEffect? deathPS;
-    public Transform? beaconTr;
-    public float attackSpeed = 1f, moveSpeed = 3.5f, rotationSpeed = 10f;
-    public SceneObject? weaponHitBox;
+    public Transform? markBoxTr;
 
     // ---- run time ----
     private int id;
     private int damage;
     private int maxHp;
-    private bool isAlive, isRunning, isAttacking, isTouchingTarget;
     private List<IHumanTarget> targets = [];
     private IHumanTarget? currTarget;
     private readonly List<Collider> touchList = [];
-    private Routine? targetRoutine, moveRoutine, attackRoutine, lookAtRoutine;
-    private readonly WaitForSeconds wf_0p3_s = new(Cycle_s), wf_0p5_s = new(SavePeriod_s);
+    private Routine? targetRoutine, moveRoutine, attackRoutine;
+    private readonly WaitForSeconds wf_0p3_s = new(Cycle_s);
     private readonly OwnPositionRecord savedPosition = new();
 
-    public int Id { get; set; }
-    public Transform BeaconTr => beaconTr ?? Transform;
+    public Guard()
+    {
+        moveSpeed = 3.5f;
+        rotationSpeed = 10f;
+    }
+
     public int Damage => damage;
 
     /// <summary>The <c>Hp</c> of this guard's entry in the stored guards; 0 without an entry.</summary>
@@ -70,10 +60,6 @@ public partial class Guard : Component, IHumanTarget, IInteractor
     }
 
     // ---- read-only views ----
-    public bool IsAlive => isAlive;
-    public bool IsRunning => isRunning;
-    public bool IsAttacking => isAttacking;
-    public bool IsTouchingTarget => isTouchingTarget;
     public IHumanTarget? CurrTarget => currTarget;
     public int MaxHp => maxHp;
     public float HpBarValue => hpSlider?.Value ?? 0f;
@@ -83,23 +69,16 @@ public partial class Guard : Component, IHumanTarget, IInteractor
     protected override void OnDisable()
     {
         EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
-        foreach (var box in Boxes) box?.KillTweens();
-        hpUITr?.KillTweens();
-        meshTr?.KillTweens();
+        base.OnDisable();
     }
 
-    private Transform?[] Boxes => [markBoxTr, hurtBoxTr, touchBoxTr];
+    private protected override Transform?[] Boxes => [markBoxTr, hurtBoxTr, touchBoxTr];
 
     protected override void Start()
     {
         anim?.SetFloat("attackSpeedMp", attackSpeed);
         weaponHitBox?.SetActive(false);
-        if (nma is not null)
-        {
-            nma.Speed = moveSpeed;
-            nma.Acceleration = 3f * moveSpeed;
-            nma.UpdateRotation = false;
-        }
+        SetUpAgent();
     }
 
     /// <summary>Set-up by the spawner on the new, still inactive guard: entry index and damage.</summary>
@@ -115,27 +94,8 @@ public partial class Guard : Component, IHumanTarget, IInteractor
         if (meshTr is not null) meshTr.LocalScale = Vector3.Zero;
     }
 
-    /// <summary>Called by the spawner right after activating the guard: it grows in, then hunts.</summary>
-    public void Launch()
-    {
-        hpUITr?.SceneObject.SetActive(true);
-        hpUITr?.TweenScale(1f, Grow_s);
-        if (meshTr is null)
-        {
-            Live();
-            return;
-        }
-        meshTr.TweenScale(1f, Grow_s).OnComplete(Live);
-    }
-
-    private void Live()
-    {
-        isAlive = true;
-        StartRoutine(SavePositionRoutine());
-        // Hurt boxes already inside the touch box register again once it regrows.
-        if (touchBoxTr is { } touch) touch.TweenScale(0f, TouchReset_s).OnComplete(() => touch.TweenScale(1f, TouchReset_s));
-        targetRoutine = StartRoutine(TargetRoutine());
-    }
+    /// <summary>Grown in after its launch, it hunts.</summary>
+    private protected override void Fight() => targetRoutine = StartRoutine(TargetRoutine());
 
     private void UpdateHpBar()
     {
@@ -167,14 +127,18 @@ public partial class Guard : Component, IHumanTarget, IInteractor
         return best;
     }
 
-    private static bool IsGone(object? o) => o is null || o is Component c && c.SceneObject.IsDestroyed;
-
     private static bool IsWaveEnemyHurtBox(Collider c) =>
         c.SceneObject.CompareTag(GameTags.EnemyHurtBox) && c.SceneObject.GetComponentInParent<TileEnemy>(includeInactive: true) is null;
 
     private static IHumanTarget? Owner(Collider c) => c.SceneObject.GetComponentInParent<IHumanTarget>(includeInactive: true);
 
-    private bool TargetAlive => currTarget is { } t && !IsGone(t) && t.Health > 0;
+    private protected override bool TargetAlive => currTarget is { } t && !IsGone(t) && t.Health > 0;
+
+    private protected override Transform? AttackAim => currTarget?.BeaconTr;
+
+    private protected override bool HoldsGroundInAttack => true;
+
+    private protected override void AttackEnded() => attackRoutine = null;
 
     private IEnumerator TargetRoutine()
     {
@@ -216,33 +180,9 @@ public partial class Guard : Component, IHumanTarget, IInteractor
         }
     }
 
-    private void Stop(ref Routine? r)
+    private protected override void SavePosition()
     {
-        if (r is not null) StopRoutine(r);
-        r = null;
-    }
-
-    private void SetRunning(bool on)
-    {
-        isRunning = on;
-        anim?.SetBool("isRunning", on);
-    }
-
-    private void SetAttacking(bool on)
-    {
-        isAttacking = on;
-        anim?.SetBool("isAttacking", on);
-        if (!on) weaponHitBox?.SetActive(false);
-    }
-
-    private IEnumerator SavePositionRoutine()
-    {
-        yield return null;
-        while (isAlive)
-        {
-            if (Entry is { } e) e.WorldPos = savedPosition.Write(e.WorldPos, Transform);
-            yield return wf_0p5_s;
-        }
+        if (Entry is { } e) e.WorldPos = savedPosition.Write(e.WorldPos, Transform);
     }
 
     public void OnInteractEnter(Collider other)
@@ -284,22 +224,10 @@ public partial class Guard : Component, IHumanTarget, IInteractor
         Stop(ref lookAtRoutine);
         SetAttacking(false);
         SetRunning(false);
-        if (nma is { Enabled: true })
-        {
-            nma.ResetPath();
-            nma.Enabled = false;
-        }
-        hpUITr?.KillTweens();
-        meshTr?.KillTweens();
-        hpUITr?.TweenScale(0f, Grow_s);
-        meshTr?.TweenScale(0f, Grow_s);
+        HaltAgent();
+        ShrinkAway(Grow_s, stopGrowth: true);
         if (Health != 0) return;
         deathPS?.Play();
-        foreach (var box in Boxes)
-        {
-            if (box is null) continue;
-            box.TweenScale(0f, BoxHide_s);
-            box.TweenLocalMoveY(HiddenBoxHeight, BoxHide_s);
-        }
+        HideBoxes();
     }
 }

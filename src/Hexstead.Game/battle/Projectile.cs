@@ -64,16 +64,23 @@ public sealed class Projectile : Component, IHumanTarget, IInteractor
     public void OnInteractEnter(Collider other)
     {
         if (DidHit || hitBoxTr is null) return;
-        string mine = hitBoxTr.SceneObject.Tag, theirs = other.SceneObject.Tag;
-        bool hit = mine == GameTags.TowerHitBox
-            ? theirs == GameTags.EnemyHurtBox
-            : mine == GameTags.EnemyHitBox && theirs is GameTags.PlayerHurtBox or GameTags.GuardHurtBox or GameTags.BuildingHurtBox;
-        if (!hit) return;
+        if (Array.IndexOf(TargetsOf(hitBoxTr.SceneObject.Tag), other.SceneObject.Tag) < 0) return;
         DidHit = true;
         Explode();
     }
 
     public void OnInteractExit(Collider other) { }
+
+    private static readonly string[] TowerShotTargets = [GameTags.EnemyHurtBox];
+    private static readonly string[] EnemyShotTargets = [GameTags.PlayerHurtBox, GameTags.GuardHurtBox, GameTags.BuildingHurtBox];
+
+    /// <summary>The hurt-box tags a shot whose hit box carries <paramref name="hitBoxTag"/> explodes on (its collider hears only these).</summary>
+    public static string[] TargetsOf(string hitBoxTag) => hitBoxTag switch
+    {
+        GameTags.TowerHitBox => TowerShotTargets,
+        GameTags.EnemyHitBox => EnemyShotTargets,
+        _ => [],
+    };
 
     private Routine? explosion;
     private ExplosionRoutine? explosionBody;

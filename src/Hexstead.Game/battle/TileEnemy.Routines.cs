@@ -4,7 +4,7 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game.Battle;
 
-// Pursuit, attack, the look routine and the walk home.
+// Pursuit and the walk home (the attack and the look are the fighter's).
 public sealed partial class TileEnemy
 {
     /// <summary>Half-second checks on the way home that saw the agent stand still before it counts as arrived.</summary>
@@ -12,13 +12,19 @@ public sealed partial class TileEnemy
 
     private bool PlayerAlive => playerCtrl is not null && playerCtrl.Health > 0;
 
+    private protected override bool TargetAlive => PlayerAlive;
+
+    private protected override Transform? AttackAim => playerCtrl?.BeaconTr;
+
+    private protected override bool HoldsGroundInAttack => true;
+
     private IEnumerator PursuitRoutine()
     {
         yield return wfef;
         while (isPlayerSpotted)
         {
             if (!isTouchingTarget && PlayerAlive && playerCtrl is not null) yield return MoveRoutine(playerCtrl.BeaconTr);
-            if (isTouchingTarget && PlayerAlive) yield return AttackRoutine();
+            if (isTouchingTarget && PlayerAlive) yield return Attack();
             yield return null;
         }
         LeaveAgroList();
@@ -50,21 +56,9 @@ public sealed partial class TileEnemy
         StopLook();
     }
 
-    private IEnumerator AttackRoutine()
-    {
-        yield return null;
-        if (nma is not null) nma.ObstacleAvoidanceQuality = ObstacleAvoidanceQuality.None;
-        RestartLook(playerCtrl?.BeaconTr);
-        SetAttacking(true);
-        while (isTouchingTarget && PlayerAlive) yield return null;
-        SetAttacking(false);
-        if (nma is not null) nma.ObstacleAvoidanceQuality = ObstacleAvoidanceQuality.Medium;
-        StopLook();
-    }
-
     private IEnumerator ReturnRoutine()
     {
-        HideColliders();
+        HideBoxes();
         RestartLook(null);
         if (nma is { Enabled: true })
         {
@@ -82,59 +76,6 @@ public sealed partial class TileEnemy
         }
         StopLook();
         ShowColliders();
-    }
-
-    private IEnumerator LookRoutine(Transform? target)
-    {
-        while (nma is { Enabled: true })
-        {
-            float f = Math.Clamp(rotationSpeed * Time.DeltaTime, 0f, 1f);
-            if (target is not null)
-            {
-                var own = Transform.Position;
-                var to = target.Position;
-                dir = new Vector3(to.X - own.X, 0f, to.Z - own.Z);
-                if (dir.LengthSquared() > 1e-8f) Turn(MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY), f);
-            }
-            else
-            {
-                var v = nma.Velocity;
-                v.Y = 0f;
-                if (v.LengthSquared() > float.Epsilon)
-                {
-                    var n = Vector3.Normalize(v);
-                    if (n != Vector3.Zero) Turn(MathUtil.LookRotation(n, Vector3.UnitY), f);
-                }
-            }
-            yield return null;
-        }
-        lookAtRoutine = null;
-    }
-
-    private void Turn(Quaternion look, float f) => Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, look, f));
-
-    private void RestartLook(Transform? target)
-    {
-        StopRoutine(lookAtRoutine);
-        lookAtRoutine = StartRoutine(LookRoutine(target));
-    }
-
-    private void StopLook()
-    {
-        StopRoutine(lookAtRoutine);
-        lookAtRoutine = null;
-    }
-
-    private void SetRunning(bool on)
-    {
-        isRunning = on;
-        anim?.SetBool("isRunning", on);
-    }
-
-    private void SetAttacking(bool on)
-    {
-        isAttacking = on;
-        anim?.SetBool("isAttacking", on);
     }
 
     private void LeaveAgroList()

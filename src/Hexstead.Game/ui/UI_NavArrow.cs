@@ -1,15 +1,21 @@
 using System.Numerics;
 using Hexstead.Engine;
+using Hexstead.Game.Core;
 
 namespace Hexstead.Game.UI;
 
 /// <summary>
 /// An arrow of the navigation panel, for one wave enemy or one damaged building (<see cref="Id"/>). It pops in
-/// and out with its scale; <see cref="IsHidden"/> changes only when the animation ends.
+/// and out with its scale; <see cref="IsHidden"/> changes only when the animation ends. Its picture turns toward
+/// the target; its count badge, upright, says how many arrows it stands for where several meet at the edge.
 /// </summary>
 public sealed class UI_NavArrow : Component
 {
     public UIImage? arrImg;
+    /// <summary>The count label; its parent, the badge, shows for two or more.</summary>
+    public UIText? countTxt;
+
+    private int count = 1;
 
     // The state the running (or last) animation is heading for, so asking twice does not restart it.
     private bool? heading;
@@ -27,6 +33,22 @@ public sealed class UI_NavArrow : Component
     }
 
     public UIElement? Rect => GetComponent<UIElement>();
+
+    /// <summary>The transform that turns (the picture's).</summary>
+    public Transform? ImageTr => arrImg?.Transform;
+
+    /// <summary>Another arrow at the same spot stands for this one: nothing of it is drawn.</summary>
+    public bool Merged { get; private set; }
+
+    /// <summary><paramref name="standsFor"/> arrows share this one's spot (1: only itself); 0 when another stands for it.</summary>
+    public void SetCount(int standsFor)
+    {
+        Merged = standsFor == 0;
+        if (arrImg is not null && arrImg.SceneObject.ActiveSelf == Merged) arrImg.SceneObject.SetActive(!Merged);
+        if (standsFor != count && countTxt is not null) countTxt.Text = FStr.GetFStr(standsFor);
+        countTxt?.Transform.Parent?.SceneObject.SetActive(standsFor > 1);
+        count = standsFor;
+    }
 
     protected override void Awake() => Transform.LocalScale = Vector3.Zero;
 

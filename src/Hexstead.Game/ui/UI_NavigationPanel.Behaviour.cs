@@ -29,6 +29,7 @@ public partial class UI_NavigationPanel : IInterfacePanel
     private Vector2 halfScreen;
     private readonly List<Transform> trgTrList = [];
     private readonly List<UI_NavArrow> arrowList = [];
+    private readonly EdgeMarkerStack edgeStack = new();
 
     public UIPanelType UIPanelType => uIPanelType;
     public bool Navigates => navigates;
@@ -103,6 +104,9 @@ public partial class UI_NavigationPanel : IInterfacePanel
         if (!navigates || cam is null || areaRt is null || Data is not { } data) return;
         if (Host.Input.ScreenSize != halfScreen * 2f) TakeScreen();
         float dt = Time.DeltaTime;
+        var guide = GuidanceArea.Of(Scene);
+        float size = GuidanceArrows.Size * (areaRt.Canvas?.ScreenScale ?? 1f);
+        edgeStack.Begin(arrowList.Count);
         for (int k = 0; k < arrowList.Count && navigates; k++)
         {
             var arrow = arrowList[k];
@@ -121,12 +125,19 @@ public partial class UI_NavigationPanel : IInterfacePanel
             else
             {
                 if (arrow.IsHidden) arrow.ShowArrow(true);
-                var to = EdgeArrowPlacement.UpTo(dir);
-                arrow.Transform.LocalRotation = Quaternion.Slerp(arrow.Transform.LocalRotation, to, Math.Clamp(arrowRotationSpeed * dt, 0f, 1f));
+                if (arrow.ImageTr is { } img)
+                {
+                    var to = EdgeArrowPlacement.UpTo(dir);
+                    img.LocalRotation = Quaternion.Slerp(img.LocalRotation, to, Math.Clamp(arrowRotationSpeed * dt, 0f, 1f));
+                }
+                point = guide.Clamp(point, new Vector2(size));
+                edgeStack.Add(k, point, size);
             }
             if (arrow.IsHidden) continue;
             TutArrowSteering.MoveTo(arrow.Rect, areaRt, point, arrowMoveSpeed, dt);
         }
+        for (int k = 0; k < arrowList.Count; k++)
+            if (!arrowList[k].SceneObject.IsDestroyed) arrowList[k].SetCount(edgeStack.CountFor(k));
     }
 
     /// <summary>During a wave: the arrow's enemy is dead. Between waves: its building is repaired.</summary>

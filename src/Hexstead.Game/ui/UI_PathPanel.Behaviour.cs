@@ -30,6 +30,8 @@ public partial class UI_PathPanel : IInterfacePanel
     private bool navigates;
     private readonly List<Transform> trgTrList = [];
     private readonly List<UI_TutArrow> arrowList = [];
+    private readonly List<Rect> placedArrows = [];
+    private readonly EdgeMarkerStack edgeStack = new();
     private Transform? currPt;
 
     public UIPanelType UIPanelType => uIPanelType;
@@ -138,6 +140,8 @@ public partial class UI_PathPanel : IInterfacePanel
         if (!navigates || h is null || cam is null || areaRt is null) return;
         if (Host.Input.ScreenSize != halfScreen * 2f) TakeScreen();
         float dt = Time.DeltaTime;
+        placedArrows.Clear();
+        edgeStack.Begin(arrowList.Count);
         for (int k = 0; k < arrowList.Count && navigates; k++)
         {
             var arrow = arrowList[k];
@@ -150,8 +154,11 @@ public partial class UI_PathPanel : IInterfacePanel
                 continue;
             }
             if (arrow.Hidden) arrow.ShowArrow(true);
-            if (!TutArrowSteering.Steer(arrow, marker.Position, cam, areaRt, arrowScreenOffset, arrowMoveSpeed, arrowRotationSpeed, dt, spherical: true)) break;
+            if (!TutArrowSteering.Steer(arrow, marker.Position, cam, areaRt, arrowScreenOffset, arrowMoveSpeed, arrowRotationSpeed, dt,
+                spherical: true, placedArrows, edgeStack, k)) break;
         }
+        for (int k = 0; k < arrowList.Count; k++)
+            if (!arrowList[k].SceneObject.IsDestroyed && !arrowList[k].Hidden) arrowList[k].SetCount(edgeStack.CountFor(k));
     }
 
     // The panel shows and hides itself directly: its Show and Hide have no side effects.

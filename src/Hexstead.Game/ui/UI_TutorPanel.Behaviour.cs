@@ -34,6 +34,8 @@ public partial class UI_TutorPanel : IInterfacePanel
     private Vector2 halfScreen;
     private readonly List<Transform> trgTrList = [];
     private readonly List<UI_TutArrow> arrowList = [];
+    private readonly List<Rect> placedArrows = [];
+    private readonly EdgeMarkerStack edgeStack = new();
     private int currTaskCount;
     private int taskTotal;
     // The task the count belongs to; when the record says otherwise (it was replaced), that task begins afresh.
@@ -262,6 +264,8 @@ public partial class UI_TutorPanel : IInterfacePanel
         if (!navigates || cam is null || areaRt is null || tutorActorHolder is null) return;
         if (Host.Input.ScreenSize != halfScreen * 2f) TakeScreen();
         float dt = Time.DeltaTime;
+        placedArrows.Clear();
+        edgeStack.Begin(arrowList.Count);
         for (int i = 0; i < arrowList.Count && navigates; i++)
         {
             var arrow = arrowList[i];
@@ -273,8 +277,11 @@ public partial class UI_TutorPanel : IInterfacePanel
                 continue;
             }
             if (arrow.Hidden) continue;
-            if (!TutArrowSteering.Steer(arrow, target.Position, cam, areaRt, arrowScreenOffset, arrowMoveSpeed, arrowRotationSpeed, dt, spherical: false)) break;
+            if (!TutArrowSteering.Steer(arrow, target.Position, cam, areaRt, arrowScreenOffset, arrowMoveSpeed, arrowRotationSpeed, dt,
+                spherical: false, placedArrows, edgeStack, i)) break;
         }
+        for (int i = 0; i < arrowList.Count; i++)
+            if (!arrowList[i].SceneObject.IsDestroyed && !arrowList[i].Hidden) arrowList[i].SetCount(edgeStack.CountFor(i));
     }
 
     /// <summary>Whether arrow i still has something to point at; in tasks 6 and 9 a hidden arrow comes back.</summary>

@@ -33,7 +33,6 @@ public sealed class Keyman : Component, IContent, IInteractor
     private KeymanData? kData;
     private Cost? currCost;
     private readonly List<UI_ResCountUnit> uiCostUnits = [];
-    private int bit;
     private Routine? unlockRoutine;
     private readonly WaitForSeconds wf_0p1_s = new(Tick_s);
     private readonly WaitForPhysicsStep wffu = WaitForPhysicsStep.Instance;
@@ -42,8 +41,6 @@ public sealed class Keyman : Component, IContent, IInteractor
     public KeymanData? KData => kData;
     public bool IsPaying => unlockRoutine is not null;
     public IReadOnlyList<UI_ResCountUnit> UICostUnits => uiCostUnits;
-    /// <summary>The amount of the last payment step.</summary>
-    public int Bit => bit;
     /// <summary>The key he threw (null before).</summary>
     public KeyPickup? DroppedKey { get; private set; }
 
@@ -100,65 +97,21 @@ public sealed class Keyman : Component, IContent, IInteractor
         foreach (var w in uiCostUnits) w.SceneObject.Destroy();
         uiCostUnits.Clear();
         if (kData is null || costHolder is null || costPrefab is null) return;
-        foreach (var unit in kData.Cost.CostUnits)
-        {
-            if (unit.ResAmount <= 0) continue;
-            var widget = costPrefab(costHolder);
-            widget.SetResCountUI_TileUnlockCost(unit);
-            uiCostUnits.Add(widget);
-        }
-    }
-
-    public void UpdateCostUnitUI(CostUnit unit)
-    {
-        foreach (var w in uiCostUnits)
-        {
-            if (w.ResType != unit.ResType) continue;
-            w.UpdateResCountUI_TileUnlockCost(unit);
-            return;
-        }
-    }
-
-    /// <summary>Payment goes on while at least one unit is either paid off or of a resource the player holds some of.</summary>
-    public bool HasRes()
-    {
-        if (currCost is null || currCost.CostUnits.Count == 0 || Data is not { } data) return false;
-        int count = currCost.CostUnits.Count;
-        foreach (var unit in currCost.CostUnits)
-            if (unit.ResAmount != 0 && data.GetResValByType(unit.ResType) <= 0) count--;
-        return count != 0;
-    }
-
-    public bool UnlockDone()
-    {
-        if (currCost is null) return false;
-        foreach (var unit in currCost.CostUnits)
-            if (unit.ResAmount != 0) return false;
-        return true;
+        PayDown.AddWidgets(kData.Cost, costHolder, costPrefab, uiCostUnits, hidden: false);
     }
 
     private IEnumerator UnlockRoutine()
     {
         yield return wffu;
+        Action<CostUnit> showPaid = unit => PayDown.UpdateWidget(uiCostUnits, unit);
         while (true)
         {
             if (kData is null || kData.KeyDropped) break;
             yield return wf_0p1_s;
             currCost = kData.Cost;
-            if (Data is not { } data || currCost is null || currCost.CostUnits.Count == 0 || !HasRes()) break;
-            foreach (var unit in currCost.CostUnits)
-            {
-                int r = unit.ResAmount;
-                if (r == 0) continue;
-                bit = Unlocker.StepFor(r);
-                int held = data.GetResValByType(unit.ResType);
-                if (held < bit) bit = Math.Max(0, held);
-                unit.ResAmount = r - bit;
-                data.AddResByType(unit.ResType, -bit);
-                kData.Cost = currCost;
-                UpdateCostUnitUI(unit);
-            }
-            if (UnlockDone())
+            if (Data is not { } data || !PayDown.CanPay(currCost, data)) break;
+            PayDown.Step(currCost!, data, showPaid);
+            if (PayDown.IsPaid(currCost))
             {
                 DropKey();
                 break;

@@ -27,7 +27,6 @@ public sealed class Unlocker : Component, IInteractor
     // Run-time.
     private Cost? currCost;
     private readonly List<UI_ResCountUnit> uiCostUnits = [];
-    private int bit;
     private Routine? unlockRoutine;
     private bool isLocked;
     private Vector3 initPos, initScale = Vector3.One;
@@ -47,8 +46,6 @@ public sealed class Unlocker : Component, IInteractor
     public bool IsPaying => unlockRoutine is not null;
     public Cost? CurrCost => currCost;
     public IReadOnlyList<UI_ResCountUnit> UICostUnits => uiCostUnits;
-    /// <summary>The amount of the last payment step.</summary>
-    public int Bit => bit;
 
     private Data? Data => dataSO?.Data;
 
@@ -113,56 +110,16 @@ public sealed class Unlocker : Component, IInteractor
         if (TileToUnlock is null || data?.TilesUnlockCost is not { } costs || TileToUnlock.Id < 0 || TileToUnlock.Id >= costs.Length) return;
         currCost = costs[TileToUnlock.Id];
         if (currCost is null || costHolder is null || costPrefab is null) return;
-        foreach (var unit in currCost.CostUnits)
-        {
-            if (unit.ResAmount <= 0) continue;
-            var widget = costPrefab(costHolder);
-            widget.SetResCountUI_TileUnlockCost(unit);
-            uiCostUnits.Add(widget);
-            if (isLocked) widget.SceneObject.SetActive(false);
-        }
+        PayDown.AddWidgets(currCost, costHolder, costPrefab, uiCostUnits, hidden: isLocked);
     }
 
-    public void UpdateCostUnitUI(CostUnit unit)
-    {
-        for (int i = 0; i < uiCostUnits.Count; i++)
-        {
-            if (uiCostUnits[i].ResType != unit.ResType) continue;
-            uiCostUnits[i].UpdateResCountUI_TileUnlockCost(unit);
-            return;
-        }
-    }
+    public void UpdateCostUnitUI(CostUnit unit) => PayDown.UpdateWidget(uiCostUnits, unit);
 
     public void RemoveUnlocker()
     {
         Transform.KillTweens();
         Transform.TweenScale(Vector3.Zero, Tween_s);
         Transform.TweenLocalMoveY(HiddenY, Tween_s);
-    }
-
-    /// <summary>Payment goes on while at least one unit is either paid off or of a resource the player holds some of.</summary>
-    public bool HasRes()
-    {
-        if (currCost is null || currCost.CostUnits.Count == 0 || Data is not { } data) return false;
-        int count = currCost.CostUnits.Count;
-        foreach (var unit in currCost.CostUnits)
-            if (unit.ResAmount != 0 && data.GetResValByType(unit.ResType) <= 0) count--;
-        return count != 0;
-    }
-
-    public bool UnlockDone()
-    {
-        if (currCost is null) return false;
-        foreach (var unit in currCost.CostUnits)
-            if (unit.ResAmount != 0) return false;
-        return true;
-    }
-
-    /// <summary>The payment step for an amount still owed: a tenth plus five while 10 or more, else one.</summary>
-    public static int StepFor(int remaining)
-    {
-        int step = remaining / 10;
-        return step == 0 ? 1 : step + 5;
     }
 
     private IEnumerator UnlockRoutine()
@@ -174,6 +131,10 @@ public sealed class Unlocker : Component, IInteractor
             yield break;
         }
         var target = TileToUnlock;
+        Action<CostUnit> showPaid = unit =>
+        {
+            foreach (var u in target.ExternalUnlockers) u.UpdateCostUnitUI(unit);
+        };
         while (true)
         {
             if (target.IsUnlocked) break;
@@ -181,21 +142,10 @@ public sealed class Unlocker : Component, IInteractor
             var data = Data;
             var costs = data?.TilesUnlockCost;
             currCost = costs is not null && target.Id >= 0 && target.Id < costs.Length ? costs[target.Id] : null;
-            if (data is null || currCost is null || currCost.CostUnits.Count == 0 || !HasRes()) break;
-            foreach (var unit in currCost.CostUnits)
-            {
-                int r = unit.ResAmount;
-                if (r == 0) continue;
-                bit = StepFor(r);
-                int held = data.GetResValByType(unit.ResType);
-                if (held < bit) bit = Math.Max(0, held);
-                unit.ResAmount = r - bit;
-                data.AddResByType(unit.ResType, -bit);
-                costs![target.Id] = currCost;
-                foreach (var u in target.ExternalUnlockers) u.UpdateCostUnitUI(unit);
-            }
+            if (data is null || !PayDown.CanPay(currCost, data)) break;
+            PayDown.Step(currCost!, data, showPaid);
             SoundDirector.PlaySfxAction?.Invoke(Sfx.PayTick, Transform.Position);
-            if (UnlockDone())
+            if (PayDown.IsPaid(currCost))
             {
                 unlockRoutine = null;
                 target.UnlockTile();

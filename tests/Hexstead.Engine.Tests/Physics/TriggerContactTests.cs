@@ -218,6 +218,25 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_collider_without_a_trigger_listener_hears_nothing_until_one_is_added()
+    {
+        Collider solid = null!;
+        var h = SceneHarness.Create(s =>
+        {
+            // The trigger listens to players only; the untagged solid listens to everything but nobody would be told.
+            Add<SphereCollider>(s, "t", Vector3.Zero, log, trigger: true).ListenOnlyTo("Player");
+            solid = Add<SphereCollider>(s, "o", new Vector3(0.5f, 0, 0));
+        }, frameTime: 0.02f, tags: ["Player"]);
+        h.RunFrames(2);
+        Assert.Empty(log);
+        Assert.Equal(0, h.Scene.Physics.ContactCount);
+
+        solid.SceneObject.AddComponent(new ContactLog { Log = log });
+        h.RunFrames(1);
+        Assert.Equal(["t+o", "o+t"], log);
+    }
+
+    [Fact]
     public void Incremental_contacts_match_a_brute_force_check_while_colliders_move_stay_or_change_tag_layer_or_listening()
     {
         var rng = new GameRandom(7);

@@ -69,22 +69,23 @@ public sealed class ArrowPlacementTests
         Assert.Equal(ArrowState.OutOfScreen, arrow.TutArrowState);
         Assert.Equal(g.Tutor().ArrowScreenOffset, c.X, 2f);
         Assert.Equal(g.Host.Input.ScreenSize.Y / 2, c.Y, 8f);
-        Assert.False(arrow.arrTxt!.SceneObject.ActiveSelf);
+        Assert.False(arrow.CaptionShown);
         // Its picture points left, toward the target.
         var pointing = Vector3.Transform(new Vector3(0, -1, 0), arrow.ImageTr!.Rotation);
         Assert.True(pointing.X < -0.8f, $"points {pointing}");
 
-        // Looking at it: the arrow sits over it, turned down, caption shown.
+        // Looking at it: the arrow stands below it pointing up, its tip on the target, caption shown.
         g.Aim(target + new Vector3(0, 12, -12), target);
         g.RunSeconds(2);
         Assert.Equal(ArrowState.OnScreen, arrow.TutArrowState);
-        // It shows the point over the target's head, or higher when a board stands there.
-        var head = g.Scene.UI.WorldToScreen(target + Vector3.UnitY * TutArrowSteering.HeadClearance);
-        Assert.InRange(Centre(arrow).X - head.X, -3f, 3f);
-        Assert.InRange(Centre(arrow).Y, head.Y - 3 * TutArrowSteering.BoardReach, head.Y + 3f);
-        Assert.Equal(180f, Math.Abs(EdgeArrowPlacement.AngleDeg(arrow.ImageTr.LocalRotation)), 0.1f);
-        Assert.True(arrow.arrTxt.SceneObject.ActiveSelf);
-        Assert.Equal("Open", arrow.arrTxt.Text);
+        Assert.False(arrow.Above);
+        var aim = g.Scene.UI.WorldToScreen(target + Vector3.UnitY * TutArrowSteering.TipHeight);
+        var pic = arrow.arrImg!.ScreenRect;
+        Assert.InRange(pic.Center.X - aim.X, -3f, 3f);
+        Assert.InRange(pic.Y - aim.Y, -3f, 3f);
+        Assert.Equal(0f, Math.Abs(EdgeArrowPlacement.AngleDeg(arrow.ImageTr.LocalRotation)), 0.1f);
+        Assert.True(arrow.CaptionShown);
+        Assert.Equal("Open", arrow.arrTxt!.Text);
     }
 
     [Fact]

@@ -92,6 +92,36 @@ public sealed class NavigationPanelTests
         Assert.False(g.IsShown(UIPanelType.Navigation));
     }
 
+    [Theory]
+    [InlineData(200, 200)]   // north-east: toward the pause and shop buttons and the key counter
+    [InlineData(-200, 200)]  // north-west: toward the resource strip and the tool levels
+    [InlineData(0, 300)]     // north: the top edge
+    public void Enemies_off_one_edge_stack_into_one_arrow_with_their_count_clear_of_the_hud(float x, float z)
+    {
+        using var g = Started();
+        var nav = g.Panel<UI_NavigationPanel>();
+        var enemies = Wave(g, 10);
+        for (int i = 0; i < enemies.Count; i++) enemies[i].Transform.Position = new Vector3(x + i % 3, 0, z + i / 3);
+
+        UI_NavigationPanel.SetNavigationAction!(true);
+        g.RunSeconds(1.5f);
+
+        var drawn = nav.ArrowList.Where(a => !a.IsHidden && !a.Merged).ToList();
+        var lead = Assert.Single(drawn);
+        Assert.Equal("10", lead.countTxt!.Text);
+        Assert.True(lead.countTxt.SceneObject.ActiveInHierarchy);
+        Assert.All(nav.ArrowList.Where(a => a != lead), a => Assert.False(a.arrImg!.SceneObject.ActiveSelf));
+        var r = lead.Rect!.ScreenRect;
+        foreach (var (piece, h) in GuidanceLayoutTests.HudPieces(g))
+            Assert.False(Engine.WorldBoardLayout.Overlaps(r, h), $"the arrow {r} covers {piece} {h}");
+
+        // Killed down to one: a single arrow again, without a count.
+        for (int i = 1; i < enemies.Count; i++) g.Data.SavedWaveList![0].EnemyDataList[i].Hp = 0;
+        g.RunSeconds(0.5f);
+        Assert.False(nav.ArrowList[0].Merged);
+        Assert.False(nav.ArrowList[0].countTxt!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Between_waves_only_damaged_buildings_get_arrows_and_a_repaired_one_loses_its_arrow()
     {

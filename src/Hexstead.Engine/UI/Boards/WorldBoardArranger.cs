@@ -97,27 +97,6 @@ public sealed class WorldBoardArranger
         }
     }
 
-    /// <summary>
-    /// The point moved up above every board placed this frame that covers its column within
-    /// <paramref name="reach"/> pixels above it (or on it): where a pointer can show a target without hiding its board.
-    /// </summary>
-    public Vector2 ClearPointAbove(Vector2 point, float reach)
-    {
-        var p = point;
-        // Boards stacked over each other are cleared one after another, nearest first.
-        for (int pass = 0; pass < 4; pass++)
-        {
-            bool moved = false;
-            foreach (var r in placed.Rects)
-            {
-                if (p.X < r.X || p.X > r.Right || r.Bottom < p.Y - reach || r.Y > p.Y) continue;
-                if (r.Y - 2 < p.Y) { p.Y = r.Y - 2; moved = true; }
-            }
-            if (!moved) break;
-        }
-        return p;
-    }
-
     /// <summary>Where the camera's view meets the ground (the followed player).</summary>
     public static Vector3 GroundFocus(Camera cam)
     {

@@ -21,6 +21,7 @@ public static class ProjectilePrefab
         var sc = hit.AddComponent<SphereCollider>();
         sc.IsTrigger = true;
         sc.Radius = HitBoxRadius;
+        sc.ListenOnlyTo(Projectile.TargetsOf(hitBoxTag));
         hit.AddComponent<Interactor>();
 
         var trailObj = Looks.Child(scene, "Trail", obj.Transform, Vector3.Zero);

@@ -21,8 +21,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
     /// <summary>Reach of the touch box in front of the monster: a club's length, or the firing distance.</summary>
     public const float MeleeReach = 1.1f, RangedReach = 5.5f;
 
-    /// <summary>Where the club's hit box sits in front of the monster during the strike.</summary>
-    public static readonly Vector3 WeaponReach = new(0f, 0.9f, 1.1f);
+    /// <summary>The club's hit box (at <see cref="FighterRig.WeaponReach"/>).</summary>
     public const float WeaponRadius = 0.55f;
 
     private static readonly Color Skin = Color.FromHex("#5B3A7A"), SkinRanged = Color.FromHex("#2E6B5A"),
@@ -87,24 +86,8 @@ public sealed class TileEnemyPrefab : IContentPrefab
                     MathUtil.LookRotation(Vector3.Normalize(new Vector3(s.X, 0f, s.Z)), Vector3.UnitY) * MathUtil.Euler(90f, 0f, 0f);
         }
 
-        // The weapon hit box: on the model, at the strike point; the attack clip switches it on and off.
-        var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = BattleLayers.EnemyHitBox;
-        weapon.Tag = GameTags.EnemyHitBox;
-        weapon.Transform.LocalPosition = WeaponReach;
-        var wc = weapon.AddComponent<SphereCollider>();
-        wc.IsTrigger = true;
-        wc.Radius = WeaponRadius;
-        weapon.SetActive(false);
-
-        var animator = mesh.AddComponent<Animator>();
-        var animCtrl = mesh.AddComponent<AnimCtrl>();
-        var attackState = TileEnemyAnimations.Setup(animator, range);
-        if (!ranged)
-        {
-            animCtrl.currToolHitBox = weapon;
-            attackState.AddBehaviour(new WeaponOffOnExit(animCtrl));
-        }
+        var weapon = FighterRig.WeaponHitBox(scene, mesh, BattleLayers.EnemyHitBox, GameTags.EnemyHitBox, WeaponRadius);
+        var animCtrl = FighterRig.Animate(mesh, range, weapon, out var animator);
 
         var beacon = Looks.Child(scene, "Beacon", root.Transform, new Vector3(0f, 0.9f, 0f));
 
@@ -161,6 +144,7 @@ public sealed class TileEnemyPrefab : IContentPrefab
         c.IsTrigger = true;
         c.Size = size;
         c.Center = center;
+        c.ListenOnlyTo(accepts);
         obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
         return obj;
     }

@@ -12,7 +12,6 @@ namespace Hexstead.Game.Content.Guards;
 public static class GuardPrefab
 {
     public const float TouchWidth = 2.2f, Reach = 1.3f;
-    public static readonly Vector3 WeaponReach = new(0f, 0.9f, 1.1f);
     public const float WeaponRadius = 0.6f;
 
     private static readonly Color Tabard = Color.FromHex("#2F5DA8"), Skin = Color.FromHex("#E8C39E"),
@@ -49,19 +48,8 @@ public static class GuardPrefab
             .Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         mesh.Transform.LocalScale = Vector3.Zero;
 
-        var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = GameLayers.Interaction;
-        weapon.Tag = GameTags.GuardHitBox;
-        weapon.Transform.LocalPosition = WeaponReach;
-        var wc = weapon.AddComponent<SphereCollider>();
-        wc.IsTrigger = true;
-        wc.Radius = WeaponRadius;
-        weapon.SetActive(false);
-
-        var animator = mesh.AddComponent<Animator>();
-        var animCtrl = mesh.AddComponent<AnimCtrl>();
-        animCtrl.currToolHitBox = weapon;
-        TileEnemyAnimations.Setup(animator, RangeType.Meelee).AddBehaviour(new WeaponOffOnExit(animCtrl));
+        var weapon = FighterRig.WeaponHitBox(scene, mesh, GameLayers.Interaction, GameTags.GuardHitBox, WeaponRadius);
+        FighterRig.Animate(mesh, RangeType.Meelee, weapon, out var animator);
 
         var beacon = Looks.Child(scene, "Beacon", root.Transform, new Vector3(0f, 0.9f, 0f));
         var (hpObj, slider) = HpBar(scene, root.Transform);
@@ -125,7 +113,9 @@ public static class GuardPrefab
         c.IsTrigger = true;
         c.Size = size;
         c.Center = center;
-        if (accepts is not null) obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
+        if (accepts is null) return obj;
+        c.ListenOnlyTo(accepts);
+        obj.AddComponent<TaggedInteractor>().acceptedTag = accepts;
         return obj;
     }
 }

@@ -50,6 +50,7 @@ public sealed class TowerPrefab : IContentPrefab
         var sphere = detect.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = range;
+        sphere.ListenOnlyTo(TowerDetectionBox.TargetTag);
         detect.AddComponent<Interactor>();
         detect.AddComponent<TowerDetectionBox>();
         detect.Transform.LocalScale = Vector3.Zero;

@@ -18,7 +18,6 @@ public sealed class TutorPanelPrefab : IPanelPrefab
     {
         var shell = UIKit.Panel(uiCtrl, "UI_TutorPanel", WindowLayer.Guidance);
         var c = shell.Container.Transform;
-        var area = UIKit.Area(c, "ArrowArea");
 
         var card = UIKit.Frame(c, "TaskCard", 0.5f).At(UIAnchor.TopCenter, new Vector2(0, CardTop), new Vector2(CardWidth, CardHeight));
         card.RaycastTarget = false;
@@ -31,6 +30,8 @@ public sealed class TutorPanelPrefab : IPanelPrefab
         hint.RaycastTarget = false;
         UIKit.Label(hint.Transform, "Text", TutorialTexts.MoveHint, UITheme.BodySize).Fill(6);
         hint.SceneObject.SetActive(false);
+        // After the card and the hint, so an arrow is never drawn under them.
+        var area = UIKit.Area(c, "ArrowArea");
 
         var panel = shell.Root.AddComponent<UI_TutorPanel>();
         panel.dataSO = ctx.DataSO;

@@ -17,8 +17,10 @@ public static class WaveEnemyPrefab
     /// <summary>Touch box width, which is also the leash on a spotted player (half of it).</summary>
     public const float MeleeTouchWidth = 2.4f, RangedTouchWidth = 6f;
 
-    public static readonly Vector3 WeaponReach = new(0f, 0.9f, 1.1f);
     public const float WeaponRadius = 0.6f;
+
+    /// <summary>Room a wave enemy keeps from the next one, on top of their bodies.</summary>
+    public const float CrowdSpacing = 0.5f;
 
     private readonly record struct Kind(string Name, RangeType Range, float Move, float Attack, float Rotation, Color Skin, Color Accent);
 
@@ -63,23 +65,8 @@ public static class WaveEnemyPrefab
         };
         mesh.Transform.LocalScale = Vector3.Zero;
 
-        var weapon = scene.CreateObject("WeaponHitBox", mesh);
-        weapon.Layer = BattleLayers.EnemyHitBox;
-        weapon.Tag = GameTags.EnemyHitBox;
-        weapon.Transform.LocalPosition = WeaponReach;
-        var wc = weapon.AddComponent<SphereCollider>();
-        wc.IsTrigger = true;
-        wc.Radius = WeaponRadius;
-        weapon.SetActive(false);
-
-        var animator = mesh.AddComponent<Animator>();
-        var animCtrl = mesh.AddComponent<AnimCtrl>();
-        var attackState = TileEnemyAnimations.Setup(animator, k.Range);
-        if (!ranged)
-        {
-            animCtrl.currToolHitBox = weapon;
-            attackState.AddBehaviour(new WeaponOffOnExit(animCtrl));
-        }
+        var weapon = FighterRig.WeaponHitBox(scene, mesh, BattleLayers.EnemyHitBox, GameTags.EnemyHitBox, WeaponRadius);
+        var animCtrl = FighterRig.Animate(mesh, k.Range, weapon, out var animator);
 
         var beacon = Looks.Child(scene, "Beacon", root.Transform, new Vector3(0f, 0.9f, 0f));
         var (hpObj, slider) = HpBar(scene, root.Transform);
@@ -93,6 +80,8 @@ public static class WaveEnemyPrefab
 
         var nma = root.AddComponent<NavAgent>();
         nma.Radius = 0.45f;
+        // A wave keeps room between its enemies: a crowd around a building, not one blob of bodies and health bars.
+        nma.Spacing = CrowdSpacing;
         nma.StoppingDistance = 0.3f;
         nma.UpdateRotation = false;
 

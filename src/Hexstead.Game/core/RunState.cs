@@ -1,0 +1,53 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Hexstead.Engine;
+
+namespace Hexstead.Game.Core;
+
+/// <summary>
+/// What a replay checks of a run: each member of the save record (the player id aside: a new game draws it from the
+/// system) and the positions of everything that moves (navigation agents and character controllers), as named
+/// hashes; and a hash of the content files, which a replay must have been recorded on.
+/// </summary>
+public static class RunState
+{
+    public const string Positions = "positions of moving things";
+
+    public static void Add(Data? data, Scene? scene, StateMembers into)
+    {
+        if (data is not null)
+        {
+            var json = SaveJson.Snapshot(data);
+            var reader = new Utf8JsonReader(json);
+            reader.Read(); // the record's object
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string name = reader.GetString()!;
+                reader.Read();
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                if (name != "id") into.Add(name, json.AsSpan(start, (int)reader.BytesConsumed - start));
+            }
+        }
+        if (scene is null) return;
+        uint hash = StateMembers.Basis;
+        Span<float> xyz = stackalloc float[3];
+        foreach (var agent in scene.Enabled<NavAgent>()) hash = Mix(hash, agent.Transform.Position, xyz);
+        foreach (var body in scene.Enabled<CharacterController>()) hash = Mix(hash, body.Transform.Position, xyz);
+        into.Add(Positions, hash);
+    }
+
+    private static uint Mix(uint hash, System.Numerics.Vector3 p, Span<float> xyz)
+    {
+        (xyz[0], xyz[1], xyz[2]) = (p.X, p.Y, p.Z);
+        return StateMembers.Hash(xyz, hash);
+    }
+
+    /// <summary>The first 16 hex digits of the SHA-256 of the content files, in order.</summary>
+    public static string ContentHash(params string[] paths)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var p in paths) sha.AppendData(File.ReadAllBytes(p));
+        return Convert.ToHexString(sha.GetHashAndReset())[..16].ToLowerInvariant();
+    }
+}
