@@ -18,7 +18,17 @@ public static class BenchStates
     public const int StressEnemies = 100;
     public const double Frame = 1 / 60.0;
 
+    /// <summary>
+    /// The stress wave as a player in it sees it: the player stands in the middle of the crowd, the camera as far out
+    /// as the settings allow, the battle's offer window declined. Only the render bench draws it (the update is the
+    /// stress wave's).
+    /// </summary>
+    public const string StressFight = "stress-fight";
+
     public static IReadOnlyList<string> All { get; } = [FullWorld, StressWave];
+
+    /// <summary>The states the render bench draws.</summary>
+    public static IReadOnlyList<string> Drawn { get; } = [FullWorld, StressWave, StressFight];
 
     public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "bench-saves", name + ".json");
 
@@ -68,6 +78,8 @@ public static class BenchStates
     /// </summary>
     public static Running Start(string name, bool drawn = false, AppServices? services = null, int enemies = StressEnemies)
     {
+        bool fight = name == StressFight;
+        if (fight) name = StressWave;
         var game = new HexsteadGame();
         var record = Prepare(name, game, enemies);
         var host = new GameHost(services ?? new AppServices { Random = new GameRandom(12345) }) { TrackShapeChanges = drawn };
@@ -101,7 +113,31 @@ public static class BenchStates
             }
             if (!AllOut(spawner, enemies)) throw new InvalidOperationException($"the stress wave did not release its {enemies} enemies ({spawner.Enemies.Count} made, {spawner.Enemies.Count(e => e.SceneObject.ActiveSelf)} out, battle {game.DataSO.Data.BattleMode}, wave {game.DataSO.Data.CurrWaveNum})");
         }
+        if (fight) frames += IntoTheFight(host, scene, driver);
         return new Running(host, game, startup, frames);
+    }
+
+    /// <summary>
+    /// Puts the player in the middle of the wave's enemies, the camera out to its farthest setting and the battle's
+    /// offer declined, then runs 4 s for the camera to settle on him and the crowd to turn to him. Returns the frames run.
+    /// </summary>
+    private static int IntoTheFight(GameHost host, Scene scene, FrameDriver driver)
+    {
+        var spawner = scene.FindFirst<EnemySpawner>()!;
+        var centre = System.Numerics.Vector3.Zero;
+        foreach (var e in spawner.Enemies) centre += e.Transform.Position;
+        centre /= Math.Max(1, spawner.Enemies.Count);
+        var player = scene.Find(PlayerPrefab.ObjectName) ?? throw new InvalidOperationException("the stress save has no player");
+        player.Transform.Position = centre with { Y = player.Transform.Position.Y };
+        host.Settings.CameraZoom = UserSettings.MaxCameraZoom;
+        int frames = 0;
+        for (; frames < (int)(4 / Frame); frames++)
+        {
+            foreach (var refuse in scene.Enabled<UIButton>())
+                if (refuse.Name == "Refuse" && refuse.IsActiveAndEnabled) { refuse.Click(); break; }
+            driver.Step();
+        }
+        return frames;
     }
 
     private static void ReleaseAll(EnemySpawner s)

@@ -21,7 +21,17 @@ internal static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (o.ShowVersion)
+        {
+            Console.WriteLine($"Hexstead {BuildVersion.Text}");
+            return 0;
+        }
         if (o.CheckImagePath is { } image) return ImageCheck.Run(image);
+        if (o.WriteIconPath is { } icon)
+        {
+            Identity.IconFiles.Write(icon);
+            return 0;
+        }
         if (OutputPaths.Problem(o) is { } output)
         {
             Console.Error.WriteLine($"Hexstead: {output}");

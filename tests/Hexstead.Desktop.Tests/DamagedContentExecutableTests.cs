@@ -23,8 +23,8 @@ public sealed class DamagedContentExecutableTests : IDisposable
         foreach (var f in Directory.GetFiles(AppContext.BaseDirectory))
             if (Path.GetFileName(f).StartsWith("Hexstead", StringComparison.Ordinal) || f.EndsWith(".dll", StringComparison.Ordinal))
                 File.Copy(f, Path.Combine(app, Path.GetFileName(f)));
-        File.Copy(ConfigLoader.DefaultPath, Path.Combine(app, "content", "config.json"));
-        File.Copy(ResRows.DefaultPath, Path.Combine(app, "content", "resources.json"));
+        foreach (var f in Directory.GetFiles(Path.GetDirectoryName(ConfigLoader.DefaultPath)!, "*.json"))
+            if (Path.GetFileName(f) != damaged) File.Copy(f, Path.Combine(app, "content", Path.GetFileName(f)));
         var world = JsonNode.Parse(File.ReadAllText(WorldLayout.DefaultPath), documentOptions: ContentReader.Options)!.AsObject();
         var tiles = world["tiles"]!.AsArray();
         int tile = Enumerable.Range(0, tiles.Count).First(i => tiles[i]!["content"]?.AsArray().FirstOrDefault()?["kind"]?.GetValue<string>() == "Lumberjack");
@@ -35,7 +35,6 @@ public sealed class DamagedContentExecutableTests : IDisposable
         if (damaged == "world.json") File.WriteAllText(Path.Combine(app, "content", "world.json"), world.ToJsonString());
         else
         {
-            File.Copy(WorldLayout.DefaultPath, Path.Combine(app, "content", "world.json"));
             var rows = JsonNode.Parse(File.ReadAllText(ResRows.DefaultPath))!.AsObject();
             rows["resources"]![3]!["colour"] = "orange";
             File.WriteAllText(Path.Combine(app, "content", "resources.json"), rows.ToJsonString());

@@ -95,7 +95,8 @@ internal sealed class GameProcess : IDisposable
         return record.RootElement.Clone();
     }
 
-    /// <summary>Lines of <paramref name="text"/> that are not the games-services sign-in note every start prints.</summary>
+    /// <summary>Lines of <paramref name="text"/> that are not the notes every start prints (the version, the games-services sign-in).</summary>
     public static string[] Lines(string text) =>
-        [.. text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => !l.StartsWith("[Info] SignIn", StringComparison.Ordinal))];
+        [.. text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith("[Info] SignIn", StringComparison.Ordinal) && !l.StartsWith("[Info] Hexstead ", StringComparison.Ordinal))];
 }

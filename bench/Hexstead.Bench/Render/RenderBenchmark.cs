@@ -40,7 +40,7 @@ public static class RenderBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
-            foreach (var state in BenchStates.All) TimeGameState(state, renderer, fonts, ui, msaa, screenshot);
+            foreach (var state in BenchStates.Drawn) TimeGameState(state, renderer, fonts, ui, msaa, screenshot);
             EdgeSmoothingBench.Run(renderer, msaa);
         }
         finally

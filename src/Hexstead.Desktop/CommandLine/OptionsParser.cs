@@ -40,6 +40,8 @@ public static class OptionsParser
           --replay-other-content
                                play a replay recorded on other content too
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
+          --write-icon FILE    write the game's icon to FILE (.png: 256 pixels; .ico: 16 to 256) and exit
+          --version            print the version and exit
           --help               show this text
         """;
 
@@ -71,6 +73,15 @@ public static class OptionsParser
                 case "--demo": o = o with { Demo = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
+                case "--write-icon":
+                {
+                    var v = Next();
+                    if (v is null || !(v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)))
+                        return Fail($"--write-icon needs a file name ending in .png or .ico, got '{v ?? ""}'");
+                    o = o with { WriteIconPath = v };
+                    break;
+                }
                 case "--single-thread": o = o with { SingleThread = true }; break;
                 case "--replay-other-content": o = o with { ReplayOtherContent = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;

@@ -21,6 +21,8 @@ public sealed record ShellOptions
     /// <summary>How the bot plays: fast (never hesitates) or at a person's pace.</summary>
     public Hexstead.Game.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.AutoProfile.Fast;
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? WriteIconPath { get; init; }
 
     /// <summary>Builds the game with its developer helpers.</summary>
     public bool Dev { get; init; }

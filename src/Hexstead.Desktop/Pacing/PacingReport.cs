@@ -30,7 +30,7 @@ public static class PacingReport
         var inv = CultureInfo.InvariantCulture;
         var sb = new System.Text.StringBuilder();
         foreach (var ((zone, activity), seconds) in bot.ActivitySeconds.OrderBy(e => e.Key.Zone).ThenBy(e => e.Key.Activity, StringComparer.Ordinal))
-            sb.Append(string.Create(inv, $"{{\"zone\":{zone},\"activity\":{System.Text.Json.JsonSerializer.Serialize(activity)},\"seconds\":{seconds:0.0}}}\n"));
+            sb.Append(string.Create(inv, $"{{\"zone\":{zone},\"activity\":{Shell.SummaryJson.Write(activity)},\"seconds\":{seconds:0.0}}}\n"));
         return sb.ToString();
     }
 

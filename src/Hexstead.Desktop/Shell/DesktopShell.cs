@@ -227,6 +227,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         bool msaa = options.MsaaFromCommandLine ? options.Msaa : host.Settings.AntiAliasing;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead");
+        Identity.WindowIcon.Set();
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Startup.Mark("window");

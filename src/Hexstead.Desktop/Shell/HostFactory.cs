@@ -1,4 +1,3 @@
-using System.Reflection;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Platform;
 using Hexstead.Engine;
@@ -8,11 +7,12 @@ namespace Hexstead.Desktop.Shell;
 /// <summary>Builds a host with the desktop's services and the save folder's preferences.</summary>
 public static class HostFactory
 {
-    /// <summary>The services every run has: the game's version and its random numbers from the seed.</summary>
+    /// <summary>The services every run has: the game's version, what ships with it, and its random numbers from the seed.</summary>
     public static AppServices Services(int seed) => new()
     {
-        Version = typeof(HostFactory).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-                  ?? typeof(HostFactory).Assembly.GetName().Version?.ToString() ?? "0.0.0",
+        Version = BuildVersion.Text,
+        Notices = Identity.ShippedNotices.Lines,
+        NoticesWhere = Identity.ShippedNotices.Where,
         Random = new GameRandom(seed),
     };
 
@@ -29,6 +29,7 @@ public static class HostFactory
             w.WriteLine($"[{sev}] {msg}");
             if (sev == LogSeverity.Exception && stack.Length > 0) w.WriteLine(stack);
         };
+        services.Log.Info($"Hexstead {services.Version}");
         var prefs = PreferencesStore.Open(saveDir, services.Log, services.Clock);
         host = new GameHost(services, prefs);
         return host;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Hexstead.Engine;
 using Hexstead.Game;
 
@@ -25,7 +24,7 @@ public static class RunSummary
         };
         if (extra is not null) foreach (var (k, v) in extra) fields[k] = v;
         app.AddSummaryFields(host, fields);
-        return JsonSerializer.Serialize(fields);
+        return SummaryJson.Write(fields);
     }
 
     /// <summary>

@@ -14,6 +14,12 @@ public sealed class AppServices
     public FaultReporter Faults => faults ??= new FaultReporter(Log);
     private FaultReporter? faults;
     public string Version { get; set; } = "0.1.0";
+
+    /// <summary>What ships with the game and under which licence, one line each (the About window lists them).</summary>
+    public IReadOnlyList<string> Notices { get; set; } = [];
+
+    /// <summary>Where the full licence texts are, in words for the player.</summary>
+    public string NoticesWhere { get; set; } = "";
     public GameRandom Random { get; set; } = new(1);
     public IWallClock Clock { get; set; } = SystemWallClock.Instance;
 

@@ -31,8 +31,11 @@ public sealed class AutoMarket : IAutoBehaviour
             going = false;
             onPadSince = -1f;
             c.Steer.Release();
-            if (CoinsWanted(c, data) > 0 && SellButton(c, data) is { } sell && c.Clicker.Click(sell)) return true;
-            if (!c.Clicker.Click(Button(c, MarketPanelPrefab.CloseBtnPath))) return false;
+            if (CoinsWanted(c, data) > 0 && SellButton(c, data) is { } sell)
+            {
+                if (c.Clicker.Click(sell) || c.Clicker.Reading) return true; // pressed, or still reading the window (the human profile)
+            }
+            if (!c.Clicker.Click(Button(c, MarketPanelPrefab.CloseBtnPath))) return c.Clicker.Reading;
             if (c.First<Market>() is { } m) c.GiveUp(m, 10f);
             return true;
         }

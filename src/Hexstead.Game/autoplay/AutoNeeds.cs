@@ -80,7 +80,8 @@ public sealed class AutoNeeds(AutoContext c)
         Tool = null;
         if (c.First<Forge>() is { IsInitialised: true })
         {
-            float best = MathF.Max(goalEffort, 60f);
+            // With every tile open the tools are what is left to build up: any upgrade is worth saving for.
+            float best = Goal is null && data.IsAllWorldUnlocked ? float.MaxValue : MathF.Max(goalEffort, 60f);
             foreach (var t in AllTools)
             {
                 if (so.CheckToolMaxed(t) || so.GetToolUpgradeCost(t) is not { } tc) continue;

@@ -63,7 +63,7 @@ public sealed class AutoPlayer(AutoProfile? profile = null) : IFrameObserver
         {
             // Setting out to do something new (or to another building) takes a person a moment: the next frames stand still.
             lastDoing = doing;
-            holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s);
+            holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s) * AutoProfile.Experience(ctx.Data?.CurrentZone ?? 1);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class AutoPlayer(AutoProfile? profile = null) : IFrameObserver
             if (now >= nextBreak && calm && !c.Paused)
             {
                 nextBreak = now + r.Range(Profile.BreakEveryMin_s, Profile.BreakEveryMax_s);
-                holdUntil = now + r.Range(Profile.BreakMin_s, Profile.BreakMax_s);
+                holdUntil = now + r.Range(Profile.BreakMin_s, Profile.BreakMax_s) * AutoProfile.Experience(c.Data?.CurrentZone ?? 1);
                 c.Stats.Do(LookAround);
             }
         }

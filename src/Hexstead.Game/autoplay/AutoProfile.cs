@@ -11,10 +11,17 @@ public sealed record AutoProfile(string Name, float ReactMin_s, float ReactMax_s
 {
     public static readonly AutoProfile Fast = new("fast", 0, 0, 0, 0, 0, 0, 0, 0, false);
 
-    public static readonly AutoProfile Human = new("human", ReactMin_s: 0.6f, ReactMax_s: 2.2f, ReadWindow_s: 1.6f, WanderRadians: 0.45f,
-        BreakEveryMin_s: 150, BreakEveryMax_s: 420, BreakMin_s: 8, BreakMax_s: 35, ReadsPrices: true);
+    public static readonly AutoProfile Human = new("human", ReactMin_s: 0.4f, ReactMax_s: 1.4f, ReadWindow_s: 1.6f, WanderRadians: 0.45f,
+        BreakEveryMin_s: 60, BreakEveryMax_s: 180, BreakMin_s: 20, BreakMax_s: 50, ReadsPrices: true);
 
     public bool Hesitates => ReactMax_s > 0;
+
+    /// <summary>
+    /// How long a person's pauses are by zone: long in the first zone (the tutorial: finding pads, reading every
+    /// window), shorter in the second and third, and longest from the fourth on, where a person stops more often
+    /// to plan the town's round of workshops, farms and defence.
+    /// </summary>
+    public static float Experience(int zone) => zone switch { <= 1 => 1.6f, 2 => 1f, 3 => 1.1f, _ => 1.8f };
 
     public bool TakesBreaks => BreakMax_s > 0;
 

@@ -4,7 +4,8 @@ namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// Spends seven keys in the shop, through clicking only: with exactly seven keys held it presses the shop
-/// button of the controls panel, buys the first reward whose button can be pressed, then closes the shop.
+/// button of the controls panel, buys a reward, then closes the shop. The rewards are taken in turn (from one
+/// that depends on the seed), skipping any that would give nothing, so every reward is tried over a few games.
 /// </summary>
 public sealed class AutoShop : IAutoBehaviour
 {
@@ -18,11 +19,16 @@ public sealed class AutoShop : IAutoBehaviour
         {
             c.Steer.Release();
             c.Stats.Do("in the shop");
-            if (data.Key == UI_ShopPanel.KeysPerPurchase)
+            if (data.Key == UI_ShopPanel.KeysPerPurchase && c.DataSO is { } so)
             {
-                foreach (var buy in shop.buyBtns)
+                int n = shop.buyBtns.Length, first = (int)((c.Stats.ShopBuys + (uint)c.Host.Services.Random.Seed) % (uint)Math.Max(1, n));
+                for (int k = 0; k < n; k++)
                 {
-                    if (buy is not { IsActiveAndEnabled: true, Interactable: true } || !c.Clicker.Click(buy)) continue;
+                    int reward = (first + k) % n;
+                    if (!ShopGoods.Gives(so, reward)) continue;
+                    var buy = shop.buyBtns[reward];
+                    if (buy is not { IsActiveAndEnabled: true, Interactable: true }) continue;
+                    if (!c.Clicker.Click(buy)) return true;
                     c.Stats.ShopBuys++;
                     return true;
                 }

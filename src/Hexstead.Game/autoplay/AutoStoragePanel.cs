@@ -29,7 +29,7 @@ public sealed class AutoStoragePanel : IAutoBehaviour
                 foreach (var (btn, list, level) in paid)
                     if (level < list.Count - 1 && list[level].CostUnit.ResAmount <= spare && Pressable(btn) && c.Clicker.Click(btn)) return true;
             }
-            return c.Clicker.Click(panel.closeBtn);
+            return c.Clicker.Click(panel.closeBtn) || c.Clicker.Reading;
         }
         return false;
     }

@@ -63,11 +63,14 @@ public sealed class AutoTileOpener : IAutoBehaviour
 
     private readonly HashSet<Unlocker> read = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>A price board is read from this far (a person reads it walking up, not standing on it).</summary>
+    public const float ReadFrom = 7f;
+
     // A person learns what a tile costs from its board: walk up to it before gathering for it.
     private bool ReadPrice(AutoContext c, Unlocker u)
     {
         c.Stats.Do("reading price", u.TileToUnlock?.Name ?? "?");
-        if (c.Steer.GoTo(u, u.Transform.Position, 3f)) read.Add(u);
+        if (c.Steer.GoTo(u, u.Transform.Position, ReadFrom)) read.Add(u);
         else if (c.Steer.Stuck) read.Add(u);
         return true;
     }

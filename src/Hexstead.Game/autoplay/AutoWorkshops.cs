@@ -17,8 +17,14 @@ public sealed class AutoWorkshops : IAutoBehaviour
     /// <summary>A crafting trip is worth it for at least this many units (or all that is lacking, if fewer).</summary>
     public const int MinBatch = 5;
 
+    /// <summary>
+    /// Once at a workshop for what is lacking, the bot orders ahead up to this many units, since the next tiles ask
+    /// for the same goods: fewer walks to the same workshop.
+    /// </summary>
+    public const int AheadBatch = 80;
+
     /// <summary>Cannons are crafted while fewer than this are held.</summary>
-    public const int CannonsWanted = 2;
+    public const int CannonsWanted = TownArms.CannonsPerWave;
 
     private Building? target;
     private float onPadSince = -1f;
@@ -74,8 +80,11 @@ public sealed class AutoWorkshops : IAutoBehaviour
         return best;
     }
 
-    /// <summary>How many units the bot would order at this building now (0: no errand there).</summary>
-    public static int Orders(AutoContext c, Building b)
+    /// <summary>
+    /// How many units the bot would order at this building now (0: no errand there); standing at its open panel
+    /// (<paramref name="atPanel"/>) it also orders ahead from what is spare.
+    /// </summary>
+    public static int Orders(AutoContext c, Building b, bool atPanel = false)
     {
         var data = c.Data!;
         var so = c.DataSO!;
@@ -86,7 +95,9 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 int want = c.Needs.ToGather(cb.OutputRes) - cb.TaskCount;
                 int can = data.GetResValByType(cb.InputRes) / Math.Max(1, cb.resNeeded);
                 int n = Math.Min(want, can);
-                return n >= Math.Min(want, MinBatch) ? n : 0;
+                int ahead = atPanel ? Math.Min(c.Needs.Spare(cb.InputRes) / Math.Max(1, cb.resNeeded), AheadBatch - cb.TaskCount) : 0;
+                if (ahead > 0) return Math.Max(n, ahead);
+                return want > 0 && n >= Math.Min(want, MinBatch) ? n : 0;
             }
             case Farm_Base f:
             {
@@ -94,6 +105,9 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 foreach (int place in f.Places) if (place < 0) free++; else growing++;
                 int want = c.Needs.ToGather(AutoNeeds.ProductOf(f)) - growing;
                 int can = data.GetResValByType(f.FeedType) / Math.Max(1, f.resNeeded);
+                // At the panel a pen is filled whole from spare feed: its products are then taken in one pass.
+                int spareFeed = c.Needs.Spare(f.FeedType) / Math.Max(1, f.resNeeded);
+                if (atPanel && spareFeed > 0) return Math.Min(Math.Max(Math.Min(want, can), spareFeed), free);
                 return Math.Min(Math.Min(want, can), free);
             }
             case Forge:
@@ -118,14 +132,14 @@ public sealed class AutoWorkshops : IAutoBehaviour
         {
             if (!panel.container.ActiveInHierarchy) continue;
             var b = WithPanel(c.All<CraftingBuilding>(), panel.UIPanelType);
-            int n = b is null ? 0 : Orders(c, b);
+            int n = b is null ? 0 : Orders(c, b, atPanel: true);
             return Work(c, b, n, n >= (b?.AvailableQt ?? 0) ? panel.prod_all_unit.TradeBtn : panel.prod_1_unit.TradeBtn, panel.closeBtn);
         }
         foreach (var panel in c.All<UI_Farm_Base_Panel>())
         {
             if (!panel.container.ActiveInHierarchy) continue;
             var f = WithPanel(c.All<Farm_Base>(), panel.UIPanelType);
-            int n = f is null ? 0 : Orders(c, f);
+            int n = f is null ? 0 : Orders(c, f, atPanel: true);
             return Work(c, f, n, n >= (f?.AvlQt ?? 0) ? panel.prod_all_unit.TradeBtn : panel.prod_1_unit.TradeBtn, panel.closeBtn);
         }
         if (c.First<UI_ForgePanel>() is { container.ActiveInHierarchy: true } forgePanel)
@@ -156,12 +170,17 @@ public sealed class AutoWorkshops : IAutoBehaviour
     {
         c.Steer.Release();
         c.Stats.Do("ordering at", b?.Name ?? "?");
-        if (orders > 0 && order is { IsActiveAndEnabled: true, Interactable: true } && c.Clicker.Click(order))
+        if (orders > 0 && order is { IsActiveAndEnabled: true, Interactable: true })
         {
-            c.Stats.Orders++;
-            return true;
+            if (c.Clicker.Click(order))
+            {
+                c.Stats.Orders++;
+                return true;
+            }
+            // Still reading the window (the human profile): stay at it.
+            if (c.Clicker.Reading) return true;
         }
-        if (!c.Clicker.Click(close)) return false;
+        if (!c.Clicker.Click(close)) return c.Clicker.Reading;
         // Done here: walk on, and leave the building alone for a while so the panel is not opened again at once.
         if (b is not null) c.GiveUp(b, 10f);
         target = null;

@@ -68,7 +68,12 @@ public partial class Barracks
         var list = dataSO.Data.BarracksStoredGuards;
         int dead = list.FindIndex(g => g.Hp == 0);
         if (dead >= 0) list.RemoveAt(dead);
-        list.Add(new GuardData { GuardType = GuardType.Militia, BarrackId = barrackId, Hp = guardMaxHp, Dmg = guardDmg });
+        int sword = dataSO.Data.GetToolLvlByType(ToolType.Sword);
+        list.Add(new GuardData
+        {
+            GuardType = GuardType.Militia, BarrackId = barrackId,
+            Hp = TownArms.GuardValue(guardMaxHp, sword), Dmg = TownArms.GuardValue(guardDmg, sword),
+        });
     }
 
     /// <summary>Tells the spawner whether this barrack's guards stay home (below full health).</summary>

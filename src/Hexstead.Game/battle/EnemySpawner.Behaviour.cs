@@ -92,6 +92,7 @@ public partial class EnemySpawner : IContent
         waveNotEnded = Data.BattleMode;
         UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Navigation);
         UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Battle);
+        UI_BattlePanel.SetWaveAction?.Invoke(Data.WaveNumber, Data.BestWave);
         CleanData();
         yield return null;
         while (true)
@@ -105,17 +106,27 @@ public partial class EnemySpawner : IContent
         }
     }
 
-    /// <summary>The next saved wave; past the last one, the last configured wave is played again afresh.</summary>
+    /// <summary>
+    /// The next wave: the next saved one once the town has the tiles it asks for, else the current one again afresh;
+    /// past the last one, a rising wave one level stronger than the one before.
+    /// </summary>
     private void Advance()
     {
         var data = Data!;
         var waves = data.SavedWaveList ??= [];
+        var configured = dataSO!.WaveList;
         if (data.CurrWaveNum + 1 < waves.Count)
         {
-            data.CurrWaveNum++;
+            if (OpenTiles(data) >= waves[data.CurrWaveNum + 1].FromTiles)
+            {
+                data.CurrWaveNum++;
+                return;
+            }
+            if (data.CurrWaveNum >= 0 && data.CurrWaveNum < configured.Count) waves[data.CurrWaveNum] = new Wave(configured[data.CurrWaveNum]);
             return;
         }
-        var fresh = new Wave(dataSO!.WaveList[^1]);
+        data.RisingWaves = Math.Min(RisingWave.MaxLevel, data.RisingWaves + 1);
+        var fresh = RisingWave.Make(configured[^1], data.RisingWaves);
         if (data.CurrWaveNum >= 0 && data.CurrWaveNum < waves.Count) waves[data.CurrWaveNum] = fresh;
         else
         {
@@ -124,10 +135,38 @@ public partial class EnemySpawner : IContent
         }
     }
 
+    // The artillery, while standing, fires cannons from the stock into the wave before its raiders set out.
+    private void FireCannons(Wave w)
+    {
+        var data = Data!;
+        int cannons = Math.Min(TownArms.CannonsPerWave, data.Cannon);
+        if (cannons <= 0) return;
+        bool artillery = false;
+        foreach (var b in dataSO!.BuildingTargets)
+            if (b is Artillery { IsInitialised: true } && b.Hp > 0) artillery = true;
+        if (!artillery) return;
+        data.AddResByType(ResType.Cannon, -cannons);
+        TownArms.Volley(w, cannons);
+    }
+
+    private static int OpenTiles(Data data)
+    {
+        int n = 0;
+        foreach (bool open in data.TilesUnlockStatus ?? []) if (open) n++;
+        return n;
+    }
+
     private IEnumerator WaveRoutine()
     {
         yield return null;
         if (WaveAt(waveNum) is not { Duration_s: > 0 } w) yield break;
+        // A wave resumed after a restart was counted (and shot at) when it began.
+        if (!waveNotEnded)
+        {
+            Data!.WaveNumber++;
+            FireCannons(w);
+        }
+        UI_BattlePanel.SetWaveAction?.Invoke(Data!.WaveNumber, Data.BestWave);
         Data!.BattleMode = true;
         SetWaveModeAction?.Invoke(true);
         spawnRoutine = StartRoutine(SpawnRoutine());
@@ -137,6 +176,11 @@ public partial class EnemySpawner : IContent
             UI_BattlePanel.UpdateUIAction?.Invoke(w.Duration_s);
             if (w.Duration_s <= 0)
             {
+                // Ended by its last kill (the count-down stepped past 0), not by its time running out: beaten.
+                if (w.Duration_s < 0 && Data!.WaveNumber > Data.BestWave) Data.BestWave = Data.WaveNumber;
+                // Once the island is whole, every wave beaten earns a key for the shop.
+                if (w.Duration_s < 0 && Data!.IsAllWorldUnlocked) Data.AddResByType(ResType.Key, 1);
+                UI_BattlePanel.SetWaveAction?.Invoke(Data!.WaveNumber, Data.BestWave);
                 FirebaseManager.WaveEndedEventAction?.Invoke(waveNum);
                 UI_NavigationPanel.SetNavigationAction?.Invoke(false);
                 yield return wf_1_s;

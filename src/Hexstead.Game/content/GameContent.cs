@@ -12,6 +12,7 @@ public sealed record GameContent(GameConfig Config, WorldLayout World)
     {
         // The resource rows are the game's vocabulary (the record, the market, the icons read them): read first.
         _ = ResRows.All;
+        _ = BuildingRows.All;
         return new(ConfigLoader.Load(configPath), WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
     }
 }

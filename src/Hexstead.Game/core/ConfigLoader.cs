@@ -94,6 +94,7 @@ public static class ConfigLoader
     {
         Duration_s = r.Int("Duration_s", 1),
         NextTime_s = r.Int("NextTime_s", 0),
+        FromTiles = r.Int("FromTiles", 0),
         EnemyDataList = r.List("EnemyDataList", e => new EnemyData
         {
             EnemyType = e.Enum<EnemyType>("EnemyType"),

@@ -112,6 +112,13 @@ public sealed class ContentReader
         return s;
     }
 
+    /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Engine.Color Colour(string name)
+    {
+        string text = String(name, s => s.Length is 7 or 9 && s[0] == '#' && s[1..].All(char.IsAsciiHexDigit), "#RRGGBB or #RRGGBBAA");
+        return Engine.Color.FromHex(text);
+    }
+
     /// <summary>An enumeration stored as its number (the configuration's form).</summary>
     public TEnum Enum<TEnum>(string name) where TEnum : struct, Enum
     {

@@ -53,6 +53,9 @@ public sealed class Data
     [JsonInclude] internal List<KeymanData> keymen = [];
     [JsonInclude] internal int coinsEarned;
     [JsonInclude] internal int tutorialWoodSold;
+    [JsonInclude] internal int waveNumber;
+    [JsonInclude] internal int risingWaves;
+    [JsonInclude] internal int bestWave;
 
     [JsonIgnore] public string? Id => id;
     [JsonIgnore] public int SecondsInGame { get => secondsInGame; set => secondsInGame = value; }
@@ -98,6 +101,15 @@ public sealed class Data
 
     /// <summary>Every coin ever added (the closing panel's total); records from before it was kept start at 0.</summary>
     [JsonIgnore] public int CoinsEarned => coinsEarned;
+
+    /// <summary>Waves begun so far, each repeat and rising wave counted: the number of the current or last wave.</summary>
+    [JsonIgnore] public int WaveNumber { get => waveNumber; set => waveNumber = value; }
+
+    /// <summary>How many waves past the configured table have been made: the last saved wave is that much stronger.</summary>
+    [JsonIgnore] public int RisingWaves { get => risingWaves; set => risingWaves = value; }
+
+    /// <summary>The highest wave number beaten (every enemy killed before its time ran out).</summary>
+    [JsonIgnore] public int BestWave { get => bestWave; set => bestWave = value; }
 
     /// <summary>
     /// Wood sold at the market until the tutorial's selling task was done: that task counts it, so wood sold

@@ -9,7 +9,7 @@ public readonly record struct MarketRow(int Coins, int Slot);
 /// <summary>
 /// Everything the game knows about one resource, in one row of content/resources.json: its stored member in
 /// the save record, its icon (name and strokes), its colour and token shape, what the market pays for it, how
-/// long the bot reckons one unit takes, and which building kind makes it from what. The record, save repair,
+/// long the bot reckons one unit takes; which building kind makes it from what comes from the building rows. The record, save repair,
 /// the counters, the market, the icons and the bot read these rows instead of switching on the type.
 /// </summary>
 public sealed record ResInfo
@@ -30,8 +30,8 @@ public sealed record ResInfo
     public required float Effort_s { get; init; }
     /// <summary>What the market pays for one unit and where it lists it; none when the market never buys it.</summary>
     public MarketRow? Market { get; init; }
-    /// <summary>The content kind of the building that makes it ("Sawmill"), if a building does.</summary>
-    public string? MadeBy { get; init; }
+    /// <summary>The content kind of the building that makes it ("Sawmill"), if a building does (from the building rows).</summary>
+    public string? MadeBy => BuildingRows.Making(Type)?.Kind;
     /// <summary>What that building makes it from.</summary>
-    public ResType? MadeFrom { get; init; }
+    public ResType? MadeFrom => BuildingRows.Making(Type)?.From;
 }

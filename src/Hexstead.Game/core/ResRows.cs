@@ -24,8 +24,8 @@ public static class ResRows
     /// <summary>The market's rows in its display order.</summary>
     public static IEnumerable<ResInfo> Bought => All.Where(r => r.Market is not null).OrderBy(r => r.Market!.Value.Slot);
 
-    /// <summary>The row of the resource a building kind makes, if it makes one.</summary>
-    public static ResInfo? MadeBy(string kind) => All.FirstOrDefault(r => r.MadeBy == kind);
+    /// <summary>The row of the (first) resource a building kind makes, if it makes one (the building rows say).</summary>
+    public static ResInfo? MadeBy(string kind) => BuildingRows.Of(kind).Makes is [var first, ..] ? Of(first) : null;
 
     public static IReadOnlyList<ResInfo> Load(string path) => Parse(ContentReader.ReadFile(path), path);
 
@@ -58,13 +58,11 @@ public static class ResRows
             {
                 Type = type,
                 Record = r.String("record", s => s.Length > 0 && char.IsAsciiLetterLower(s[0]), "a member name in lower camel case"),
-                Colour = Colour(r, "colour"),
+                Colour = r.Colour("colour"),
                 TokenShape = shape,
                 TokenSize = new Vector3(size[0], size[1], size[2]),
                 Effort_s = r.Float("effort_s", 0f),
                 Market = market,
-                MadeBy = r.Has("madeBy") ? r.String("madeBy") : null,
-                MadeFrom = r.Has("madeFrom") ? r.EnumName<ResType>("madeFrom") : null,
                 IconStrokes = r.List("icon", Stroke, 1),
             });
             r.End();
@@ -84,14 +82,8 @@ public static class ResRows
             if (!s.Has(name)) continue;
             var numbers = s.FloatList(name, IconStroke.NumberCount(kind));
             float round = kind == IconStrokeKind.Rect && s.Has("round") ? s.Float("round", 0f, 1f) : 0f;
-            return new IconStroke(kind, numbers, Colour(s, "colour"), round);
+            return new IconStroke(kind, numbers, s.Colour("colour"), round);
         }
         throw s.FailHere($"needs one of {string.Join(", ", StrokeKinds.Select(k => k.ToString().ToLowerInvariant()))}");
-    }
-
-    private static Color Colour(ContentReader r, string name)
-    {
-        string text = r.String(name, s => s.Length is 7 or 9 && s[0] == '#' && s[1..].All(char.IsAsciiHexDigit), "#RRGGBB or #RRGGBBAA");
-        return Color.FromHex(text);
     }
 }

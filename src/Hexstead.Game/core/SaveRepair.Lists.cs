@@ -59,7 +59,7 @@ public sealed partial class SaveRepair
         foreach (var g in list)
         {
             g.GuardType = Member("barracksStoredGuards.GuardType", g.GuardType, GuardType.Militia);
-            int maxHp = map is not null ? map.Barracks[g.BarrackId].GuardMaxHp : int.MaxValue;
+            int maxHp = map is not null ? TownArms.GuardValue(map.Barracks[g.BarrackId].GuardMaxHp, TownArms.MaxSwordLevel + 1) : int.MaxValue;
             g.Hp = Clamp("barracksStoredGuards.Hp", g.Hp, 0, maxHp);
             g.Dmg = Clamp("barracksStoredGuards.Dmg", g.Dmg, 0, int.MaxValue);
             Position("barracksStoredGuards.WorldPos", g.WorldPos);
@@ -68,7 +68,8 @@ public sealed partial class SaveRepair
 
     /// <summary>
     /// The waves are the configuration's: as many as it has (missing ones copied from it), each with at most its
-    /// configured enemies, every enemy of a known kind and never stronger than configured.
+    /// configured enemies, every enemy of a known kind and never stronger than configured (the last one than the
+    /// rising wave of the record's level).
     /// </summary>
     private void RepairWaves()
     {
@@ -83,7 +84,9 @@ public sealed partial class SaveRepair
         for (int w = 0; w < waves.Count; w++)
         {
             var wave = waves[w];
+            // The last wave may be a rising one: it is checked against the rising wave of the record's level.
             var model = w < configured.Count ? configured[w] : null;
+            if (model is not null && w == configured.Count - 1 && d.risingWaves > 0) model = RisingWave.Make(model, d.risingWaves);
             // A wave ended by its last kill is counted down once more after the kill set it to 0, so −1 is the
             // stored mark of a wave fought to its end, not damage.
             wave.Duration_s = Clamp("savedWaveList.Duration_s", wave.Duration_s, -1, MaxSeconds);

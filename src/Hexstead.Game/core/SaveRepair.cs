@@ -90,6 +90,9 @@ public sealed partial class SaveRepair
         RepairStorages();
         Int("fisherStoredCount", ref d.fisherStoredCount, 0, int.MaxValue);
         RepairGuards();
+        Int("waveNumber", ref d.waveNumber, 0, int.MaxValue);
+        Int("bestWave", ref d.bestWave, 0, d.waveNumber);
+        Int("risingWaves", ref d.risingWaves, 0, RisingWave.MaxLevel);
         RepairWaves();
         if (map is not null && (d.tilesUnlockStatus!.Length > 0)) RepairHealthLists();
         RepairKeymen();

@@ -10,10 +10,17 @@ public sealed class Wave
     {
         Duration_s = source.Duration_s;
         NextTime_s = source.NextTime_s;
+        FromTiles = source.FromTiles;
         EnemyDataList = source.EnemyDataList.ConvertAll(e => new EnemyData(e));
     }
 
     public int Duration_s { get; set; }
     public int NextTime_s { get; set; }
+
+    /// <summary>
+    /// Tiles the town must have open before this wave comes; until then the wave before it comes again. So a
+    /// slow town meets waves its size, not the clock's.
+    /// </summary>
+    public int FromTiles { get; set; }
     public List<EnemyData> EnemyDataList { get; set; } = [];
 }

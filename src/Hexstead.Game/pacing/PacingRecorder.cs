@@ -93,12 +93,12 @@ public sealed class PacingRecorder(Func<Data?> data) : IFrameObserver
         if (now.Battle && !was.Battle)
         {
             destroyedAtWaveStart = now.Destroyed;
-            Note("waveStart", t, $"{d.CurrWaveNum + 1}", now, d);
+            Note("waveStart", t, $"{d.WaveNumber}", now, d);
         }
         if (!now.Battle && was.Battle)
         {
             int lost = now.Destroyed - destroyedAtWaveStart;
-            Note(lost > 0 ? "waveLost" : "waveWon", t, lost > 0 ? $"{was.Wave + 1}: {lost} buildings destroyed" : $"{was.Wave + 1}", now, d);
+            Note(lost > 0 ? "waveLost" : "waveWon", t, lost > 0 ? $"{d.WaveNumber}: {lost} buildings destroyed" : $"{d.WaveNumber}", now, d);
         }
         if (was.Alive && !now.Alive) Note("playerDeath", t, "", now, d);
         if (now.AllOpen && !was.AllOpen) Note("allOpen", t, "", now, d);

@@ -7,6 +7,8 @@ namespace Hexstead.Game.Player;
 /// <summary>
 /// A pickup taken by touch (a cabbage, a carrot, a portion of meat or thread): the player or a collecting
 /// worker walks into it; it grows back after its restore time, stays taken (0) or is destroyed (negative).
+/// Meat and thread are taken with the sickle, as crops are (its level in each portion), and the player who takes
+/// one takes the others of its kind lying within <see cref="GatherRadius"/> with it: a pen's products in one pass.
 /// </summary>
 public sealed class Collectable : Component, IInteractor
 {
@@ -18,6 +20,9 @@ public sealed class Collectable : Component, IInteractor
     public Transform? harvestedUIHolder;
     public Func<Transform, SceneObject>? harvestedUIPrefab;
     public int restoreTime = 10;
+
+    /// <summary>How far around a taken portion of meat or thread the player's hand reaches for the others.</summary>
+    public const float GatherRadius = 3.5f;
 
     private bool hideMode;
     private SceneObject? flyRes;
@@ -65,12 +70,31 @@ public sealed class Collectable : Component, IInteractor
         targetTr = other.Transform.Parent;
         if (byPlayer)
         {
-            if (ResType is ResType.Carrot or ResType.Cabbage or ResType.Wheat) resCount = dataSO?.GetToolDmg(ToolType.Sickle) ?? resCount;
-            else if (ResType is ResType.Meat or ResType.Thread) resCount = 1;
+            if (ResType is ResType.Carrot or ResType.Cabbage or ResType.Wheat or ResType.Meat or ResType.Thread)
+                resCount = dataSO?.GetToolDmg(ToolType.Sickle) ?? resCount;
         }
         else resCount = 1;
         if (harvestedResUnit is not null) ResLabel.Set(harvestedResUnit, ResType, ResLabel.Plus(resCount));
         CollectRes();
+        if (byPlayer && ResType is ResType.Meat or ResType.Thread) TakeNeighbours(targetTr!);
+    }
+
+    // The rest of a pen's products lying together go with the one touched (a plain loop over the scene's enabled
+    // pickups, only when a portion is taken).
+    private void TakeNeighbours(Transform taker)
+    {
+        var nearby = new List<Collectable>();
+        Scene.CollectEnabled(nearby);
+        var at = Transform.Position;
+        foreach (var other in nearby)
+        {
+            if (other == this || other.ResType != ResType || other.IsCollected || other.hideMode || other.Transform.LocalScale.X <= 0.5f) continue;
+            if (Vector3.DistanceSquared(other.Transform.Position, at) > GatherRadius * GatherRadius) continue;
+            other.targetTr = taker;
+            other.resCount = resCount;
+            if (other.harvestedResUnit is not null) ResLabel.Set(other.harvestedResUnit, other.ResType, ResLabel.Plus(other.resCount));
+            other.CollectRes();
+        }
     }
 
     public void OnInteractExit(Collider other) { }

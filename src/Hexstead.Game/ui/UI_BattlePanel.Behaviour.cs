@@ -14,6 +14,8 @@ public partial class UI_BattlePanel : IInterfacePanel
     /// <summary>The time in two texts, minutes ("01") and seconds (":15"), so the running countdown makes no new strings.</summary>
     public UIText? timerMinTxt;
     public UIText? timerSecTxt;
+    /// <summary>A small line under the timer: the wave's number and the best wave beaten.</summary>
+    public UIText? waveTxt;
 
     /// <summary>The time as shown ("01:15").</summary>
     public string ShownTime => (timerMinTxt?.Text ?? "") + (timerSecTxt?.Text ?? "");
@@ -24,6 +26,7 @@ public partial class UI_BattlePanel : IInterfacePanel
     {
         SetUIAction += SetUIReaction;
         UpdateUIAction += UpdateUIReaction;
+        SetWaveAction += SetWaveReaction;
         SubscribeBuffs(true);
     }
 
@@ -31,6 +34,7 @@ public partial class UI_BattlePanel : IInterfacePanel
     {
         SetUIAction -= SetUIReaction;
         UpdateUIAction -= UpdateUIReaction;
+        SetWaveAction -= SetWaveReaction;
         SubscribeBuffs(false);
     }
 
@@ -41,6 +45,13 @@ public partial class UI_BattlePanel : IInterfacePanel
     public void SetUIReaction(string _mode)
     {
         if (timerModeTxt is not null) timerModeTxt.Text = _mode;
+    }
+
+    public void SetWaveReaction(int _wave, int _best)
+    {
+        if (waveTxt is null) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        waveTxt.Text = _best > 0 ? string.Create(inv, $"Wave {FStr.GetFStr(_wave)} · best {FStr.GetFStr(_best)}") : string.Create(inv, $"Wave {FStr.GetFStr(_wave)}");
     }
 
     public void UpdateUIReaction(float _seconds)

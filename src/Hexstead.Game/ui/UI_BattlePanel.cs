@@ -8,4 +8,6 @@ public partial class UI_BattlePanel : Component
     public static Action<AdRewardType>? ProposeBattleBuffAction;
     public static Action<string>? SetUIAction;
     public static Action<float>? UpdateUIAction;
+    /// <summary>The current wave's number and the best wave beaten, raised by the spawner when a wave begins and ends.</summary>
+    public static Action<int, int>? SetWaveAction;
 }

@@ -5,7 +5,7 @@ namespace Hexstead.Game.UI;
 
 /// <summary>
 /// Shown once, when the last tile of the island opens: the island is the player's. It lists the play time and a
-/// few totals (tiles, waves fought, buildings, coins earned) and holds play paused until "Play on" is pressed;
+/// few totals (tiles, waves fought, the best wave beaten, buildings, coins earned) and holds play paused until "Play on" is pressed;
 /// then the game goes on as before, waves included.
 /// </summary>
 public sealed class UI_IslandCompletePanel : Component, IInterfacePanel
@@ -14,7 +14,7 @@ public sealed class UI_IslandCompletePanel : Component, IInterfacePanel
     public UIPanelType uIPanelType = UIPanelType.IslandComplete;
     public SceneObject? container;
     public UIButton? closeBtn;
-    public UIText? playTimeTxt, tilesTxt, wavesTxt, buildingsTxt, coinsTxt;
+    public UIText? playTimeTxt, tilesTxt, wavesTxt, bestWaveTxt, buildingsTxt, coinsTxt;
     private Action? wiredClose;
 
     public UIPanelType UIPanelType => uIPanelType;
@@ -52,7 +52,8 @@ public sealed class UI_IslandCompletePanel : Component, IInterfacePanel
         if (playTimeTxt is not null) playTimeTxt.Text = string.Create(inv, $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}");
         var open = data.TilesUnlockStatus ?? [];
         if (tilesTxt is not null) tilesTxt.Text = FStr.GetFStr(open.Count(x => x));
-        if (wavesTxt is not null) wavesTxt.Text = FStr.GetFStr(data.CurrWaveNum);
+        if (wavesTxt is not null) wavesTxt.Text = FStr.GetFStr(data.WaveNumber);
+        if (bestWaveTxt is not null) bestWaveTxt.Text = FStr.GetFStr(data.BestWave);
         if (buildingsTxt is not null) buildingsTxt.Text = FStr.GetFStr(dataSO.BuildingTargets.Count);
         if (coinsTxt is not null) coinsTxt.Text = FStr.GetFStr(data.CoinsEarned);
     }

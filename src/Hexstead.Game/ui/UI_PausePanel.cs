@@ -5,7 +5,7 @@ namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The pause window (game time stops while it is open): continue, load the game from the cloud slot, reset
-/// the game, and two helpers that grant 1000 of every resource or 7 keys. A cloud load or reset disables the
+/// the game, the About window, and two helpers that grant 1000 of every resource or 7 keys. A cloud load or reset disables the
 /// buttons, asks the cloud save and, once it reports done, closes and restarts the scene so the game reloads
 /// from local storage. A request that fails, or gets no answer within <see cref="CloudTimeout_s"/> seconds of
 /// real time, gives the buttons back and leaves the game as it was. Both first ask in the confirmation dialog
@@ -26,6 +26,8 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? getKeysBtn;
     public UIButton? settingsBtn;
     public UI_ConfirmDialog? confirmDialog;
+    public UIButton? aboutBtn;
+    public UI_AboutDialog? aboutDialog;
     public DataSO? dataSO;
 
     private bool gpgsDone;
@@ -60,6 +62,7 @@ public class UI_PausePanel : Component, IInterfacePanel
         Wire(get1kResBtn, Get1kRes);
         Wire(getKeysBtn, GetKeys);
         Wire(settingsBtn, OpenSettings);
+        Wire(aboutBtn, OpenAbout);
     }
 
     public void Show()
@@ -73,8 +76,11 @@ public class UI_PausePanel : Component, IInterfacePanel
     {
         if (IsShown) GameManager.SetPauseAction?.Invoke(this, false);
         confirmDialog?.Hide();
+        aboutDialog?.Hide();
         container?.SetActive(false);
     }
+
+    private void OpenAbout() => aboutDialog?.Show();
 
     public void OnGpgsDoneReaction() => gpgsDone = true;
 

@@ -4,7 +4,8 @@ namespace Hexstead.Game.UI;
 
 /// <summary>
 /// The key shop (game time stops while it is open): with exactly 7 keys the player buys one of five rewards,
-/// which opens the promo window over the shop; a link button opens the community page.
+/// which gives its goods (<see cref="ShopGoods"/>) and opens the promo window over the shop; a link button opens
+/// the community page.
 /// </summary>
 public partial class UI_ShopPanel : IInterfacePanel
 {
@@ -77,6 +78,7 @@ public partial class UI_ShopPanel : IInterfacePanel
     {
         if (dataSO is null || dataSO.Data.Key != KeysPerPurchase) return;
         dataSO.Data.AddResByType(ResType.Key, -KeysPerPurchase);
+        ShopGoods.Grant(dataSO, reward);
         UpdateUIAction?.Invoke();
         UI_PromoPanel.UpdateUIAction?.Invoke(reward);
         UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Promo);

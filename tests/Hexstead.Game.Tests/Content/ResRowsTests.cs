@@ -42,7 +42,7 @@ public sealed class ResRowsTests
         { "short rect", "resource 0 'Wood'", "icon[0].rect", "list of 4 numbers" },
         { "no stroke kind", "resource 0 'Wood'", "icon[0]", "needs one of circle" },
         { "slot taken", "resource 2 'Iron'", "market.slot", "taken" },
-        { "bad madeFrom", "resource 1 'Board'", "madeFrom", "one of Wood" },
+        { "bad token shape", "resource 1 'Board'", "token.shape", "one of" },
         { "missing row", "", "resources", "at least 13 entries, not 12" },
         { "coins as text", "resource 0 'Wood'", "market.coins", "whole number, not string" },
     };
@@ -61,7 +61,7 @@ public sealed class ResRowsTests
                 case "short rect": rows[0]!["icon"]![0]!["rect"] = new JsonArray(0.1, 0.2, 0.3); break;
                 case "no stroke kind": rows[0]!["icon"]![0]!.AsObject().Remove("rect"); break;
                 case "slot taken": rows[2]!["market"]!["slot"] = 0; break;
-                case "bad madeFrom": rows[1]!["madeFrom"] = "Timber"; break;
+                case "bad token shape": rows[1]!["token"]!["shape"] = "Plank"; break;
                 case "missing row": rows.RemoveAt(12); break;
                 case "coins as text": rows[0]!["market"]!["coins"] = "1"; break;
             }

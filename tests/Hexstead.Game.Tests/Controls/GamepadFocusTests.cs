@@ -23,7 +23,7 @@ public sealed class GamepadFocusTests
         var window = g.Scene.Find("UI/UICtrl/UI_PausePanel/container")!.GetComponent<ScreenWindow>()!;
         var order = new List<UIElement>();
         focus.FocusOrder(window, order);
-        Assert.Equal(["ContinueBtn", "SettingsBtn", "CloudLoadBtn", "DataResetBtn", "Get1kResBtn", "GetKeysBtn"], order.Select(e => e.Name));
+        Assert.Equal(["ContinueBtn", "SettingsBtn", "CloudLoadBtn", "DataResetBtn", "AboutBtn", "Get1kResBtn", "GetKeysBtn"], order.Select(e => e.Name));
 
         Press(g, Key.PadDown);
         Assert.Equal("ContinueBtn", focus.Focused!.Name);

@@ -15,7 +15,7 @@ public class SaveJsonTests
         "axeLvl", "pickLvl", "sickleLvl", "swordLvl", "sawmillTaskCount", "windmillTaskCount", "pigFarmTasks",
         "sheepFarmTasks", "fisherTaskCount", "storages", "fisherStoredCount", "barracksStoredGuards", "battleMode",
         "currWaveNum", "savedWaveList", "buildingHpList", "tileEnemyHpList", "politicsConfirmed", "coppa",
-        "gprdAndCcpa", "keymen", "coinsEarned", "tutorialWoodSold",
+        "gprdAndCcpa", "keymen", "coinsEarned", "tutorialWoodSold", "waveNumber", "risingWaves", "bestWave",
     ];
 
     private static List<string> Names(JsonElement e) => [.. e.EnumerateObject().Select(p => p.Name)];
@@ -50,7 +50,7 @@ public class SaveJsonTests
             Names(root.GetProperty("storages")[0]));
         Assert.Equal(["Res_0_StoredCount", "Res_1_StoredCount"], Names(root.GetProperty("storages")[0].GetProperty("WorkerData")));
         Assert.Equal(["GuardType", "BarrackId", "Hp", "Dmg", "WorldPos"], Names(root.GetProperty("barracksStoredGuards")[0]));
-        Assert.Equal(["Duration_s", "NextTime_s", "EnemyDataList"], Names(root.GetProperty("savedWaveList")[0]));
+        Assert.Equal(["Duration_s", "NextTime_s", "FromTiles", "EnemyDataList"], Names(root.GetProperty("savedWaveList")[0]));
         Assert.Equal(["EnemyType", "Hp", "Dmg", "CoinReward", "WorldPos"], Names(root.GetProperty("savedWaveList")[0].GetProperty("EnemyDataList")[0]));
         Assert.Equal(["Id", "Cost", "KeyDropped", "KeyOnGround"], Names(root.GetProperty("keymen")[0]));
     }

@@ -11,15 +11,14 @@ public sealed class PickupTests
     [InlineData(ResType.Carrot, 2, false, 2)]
     [InlineData(ResType.Cabbage, 3, false, 3)]
     [InlineData(ResType.Carrot, 2, true, 2)] // plus the miner bonus
-    [InlineData(ResType.Meat, 4, false, 1)]
-    [InlineData(ResType.Thread, 4, true, 1)]
+    [InlineData(ResType.Meat, 4, false, 4)] // farm products are taken with the sickle too
+    [InlineData(ResType.Thread, 4, true, 4)]
     public void Walking_into_a_collectable_takes_it_once_with_the_sickle_amount(ResType res, int sickle, bool miner, int baseGain)
     {
         using var s = PlayerScene.Start();
         for (int l = 1; l < sickle; l++) s.Data.ToolLvlUp(ToolType.Sickle);
         s.DataSO.IsMinerAuraActive = miner;
-        int gain = baseGain * (res is ResType.Meat or ResType.Thread ? 1 : s.DataSO.sickleBaseDmg)
-                   + (miner && res is not (ResType.Meat or ResType.Thread) ? s.DataSO.MinerAuraResHarvestBonus : 0);
+        int gain = baseGain * s.DataSO.sickleBaseDmg + (miner ? s.DataSO.MinerAuraResHarvestBonus : 0);
         s.PlacePlayer(new Vector3(0f, 0f, -3f));
         var c = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field, res, restoreTime: 2);
         s.Run(0.1f);
@@ -35,6 +34,26 @@ public sealed class PickupTests
         s.Run(2f);
         Assert.False(c.IsCollected);
         Assert.Equal(Vector3.Zero, c.cldrTr!.LocalPosition);
+    }
+
+    [Fact]
+    public void Taking_a_portion_of_meat_takes_the_meat_lying_beside_it_but_not_farther_off_or_other_goods()
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(new Vector3(0f, 0f, -3f));
+        var first = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field, ResType.Meat, restoreTime: 0);
+        var beside = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field + new Vector3(2f, 0f, 1f), ResType.Meat, restoreTime: 0);
+        var far = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field + new Vector3(Collectable.GatherRadius + 3f, 0f, 0f), ResType.Meat, restoreTime: 0);
+        var thread = CollectablePrefab.Build(s.Scene, s.DataSO, null, PlayerScene.Field + new Vector3(-1f, 0f, 1f), ResType.Thread, restoreTime: 0);
+        s.Run(0.1f);
+        s.G.SteerJoystick(new Vector2(0f, 1f));
+        s.RunUntil(() => first.IsCollected, 3f, "taken");
+        s.G.Run.ReleaseJoystick();
+        s.Run(0.2f);
+        Assert.True(beside.IsCollected);
+        Assert.False(far.IsCollected);
+        Assert.False(thread.IsCollected);
+        Assert.Equal(2, s.Data.Meat);
     }
 
     [Fact]

@@ -153,6 +153,17 @@ public sealed class SaveRepairTests
         ended.savedWaveList![0].Duration_s = -1; // a wave its last kill ended early
         Assert.Empty(SaveRepair.Repair(ended, g.DataSO, new GameRandom(3)));
 
+        // Past the table the last wave is a rising one, with more and stronger enemies than configured: that is
+        // its level's wave, kept as it is; one stronger still than its level is cut back.
+        var rising = SaveJson.TryRead(Played.Value, out _)!;
+        (rising.waveNumber, rising.risingWaves, rising.bestWave) = (30, 12, 29);
+        rising.savedWaveList![^1] = RisingWave.Make(g.DataSO.WaveList[^1], 12);
+        Assert.True(rising.savedWaveList[^1].EnemyDataList.Count > g.DataSO.WaveList[^1].EnemyDataList.Count);
+        Assert.Empty(SaveRepair.Repair(rising, g.DataSO, new GameRandom(3)));
+        rising.savedWaveList[^1] = RisingWave.Make(g.DataSO.WaveList[^1], 13);
+        Assert.NotEmpty(SaveRepair.Repair(rising, g.DataSO, new GameRandom(3)));
+        Assert.Equal(RisingWave.Make(g.DataSO.WaveList[^1], 12).EnemyDataList.Select(e => e.Hp), rising.savedWaveList[^1].EnemyDataList.Select(e => e.Hp));
+
         var d = SaveJson.TryRead(Played.Value, out _)!;
         d.playerPos!.Pos = new Vector3(float.NaN, float.PositiveInfinity, 3);
         d.counts[(int)ResType.Coin] = -1;

@@ -13,7 +13,7 @@ public sealed class FirstStartTests : IDisposable
         "cabbage", "thread", "wheat", "flour", "cannon", "fish", "coin", "key", "axeLvl", "pickLvl", "sickleLvl", "swordLvl",
         "sawmillTaskCount", "windmillTaskCount", "pigFarmTasks", "sheepFarmTasks", "fisherTaskCount", "storages",
         "fisherStoredCount", "barracksStoredGuards", "battleMode", "currWaveNum", "savedWaveList", "buildingHpList",
-        "tileEnemyHpList", "politicsConfirmed", "coppa", "gprdAndCcpa", "keymen", "coinsEarned", "tutorialWoodSold",
+        "tileEnemyHpList", "politicsConfirmed", "coppa", "gprdAndCcpa", "keymen", "coinsEarned", "tutorialWoodSold", "waveNumber", "risingWaves", "bestWave",
     ];
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), "hexstead-first-" + Guid.NewGuid().ToString("N"));

@@ -93,6 +93,9 @@ public sealed class PathGuidanceTests
             // waits it out.
             g.RunFrames(5);
             if (g.Data.BattleMode) g.RunUntil(() => !g.Data.BattleMode, 70f, "the wave ended");
+            // A wave that damaged the idle town ends with the repair offer: the player turns it down.
+            g.RunFrames(2);
+            if (Controls.HudScene.Active(g, Controls.HudScene.RepairOffer)) g.Click(Controls.HudScene.RepairOffer + "/Window/RefuseBtn").RunFrames(2);
             shown.Clear();
             g.Click(Controls.HudScene.NavBtn);
             var u = Assert.Single(shown).SceneObject.GetComponent<Unlocker>()!;

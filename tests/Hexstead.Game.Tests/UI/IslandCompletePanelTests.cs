@@ -12,7 +12,8 @@ public sealed class IslandCompletePanelTests
         g.ConfirmConsent().RunUntilStarted();
         g.Data.AddResByType(ResType.Coin, 120);
         g.Data.AddResByType(ResType.Coin, -100);
-        g.Data.CurrWaveNum = 4;
+        g.Data.WaveNumber = 14;
+        g.Data.BestWave = 12;
         for (int zone = 2; zone <= 7; zone++) g.Data.NewZoneAvailable();
         g.RunFrames(2);
         Assert.False(g.Scene.Find(Panel)!.ActiveSelf);
@@ -24,7 +25,8 @@ public sealed class IslandCompletePanelTests
         Assert.Equal(0f, g.TimeScale);
         string Text(string name) => g.Scene.Find($"{Panel}/Window/{name}")!.GetComponent<Hexstead.Engine.UIText>()!.Text;
         Assert.Equal("120", Text("CoinsTxt"));
-        Assert.Equal("4", Text("WavesTxt"));
+        Assert.Equal("14", Text("WavesTxt"));
+        Assert.Equal("12", Text("BestWaveTxt"));
         Assert.Equal(g.Data.TilesUnlockStatus!.Count(x => x).ToString(System.Globalization.CultureInfo.InvariantCulture), Text("TilesTxt"));
         Assert.Matches(@"^\d+:\d\d:\d\d$", Text("PlayTimeTxt"));
 

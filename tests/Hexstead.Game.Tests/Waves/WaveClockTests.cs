@@ -48,6 +48,28 @@ public sealed class WaveClockTests : ChannelTestBase
     }
 
     [Fact]
+    public void A_wave_waits_for_the_tiles_it_asks_for_and_past_the_table_each_wave_rises()
+    {
+        var gated = WaveScene.MakeWave(1, 1, 1, hp: 20);
+        gated.FromTiles = 3;
+        var w = new WaveScene([WaveScene.MakeWave(1, 1, 0), gated]).Start(d => d.tilesUnlockStatus = [true, true, false, false]);
+        w.RunUntil(() => w.WavesEnded.Count == 2, 20, "two battles");
+        Assert.Equal([0, 0], w.WavesEnded.Select(e => e.wave)); // two tiles open: the first wave comes again
+
+        w.Data.TilesUnlockStatus![2] = true;
+        w.RunUntil(() => w.WaveModes.Count(m => m.on) == 5, 40, "five battles");
+        Assert.Equal([0, 0, 1, 1], w.WavesEnded.Select(e => e.wave));
+        Assert.Equal(5, w.Data.WaveNumber);
+        Assert.Equal(2, w.Data.RisingWaves);
+        Assert.Equal(2, w.Data.SavedWaveList!.Count);
+        // Level 2: every enemy 2 steps stronger, and one more enemy.
+        var now = w.Data.SavedWaveList[1].EnemyDataList;
+        Assert.Equal(2, now.Count);
+        Assert.All(now, e => Assert.Equal((int)Math.Round(20 * (1 + 2 * RisingWave.HpStep)), e.Hp));
+        Assert.Equal(0, w.Data.BestWave); // nothing was killed: each battle ran out its time
+    }
+
+    [Fact]
     public void An_empty_wave_table_never_starts_the_timeline_and_a_closed_spawner_tile_waits_for_its_opening()
     {
         var empty = new WaveScene([]).Start();

@@ -160,6 +160,8 @@ public static class BuildingKit
         return box;
     }
 
+    /// <summary>The walls and roof of a house whose building row gives no colours.</summary>
+    public static readonly Color DefaultWalls = Color.FromHex("#C8B89A"), DefaultRoof = Color.FromHex("#8A4B32");
     public static readonly Color ZoneColor = Color.FromHex("#E8D9A8").WithAlpha(0.9f);
 
     /// <summary>

@@ -16,10 +16,10 @@ public static class FieldPrefab
     public const float PlantSpacing = 0.95f;
     public static readonly Vector3 ZonePadAt = new(0, 0, -PatchSize / 2 - 0.75f);
 
-    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind, string title,
+    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, BuildingInfo row,
         Action<T, Transform, Vector3, int> plant) where T : Field, new()
     {
-        var o = ctx.Scene.CreateObject(kind, parent);
+        var o = ctx.Scene.CreateObject(row.Kind, parent);
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalEulerAngles = new Vector3(0, values.Float("yaw", 0), 0);
         var f = o.AddComponent<T>();
@@ -31,7 +31,7 @@ public static class FieldPrefab
         var intact = BuildingKit.Node(o.Transform, "Intact", Vector3.Zero);
         BuildingKit.Shape(intact.Transform, "Soil", ShapeKind.Box, Color.FromHex("#7A5534"), new Vector3(0, 0.04f, 0), new Vector3(PatchSize, 0.08f, PatchSize));
         Fence(intact.Transform);
-        BuildingKit.Board(intact.Transform, "NameBoard", title, new Vector3(-PatchSize / 2, 1.1f, -PatchSize / 2));
+        BuildingKit.Board(intact.Transform, "NameBoard", row.Name, new Vector3(-PatchSize / 2, 1.1f, -PatchSize / 2));
         var ruin = BuildingKit.Node(o.Transform, "Ruined", Vector3.Zero);
         BuildingKit.Shape(ruin.Transform, "Soil", ShapeKind.Box, Color.FromHex("#5A4636"), new Vector3(0, 0.03f, 0), new Vector3(PatchSize, 0.06f, PatchSize));
         BuildingKit.Board(ruin.Transform, "NameBoard", "Trampled", new Vector3(-PatchSize / 2, 1.1f, -PatchSize / 2));
@@ -81,7 +81,7 @@ public sealed class FieldWheatPrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Harvestable>();
-        var f = FieldPrefab.Build<Field_Wheat>(ctx, parent, localPosition, values, "Field_Wheat", "Wheat Field",
+        var f = FieldPrefab.Build<Field_Wheat>(ctx, parent, localPosition, values, BuildingRows.Of("Field_Wheat"),
             (_, plants, at, i) => list.Add(WheatCropPrefab.Build(ctx, plants, at)));
         f.hrvstbls = [.. list];
         return f.SceneObject;
@@ -96,7 +96,7 @@ public sealed class FieldCabbagePrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Collectable>();
-        var f = FieldPrefab.Build<Field_Cabbage>(ctx, parent, localPosition, values, "Field_Cabbage", "Cabbage Field",
+        var f = FieldPrefab.Build<Field_Cabbage>(ctx, parent, localPosition, values, BuildingRows.Of("Field_Cabbage"),
             (_, plants, at, i) => list.Add(CollectablePrefab.Build(ctx.Scene, ctx.DataSO, plants, at, ResType.Cabbage, values.Int("regrowDelay_s", 12))));
         f.cltbls = [.. list];
         return f.SceneObject;
@@ -111,7 +111,7 @@ public sealed class FieldCarrotPrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var list = new List<Collectable>();
-        var f = FieldPrefab.Build<Field_Carrot>(ctx, parent, localPosition, values, "Field_Carrot", "Carrot Field",
+        var f = FieldPrefab.Build<Field_Carrot>(ctx, parent, localPosition, values, BuildingRows.Of("Field_Carrot"),
             (_, plants, at, i) => list.Add(CollectablePrefab.Build(ctx.Scene, ctx.DataSO, plants, at, ResType.Carrot, values.Int("regrowDelay_s", 12))));
         f.cltbls = [.. list];
         return f.SceneObject;

@@ -17,10 +17,10 @@ public static class StorageBuildingPrefab
     public static readonly Vector3 GivePadAt = new(1.5f, 0, -1.3f);
     public static readonly Vector3 StoragePointAt = new(0.05f, 0, -0.55f);
 
-    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind,
-        string title, Color walls, Color roof, Func<T, Transform, Worker> worker) where T : StorageBuilding, new()
+    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, BuildingInfo row,
+        Func<T, Transform, Worker> worker) where T : StorageBuilding, new()
     {
-        var o = ctx.Scene.CreateObject(kind, parent);
+        var o = ctx.Scene.CreateObject(row.Kind, parent);
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalEulerAngles = new Vector3(0, values.Float("yaw", 0), 0);
         var b = o.AddComponent<T>();
@@ -30,7 +30,7 @@ public static class StorageBuildingPrefab
         b.id = b.Id = values.Int("id", 0);
 
         var house = BuildingKit.Node(o.Transform, "House", HouseCentre);
-        var intact = BuildingKit.House(house.Transform, "Intact", title, walls, roof, HouseSize);
+        var intact = BuildingKit.House(house.Transform, "Intact", row.Name, row.Walls ?? BuildingKit.DefaultWalls, row.Roof ?? BuildingKit.DefaultRoof, HouseSize);
         var ruin = BuildingKit.Ruin(house.Transform, "Ruined", HouseSize);
         ruin.SetActive(false);
         b.meshes = [intact, null, ruin];
@@ -72,11 +72,11 @@ public static class StorageBuildingPrefab
 /// <summary>A store of one resource whose worker harvests it (lumberjack, iron store, granary).</summary>
 public static class HarvesterStoragePrefab
 {
-    public static SceneObject Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind,
-        string title, string wall, string roof, ResType res, StorageType storage, Func<T, StoredRes> store) where T : StorageBuilding, new()
+    public static SceneObject Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, BuildingInfo row,
+        StorageType storage, Func<T, StoredRes> store) where T : StorageBuilding, new()
     {
-        var b = StorageBuildingPrefab.Build<T>(ctx, parent, localPosition, values, kind, title,
-            Color.FromHex(wall), Color.FromHex(roof), (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, res));
+        var res = row.Makes[0];
+        var b = StorageBuildingPrefab.Build<T>(ctx, parent, localPosition, values, row, (_, pt) => WorkerPrefab.Harvester(ctx, pt.Parent!, pt, res));
         b.storageType = storage;
         StorageBuildingPrefab.Store(b, store(b), 0);
         return b.SceneObject;
@@ -89,8 +89,7 @@ public sealed class LumberjackPrefab : IContentPrefab
     public ValueSchema Schema { get; } = BuildingValues.Frame;
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
-        HarvesterStoragePrefab.Build<Lumberjack>(ctx, parent, localPosition, values, "Lumberjack", "Lumberjack", "#A8743F", "#5E8C3A",
-            ResType.Wood, StorageType.Wood, b => b.wood);
+        HarvesterStoragePrefab.Build<Lumberjack>(ctx, parent, localPosition, values, BuildingRows.Of("Lumberjack"), StorageType.Wood, b => b.wood);
 }
 
 [ContentPrefab("Storage_Iron")]
@@ -99,8 +98,7 @@ public sealed class StorageIronPrefab : IContentPrefab
     public ValueSchema Schema { get; } = BuildingValues.Frame;
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
-        HarvesterStoragePrefab.Build<Storage_Iron>(ctx, parent, localPosition, values, "Storage_Iron", "Iron Storage", "#7D8590", "#3E4A5C",
-            ResType.Iron, StorageType.Iron, b => b.iron);
+        HarvesterStoragePrefab.Build<Storage_Iron>(ctx, parent, localPosition, values, BuildingRows.Of("Storage_Iron"), StorageType.Iron, b => b.iron);
 }
 
 [ContentPrefab("Storage_Wheat")]
@@ -109,8 +107,7 @@ public sealed class StorageWheatPrefab : IContentPrefab
     public ValueSchema Schema { get; } = BuildingValues.Frame;
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
-        HarvesterStoragePrefab.Build<Storage_Wheat>(ctx, parent, localPosition, values, "Storage_Wheat", "Granary", "#D9B26A", "#A4452F",
-            ResType.Wheat, StorageType.Wheat, b => b.wheat);
+        HarvesterStoragePrefab.Build<Storage_Wheat>(ctx, parent, localPosition, values, BuildingRows.Of("Storage_Wheat"), StorageType.Wheat, b => b.wheat);
 }
 
 [ContentPrefab("Storage_Cabbage_Carrot")]
@@ -120,8 +117,8 @@ public sealed class StorageCabbageCarrotPrefab : IContentPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
-        var b = StorageBuildingPrefab.Build<Storage_Cabbage_Carrot>(ctx, parent, localPosition, values, "Storage_Cabbage_Carrot", "Vegetable Store",
-            Color.FromHex("#B8D08A"), Color.FromHex("#C9662E"), (_, pt) => WorkerPrefab.Collector(ctx, pt.Parent!, pt));
+        var b = StorageBuildingPrefab.Build<Storage_Cabbage_Carrot>(ctx, parent, localPosition, values, BuildingRows.Of("Storage_Cabbage_Carrot"),
+            (_, pt) => WorkerPrefab.Collector(ctx, pt.Parent!, pt));
         b.storageType = StorageType.CabbageCarrot;
         StorageBuildingPrefab.Store(b, b.cabbage, -0.95f);
         StorageBuildingPrefab.Store(b, b.carrot, 0.95f);

@@ -13,8 +13,9 @@ public static class StoragePanelPrefab
 {
     public static readonly Vector2 WindowSize = new(580, 480);
 
-    public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string gatherLine) where T : UI_Storage_Base_Panel, new()
+    public static T Build<T>(PrefabContext ctx, Transform uiCtrl, BuildingInfo row) where T : UI_Storage_Base_Panel, new()
     {
+        string title = row.Name, gatherLine = row.Blurb;
         var shell = UIKit.Panel(uiCtrl, typeof(T).Name, WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<T>();
         p.dataSO = ctx.DataSO;
@@ -68,7 +69,7 @@ public sealed class LumberjackPanelPrefab : IPanelPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
     {
-        var p = StoragePanelPrefab.Build<UI_Lumberjack_Panel>(ctx, uiCtrl, "Lumberjack", "The woodcutter fells trees and fills the store");
+        var p = StoragePanelPrefab.Build<UI_Lumberjack_Panel>(ctx, uiCtrl, BuildingRows.Of("Lumberjack"));
         // The tutorial's highlight: the screen dimmed around the hire button, which alone stays pressable.
         var cutout = ctx.Scene.CreateObject("HireCutout", p.container).AddComponent<UICutoutOverlay>();
         cutout.Stretch();
@@ -86,7 +87,7 @@ public sealed class StorageIronPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Storage_iron;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) =>
-        StoragePanelPrefab.Build<UI_Storage_Iron_Panel>(ctx, uiCtrl, "Iron Storage", "The miner breaks rocks and fills the store").SceneObject;
+        StoragePanelPrefab.Build<UI_Storage_Iron_Panel>(ctx, uiCtrl, BuildingRows.Of("Storage_Iron")).SceneObject;
 }
 
 public sealed class StorageWheatPanelPrefab : IPanelPrefab
@@ -94,7 +95,7 @@ public sealed class StorageWheatPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Storage_wheat;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) =>
-        StoragePanelPrefab.Build<UI_Storage_Wheat_Panel>(ctx, uiCtrl, "Granary", "The reaper cuts wheat and fills the store").SceneObject;
+        StoragePanelPrefab.Build<UI_Storage_Wheat_Panel>(ctx, uiCtrl, BuildingRows.Of("Storage_Wheat")).SceneObject;
 }
 
 public sealed class StorageCabbageCarrotPanelPrefab : IPanelPrefab
@@ -102,5 +103,5 @@ public sealed class StorageCabbageCarrotPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Storage_cabbage_carrot;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) =>
-        StoragePanelPrefab.Build<UI_Storage_CabbageCarrot_Panel>(ctx, uiCtrl, "Vegetable Store", "The picker gathers cabbages and carrots").SceneObject;
+        StoragePanelPrefab.Build<UI_Storage_CabbageCarrot_Panel>(ctx, uiCtrl, BuildingRows.Of("Storage_Cabbage_Carrot")).SceneObject;
 }

@@ -16,8 +16,9 @@ public static class CraftingPanelPrefab
     public static string PanelPath(string panelName) => "UI/UICtrl/" + panelName;
     public static string WindowPath(string panelName) => PanelPath(panelName) + "/container/Window";
 
-    public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string subtitle, string adLabel) where T : UI_CraftingPanel, new()
+    public static T Build<T>(PrefabContext ctx, Transform uiCtrl, BuildingInfo row, string adLabel) where T : UI_CraftingPanel, new()
     {
+        string title = row.Name, subtitle = row.Blurb;
         var shell = UIKit.Panel(uiCtrl, typeof(T).Name, WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<T>();
         p.container = shell.Container;
@@ -55,7 +56,7 @@ public sealed class SawmillPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Sawmill;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) => CraftingPanelPrefab.Build<UI_SawmillPanel>(ctx, uiCtrl,
-        "Sawmill", "Order boards: the saw cuts them one at a time", "Watch ad: free boards").SceneObject;
+        BuildingRows.Of("Sawmill"), "Watch ad: free boards").SceneObject;
 }
 
 public sealed class WindmillPanelPrefab : IPanelPrefab
@@ -63,7 +64,7 @@ public sealed class WindmillPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Windmill;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) => CraftingPanelPrefab.Build<UI_WindmillPanel>(ctx, uiCtrl,
-        "Windmill", "Order flour: the stones grind it one sack at a time", "Watch ad: free flour").SceneObject;
+        BuildingRows.Of("Windmill"), "Watch ad: free flour").SceneObject;
 }
 
 public sealed class FisherPanelPrefab : IPanelPrefab
@@ -71,5 +72,5 @@ public sealed class FisherPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Fisher;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) => CraftingPanelPrefab.Build<UI_FisherPanel>(ctx, uiCtrl,
-        "Fisher", "Pay the fisher: fish come in one at a time", "Watch ad: free fish").SceneObject;
+        BuildingRows.Of("Fisher"), "Watch ad: free fish").SceneObject;
 }

@@ -16,8 +16,9 @@ public static class FarmPanelPrefab
     /// <summary>Scene path of a widget of the farm panel <paramref name="panelName"/> ("CloseBtn", "Order1/TradeBtn"…).</summary>
     public static string WidgetPath(string panelName, string widget) => $"UI/UICtrl/{panelName}/container/Window/{widget}";
 
-    public static T Build<T>(PrefabContext ctx, Transform uiCtrl, string title, string subtitle) where T : UI_Farm_Base_Panel, new()
+    public static T Build<T>(PrefabContext ctx, Transform uiCtrl, BuildingInfo row) where T : UI_Farm_Base_Panel, new()
     {
+        string title = row.Name, subtitle = row.Blurb;
         var shell = UIKit.Panel(uiCtrl, typeof(T).Name, WindowLayer.BuildingPanels);
         var p = shell.Root.AddComponent<T>();
         p.container = shell.Container;
@@ -46,7 +47,7 @@ public sealed class FarmPigPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Farm_pig;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) =>
-        FarmPanelPrefab.Build<UI_Farm_Pig_Panel>(ctx, uiCtrl, "Pig Farm", "Pigs eat carrots and grow meat").SceneObject;
+        FarmPanelPrefab.Build<UI_Farm_Pig_Panel>(ctx, uiCtrl, BuildingRows.Of("Farm_Pig")).SceneObject;
 }
 
 public sealed class FarmSheepPanelPrefab : IPanelPrefab
@@ -54,5 +55,5 @@ public sealed class FarmSheepPanelPrefab : IPanelPrefab
     public UIPanelType Type => UIPanelType.Farm_sheep;
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl) =>
-        FarmPanelPrefab.Build<UI_Farm_Sheep_Panel>(ctx, uiCtrl, "Sheep Farm", "Sheep eat cabbages and grow thread").SceneObject;
+        FarmPanelPrefab.Build<UI_Farm_Sheep_Panel>(ctx, uiCtrl, BuildingRows.Of("Farm_Sheep")).SceneObject;
 }

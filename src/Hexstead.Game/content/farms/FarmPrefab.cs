@@ -25,10 +25,12 @@ public static class FarmPrefab
     public static readonly Vector3 BarnSize = new(1.8f, 1.7f, 2.0f);
     public static readonly Vector3 ZonePadAt = new(2.25f, 0, -1.25f);
 
-    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, string kind, string title,
-        AnimalType animal, Color ground) where T : Farm_Base, new()
+    public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, BuildingInfo row,
+        AnimalType animal) where T : Farm_Base, new()
     {
-        var o = ctx.Scene.CreateObject(kind, parent);
+        var o = ctx.Scene.CreateObject(row.Kind, parent);
+        var ground = row.Walls ?? BuildingKit.DefaultWalls;
+        string title = row.Name;
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalEulerAngles = new Vector3(0, values.Float("yaw", 0), 0);
         var f = o.AddComponent<T>();
@@ -146,7 +148,7 @@ public sealed class FarmPigPrefab : IContentPrefab
     public ValueSchema Schema { get; } = FarmPrefab.Values;
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
-        FarmPrefab.Build<Farm_Pig>(ctx, parent, localPosition, values, "Farm_Pig", "Pig Farm", AnimalType.Pig, Color.FromHex("#7B5B3E")).SceneObject;
+        FarmPrefab.Build<Farm_Pig>(ctx, parent, localPosition, values, BuildingRows.Of("Farm_Pig"), AnimalType.Pig).SceneObject;
 }
 
 [ContentPrefab("Farm_Sheep")]
@@ -155,5 +157,5 @@ public sealed class FarmSheepPrefab : IContentPrefab
     public ValueSchema Schema { get; } = FarmPrefab.Values;
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
-        FarmPrefab.Build<Farm_Sheep>(ctx, parent, localPosition, values, "Farm_Sheep", "Sheep Farm", AnimalType.Sheep, Color.FromHex("#7FAF55")).SceneObject;
+        FarmPrefab.Build<Farm_Sheep>(ctx, parent, localPosition, values, BuildingRows.Of("Farm_Sheep"), AnimalType.Sheep).SceneObject;
 }

@@ -8,11 +8,8 @@ public static class ConfirmDialogPrefab
 {
     public static UI_ConfirmDialog Build(Transform parent)
     {
-        var root = UIKit.Area(parent, "ConfirmDialog");
+        var (root, c, w) = UIKit.Dialog(parent, "ConfirmDialog", new Vector2(620, 360));
         var dialog = root.SceneObject.AddComponent<UI_ConfirmDialog>();
-        var c = UIKit.Area(root.Transform, "container");
-        UIKit.Backdrop(c.Transform).Color = new Color(0, 0, 0, 0.45f);
-        var w = UIKit.Window(c.Transform, "Window", new Vector2(620, 360));
         var title = UIKit.Label(w.Transform, "TitleTxt", "", UITheme.TitleSize).At(UIAnchor.TopCenter, new Vector2(0, 20), new Vector2(580, 44));
         var body = UIKit.Label(w.Transform, "BodyTxt", "", UITheme.BodySize).At(UIAnchor.TopCenter, new Vector2(0, 76), new Vector2(560, 180));
         var size = new Vector2(240, UITheme.ButtonHeight);

@@ -3,7 +3,7 @@ using Hexstead.Engine;
 
 namespace Hexstead.Game.Content.Panels;
 
-/// <summary>The pause window: continue, settings, cloud load, reset, and with developer tools the resource and key helpers side by side.</summary>
+/// <summary>The pause window: continue, settings, cloud load, reset, About, and with developer tools the resource and key helpers side by side.</summary>
 public sealed class PausePanelPrefab : IPanelPrefab
 {
     public UIPanelType Type => UIPanelType.Pause;
@@ -14,12 +14,14 @@ public sealed class PausePanelPrefab : IPanelPrefab
         var c = shell.Container.Transform;
         UIKit.Backdrop(c);
         bool dev = ctx.Settings.DevTools;
-        var w = UIKit.Window(c, "Window", new Vector2(520, dev ? 468 : 388), "Paused");
+        var w = UIKit.Window(c, "Window", new Vector2(520, dev ? 520 : 440), "Paused");
         var size = new Vector2(340, UITheme.ButtonHeight);
         var cont = UIKit.Button(w.Transform, "ContinueBtn", "Continue").At(UIAnchor.TopCenter, new Vector2(0, 84), size);
         var settings = UIKit.Button(w.Transform, "SettingsBtn", "Settings", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 152), size);
         var load = UIKit.Button(w.Transform, "CloudLoadBtn", "Load from cloud", ButtonStyle.Secondary).At(UIAnchor.TopCenter, new Vector2(0, 220), size);
         var reset = UIKit.Button(w.Transform, "DataResetBtn", "Reset game", ButtonStyle.Danger).At(UIAnchor.TopCenter, new Vector2(0, 288), size);
+        var about = UIKit.Button(w.Transform, "AboutBtn", "About", ButtonStyle.Secondary, UITheme.SmallSize)
+            .At(UIAnchor.TopCenter, new Vector2(0, 356), new Vector2(160, 40));
         var half = new Vector2(214, UITheme.ButtonHeight);
         // The resource and key helpers are for developers only (--dev): a player would read them as cheats.
         var res = dev ? UIKit.Button(w.Transform, "Get1kResBtn", "+1000 goods", ButtonStyle.Accent).At(UIAnchor.BottomLeft, new Vector2(38, -30), half) : null;
@@ -36,6 +38,8 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.getKeysBtn = keys;
         panel.dataSO = ctx.DataSO;
         panel.confirmDialog = ConfirmDialogPrefab.Build(c);
+        panel.aboutBtn = about;
+        panel.aboutDialog = AboutDialogPrefab.Build(c);
         return shell.Root;
     }
 }

@@ -24,7 +24,11 @@ public sealed class BattlePanelPrefab : IPanelPrefab
         var seconds = UIKit.Label(frame.Transform, "TimeSecTxt", ":00", UITheme.HeadingSize + 4, TextAlign.Left, UITheme.TextAccent)
             .At(UIAnchor.TopCenter, new Vector2(0, 30), new Vector2(Size.X / 2, 38), new Vector2(0f, 0f));
 
+        var wave = UIKit.Label(shell.Container.Transform, "WaveTxt", "", UITheme.SmallSize, color: UITheme.TextDim)
+            .At(UIAnchor.TopCenter, new Vector2(0, UITheme.Margin + Size.Y + 2), new Vector2(Size.X + 60, 22), new Vector2(0.5f, 0f));
+
         var panel = shell.Root.AddComponent<UI_BattlePanel>();
+        panel.waveTxt = wave;
         panel.container = shell.Container;
         panel.timerModeTxt = mode;
         panel.timerMinTxt = minutes;

@@ -90,6 +90,18 @@ public static class UIKit
         return frame;
     }
 
+    /// <summary>
+    /// A dialog over another window: a root area, its "container" (what is shown and hidden) with a dimmed backdrop
+    /// that takes the clicks, and a window in it.
+    /// </summary>
+    public static (UIElement Root, UIElement Container, UIImage Window) Dialog(Transform parent, string name, Vector2 size, string? title = null)
+    {
+        var root = Area(parent, name);
+        var c = Area(root.Transform, "container");
+        Backdrop(c.Transform).Color = new Color(0, 0, 0, 0.45f);
+        return (root, c, Window(c.Transform, "Window", size, title));
+    }
+
     /// <summary>A text label (no hits), centred by default.</summary>
     public static UIText Label(Transform parent, string name, string text, float size = UITheme.BodySize,
         TextAlign align = TextAlign.Center, Color? color = null)
