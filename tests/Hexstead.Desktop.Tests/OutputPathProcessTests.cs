@@ -1,3 +1,5 @@
+using Hexstead.Testing;
+
 namespace Hexstead.Desktop.Tests;
 
 /// <summary>Outputs the command line asks for that cannot be written: the real executable says so in one line at start and runs nothing.</summary>
@@ -10,8 +12,7 @@ public sealed class OutputPathProcessTests : IDisposable
         Directory.CreateDirectory(Path.Combine(dir, "a-folder.wav"));
         Directory.CreateDirectory(Path.Combine(dir, "a-folder.png"));
         File.WriteAllText(Path.Combine(dir, "a-file"), "x");
-        using var p = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(dir, "a-fifo.wav")])!;
-        p.WaitForExit();
+        SpecialFile.Make(Path.Combine(dir, "a-fifo.wav"), "fifo");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -1,5 +1,6 @@
 using System.Text;
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Desktop.Tests;
 
@@ -85,29 +86,12 @@ public sealed class SaveFolderProcessTests : IDisposable
         return cases;
     }
 
-    private static void Make(string path, string kind)
-    {
-        File.Delete(path); // what the first start left there
-        switch (kind)
-        {
-            case "fifo":
-                using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
-                break;
-            case "folder":
-                Directory.CreateDirectory(Path.Combine(path, "inside"));
-                break;
-            default:
-                File.CreateSymbolicLink(path, "/dev/null");
-                break;
-        }
-    }
-
     [Theory]
     [MemberData(nameof(SpecialFiles))]
     public void A_fifo_device_or_folder_at_a_file_of_the_folder_is_moved_aside_with_one_line_and_saving_goes_on(string name, string kind)
     {
         Assert.Equal(0, Play(3).Status);
-        Make(Path.Combine(dir, name), kind);
+        SpecialFile.Make(Path.Combine(dir, name), kind);
 
         // 40 s: an autosave at 30 s and the exit saves, each writing the backup; a FIFO opened blindly holds the game.
         var (status, output, error) = Play(40);
@@ -125,7 +109,7 @@ public sealed class SaveFolderProcessTests : IDisposable
     public void A_fifo_or_folder_at_the_start_up_profile_of_a_windowed_start_is_moved_aside_with_one_line(string kind)
     {
         string profile = Path.Combine(dir, "startup-windowed.jitprofile");
-        Make(profile, kind);
+        SpecialFile.Make(profile, kind);
 
         using var game = GameProcess.Start("--xvfb", "--seconds", "3", "--autoplay", "--online", "--save-dir", dir);
         int status = game.WaitForExit(TimeSpan.FromSeconds(60));

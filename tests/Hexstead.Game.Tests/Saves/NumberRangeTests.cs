@@ -6,17 +6,9 @@ namespace Hexstead.Game.Tests.Saves;
 /// <summary>Numbers past their type in a stored record, loaded by the shipped scene: clamped, never the whole record lost.</summary>
 public sealed class NumberRangeTests
 {
-    private static readonly Lazy<string> Played = new(() => PlayedGame.Get().Record);
+    private static Lazy<string> Played => SaveRepairTests.Played;
 
-    private static GameHarness StartWith(Action<JsonObject> change)
-    {
-        var json = JsonNode.Parse(Played.Value)!.AsObject();
-        change(json);
-        string text = json.ToJsonString();
-        var g = GameHarness.Start(o => { o.InMemory = true; o.Prepare = p => p.SetString("_playerSave", text); });
-        g.RunUntilStarted();
-        return g;
-    }
+    private static GameHarness StartWith(Action<JsonObject> change) => SaveRepairTests.StartWith(change);
 
     public static TheoryData<string, string, int> PastTheirType => new()
     {
