@@ -1,14 +1,15 @@
 #!/usr/bin/env python3
 """Plays two headless autoplay runs with the same seed side by side and compares what they leave behind.
 
-Usage: tools/samerun.py [--seconds S] [--seed N | --seeds N,M,...] [--baseline REV] [--keep DIR]
+Usage: tools/samerun.py [--seconds S] [--seed N | --seeds N,M,...] [--baseline REV [--against REV]] [--keep DIR]
 
 Builds the desktop game in Release, runs it twice at once (each in its own save folder), then compares the
 save records (the player id aside, which is drawn from the operating system on purpose) and the analytics
 event sequences (time stamps aside). Prints one JSON line per seed and exits 0 when all match, 1 when any differ.
 
 With --baseline REV the first run of each pair is the game as it was at git revision REV (exported and built
-in a folder of its own) and the second the working tree: a check that a change leaves play as it was.
+in a folder of its own) and the second the working tree, or revision --against REV: a check that a change leaves
+play as it was (--baseline C^ --against C for one commit C).
 """
 import json, os, subprocess, sys, tempfile
 
@@ -79,7 +80,8 @@ def main():
     seeds = arg('--seeds', arg('--seed', '12345')).split(',')
     baseline = arg('--baseline', None)
     base = arg('--keep', None) or tempfile.mkdtemp(prefix='samerun-')
-    current = build(ROOT)
+    against = arg('--against', None)
+    current = build(export(against, os.path.join(base, 'against-tree')) if against else ROOT)
     first = build(export(baseline, os.path.join(base, 'baseline-tree'))) if baseline else current
     runs = []
     for seed in seeds:
@@ -101,7 +103,7 @@ def main():
         events_diff = first_difference(*sequences)
         same = record_diff is None and events_diff is None
         all_same = all_same and same
-        print(json.dumps({'same': same, 'seconds': float(seconds), 'seed': int(seed), 'baseline': baseline,
+        print(json.dumps({'same': same, 'seconds': float(seconds), 'seed': int(seed), 'baseline': baseline, 'against': against,
                           'events': len(sequences[0]), 'recordDifference': record_diff, 'eventsDifference': events_diff,
                           'saveDirs': dirs}))
     return 0 if all_same else 1

@@ -54,7 +54,7 @@ public sealed class HexsteadGame : IGameApp
         return run(game);
     }
 
-    public string ContentHash => contentHash ??= RunState.ContentHash(ConfigLoader.DefaultPath, WorldLayout.DefaultPath);
+    public string ContentHash => contentHash ??= RunState.ContentHash(ConfigLoader.DefaultPath, WorldLayout.DefaultPath, ResRows.DefaultPath, BuildingRows.DefaultPath);
     private string? contentHash;
 
     public void AddState(GameHost host, StateMembers into) => RunState.Add(DataSO.Data, host.Scene, into);

@@ -26,6 +26,8 @@ public sealed record ResInfo
     public required Color Colour { get; init; }
     public required ShapeKind TokenShape { get; init; }
     public required Vector3 TokenSize { get; init; }
+    /// <summary>The tool the hand swings at what gives it (the sword at monsters, which drop coins); none for what is only picked up.</summary>
+    public ToolType Tool { get; init; } = ToolType.None;
     /// <summary>The bot's rough effort of one unit, in seconds of play.</summary>
     public required float Effort_s { get; init; }
     /// <summary>What the market pays for one unit and where it lists it; none when the market never buys it.</summary>

@@ -62,6 +62,7 @@ public static class ResRows
                 TokenShape = shape,
                 TokenSize = new Vector3(size[0], size[1], size[2]),
                 Effort_s = r.Float("effort_s", 0f),
+                Tool = r.Has("tool") ? r.EnumName<ToolType>("tool") : ToolType.None,
                 Market = market,
                 IconStrokes = r.List("icon", Stroke, 1),
             });

@@ -50,14 +50,8 @@ public sealed class HandCtrl : Component
         }
     }
 
-    public static ToolType ToolFor(ResType res) => res switch
-    {
-        ResType.Wood => ToolType.Axe,
-        ResType.Iron => ToolType.Pick,
-        ResType.Wheat => ToolType.Sickle,
-        ResType.Coin => ToolType.Sword,
-        _ => ToolType.None,
-    };
+    /// <summary>The tool its row names for a resource's source (none for what is only picked up).</summary>
+    public static ToolType ToolFor(ResType res) => (uint)res < (uint)ResRows.All.Count ? ResRows.Of(res).Tool : ToolType.None;
 
     /// <summary>Sets vampiric mode on the first sword of the hand.</summary>
     public void SetSwordVampiricMode(bool _on)

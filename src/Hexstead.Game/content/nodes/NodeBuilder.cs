@@ -13,8 +13,9 @@ public static class NodeBuilder
     public sealed record Shape(float ObstacleRadius, float TriggerRadius, float Height);
 
     public static Harvestable Build(PrefabContext ctx, Transform parent, Vector3 localPosition, string name,
-        ResType res, ToolType tool, int restoreTime_s, Shape shape, Color puffColor)
+        ResType res, int restoreTime_s, Shape shape, Color puffColor)
     {
+        var tool = ResRows.Of(res).Tool;
         var scene = ctx.Scene;
         var obj = scene.CreateObject(name, parent.SceneObject);
         obj.Transform.LocalPosition = localPosition;

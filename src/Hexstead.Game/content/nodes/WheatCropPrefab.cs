@@ -15,7 +15,7 @@ public sealed class WheatCropPrefab : IContentPrefab
     /// <summary>Builds one wheat node (also called by the wheat field for each of its crops).</summary>
     public static Harvestable Build(PrefabContext ctx, Transform parent, Vector3 localPosition, int parts = 3, int restoreTime_s = 15)
     {
-        var h = NodeBuilder.Build(ctx, parent, localPosition, "WheatCrop", ResType.Wheat, ToolType.Sickle, restoreTime_s,
+        var h = NodeBuilder.Build(ctx, parent, localPosition, "WheatCrop", ResType.Wheat, restoreTime_s,
             new NodeBuilder.Shape(0.3f, 0.35f, 0.9f), Color.FromHex("#E8C547"));
         h.restoreCheckRadius = 2;
         var gold = Color.FromHex("#E3C04A");
