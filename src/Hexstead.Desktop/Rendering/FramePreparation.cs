@@ -15,6 +15,12 @@ public sealed class FramePreparation : IFrameObserver
     private static readonly int Kinds = Enum.GetValues<ShapeKind>().Length;
 
     private readonly InstanceList[] opaque = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
+    // Opaque shapes shown through (the player), and their silhouettes: drawn after the rest of the world.
+    private readonly InstanceList[] through = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
+    private readonly InstanceList[] silhouettes = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
+
+    /// <summary>A shown-through shape's colour where the world hides it: a light blue, half see-through, a little self-lit.</summary>
+    public static readonly Vector4 SilhouetteColor = new(0.55f, 0.8f, 1f, 0.55f);
     private readonly List<(float Distance, ShapeKind Kind, InstanceData Data)> translucent = [];
     private readonly InstanceList translucentInOrder = new();
     private readonly List<(ShapeKind Kind, int First, int Count)> translucentRuns = [];
@@ -50,6 +56,10 @@ public sealed class FramePreparation : IFrameObserver
 
     /// <summary>Opaque instances of one kind.</summary>
     public ReadOnlySpan<InstanceData> Opaque(ShapeKind kind) => opaque[(int)kind].Items;
+
+    /// <summary>Opaque instances of one kind shown through, and the same as silhouettes.</summary>
+    public ReadOnlySpan<InstanceData> Through(ShapeKind kind) => through[(int)kind].Items;
+    public ReadOnlySpan<InstanceData> Silhouettes(ShapeKind kind) => silhouettes[(int)kind].Items;
 
     /// <summary>Translucent instances back to front, in runs of one kind.</summary>
     public ReadOnlySpan<(ShapeKind Kind, int First, int Count)> TranslucentRuns => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(translucentRuns);
@@ -90,6 +100,8 @@ public sealed class FramePreparation : IFrameObserver
         var list = new List<(ShapeKind, InstanceData, bool)>();
         for (int k = 0; k < Kinds; k++)
             foreach (var d in opaque[k].Items) list.Add(((ShapeKind)k, d, false));
+        for (int k = 0; k < Kinds; k++)
+            foreach (var d in through[k].Items) list.Add(((ShapeKind)k, d, false));
         foreach (var t in translucent) list.Add((t.Kind, t.Data, true));
         return list;
     }
@@ -98,6 +110,8 @@ public sealed class FramePreparation : IFrameObserver
     {
         var bg = cam.Background;
         foreach (var b in opaque) b.Clear();
+        foreach (var b in through) b.Clear();
+        foreach (var b in silhouettes) b.Clear();
         translucent.Clear();
         effects.Clear();
         table.Update(scene);
@@ -113,13 +127,18 @@ public sealed class FramePreparation : IFrameObserver
             if (s.Shape is null || !frustum.Intersects(s.Center, s.Radius)) continue;
             drawn++;
             float alpha = s.Data.Color.W;
-            if (alpha >= 0.999f) opaque[(int)s.Kind].Add(s.Data);
+            if (alpha >= 0.999f && s.ShowThrough)
+            {
+                through[(int)s.Kind].Add(s.Data);
+                silhouettes[(int)s.Kind].Add(s.Data with { Color = SilhouetteColor, Params = new Vector4(0.6f, 0, 0, 0) });
+            }
+            else if (alpha >= 0.999f) opaque[(int)s.Kind].Add(s.Data);
             else if (alpha > 0.001f) translucent.Add((Vector3.Dot(s.Center - camPos, camFwd), s.Kind, s.Data));
         }
         ShapesDrawn = drawn;
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
         Array.Clear(DrawnPerKind);
-        for (int k = 0; k < Kinds; k++) DrawnPerKind[k] += opaque[k].Count;
+        for (int k = 0; k < Kinds; k++) DrawnPerKind[k] += opaque[k].Count + through[k].Count;
         foreach (var t in translucent) DrawnPerKind[(int)t.Kind]++;
         translucent.Sort(FarthestFirst);
         // Consecutive translucent shapes of one kind share one draw call; the order between kinds is kept.

@@ -5,7 +5,9 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: opaque shapes instanced per kind, then translucent ones back to front,
+/// Draws a scene from its main camera: opaque shapes instanced per kind, then the shapes shown through (the player):
+/// first their silhouettes where the world's depth hides them (so their own parts never show through each other),
+/// then themselves; then translucent ones back to front,
 /// then the UI. Reads the scene only. A frame is the <see cref="Preparation"/> (managed work with its own state,
 /// any thread, after the update) then <see cref="Draw"/> (GL calls, the main thread).
 /// </summary>
@@ -14,6 +16,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     // Translucent shapes have buffers of their own: the opaque instances uploaded this frame stay as they are.
     private readonly ShapeBatch[] opaque, translucent;
+    // The shown-through shapes and their silhouettes have buffers of their own too.
+    private readonly ShapeBatch[] through, silhouettes;
+
+    private const uint GlLequal = 0x0203, GlGreater = 0x0204;
+    private static readonly nint DepthFuncSlot = GlLoader.Slot("glad_glDepthFunc");
 
     public SceneRenderer(UIRenderer ui)
     {
@@ -21,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
         var kinds = Enum.GetValues<ShapeKind>();
         opaque = kinds.Select(k => new ShapeBatch(k)).ToArray();
         translucent = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        through = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        silhouettes = kinds.Select(k => new ShapeBatch(k)).ToArray();
     }
 
     public UIRenderer UI { get; }
@@ -72,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
         foreach (var b in opaque) b.Draw(p.Opaque(b.Kind));
+        DrawShownThrough(p);
 
         if (p.TranslucentRuns.Length > 0)
         {
@@ -86,10 +96,28 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>The silhouettes where the world's depth is nearer (GL's depth test turned round), then the shapes as usual.</summary>
+    private unsafe void DrawShownThrough(FramePreparation p)
+    {
+        var depthFunc = DepthFuncSlot == 0 ? null : (delegate* unmanaged<uint, void>)System.Runtime.InteropServices.Marshal.ReadIntPtr(DepthFuncSlot);
+        if (depthFunc != null)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            depthFunc(GlGreater);
+            foreach (var b in silhouettes) b.Draw(p.Silhouettes(b.Kind));
+            depthFunc(GlLequal);
+            Rlgl.EnableDepthMask();
+        }
+        foreach (var b in through) b.Draw(p.Through(b.Kind));
+    }
+
     public void Dispose()
     {
         foreach (var b in opaque) b.Dispose();
         foreach (var b in translucent) b.Dispose();
+        foreach (var b in through) b.Dispose();
+        foreach (var b in silhouettes) b.Dispose();
         shader.Dispose();
     }
 }

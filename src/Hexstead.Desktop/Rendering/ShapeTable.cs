@@ -20,6 +20,7 @@ public sealed class ShapeTable
         public Vector3 Center;
         public float Radius;
         public ShapeKind Kind;
+        public bool ShowThrough;
     }
 
     private Entry[] entries = new Entry[256];
@@ -89,6 +90,7 @@ public sealed class ShapeTable
             Center = model.Translation,
             Radius = ViewFrustum.RadiusOf(s.UnitExtents, model),
             Kind = s.Shape,
+            ShowThrough = s.ShowThrough,
         };
     }
 

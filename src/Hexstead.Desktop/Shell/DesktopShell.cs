@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Hexstead.Desktop.Audio;
+using Hexstead.Desktop.Platform;
 using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Desktop.Replay;
@@ -27,6 +28,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
     private PacingRecorder? pacing;
     private ReachabilitySample? reachability;
+    private LogFile? logFile;
     private ReplayRecorder? recorder;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
@@ -54,21 +56,25 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         SaveFolderLock? folderLock = null;
+        LogFile? logFile = null;
         try
         {
             // One game per save folder: a second one would overwrite the first one's progress with its own.
             folderLock = SaveFolderLock.Acquire(saveDir, note => error.WriteLine($"Hexstead: {note}"));
-            host = HostFactory.Create(options, saveDir);
+            host = HostFactory.Create(options, saveDir, out logFile);
             Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
             folderLock?.Dispose();
+            logFile?.Dispose();
             glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
         using var heldLock = folderLock;
+        using var log = logFile;
+        this.logFile = logFile;
         using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
@@ -117,7 +123,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         if (soundLog is not null)
         {
             soundLog.Dispose();
-            if (soundLog.Problem is { } log) lateProblems.Add($"the sound log could not be written beside {options.AudioOutPath}: {log}");
+            if (soundLog.Problem is { } logProblem) lateProblems.Add($"the sound log could not be written beside {options.AudioOutPath}: {logProblem}");
         }
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null)
@@ -215,7 +221,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // As in play, an autosave only serialises on the frame; the write and its flush to disk go on beside it.
         host.Prefs.WriteInBackground = true;
         var driver = Driver(host, new FixedStepClock(ShellOptions.HeadlessFrameTime), null, null);
-        while (driver.Frames < limit && !stopRequested) driver.Step();
+        while (driver.Frames < limit && !stopRequested && !host.Services.QuitRequested) driver.Step();
         return driver.Frames;
     }
 
@@ -230,7 +236,10 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         Identity.WindowIcon.Set();
         Raylib.SetWindowMinSize(ShellOptions.MinWidth, ShellOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        PressCatcher.Install();
         Startup.Mark("window");
+        logFile?.Fact("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on a {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())}x{Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())} display at {Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())} Hz{(msaa ? ", 4x MSAA" : "")}{(options.SingleThread ? ", one thread" : "")}");
+        logFile?.Fact("renderer", GlStrings.Describe() ?? "unknown");
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         var fonts = FontSet.Upload(glyphs.GetAwaiter().GetResult());
@@ -261,7 +270,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             // The first update runs before the first draw; every later one beside the previous frame's swap.
             presenter.First();
             Startup.Mark("firstUpdate");
-            while (!Raylib.WindowShouldClose() && !stopRequested)
+            while (!Raylib.WindowShouldClose() && !stopRequested && !host.Services.QuitRequested)
             {
                 frames++;
                 elapsed += presenter.Delta;

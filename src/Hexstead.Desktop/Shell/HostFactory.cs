@@ -16,7 +16,11 @@ public static class HostFactory
         Random = new GameRandom(seed),
     };
 
-    public static GameHost Create(ShellOptions o, string saveDir)
+    /// <summary>
+    /// The host of a run; its log also goes to <paramref name="logFile"/> in the save folder, opened before the
+    /// preferences so what their loading says is in it too.
+    /// </summary>
+    public static GameHost Create(ShellOptions o, string saveDir, out LogFile? logFile)
     {
         var services = Services(o.Seed);
         services.UrlOpener = XdgUrlOpener.Create(services.Log);
@@ -29,6 +33,12 @@ public static class HostFactory
             w.WriteLine($"[{sev}] {msg}");
             if (sev == LogSeverity.Exception && stack.Length > 0) w.WriteLine(stack);
         };
+        logFile = LogFile.Open(saveDir, services.Log);
+        logFile?.Fact("version", services.Version);
+        logFile?.Fact("system", $"{System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}), {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, {Environment.ProcessorCount} cores");
+        logFile?.Fact("options", string.Join(' ', Environment.GetCommandLineArgs().Skip(1)));
+        logFile?.Fact("save folder", saveDir);
+        logFile?.Fact("seed", o.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         services.Log.Info($"Hexstead {services.Version}");
         var prefs = PreferencesStore.Open(saveDir, services.Log, services.Clock);
         host = new GameHost(services, prefs);

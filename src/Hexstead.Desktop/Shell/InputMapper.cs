@@ -11,7 +11,7 @@ public static class InputMapper
     [
         (Engine.Key.W, KeyboardKey.W), (Engine.Key.A, KeyboardKey.A), (Engine.Key.S, KeyboardKey.S), (Engine.Key.D, KeyboardKey.D),
         (Engine.Key.Up, KeyboardKey.Up), (Engine.Key.Down, KeyboardKey.Down), (Engine.Key.Left, KeyboardKey.Left), (Engine.Key.Right, KeyboardKey.Right),
-        (Engine.Key.Escape, KeyboardKey.Escape), (Engine.Key.F10, KeyboardKey.F10), (Engine.Key.F11, KeyboardKey.F11), (Engine.Key.F12, KeyboardKey.F12),
+        (Engine.Key.Escape, KeyboardKey.Escape), (Engine.Key.F1, KeyboardKey.F1), (Engine.Key.M, KeyboardKey.M), (Engine.Key.F10, KeyboardKey.F10), (Engine.Key.F11, KeyboardKey.F11), (Engine.Key.F12, KeyboardKey.F12),
         (Engine.Key.Space, KeyboardKey.Space), (Engine.Key.Enter, KeyboardKey.Enter), (Engine.Key.Tab, KeyboardKey.Tab),
         (Engine.Key.Backspace, KeyboardKey.Backspace),
     ];
@@ -28,7 +28,20 @@ public static class InputMapper
     public static void Apply(InputState input)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int presses = PressCatcher.TakePresses();
+        if (!down && !Raylib.IsMouseButtonReleased(MouseButton.Left) && presses > 0)
+        {
+            // Pressed and let go between two frames: the button reads up on both sides, but the press was delivered.
+            // Both edges go in this frame, so the click still counts.
+            input.SetPointer(pointer, true);
+            input.SetPointer(pointer, false);
+        }
+        else
+        {
+            input.SetPointer(pointer, down);
+        }
         foreach (var (key, ray) in Keys) input.SetKey(key, Raylib.IsKeyDown(ray));
         input.WheelDelta = Raylib.GetMouseWheelMove();
         var stick = Vector2.Zero;

@@ -31,4 +31,8 @@ public enum Key
     PadDown,
     PadLeft,
     PadRight,
+
+    // Later additions, after the pad buttons so the earlier values stay as they were.
+    F1,
+    M,
 }

@@ -42,6 +42,14 @@ public sealed class ShapeRenderer : Component
         set { if (emission != value) { emission = value; Changed(); } }
     }
 
+    /// <summary>Where other shapes hide it, it is drawn as a silhouette (the player behind trees and buildings).</summary>
+    public bool ShowThrough
+    {
+        get => showThrough;
+        set { if (showThrough != value) { showThrough = value; Changed(); } }
+    }
+
+    private bool showThrough;
     private ShapeKind shape = ShapeKind.Box;
     private Color color = Color.White;
     private Vector3 localOffset, localSize = Vector3.One;

@@ -34,6 +34,11 @@ public sealed class AppServices
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The game asked to quit: the platform ends the run as when the window is closed (saving first).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public bool IsInternetReachable => Reachability();
 
     /// <summary>The platform says, each frame, whether the application is in the background: the pause event follows when that changes.</summary>

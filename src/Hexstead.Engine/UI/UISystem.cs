@@ -173,7 +173,7 @@ public sealed class UISystem(Scene scene)
     {
         var r = s.ScreenRect;
         if (r.Width <= 0) return;
-        s.Value = s.Min + MathUtil.Clamp01((x - r.X) / r.Width) * (s.Max - s.Min);
+        s.Value = s.Snap(s.Min + MathUtil.Clamp01((x - r.X) / r.Width) * (s.Max - s.Min));
     }
 
     private void ClearPress()

@@ -19,6 +19,9 @@ public partial class Enemy : IHumanTarget, IInteractor
     // ---- set in the scene ----
     public EnemyType EnemyType;
     public Transform? markBoxTr, detectionBoxTr;
+    /// <summary>Where damage numbers rise from, and their look (a shared pool holds them).</summary>
+    public Transform? hitLabelHolder;
+    public Func<Transform, SceneObject>? hitLabelPrefab;
 
     // ---- run time ----
     private int id;
@@ -109,6 +112,9 @@ public partial class Enemy : IHumanTarget, IInteractor
 
     /// <summary>Grown in after its launch, it goes for its target.</summary>
     private protected override void Fight() => SetAction();
+
+    /// <summary>In a crowd only the hurt show their bars: a bar grows in with the first wound.</summary>
+    private protected override bool BarAtLaunch => false;
 
     private void UpdateHpBar()
     {

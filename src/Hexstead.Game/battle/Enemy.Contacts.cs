@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
+using Hexstead.Game.Content.Player;
+using Hexstead.Game.Player;
 
 namespace Hexstead.Game.Battle;
 
@@ -71,12 +73,24 @@ public partial class Enemy
 
     private static IBuildingTarget? BuildingOwner(Collider c) => c.SceneObject.GetComponentInParent<IBuildingTarget>(includeInactive: true);
 
+    private AmountLabels? hitLabels;
+
     private void TakeHit(Collider hitBox)
     {
+        int before = Health;
         Health = HitBoxes.AfterHit(Health, hitBox);
         UpdateHpBar();
         ShowHit(hitBox, Health);
+        if (Health < before) ShowWound(before - Health);
         if (Health == 0) Disappear();
+    }
+
+    /// <summary>The damage rising over the enemy, and its bar from the first wound on.</summary>
+    private void ShowWound(int damage)
+    {
+        if (hitLabelHolder is not null && hitLabelPrefab is not null)
+            (hitLabels ??= AmountLabels.For(Scene, hitLabelPrefab, AmountLabel.HitPoolName)).Show(hitLabelHolder, hitLabelPrefab, ResType.Coin, ResLabel.Minus(damage));
+        if (Health != 0 && isAlive && hpUITr is { } bar && bar.LocalScale.X < 1f) bar.TweenScale(1f, Grow_s);
     }
 
     /// <summary>Out of the fight. With health left (wave end) it only shrinks; dead, it is counted, falls and drops its coin.</summary>

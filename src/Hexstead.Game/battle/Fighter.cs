@@ -90,11 +90,14 @@ public abstract class Fighter : Component, ILookingFighter
         nma.UpdateRotation = false;
     }
 
+    /// <summary>Whether the health bar grows in with the fighter (else it shows from its first wound).</summary>
+    private protected virtual bool BarAtLaunch => true;
+
     /// <summary>Called by the spawner right after activating the fighter: it grows in, then fights.</summary>
     public void Launch()
     {
         hpUITr?.SceneObject.SetActive(true);
-        hpUITr?.TweenScale(1f, Grow_s);
+        if (BarAtLaunch) hpUITr?.TweenScale(1f, Grow_s);
         if (meshTr is null)
         {
             Live();

@@ -28,6 +28,7 @@ public sealed class UIPart : IScenePart
         foreach (var prefab in PrefabRegistry.PanelPrefabs) prefab.Build(ctx, uiCtrlObj.Transform);
         uiCtrlObj.AddComponent<UICtrl>();
         UI_PlayerDownBanner.Build(ui.Transform);
+        UI_TooltipPanel.Build(scene);
 
         ctx.Anchors[SceneAnchors.UI] = ui;
         ctx.Anchors[SceneAnchors.UICtrl] = uiCtrlObj;

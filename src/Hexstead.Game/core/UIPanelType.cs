@@ -32,4 +32,6 @@ public enum UIPanelType
     Log = 26,
     Settings = 27,
     IslandComplete = 28,
+    Help = 29,
+    Map = 30,
 }

@@ -18,6 +18,14 @@ public static class ResLabel
             ? PlusTexts[amount] ??= Format(amount)
             : Format(amount);
 
+    /// <summary>"-" and the amount in decimal: damage taken.</summary>
+    public static string Minus(int amount) =>
+        (uint)amount < (uint)MinusTexts.Length
+            ? MinusTexts[amount] ??= "-" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "-" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly string?[] MinusTexts = new string?[256];
+
     // Harvests show the same few amounts over and over: each text is made once.
     private static readonly string?[] PlusTexts = new string?[64];
 

@@ -10,7 +10,7 @@ namespace Hexstead.Game.Player;
 public sealed class RewardCart : Component, IInteractor
 {
     public SceneObject?[] rewardObj = new SceneObject?[5];
-    public string[] resIcons = ["Wood", "Iron", "Carrot", "Cabbage", "Wheat"];
+    public string[] resIcons = [ResIcons.Name(ResType.Wood), ResIcons.Name(ResType.Iron), ResIcons.Name(ResType.Carrot), ResIcons.Name(ResType.Cabbage), ResIcons.Name(ResType.Wheat)];
     public UIImage? uiResIcon;
     public Transform? adBtnHolder;
     public Canvas? adBtnCanvas;

@@ -78,13 +78,21 @@ public partial class UI_BattlePanel : IInterfacePanel
         {
             var more = new string[m + 1];
             texts.CopyTo(more, 0);
-            for (int i = texts.Length; i <= m; i++) more[i] = i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            for (int i = texts.Length; i <= m; i++) more[i] = MinutesOrHours(i);
             minuteTexts = texts = more; // a whole new table: scenes on other threads (tests) see the old or the new one
         }
         return texts[m];
     }
 
-    /// <summary>Minutes and seconds, each with a leading zero below ten ("01:15"); negative time shows "00:00".</summary>
+    /// <summary>"05" below an hour; from an hour on, hours and minutes ("23:59"), so the seconds follow as ever.</summary>
+    private static string MinutesOrHours(int m) => m < 60
+        ? m.ToString("00", System.Globalization.CultureInfo.InvariantCulture)
+        : (m / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (m % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Minutes and seconds, each with a leading zero below ten ("01:15"), and from an hour on hours first
+    /// ("23:59:49"); negative time shows "00:00".
+    /// </summary>
     public static string TimeToStr(float _seconds)
     {
         var (m, s) = Split(_seconds);

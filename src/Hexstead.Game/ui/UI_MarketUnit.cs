@@ -69,10 +69,15 @@ public class UI_MarketUnit : Component
         _ => false,
     };
 
-    private static void SetOffer(UI_TradeUnit? unit, bool shown, int coins)
+    /// <summary>
+    /// An offer the stock cannot cover stays in its column, its button disabled and its coins shown, so the line
+    /// keeps its shape instead of leaving a hole.
+    /// </summary>
+    private static void SetOffer(UI_TradeUnit? unit, bool affordable, int coins)
     {
         if (unit is null) return;
-        unit.SceneObject.SetActive(shown);
-        if (shown) unit.UpperResCountUnit?.SetResCountUI(ResType.Coin, FStr.GetFStr(coins));
+        unit.SceneObject.SetActive(true);
+        if (unit.TradeBtn is not null) unit.TradeBtn.Interactable = affordable;
+        unit.UpperResCountUnit?.SetResCountUI(ResType.Coin, FStr.GetFStr(coins));
     }
 }

@@ -4,8 +4,9 @@ using Hexstead.Engine;
 namespace Hexstead.Game.UI;
 
 /// <summary>
-/// The pause window (game time stops while it is open): continue, load the game from the cloud slot, reset
-/// the game, the About window, and two helpers that grant 1000 of every resource or 7 keys. A cloud load or reset disables the
+/// The pause window (game time stops while it is open): continue, the settings and controls pages, load the game
+/// from the cloud slot, reset the game, the About window, save and quit, and two helpers that grant 1000 of every
+/// resource or 7 keys. A cloud load or reset disables the
 /// buttons, asks the cloud save and, once it reports done, closes and restarts the scene so the game reloads
 /// from local storage. A request that fails, or gets no answer within <see cref="CloudTimeout_s"/> seconds of
 /// real time, gives the buttons back and leaves the game as it was. Both first ask in the confirmation dialog
@@ -25,6 +26,8 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? get1kResBtn;
     public UIButton? getKeysBtn;
     public UIButton? settingsBtn;
+    public UIButton? helpBtn;
+    public UIButton? quitBtn;
     public UI_ConfirmDialog? confirmDialog;
     public UIButton? aboutBtn;
     public UI_AboutDialog? aboutDialog;
@@ -62,6 +65,8 @@ public class UI_PausePanel : Component, IInterfacePanel
         Wire(get1kResBtn, Get1kRes);
         Wire(getKeysBtn, GetKeys);
         Wire(settingsBtn, OpenSettings);
+        Wire(helpBtn, OpenHelp);
+        Wire(quitBtn, Quit);
         Wire(aboutBtn, OpenAbout);
     }
 
@@ -143,6 +148,12 @@ public class UI_PausePanel : Component, IInterfacePanel
     /// <summary>Opens the settings window over the pause menu, which stays open beneath it.</summary>
     private void OpenSettings() => UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Settings);
 
+    /// <summary>Opens the controls page over the pause menu, which stays open beneath it.</summary>
+    private void OpenHelp() => UICtrl.ShowUIPanelAdditiveAction?.Invoke(UIPanelType.Help);
+
+    /// <summary>Ends the game: the platform closes as when the window is closed, which saves first.</summary>
+    private void Quit() => Host.Services.RequestQuit();
+
     private void GetKeys()
     {
         DataSO.GetKeysAction?.Invoke();
@@ -179,10 +190,10 @@ public class UI_PausePanel : Component, IInterfacePanel
         GameManager.RestartSceneAction?.Invoke();
     }
 
-    /// <summary>All five buttons: the helpers would close the window under a running request.</summary>
+    /// <summary>The buttons that would leave or close the window under a running request (the helpers too).</summary>
     private void SetButtonsInteractable(bool on)
     {
-        foreach (var b in (ReadOnlySpan<UIButton?>)[continueBtn, cloudLoadBtn, dataResetBtn, get1kResBtn, getKeysBtn])
+        foreach (var b in (ReadOnlySpan<UIButton?>)[continueBtn, cloudLoadBtn, dataResetBtn, get1kResBtn, getKeysBtn, quitBtn])
         {
             if (b is not null) b.Interactable = on;
         }

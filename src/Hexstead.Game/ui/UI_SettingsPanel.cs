@@ -7,7 +7,9 @@ namespace Hexstead.Game.UI;
 /// The settings window, opened from the pause menu or by F10 (F10 again, or its close button, closes it): one row
 /// per declared setting (<see cref="SettingList"/>). Each change applies at once through the host's settings
 /// (anti-aliasing counts from the next start) and is put in the preferences;
-/// closing the window writes them to disk. Opened during play it holds game time until it closes.
+/// closing the window writes them to disk. Opened during play it holds game time until it closes. Sliders move in
+/// steps of 5 %: dragged, or with the left and right arrow keys on the slider under the pointer or the one chosen
+/// with the up and down keys (ringed).
 /// </summary>
 public class UI_SettingsPanel : Component, IInterfacePanel
 {
@@ -20,7 +22,12 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     /// <summary>One row per setting of <see cref="SettingList"/>, in its order.</summary>
     public List<Row> rows = [];
 
+    /// <summary>Every slider's step: 5 % of a volume, of the UI scale, of the camera distance.</summary>
+    public const float SliderStep = 0.05f;
+
     private bool loading;
+    private int chosen;
+    private UISlider[] sliders = [];
     private double lastPreview = double.NegativeInfinity;
 
     /// <summary>Least real time between two sample sounds while a volume bar is dragged.</summary>
@@ -38,13 +45,33 @@ public class UI_SettingsPanel : Component, IInterfacePanel
     {
         if (closeBtn is not null) closeBtn.Clicked += Hide;
         foreach (var row in rows) Wire(row);
+        sliders = [.. rows.Select(r => r.Slider).OfType<UISlider>()];
     }
 
     protected override void Update()
     {
-        if (!Host.Input.WasKeyPressed(Key.F10)) return;
-        if (IsShown) Hide();
-        else Show();
+        var input = Host.Input;
+        if (input.WasKeyPressed(Key.F10))
+        {
+            if (IsShown) Hide();
+            else Show();
+            return;
+        }
+        if (IsShown) Keys(input);
+    }
+
+    /// <summary>Up and down choose a slider; left and right move the one under the pointer, else the chosen one.</summary>
+    private void Keys(InputState input)
+    {
+        if (sliders.Length == 0) return;
+        int step = (input.WasKeyPressed(Key.Down) ? 1 : 0) - (input.WasKeyPressed(Key.Up) ? 1 : 0);
+        if (step != 0) chosen = (chosen + step + sliders.Length) % sliders.Length;
+        var hovered = Scene.UI.HitTest(input.PointerPosition) is { } hit ? UISystem.HandlerOf(hit) as UISlider : null;
+        int at = hovered is null ? -1 : Array.IndexOf(sliders, hovered);
+        if (at >= 0) chosen = at;
+        for (int i = 0; i < sliders.Length; i++) sliders[i].Focused = i == chosen;
+        int move = (input.WasKeyPressed(Key.Right) ? 1 : 0) - (input.WasKeyPressed(Key.Left) ? 1 : 0);
+        if (move != 0) sliders[chosen].Nudge(move);
     }
 
     public void Show()

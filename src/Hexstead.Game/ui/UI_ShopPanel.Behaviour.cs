@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Game.Core;
 
 namespace Hexstead.Game.UI;
 
@@ -61,12 +62,24 @@ public partial class UI_ShopPanel : IInterfacePanel
     {
         if (dataSO is null) return;
         if (idTxt is not null) idTxt.Text = dataSO.Data.Id ?? "";
-        bool canBuy = dataSO.Data.Key == KeysPerPurchase;
+        int keys = dataSO.Data.Key;
+        bool canBuy = keys == KeysPerPurchase;
         foreach (var b in buyBtns)
         {
-            if (b is not null) b.Interactable = canBuy;
+            if (b is null) continue;
+            b.Interactable = canBuy;
+            // Short of keys the button says how many are held and turns slate, so it does not read as a gold offer.
+            b.Color = canBuy ? UITheme.Accent : UITheme.Secondary;
+            if (b.Transform.Find("Label")?.SceneObject.GetComponent<UIText>() is { } label)
+            {
+                label.Text = canBuy ? BuyText : FStr.Ratio(Math.Max(0, keys), KeysPerPurchase) + " keys";
+                label.Color = canBuy ? UITheme.Text : UITheme.TextDim;
+            }
         }
     }
+
+    /// <summary>The buy buttons' label once the keys are all there.</summary>
+    public const string BuyText = "7 keys";
 
     private void Buy0() => Buy(0);
     private void Buy1() => Buy(1);

@@ -140,6 +140,20 @@ public abstract class UI_Storage_Base_Panel : Component, IInterfacePanel
         speedMaxed = UpdateUpgrade(dataSO.WorkerMoveSpeedUpgradeList, _sData.WorkerMoveSpeedLvl, upgradeSpeedBtn, upgradeSpeedCost, adUpgradeSpeedBtn);
         bagMaxed = UpdateUpgrade(dataSO.WorkerBagUpgradeList, _sData.WorkerBagLvl, upgradeBagBtn, upgradeBagCost, adUpgradeBagBtn);
         storageMaxed = UpdateUpgrade(dataSO.StorageCapacityUpgradeList, _sData.StorageCapacityLvl, upgradeStorageBtn, upgradeStorageCost, adUpgradeStorageBtn);
+        ShowLevel(upgradeSpeedBtn, dataSO.WorkerMoveSpeedUpgradeList, _sData.WorkerMoveSpeedLvl);
+        ShowLevel(upgradeBagBtn, dataSO.WorkerBagUpgradeList, _sData.WorkerBagLvl);
+        ShowLevel(upgradeStorageBtn, dataSO.StorageCapacityUpgradeList, _sData.StorageCapacityLvl);
+    }
+
+    /// <summary>"Level 2: 6 » 8" (the value now and after the upgrade), or "Level 5, the last: 12", on the line of <paramref name="paid"/>.</summary>
+    private static void ShowLevel(UIButton paid, List<StorageUpgradeData> list, int level)
+    {
+        if (list.Count == 0 || paid.Transform.Parent?.Find("Level")?.SceneObject.GetComponent<UIText>() is not { } text) return;
+        int at = Math.Clamp(level, 0, list.Count - 1);
+        string now = FStr.GetFStr(list[at].Value);
+        text.Text = at >= list.Count - 1
+            ? "Level " + FStr.GetFStr(at + 1) + ", the last: " + now
+            : "Level " + FStr.GetFStr(at + 1) + ": " + now + " » " + FStr.GetFStr(list[at + 1].Value);
     }
 
     private bool UpdateUpgrade(List<StorageUpgradeData> list, int level, UIButton paid, UI_ResCountUnit cost, UIButton ad)

@@ -22,6 +22,8 @@ public partial class UI_TutorPanel : IInterfacePanel
     public SceneObject? tutMoveMsg;
     public UIText? taskTxt;
     public UIText? countTxt;
+    /// <summary>Characters a line of the task text may take; longer texts wrap onto a second line.</summary>
+    public int taskLineChars = int.MaxValue;
     public int arrowScreenOffset_pct = 5;
     public float arrowMoveSpeed = 12f;
     public float arrowRotationSpeed = 10f;
@@ -156,7 +158,7 @@ public partial class UI_TutorPanel : IInterfacePanel
         }
         currTaskCount = Math.Max(0, currTaskCount);
         taskTotal = TaskTotal(k, so);
-        if (taskTxt is not null) taskTxt.Text = TutorialTexts.Task(k);
+        if (taskTxt is not null) taskTxt.Text = UIKit.Wrap(TutorialTexts.Task(k), taskLineChars, 2);
         UpdateCount();
         // Work already done in the world (a restart) may finish the task at once.
         if (currTaskCount == 0) TutorialTaskDone();

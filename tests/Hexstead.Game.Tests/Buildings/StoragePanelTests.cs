@@ -90,8 +90,13 @@ public sealed class StoragePanelTests : ChannelTestBase
     {
         var (f, b, p) = Open("Lumberjack", UIPanelType.Lumberjack, coins: 1000);
         Assert.Equal(price.ToString(), Cost(f, UIPanelType.Lumberjack, line).ResCountTxt!.Text);
+        var table = line switch { "Speed" => f.So.WorkerMoveSpeedUpgradeList, "Bag" => f.So.WorkerBagUpgradeList, _ => f.So.StorageCapacityUpgradeList };
+        string Level() => f.H.Scene.Find(f.PanelPath(UIPanelType.Lumberjack, line + "/Level"))!.GetComponent<UIText>()!.Text;
+        // The line tells the level it is at and what the next one gives.
+        Assert.Equal($"Level 1: {table[0].Value} » {table[1].Value}", Level());
 
         f.H.Click(f.PanelPath(UIPanelType.Lumberjack, line + "/Btn")).RunFrames(1);
+        Assert.Equal($"Level 2: {table[1].Value} » {table[2].Value}", Level());
 
         var d = b.StorageData!;
         Assert.Equal(1000 - price, f.Data.Coin);

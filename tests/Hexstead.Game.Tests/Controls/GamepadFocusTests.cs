@@ -23,14 +23,14 @@ public sealed class GamepadFocusTests
         var window = g.Scene.Find("UI/UICtrl/UI_PausePanel/container")!.GetComponent<ScreenWindow>()!;
         var order = new List<UIElement>();
         focus.FocusOrder(window, order);
-        Assert.Equal(["ContinueBtn", "SettingsBtn", "CloudLoadBtn", "DataResetBtn", "AboutBtn", "Get1kResBtn", "GetKeysBtn"], order.Select(e => e.Name));
+        Assert.Equal(["ContinueBtn", "SettingsBtn", "HelpBtn", "CloudLoadBtn", "DataResetBtn", "AboutBtn", "QuitBtn", "Get1kResBtn", "GetKeysBtn"], order.Select(e => e.Name));
 
         Press(g, Key.PadDown);
         Assert.Equal("ContinueBtn", focus.Focused!.Name);
         Assert.True(focus.Focused.Focused);
         Press(g, Key.PadDown);
         Press(g, Key.PadDown);
-        Assert.Equal("CloudLoadBtn", focus.Focused!.Name);
+        Assert.Equal("HelpBtn", focus.Focused!.Name);
         Press(g, Key.PadUp);
         Assert.Equal("SettingsBtn", focus.Focused!.Name);
         Assert.False(order[0].Focused); // only one ring at a time

@@ -63,7 +63,12 @@ internal sealed class MarketFixture : IDisposable
 
     public SceneObject? Line(ResType res) => G.Scene.Find($"{Lines}/{res}");
 
-    public bool OfferShown(ResType res, string offer) => Line(res) is { ActiveSelf: true } l && l.Transform.Find(offer) is { } o && o.SceneObject.ActiveSelf;
+    /// <summary>Whether an offer of a shown line can be taken (it stands in its column either way).</summary>
+    public bool OfferShown(ResType res, string offer) => OfferInPlace(res, offer)
+        && Line(res)!.Transform.Find(offer + "/TradeBtn")?.SceneObject.GetComponent<UIButton>() is { Interactable: true };
+
+    /// <summary>Whether an offer of a shown line stands in its column.</summary>
+    public bool OfferInPlace(ResType res, string offer) => Line(res) is { ActiveSelf: true } l && l.Transform.Find(offer) is { } o && o.SceneObject.ActiveSelf;
 
     public string OfferCoins(ResType res, string offer) =>
         Line(res)!.Transform.Find($"{offer}/Upper/Count")!.SceneObject.GetComponent<UIText>()!.Text;

@@ -23,6 +23,8 @@ public class MarketTests
         Assert.Equal(ten, f.OfferShown(ResType.Wood, "Sell10"));
         Assert.Equal(hundred, f.OfferShown(ResType.Wood, "Sell100"));
         Assert.True(f.OfferShown(ResType.Wood, "SellAll"));
+        // What the stock cannot cover stays in its column, disabled: the line keeps its shape.
+        Assert.All(new[] { "Sell10", "Sell100", "SellAll" }, o => Assert.True(f.OfferInPlace(ResType.Wood, o)));
         Assert.Equal(allCoins, f.OfferCoins(ResType.Wood, "SellAll"));
         if (ten) Assert.Equal("10", f.OfferCoins(ResType.Wood, "Sell10"));
         if (hundred) Assert.Equal("100", f.OfferCoins(ResType.Wood, "Sell100"));

@@ -18,7 +18,7 @@ public sealed class ShippedCartTests
 
         var iron = OpenCart(g, "z2_reward_cart");
         Assert.Equal(AdRewardType.Gatherable_Iron, iron.adRewardType);
-        Assert.Equal(ResType.Iron.ToString(), iron.uiResIcon!.Icon);
+        Assert.Equal(ResIcons.Name(ResType.Iron), iron.uiResIcon!.Icon);
         Assert.Equal([false, true, false, false, false], iron.rewardObj.Select(o => o!.ActiveSelf));
         WatchAt(g, iron, skip: false);
         Assert.True(iron.IsCollected);

@@ -46,7 +46,7 @@ internal static class TutorScene
     public static int ShownArrows(this UI_TutorPanel p) => p.ArrowList.Count(a => !a.Hidden);
 
     public static string CountText(this GameHarness g) => g.Scene.Find(Paths.Count)!.GetComponent<UIText>()!.Text;
-    public static string TaskText(this GameHarness g) => g.Scene.Find(Paths.Task)!.GetComponent<UIText>()!.Text;
+    public static string TaskText(this GameHarness g) => g.Scene.Find(Paths.Task)!.GetComponent<UIText>()!.Text.Replace("\n", " ", StringComparison.Ordinal);
 
     /// <summary>Points the main camera from <paramref name="eye"/> at <paramref name="at"/>; the camera rig is stopped so it stays.</summary>
     public static void Aim(this GameHarness g, Vector3 eye, Vector3 at)

@@ -14,8 +14,11 @@ public sealed class BattleTimerTests : ChannelTestBase
     [InlineData(0f, "00:00")]
     [InlineData(-1f, "00:00")]
     [InlineData(-75f, "00:00")]
-    [InlineData(100_000f, "1666:40")]
-    public void The_timer_shows_minutes_and_seconds_with_leading_zeros(float seconds, string shown) =>
+    [InlineData(3599f, "59:59")]
+    [InlineData(3600f, "1:00:00")]
+    [InlineData(86_389f, "23:59:49")]
+    [InlineData(100_000f, "27:46:40")]
+    public void The_timer_shows_minutes_and_seconds_with_leading_zeros_and_hours_past_59_minutes(float seconds, string shown) =>
         Assert.Equal(shown, UI_BattlePanel.TimeToStr(seconds));
 
     [Fact]

@@ -41,8 +41,12 @@ public static class StoragePanelPrefab
         var line = UIKit.Frame(window, name, 0.3f).At(UIAnchor.TopCenter, new Vector2(0, y), new Vector2(WindowSize.X - 40, 78));
         line.Color = UITheme.InsetFill;
         line.RaycastTarget = false;
+        // An upgrade line says, under its caption, the level it is at and what the next one gives.
         UIKit.Label(line.Transform, "Caption", caption, UITheme.HeadingSize, TextAlign.Left)
-            .At(UIAnchor.MiddleLeft, new Vector2(20, 0), new Vector2(260, 60));
+            .At(UIAnchor.MiddleLeft, new Vector2(20, withAd ? -12 : 0), new Vector2(260, withAd ? 36 : 60));
+        if (withAd)
+            UIKit.Label(line.Transform, "Level", "", UITheme.SmallSize, TextAlign.Left, UITheme.TextDim)
+                .At(UIAnchor.MiddleLeft, new Vector2(20, 18), new Vector2(260, 26));
 
         var btn = UIKit.Node(line.Transform, "Btn").AddComponent<UIButton>();
         btn.Color = UITheme.Fill(ButtonStyle.Primary);

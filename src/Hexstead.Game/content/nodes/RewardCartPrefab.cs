@@ -88,5 +88,5 @@ public sealed class RewardCartPrefab : IContentPrefab
         return obj;
     }
 
-    private static string ResIconName(ResType res) => res.ToString();
+    private static string ResIconName(ResType res) => ResIcons.Name(res);
 }

@@ -41,6 +41,11 @@ public sealed class ControlsPanelPrefab : IPanelPrefab
         cutout.SceneObject.SetActive(false);
         var nav = UIKit.IconButton(c, "NavBtn", NavIcon, ButtonStyle.Primary).At(UIAnchor.MiddleRight, new Vector2(-m, 0), new Vector2(NavButtonSize));
 
+        pause.SceneObject.AddComponent<UITooltip>().Text = "Pause menu (Esc)";
+        shop.SceneObject.AddComponent<UITooltip>().Text = "Key shop";
+        keys.Chip.SceneObject.AddComponent<UITooltip>().Text = "Keys: 7 buy a reward in the shop";
+        nav.SceneObject.AddComponent<UITooltip>().Text = "Show the way";
+
         var panel = shell.Root.AddComponent<UI_ControlsPanel>();
         panel.dataSO = ctx.DataSO;
         panel.container = shell.Container;

@@ -23,6 +23,7 @@ public sealed class ResPanelPrefab : IPanelPrefab
 
         var open = UIKit.IconButton(c, "OpenPackBtn", "sack", ButtonStyle.Secondary)
             .At(UIAnchor.TopLeft, new Vector2(m, m), new Vector2(UITheme.IconButtonSize));
+        open.SceneObject.AddComponent<UITooltip>().Text = "All your goods";
 
         // Coins are what every panel prices in: their own counter, always shown, left of the strip.
         float coinX = m + UITheme.IconButtonSize + 10;
@@ -38,6 +39,8 @@ public sealed class ResPanelPrefab : IPanelPrefab
             new Vector2(3 * UITheme.CounterWidth + 16, UITheme.CounterHeight));
         var visible = new List<UI_ResCountUnit>();
         for (int k = 0; k < ResCount; k++) visible.Add(UIKit.ResCounter(holder.Transform, ((ResType)k).ToString()));
+        // Counters say the name of the resource they show.
+        foreach (var u in visible.Append(coin)) u.SceneObject.AddComponent<UITooltip>();
 
         var pack = UIKit.Node(c, "PackContainer");
         UIKit.Backdrop(pack.Transform);
@@ -53,6 +56,7 @@ public sealed class ResPanelPrefab : IPanelPrefab
         list.At(UIAnchor.TopCenter, new Vector2(0, 84), grid);
         var packUnits = new List<UI_ResCountUnit>();
         for (int k = 0; k < ResCount; k++) packUnits.Add(UIKit.ResCounter(list.Transform, ((ResType)k).ToString(), cell.Y, cell.X));
+        foreach (var u in packUnits) u.SceneObject.AddComponent<UITooltip>();
         var close = UIKit.Button(w.Transform, "CloseBtn", "Close", ButtonStyle.Primary)
             .At(UIAnchor.BottomCenter, new Vector2(0, -22), new Vector2(220, 56));
         pack.SetActive(false);

@@ -51,6 +51,7 @@ public sealed class SettingsPanelPrefab : IPanelPrefab
         slider.Color = UITheme.BarTrack;
         slider.FillColor = UITheme.BarFill;
         slider.Roundness = 1f;
+        slider.Step = UI_SettingsPanel.SliderStep;
         slider.At(UIAnchor.MiddleLeft, new Vector2(230, 0), new Vector2(240, 16));
         var value = UIKit.Label(area.Transform, "Value", "", UITheme.BodySize, TextAlign.Right).At(UIAnchor.MiddleRight, Vector2.Zero, new Vector2(80, 40));
         return (slider, value);

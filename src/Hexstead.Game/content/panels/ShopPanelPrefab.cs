@@ -63,7 +63,7 @@ public sealed class ShopPanelPrefab : IPanelPrefab
         img.At(UIAnchor.TopCenter, new Vector2(0, 12), new Vector2(64));
         UIKit.Label(card.Transform, "Name", UIKit.Wrap(name, 12, 2), UITheme.SmallSize)
             .At(UIAnchor.TopCenter, new Vector2(0, 80), new Vector2(CardWidth - 12, 44));
-        var buy = UIKit.Button(card.Transform, "BuyBtn", "7 keys", ButtonStyle.Accent, UITheme.BodySize)
+        var buy = UIKit.Button(card.Transform, "BuyBtn", UI_ShopPanel.BuyText, ButtonStyle.Accent, UITheme.BodySize)
             .At(UIAnchor.BottomCenter, new Vector2(0, -10), new Vector2(CardWidth - 20, 48));
         return buy;
     }

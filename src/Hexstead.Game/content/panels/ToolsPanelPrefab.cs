@@ -57,8 +57,18 @@ public sealed class ToolsPanelPrefab : IPanelPrefab
         var unit = chip.Chip.SceneObject.AddComponent<UI_ToolUnit>();
         unit.toolType = tool;
         unit.toolLvlTxt = lvl;
+        chip.Chip.SceneObject.AddComponent<UITooltip>().Text = ToolTip(tool);
         return unit;
     }
+
+    private static string ToolTip(ToolType tool) => tool switch
+    {
+        ToolType.Axe => "Axe level: chops trees",
+        ToolType.Pick => "Pick level: mines iron",
+        ToolType.Sickle => "Sickle level: reaps crops",
+        ToolType.Sword => "Sword level: fights",
+        _ => tool.ToString(),
+    };
 
     private readonly record struct OfferParts(SceneObject Root, UIButton Refuse, UIButton Show);
 

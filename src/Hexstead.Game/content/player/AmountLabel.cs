@@ -31,4 +31,22 @@ public static class AmountLabel
         obj.AddComponent<AmountLabelRise>();
         return obj;
     }
+
+    /// <summary>The pool of damage numbers over struck enemies.</summary>
+    public const string HitPoolName = "HitNumbers";
+
+    /// <summary>A damage number: the amount alone, large and red with a shadow, rising as it shows.</summary>
+    public static SceneObject BuildHit(Transform holder)
+    {
+        var obj = Build(holder);
+        obj.Name = "HitNumber";
+        var icon = obj.Transform.Find("Icon")!.SceneObject;
+        obj.GetComponent<UI_ResCountUnit>()!.resImg = null;
+        icon.Destroy();
+        var text = obj.Transform.Find("Amount")!.SceneObject.GetComponent<UIText>()!;
+        text.Color = Color.FromHex("#FF5A4A");
+        text.FontSize = 44;
+        text.Shadow = true;
+        return obj;
+    }
 }

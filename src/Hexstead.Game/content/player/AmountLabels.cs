@@ -16,10 +16,10 @@ public sealed class AmountLabels : Component
 
     private readonly List<SceneObject> labels = [];
 
-    /// <summary>The scene's pool, made (with its first labels, from <paramref name="build"/>) on the first call.</summary>
-    public static AmountLabels For(Scene scene, Func<Transform, SceneObject> build)
+    /// <summary>The scene's pool of that name (harvests by default), made with its first labels from <paramref name="build"/> on the first call.</summary>
+    public static AmountLabels For(Scene scene, Func<Transform, SceneObject> build, string name = ObjectName)
     {
-        var holder = scene.Find(ObjectName) ?? scene.CreateObject(ObjectName);
+        var holder = scene.Find(name) ?? scene.CreateObject(name);
         if (holder.GetComponent<AmountLabels>() is { } pool) return pool;
         pool = holder.AddComponent<AmountLabels>();
         for (int i = 0; i < Made; i++) pool.Make(holder.Transform, build);

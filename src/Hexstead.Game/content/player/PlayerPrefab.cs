@@ -125,6 +125,8 @@ public static class PlayerPrefab
         ctrl.healPS = heal;
         ctrl.beaconTr = beacon.Transform;
         ctrl.buffAuras = auras;
+        // Behind a tree or a building the player is still seen, as a silhouette.
+        foreach (var shape in mesh.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.ShowThrough = true;
         return ctrl;
     }
 

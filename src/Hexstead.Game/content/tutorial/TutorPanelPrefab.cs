@@ -10,7 +10,13 @@ namespace Hexstead.Game.Content.Tutorial;
 /// </summary>
 public sealed class TutorPanelPrefab : IPanelPrefab
 {
-    public const float CardWidth = 520f, CardHeight = 60f, CardTop = 142f;
+    public const float CardWidth = 600f, CardHeight = 64f, CardTop = 142f;
+
+    /// <summary>The task text's box: from the card's left padding to the count chip.</summary>
+    public const float TextLeft = 24f, TextWidth = CardWidth - TextLeft - 104f - 12f - 16f;
+
+    /// <summary>Characters a line of the task text takes before it wraps onto a second line (it fits <see cref="TextWidth"/>).</summary>
+    public const int TextLineChars = 44;
 
     public UIPanelType Type => UIPanelType.Tutorial;
 
@@ -22,7 +28,7 @@ public sealed class TutorPanelPrefab : IPanelPrefab
         var card = UIKit.Frame(c, "TaskCard", 0.5f).At(UIAnchor.TopCenter, new Vector2(0, CardTop), new Vector2(CardWidth, CardHeight));
         card.RaycastTarget = false;
         var task = UIKit.Label(card.Transform, "TaskText", "", UITheme.BodySize, TextAlign.Left);
-        task.Place(UIAnchor.MiddleLeft, new Vector2(24, 0), new Vector2(CardWidth - 150, CardHeight), new Vector2(0, 0.5f));
+        task.Place(UIAnchor.MiddleLeft, new Vector2(TextLeft, 0), new Vector2(TextWidth, CardHeight), new Vector2(0, 0.5f));
         var chip = UIKit.Chip(card.Transform, "CountChip").At(UIAnchor.MiddleRight, new Vector2(-12, 0), new Vector2(104, 44));
         var count = UIKit.Label(chip.Transform, "Count", "0/1", UITheme.CounterSize, color: UITheme.TextAccent).Fill();
 
@@ -38,6 +44,7 @@ public sealed class TutorPanelPrefab : IPanelPrefab
         panel.container = shell.Container;
         panel.areaRt = area;
         panel.arrowPrefab = GuidanceArrows.Tut;
+        panel.taskLineChars = TextLineChars;
         panel.tutMoveMsg = hint.SceneObject;
         panel.taskTxt = task;
         panel.countTxt = count;

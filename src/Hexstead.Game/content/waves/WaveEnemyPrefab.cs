@@ -72,7 +72,7 @@ public static class WaveEnemyPrefab
         var (hpObj, slider) = HpBar(scene, root.Transform);
 
         var fx = Looks.Child(scene, "Effects", root.Transform, Vector3.Zero);
-        var hurtPS = Looks.Puff(scene, fx.Transform, new Vector3(0f, 1f, 0f), Color.FromHex("#FFF1A8"), 6);
+        var hurtPS = Looks.Puff(scene, fx.Transform, new Vector3(0f, 1f, 0f), Color.FromHex("#FFF1A8"), 14);
         var deathPS = Looks.Puff(scene, fx.Transform, new Vector3(0f, 0.9f, 0f), k.Skin, 24);
         deathPS.Direction = Vector3.UnitZ;
         deathPS.SpreadAngle = 60f;
@@ -99,6 +99,8 @@ public static class WaveEnemyPrefab
         e.nma = nma;
         e.anim = animator;
         e.hpUITr = hpObj.Transform;
+        e.hitLabelHolder = Looks.Child(scene, "HitLabelHolder", root.Transform, new Vector3(0f, 2.4f, 0f)).Transform;
+        e.hitLabelPrefab = AmountLabel.BuildHit;
         e.hpSlider = slider;
         e.muzzleTr = ranged ? muzzle : null;
         if (ranged) e.projectilePrefab = holder => ProjectilePrefab.Build(scene, holder, GameTags.EnemyHitBox, k.Accent);

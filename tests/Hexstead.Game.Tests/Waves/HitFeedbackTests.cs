@@ -1,0 +1,39 @@
+using Hexstead.Engine;
+using Hexstead.Game.Content.Player;
+using Hexstead.Game.Tests.Core;
+using Hexstead.Game.Tests.Guards;
+
+namespace Hexstead.Game.Tests.Waves;
+
+public sealed class HitFeedbackTests : ChannelTestBase
+{
+    /// <summary>A crowd against the guards: only the hurt show health bars, and blows show their damage above the struck.</summary>
+    [Fact]
+    public void In_a_crowd_only_hurt_enemies_show_bars_and_each_blow_shows_its_damage()
+    {
+        const int count = 20, health = 1_000_000;
+        var kinds = Enum.GetValues<EnemyType>();
+        var enemies = Enumerable.Range(0, count).Select(i => (kinds[i % kinds.Length], health, 1, 1)).ToArray();
+        var g = new GuardScene([WaveScene.MakeWave(600, 10, enemies)]);
+        g.Start(d =>
+        {
+            for (int i = 0; i < 4; i++) d.BarracksStoredGuards.Add(GuardScene.Entry(i % 2, health, dmg: 3));
+            d.BuildingHpList[0] = d.BuildingHpList[1] = health;
+        });
+        g.W.RunUntilAllAlive(count, 40f);
+        g.W.Run(4f);
+
+        var all = g.W.Spawner.Enemies.Where(e => e.IsAlive).ToList();
+        var hurt = all.Where(e => e.Health < health).ToList();
+        var whole = all.Where(e => e.Health == health).ToList();
+        Assert.NotEmpty(hurt);
+        Assert.NotEmpty(whole);
+        Assert.All(hurt, e => Assert.Equal(1f, e.hpUITr!.LocalScale.X, 0.01f));
+        Assert.All(whole, e => Assert.Equal(0f, e.hpUITr!.LocalScale.X));
+
+        var numbers = g.H.Scene.Find(AmountLabel.HitPoolName)!;
+        var shown = g.H.Scene.FindAll<UIText>().Where(t => t.SceneObject.ActiveInHierarchy && t.SceneObject.Transform.Parent?.SceneObject.Name == "HitNumber").ToList();
+        Assert.NotNull(numbers);
+        Assert.Contains(shown, t => t.Text == "-3");
+    }
+}
