@@ -80,7 +80,7 @@ public sealed class SaveFolderProcessTests : IDisposable
     public static TheoryData<string, string> SpecialFiles()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var name in new[] { "prefs.json.bak", "prefs.json.tmp", "prefs.json.bak.tmp", "analytics.jsonl", "hexstead.lock" })
+        foreach (var name in new[] { "prefs.json.bak", "prefs.json.tmp", "prefs.json.bak.tmp", "analytics.jsonl", "hexstead.lock", "log.txt" })
             foreach (var kind in new[] { "fifo", "folder", "device" })
                 cases.Add(name, kind);
         return cases;
