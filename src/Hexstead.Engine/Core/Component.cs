@@ -7,10 +7,12 @@ namespace Hexstead.Engine;
 /// Behaviour attached to a scene object. Lifecycle, in this order for each component:
 /// <list type="number">
 /// <item><see cref="Awake"/> once, the first time its object is active in the hierarchy (at once when added to an active object);</item>
-/// <item><see cref="OnEnable"/> right after Awake and whenever it becomes enabled and active again;</item>
+/// <item><see cref="OnEnable"/> right after Awake and whenever it becomes enabled and active again, just after the
+/// subscriptions of <see cref="Channels"/>;</item>
 /// <item><see cref="Start"/> once, at the beginning of the next frame (before that frame's fixed steps), in registration order;</item>
 /// <item><see cref="FixedUpdate"/> per physics step, <see cref="Update"/> and <see cref="LateUpdate"/> per frame, in registration order;</item>
-/// <item><see cref="OnDisable"/> when disabled or its object deactivates, and before <see cref="OnDestroy"/>.</item>
+/// <item><see cref="OnDisable"/> when disabled or its object deactivates, and before <see cref="OnDestroy"/>, just after
+/// the subscriptions of <see cref="Channels"/> are undone.</item>
 /// </list>
 /// Disabling stops every routine the component started.
 /// </summary>
@@ -64,6 +66,13 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Declares the component's subscriptions to static channels, once: each <see cref="ChannelLinks.Link{T}"/> made
+    /// here subscribes whenever the component is enabled (before <see cref="OnEnable"/>) and unsubscribes whenever
+    /// it is disabled (before <see cref="OnDisable"/>). An override calls the base first.
+    /// </summary>
+    protected virtual void Channels(ChannelLinks links) { }
 
     /// <summary>True while <see cref="Sleep"/> keeps it off the update lists.</summary>
     public bool IsAsleep => Asleep;
@@ -149,6 +158,7 @@ public abstract class Component
         {
             IsEnabledCalled = true;
             Scene.OnEnabled(this);
+            Channels(ChannelLinks.Subscribe);
             OnEnable();
             if (!Started) Scene.QueueStart(this);
         }
@@ -164,6 +174,7 @@ public abstract class Component
         IsEnabledCalled = false;
         Scene.OnDisabled(this);
         Scene.Routines.StopAll(this);
+        Channels(ChannelLinks.Unsubscribe);
         OnDisable();
     }
 

@@ -27,17 +27,9 @@ public partial class SoundDirector
 
     private SoundBank Bank => bank ??= SoundBank.Shared;
 
-    protected override void OnEnable()
-    {
-        Wire(true);
-        Scene.UI.WidgetClicked += OnWidgetClicked;
-    }
+    protected override void OnEnable() => Scene.UI.WidgetClicked += OnWidgetClicked;
 
-    protected override void OnDisable()
-    {
-        Wire(false);
-        Scene.UI.WidgetClicked -= OnWidgetClicked;
-    }
+    protected override void OnDisable() => Scene.UI.WidgetClicked -= OnWidgetClicked;
 
     protected override void Start()
     {
@@ -140,32 +132,23 @@ public partial class SoundDirector
         _ => 0.7f, // KeyDrop, PlayerDeath, TowerShot
     };
 
-    private void Wire(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        Sub(ref PlaySfxAction, PlaySfxReaction, on);
-        Sub(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction, on);
-        Sub(ref Tile.TileUnlockedAction, TileUnlockedReaction, on);
-        Sub(ref Lumberjack.HireAction, HireReaction, on);
-        Sub(ref Storage_Cabbage_Carrot.HireAction, HireReaction, on);
-        Sub(ref Storage_Iron.HireAction, HireReaction, on);
-        Sub(ref Storage_Wheat.HireAction, HireReaction, on);
-        foreach (var up in UpgradeChannels)
-        {
-            ref var channel = ref up();
-            Sub(ref channel, UpgradeReaction, on);
-        }
-        foreach (var order in OrderChannels)
-        {
-            ref var channel = ref order();
-            Sub(ref channel, OrderReaction, on);
-        }
-        Sub(ref Barracks.Produce_1_Action, GuardOrderReaction, on);
-        Sub(ref UI_ToolsPanel.UpdateToolUIAction, ToolUpgradedReaction, on);
-        if (on) Market.ResSoldAction += ResSoldReaction;
-        else Market.ResSoldAction -= ResSoldReaction;
-        Sub(ref UICtrl.ShowUIPanelAdditiveAction, PanelShownReaction, on);
-        Sub(ref UICtrl.HideSingleUIPanelAction, PanelHiddenReaction, on);
-        Sub(ref UICtrl.HideAllUIPanelsAction, AllPanelsHiddenReaction, on);
+        links.Link(ref PlaySfxAction, PlaySfxReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
+        links.Link(ref Tile.TileUnlockedAction, TileUnlockedReaction);
+        links.Link(ref Lumberjack.HireAction, HireReaction);
+        links.Link(ref Storage_Cabbage_Carrot.HireAction, HireReaction);
+        links.Link(ref Storage_Iron.HireAction, HireReaction);
+        links.Link(ref Storage_Wheat.HireAction, HireReaction);
+        foreach (var up in UpgradeChannels) links.Link(ref up(), UpgradeReaction);
+        foreach (var order in OrderChannels) links.Link(ref order(), OrderReaction);
+        links.Link(ref Barracks.Produce_1_Action, GuardOrderReaction);
+        links.Link(ref UI_ToolsPanel.UpdateToolUIAction, ToolUpgradedReaction);
+        links.Link(ref Market.ResSoldAction, ResSoldReaction);
+        links.Link(ref UICtrl.ShowUIPanelAdditiveAction, PanelShownReaction);
+        links.Link(ref UICtrl.HideSingleUIPanelAction, PanelHiddenReaction);
+        links.Link(ref UICtrl.HideAllUIPanelsAction, AllPanelsHiddenReaction);
     }
 
     private delegate ref Action? ChannelRef();
@@ -187,22 +170,4 @@ public partial class SoundDirector
         () => ref Farm_Sheep.Produce_1_Action, () => ref Farm_Sheep.Produce_All_Action,
         () => ref Artillery.ProduceAction,
     ];
-
-    private static void Sub(ref Action? channel, Action reaction, bool on)
-    {
-        if (on) channel += reaction;
-        else channel -= reaction;
-    }
-
-    private static void Sub<T>(ref Action<T>? channel, Action<T> reaction, bool on)
-    {
-        if (on) channel += reaction;
-        else channel -= reaction;
-    }
-
-    private static void Sub<T1, T2>(ref Action<T1, T2>? channel, Action<T1, T2> reaction, bool on)
-    {
-        if (on) channel += reaction;
-        else channel -= reaction;
-    }
 }

@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Battle;
 
 /// <summary>
@@ -9,10 +11,10 @@ public partial class Artillery
     // ---- set in the scene ----
     public List<CostUnit> cannonRecipe = [];
 
-    protected override void Subscribe(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on) ProduceAction += ProduceReaction;
-        else ProduceAction -= ProduceReaction;
+        base.Channels(links);
+        links.Link(ref ProduceAction, ProduceReaction);
     }
 
     protected override void AnnounceRecord() => UI_ArtilleryPanel.SetUIAction?.Invoke(cannonRecipe);

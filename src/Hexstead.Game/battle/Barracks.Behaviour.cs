@@ -25,18 +25,11 @@ public partial class Barracks
 
     public bool IsFull => LivingGuards >= storageCapacity;
 
-    protected override void Subscribe(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            Produce_1_Action += Produce_1_Reaction;
-            ForceBuy3Action += ForceBuy3Reaction;
-        }
-        else
-        {
-            Produce_1_Action -= Produce_1_Reaction;
-            ForceBuy3Action -= ForceBuy3Reaction;
-        }
+        base.Channels(links);
+        links.Link(ref Produce_1_Action, Produce_1_Reaction);
+        links.Link(ref ForceBuy3Action, ForceBuy3Reaction);
     }
 
     protected override void AnnounceRecord() => AnnouncePrice();

@@ -77,11 +77,10 @@ public partial class Enemy : IHumanTarget, IInteractor
     public float PursuitRange => pursuitRange;
     public int MaxHp => maxHp;
 
-    protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
         base.OnDisable();
     }
 

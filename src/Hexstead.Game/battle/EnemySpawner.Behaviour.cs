@@ -38,18 +38,11 @@ public partial class EnemySpawner : IContent
 
     private Data? Data => dataSO?.Data;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        EnemySpawnerStartAction += EnemySpawnerStartReaction;
-        Enemy.EnemyKilledAction += EnemyKilledReaction;
-        AdManager.RewardSuccessAction += OnRewardReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        EnemySpawnerStartAction -= EnemySpawnerStartReaction;
-        Enemy.EnemyKilledAction -= EnemyKilledReaction;
-        AdManager.RewardSuccessAction -= OnRewardReaction;
+        links.Link(ref EnemySpawnerStartAction, EnemySpawnerStartReaction);
+        links.Link(ref Enemy.EnemyKilledAction, EnemyKilledReaction);
+        links.Link(ref AdManager.RewardSuccessAction, OnRewardReaction);
     }
 
     public void InitContent(bool _parentUnlocked)

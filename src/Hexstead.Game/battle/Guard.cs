@@ -64,11 +64,10 @@ public partial class Guard : Fighter, IHumanTarget, IInteractor
     public int MaxHp => maxHp;
     public float HpBarValue => hpSlider?.Value ?? 0f;
 
-    protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
         base.OnDisable();
     }
 

@@ -76,23 +76,16 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         if (hurtBox is not null) hurtBoxInitPos = hurtBox.LocalPosition;
     }
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
-        DataSO.DataLoadedAction += OnDataLoadedReaction;
-        Subscribe(true);
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
+        links.Link(ref DataSO.DataLoadedAction, OnDataLoadedReaction);
     }
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
-        DataSO.DataLoadedAction -= OnDataLoadedReaction;
-        Subscribe(false);
         hurtBox?.KillTweens();
     }
-
-    /// <summary>Adds (or removes) the building's own channel reactions.</summary>
-    protected virtual void Subscribe(bool on) { }
 
     /// <summary>The record was loaded while the building is awake: it reads its state again and tells its panel.</summary>
     public void OnDataLoadedReaction()

@@ -32,14 +32,11 @@ public abstract class CraftingBuilding : Building
 
     protected abstract void RaiseSetUI(int _resNeeded);
     protected abstract void RaiseUpdateUI(int _avlQt);
-    protected abstract void SubscribeOrders(bool on);
 
     public int AvailableQt => avlQt;
     public bool IsProducing => productionRoutine is { IsRunning: true };
 
     protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
-
-    protected override void Subscribe(bool on) => SubscribeOrders(on);
 
     protected override void OnDisable()
     {

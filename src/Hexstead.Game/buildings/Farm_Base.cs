@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>
@@ -30,9 +32,6 @@ public abstract class Farm_Base : Building
     /// <summary>Sets the configuration flag that tells the market this farm is open.</summary>
     protected abstract void SetUnlockedFlag();
 
-    /// <summary>Adds (or removes) the reactions to the class's own Produce_1, Produce_All and ResCollected channels.</summary>
-    protected abstract void SubscribeOrders(bool on);
-
     protected abstract void RaiseSetUI(int _resNeeded);
     protected abstract void RaiseUpdateUI(int _avlQt);
 
@@ -61,8 +60,6 @@ public abstract class Farm_Base : Building
     }
 
     protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
-
-    protected override void Subscribe(bool on) => SubscribeOrders(on);
 
     protected override void BeforeFrameInit() => SetUnlockedFlag();
 

@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>The sheep farm: cabbages feed sheep that grow thread.</summary>
@@ -18,19 +20,11 @@ public partial class Farm_Sheep : Farm_Base
 
     protected override void RaiseUpdateUI(int _avlQt) => UI_Farm_Sheep_Panel.UpdateUIAction?.Invoke(_avlQt);
 
-    protected override void SubscribeOrders(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            Produce_1_Action += Produce_1_Reaction;
-            Produce_All_Action += Produce_All_Reaction;
-            ResCollectedAction += ResCollectedReaction;
-        }
-        else
-        {
-            Produce_1_Action -= Produce_1_Reaction;
-            Produce_All_Action -= Produce_All_Reaction;
-            ResCollectedAction -= ResCollectedReaction;
-        }
+        base.Channels(links);
+        links.Link(ref Produce_1_Action, Produce_1_Reaction);
+        links.Link(ref Produce_All_Action, Produce_All_Reaction);
+        links.Link(ref ResCollectedAction, ResCollectedReaction);
     }
 }

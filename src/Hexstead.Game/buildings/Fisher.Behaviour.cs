@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>Turns Coin into Fish, one unit per order at a time; its queue is the record's <c>fisherTaskCount</c>.</summary>
@@ -17,19 +19,11 @@ public partial class Fisher : CraftingBuilding
 
     protected override void RaiseUpdateUI(int _avlQt) => UI_FisherPanel.UpdateUIAction?.Invoke(_avlQt);
 
-    protected override void SubscribeOrders(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            Produce_1_Action += Produce_1_Reaction;
-            Produce_All_Action += Produce_All_Reaction;
-            DoubleTimeAction += DoubleTimeReaction;
-        }
-        else
-        {
-            Produce_1_Action -= Produce_1_Reaction;
-            Produce_All_Action -= Produce_All_Reaction;
-            DoubleTimeAction -= DoubleTimeReaction;
-        }
+        base.Channels(links);
+        links.Link(ref Produce_1_Action, Produce_1_Reaction);
+        links.Link(ref Produce_All_Action, Produce_All_Reaction);
+        links.Link(ref DoubleTimeAction, DoubleTimeReaction);
     }
 }

@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>
@@ -17,23 +19,10 @@ public partial class Lumberjack : StorageBuilding
 
     protected override void RaisePanelUpdate(StorageData data) => UI_Lumberjack_Panel.UpdateUIAction?.Invoke(data);
 
-    protected override void SubscribeOrders(bool on)
-    {
-        if (on)
-        {
-            HireAction += HireReaction;
-            UpgradeSpeedAction += UpgradeSpeedReaction;
-            UpgradeBagAction += UpgradeBagReaction;
-            UpgradeStorageAction += UpgradeStorageReaction;
-        }
-        else
-        {
-            HireAction -= HireReaction;
-            UpgradeSpeedAction -= UpgradeSpeedReaction;
-            UpgradeBagAction -= UpgradeBagReaction;
-            UpgradeStorageAction -= UpgradeStorageReaction;
-        }
-    }
+    protected override ref Action? HireOrders => ref HireAction;
+    protected override ref Action? UpgradeSpeedOrders => ref UpgradeSpeedAction;
+    protected override ref Action? UpgradeBagOrders => ref UpgradeBagAction;
+    protected override ref Action? UpgradeStorageOrders => ref UpgradeStorageAction;
 
     protected override void FirstOpening()
     {

@@ -16,16 +16,10 @@ public partial class Market : IContent, IInteractor
 
     private bool playerInZone;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        ResSoldAction += ResSoldReaction;
-        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        ResSoldAction -= ResSoldReaction;
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
+        links.Link(ref ResSoldAction, ResSoldReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
     }
 
     /// <summary>The market's tile opened (or the world started with it open): the panel learns the prices.</summary>

@@ -27,20 +27,26 @@ public abstract class StorageBuilding : Building, IPlayerResGiver
     protected abstract AdRewardType BagReward { get; }
     protected abstract AdRewardType StorageReward { get; }
 
-    /// <summary>Subscribes the class's own HireAction and upgrade channels.</summary>
-    protected abstract void SubscribeOrders(bool on);
-
     /// <summary>Raises the class's panel update channel.</summary>
     protected abstract void RaisePanelUpdate(StorageData data);
 
     public StorageData? StorageData => storageData;
     public int StorageCapacity => storageCapacity;
 
-    protected override void Subscribe(bool on)
+    // Each kind takes its orders on channels of its own.
+    protected abstract ref Action? HireOrders { get; }
+    protected abstract ref Action? UpgradeSpeedOrders { get; }
+    protected abstract ref Action? UpgradeBagOrders { get; }
+    protected abstract ref Action? UpgradeStorageOrders { get; }
+
+    protected override void Channels(ChannelLinks links)
     {
-        SubscribeOrders(on);
-        if (on) AdManager.RewardSuccessAction += OnRewardReaction;
-        else AdManager.RewardSuccessAction -= OnRewardReaction;
+        base.Channels(links);
+        links.Link(ref HireOrders, HireReaction);
+        links.Link(ref UpgradeSpeedOrders, UpgradeSpeedReaction);
+        links.Link(ref UpgradeBagOrders, UpgradeBagReaction);
+        links.Link(ref UpgradeStorageOrders, UpgradeStorageReaction);
+        links.Link(ref AdManager.RewardSuccessAction, OnRewardReaction);
     }
 
     protected override void AnnounceRecord()

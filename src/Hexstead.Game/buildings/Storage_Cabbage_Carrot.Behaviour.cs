@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>
@@ -26,21 +28,8 @@ public partial class Storage_Cabbage_Carrot : StorageBuilding
         else worker?.StartWork(storageData);
     }
 
-    protected override void SubscribeOrders(bool on)
-    {
-        if (on)
-        {
-            HireAction += HireReaction;
-            UpgradeSpeedAction += UpgradeSpeedReaction;
-            UpgradeBagAction += UpgradeBagReaction;
-            UpgradeStorageAction += UpgradeStorageReaction;
-        }
-        else
-        {
-            HireAction -= HireReaction;
-            UpgradeSpeedAction -= UpgradeSpeedReaction;
-            UpgradeBagAction -= UpgradeBagReaction;
-            UpgradeStorageAction -= UpgradeStorageReaction;
-        }
-    }
+    protected override ref Action? HireOrders => ref HireAction;
+    protected override ref Action? UpgradeSpeedOrders => ref UpgradeSpeedAction;
+    protected override ref Action? UpgradeBagOrders => ref UpgradeBagAction;
+    protected override ref Action? UpgradeStorageOrders => ref UpgradeStorageAction;
 }

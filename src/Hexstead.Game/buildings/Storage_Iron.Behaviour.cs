@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>The iron store: its miner breaks rocks and fills it.</summary>
@@ -14,21 +16,8 @@ public partial class Storage_Iron : StorageBuilding
 
     protected override void RaisePanelUpdate(StorageData data) => UI_Storage_Iron_Panel.UpdateUIAction?.Invoke(data);
 
-    protected override void SubscribeOrders(bool on)
-    {
-        if (on)
-        {
-            HireAction += HireReaction;
-            UpgradeSpeedAction += UpgradeSpeedReaction;
-            UpgradeBagAction += UpgradeBagReaction;
-            UpgradeStorageAction += UpgradeStorageReaction;
-        }
-        else
-        {
-            HireAction -= HireReaction;
-            UpgradeSpeedAction -= UpgradeSpeedReaction;
-            UpgradeBagAction -= UpgradeBagReaction;
-            UpgradeStorageAction -= UpgradeStorageReaction;
-        }
-    }
+    protected override ref Action? HireOrders => ref HireAction;
+    protected override ref Action? UpgradeSpeedOrders => ref UpgradeSpeedAction;
+    protected override ref Action? UpgradeBagOrders => ref UpgradeBagAction;
+    protected override ref Action? UpgradeStorageOrders => ref UpgradeStorageAction;
 }

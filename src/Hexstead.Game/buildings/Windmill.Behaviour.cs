@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.Buildings;
 
 /// <summary>Turns Wheat into Flour, one unit per order at a time; its queue is the record's <c>windmillTaskCount</c>.</summary>
@@ -20,19 +22,11 @@ public partial class Windmill : CraftingBuilding
 
     protected override void RaiseUpdateUI(int _avlQt) => UI_WindmillPanel.UpdateUIAction?.Invoke(_avlQt);
 
-    protected override void SubscribeOrders(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            Produce_1_Action += Produce_1_Reaction;
-            Produce_All_Action += Produce_All_Reaction;
-            DoubleTimeAction += DoubleTimeReaction;
-        }
-        else
-        {
-            Produce_1_Action -= Produce_1_Reaction;
-            Produce_All_Action -= Produce_All_Reaction;
-            DoubleTimeAction -= DoubleTimeReaction;
-        }
+        base.Channels(links);
+        links.Link(ref Produce_1_Action, Produce_1_Reaction);
+        links.Link(ref Produce_All_Action, Produce_All_Reaction);
+        links.Link(ref DoubleTimeAction, DoubleTimeReaction);
     }
 }

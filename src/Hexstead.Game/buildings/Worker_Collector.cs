@@ -26,16 +26,10 @@ public sealed class Worker_Collector : Worker
     public bool CabbageFieldUnlocked => cabbageFieldUnlocked;
     public bool CarrotFieldUnlocked => carrotFieldUnlocked;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        Field_Cabbage.Field_Cabbage_UnlockedAction += Field_Cabbage_UnlockedReaction;
-        Field_Carrot.Field_Carrot_UnlockedAction += Field_Carrot_UnlockedReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        Field_Cabbage.Field_Cabbage_UnlockedAction -= Field_Cabbage_UnlockedReaction;
-        Field_Carrot.Field_Carrot_UnlockedAction -= Field_Carrot_UnlockedReaction;
+        links.Link(ref Field_Cabbage.Field_Cabbage_UnlockedAction, Field_Cabbage_UnlockedReaction);
+        links.Link(ref Field_Carrot.Field_Carrot_UnlockedAction, Field_Carrot_UnlockedReaction);
     }
 
     public void Field_Cabbage_UnlockedReaction() => cabbageFieldUnlocked = true;

@@ -36,24 +36,24 @@ public sealed partial class DataSO
         prefs = store;
         services = appServices;
         store.WriteFinished += OnStoreWritten;
-        Get1kResAction += Get1kResReaction;
-        GetKeysAction += GetKeysReaction;
-        SetCloudDataFromPrefsAction += SetCloudDataFromPrefsReaction;
-        SetPrefDataFromCloudAction += SetPrefDataFromCloudReaction;
-        ClearPrefDataAction += ClearPrefDataReaction;
-        KeepDatedCopyAction += KeepDatedCopyReaction;
+        Channels(ChannelLinks.Subscribe);
     }
 
     /// <summary>Removes the asset's reactions.</summary>
     public void Disable()
     {
         if (prefs is not null) prefs.WriteFinished -= OnStoreWritten;
-        Get1kResAction -= Get1kResReaction;
-        GetKeysAction -= GetKeysReaction;
-        SetCloudDataFromPrefsAction -= SetCloudDataFromPrefsReaction;
-        SetPrefDataFromCloudAction -= SetPrefDataFromCloudReaction;
-        ClearPrefDataAction -= ClearPrefDataReaction;
-        KeepDatedCopyAction -= KeepDatedCopyReaction;
+        Channels(ChannelLinks.Unsubscribe);
+    }
+
+    private void Channels(ChannelLinks links)
+    {
+        links.Link(ref Get1kResAction, Get1kResReaction);
+        links.Link(ref GetKeysAction, GetKeysReaction);
+        links.Link(ref SetCloudDataFromPrefsAction, SetCloudDataFromPrefsReaction);
+        links.Link(ref SetPrefDataFromCloudAction, SetPrefDataFromCloudReaction);
+        links.Link(ref ClearPrefDataAction, ClearPrefDataReaction);
+        links.Link(ref KeepDatedCopyAction, KeepDatedCopyReaction);
     }
 
     /// <summary>

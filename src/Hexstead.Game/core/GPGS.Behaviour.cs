@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hexstead.Engine;
 
 namespace Hexstead.Game.Core;
 
@@ -31,16 +32,10 @@ public partial class GPGS
 
     private GPGSActionType actionType;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SavedGameAction += SavedGameReaction;
-        CloudSaveInfoAction += CloudSaveInfoReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        SavedGameAction -= SavedGameReaction;
-        CloudSaveInfoAction -= CloudSaveInfoReaction;
+        links.Link(ref SavedGameAction, SavedGameReaction);
+        links.Link(ref CloudSaveInfoAction, CloudSaveInfoReaction);
     }
 
     public void CloudSaveInfoReaction(Action<string> answer)

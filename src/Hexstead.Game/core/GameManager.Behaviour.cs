@@ -50,28 +50,25 @@ public partial class GameManager
     /// <summary>Whether play time is being counted (false before start-up ends and after the first error).</summary>
     public bool PlayTimeRunning => secondsInGameRoutine is { IsRunning: true };
 
+    protected override void Channels(ChannelLinks links)
+    {
+        links.Link(ref WorldLoadedAction, WorldLoadedReaction);
+        links.Link(ref PlayerReadyAction, PlayerReadyReaction);
+        links.Link(ref PoliticsConfirmedAction, PoliticsConfirmedReaction);
+        links.Link(ref SetPauseAction, SetPauseReaction);
+        links.Link(ref RestartSceneAction, RestartSceneReaction);
+        links.Link(ref DataSO.DataLoadedAction, DataLoadedReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetLightReaction);
+    }
+
     protected override void OnEnable()
     {
-        WorldLoadedAction += WorldLoadedReaction;
-        PlayerReadyAction += PlayerReadyReaction;
-        PoliticsConfirmedAction += PoliticsConfirmedReaction;
-        SetPauseAction += SetPauseReaction;
-        RestartSceneAction += RestartSceneReaction;
-        DataSO.DataLoadedAction += DataLoadedReaction;
-        EnemySpawner.SetWaveModeAction += SetLightReaction;
         Host.Services.Log.MessageLogged += LogCallback;
         Host.Services.ApplicationPause += OnApplicationPause;
     }
 
     protected override void OnDisable()
     {
-        WorldLoadedAction -= WorldLoadedReaction;
-        PlayerReadyAction -= PlayerReadyReaction;
-        PoliticsConfirmedAction -= PoliticsConfirmedReaction;
-        SetPauseAction -= SetPauseReaction;
-        RestartSceneAction -= RestartSceneReaction;
-        DataSO.DataLoadedAction -= DataLoadedReaction;
-        EnemySpawner.SetWaveModeAction -= SetLightReaction;
         Host.Services.Log.MessageLogged -= LogCallback;
         Host.Services.ApplicationPause -= OnApplicationPause;
     }

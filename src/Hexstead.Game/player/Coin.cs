@@ -27,11 +27,10 @@ public sealed class Coin : Component, IInteractor
     public bool IsCollected { get; private set; }
     public int CoinReward => coinReward;
 
-    protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
         meshTr?.KillTweens();
     }
 

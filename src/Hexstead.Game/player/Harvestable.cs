@@ -54,11 +54,10 @@ public sealed class Harvestable : Component, IInteractor
     /// <summary>Fired after every accepted blow with the amount paid (for looks: puffs, sounds).</summary>
     public event Action<Harvestable, int>? Harvested;
 
-    protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
         meshTr?.KillTweens();
         obstacleCldrTr?.KillTweens();
         interactCldrTr?.KillTweens();

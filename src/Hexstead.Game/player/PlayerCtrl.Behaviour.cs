@@ -107,22 +107,17 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
 
     private Data? Data0 => dataSO?.Data;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetMoveAction += SetMoveReaction;
-        OnBattleBuffRefusedAction += OnBattleBuffRefusedReaction;
-        DataSO.DataLoadedAction += OnDataLoadedReaction;
-        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
-        AdManager.RewardSuccessAction += OnAdRewardReaction;
+        links.Link(ref SetMoveAction, SetMoveReaction);
+        links.Link(ref OnBattleBuffRefusedAction, OnBattleBuffRefusedReaction);
+        links.Link(ref DataSO.DataLoadedAction, OnDataLoadedReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
+        links.Link(ref AdManager.RewardSuccessAction, OnAdRewardReaction);
     }
 
     protected override void OnDisable()
     {
-        SetMoveAction -= SetMoveReaction;
-        OnBattleBuffRefusedAction -= OnBattleBuffRefusedReaction;
-        DataSO.DataLoadedAction -= OnDataLoadedReaction;
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
-        AdManager.RewardSuccessAction -= OnAdRewardReaction;
         uiHpTr?.KillTweens();
         meshTr?.KillTweens();
         interactBoxTr?.KillTweens();

@@ -25,16 +25,14 @@ public sealed class RewardCart : Component, IInteractor
 
     public bool IsCollected => isCollected;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        AdManager.RewardSuccessAction += OnAdRewardReaction;
-        AdManager.ShowRewardedAction += ShowRewardedReaction;
+        links.Link(ref AdManager.RewardSuccessAction, OnAdRewardReaction);
+        links.Link(ref AdManager.ShowRewardedAction, ShowRewardedReaction);
     }
 
     protected override void OnDisable()
     {
-        AdManager.RewardSuccessAction -= OnAdRewardReaction;
-        AdManager.ShowRewardedAction -= ShowRewardedReaction;
         adBtnHolder?.KillTweens();
         Transform.KillTweens();
     }

@@ -56,26 +56,24 @@ public partial class AdManager
 
     private bool Online => Host.Services.IsInternetReachable;
 
+    protected override void Channels(ChannelLinks links)
+    {
+        links.Link(ref InitIronSourceAction, InitIronSourceReaction);
+        links.Link(ref EnableInterstitialTimerAction, EnableInterstitialTimerReaction);
+        links.Link(ref ShowBannerAction, ShowBannerReaction);
+        links.Link(ref ShowInterstitialAction, ShowInterstitialAdReaction);
+        links.Link(ref ShowRewardedAction, ShowRewardedAdReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
+    }
+
     protected override void OnEnable()
     {
-        InitIronSourceAction += InitIronSourceReaction;
-        EnableInterstitialTimerAction += EnableInterstitialTimerReaction;
-        ShowBannerAction += ShowBannerReaction;
-        ShowInterstitialAction += ShowInterstitialAdReaction;
-        ShowRewardedAction += ShowRewardedAdReaction;
-        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
         Host.Services.ApplicationPause += OnApplicationPause;
         Hook(adService);
     }
 
     protected override void OnDisable()
     {
-        InitIronSourceAction -= InitIronSourceReaction;
-        EnableInterstitialTimerAction -= EnableInterstitialTimerReaction;
-        ShowBannerAction -= ShowBannerReaction;
-        ShowInterstitialAction -= ShowInterstitialAdReaction;
-        ShowRewardedAction -= ShowRewardedAdReaction;
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
         Host.Services.ApplicationPause -= OnApplicationPause;
         Unhook(adService);
         timerRoutine = null;

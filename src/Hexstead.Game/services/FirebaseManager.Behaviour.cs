@@ -18,36 +18,20 @@ public partial class FirebaseManager
 
     public bool IsInited => isInited;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        InitFirebaseAction += InitFirebaseReaction;
-        ZoneUnlockedEventAction += ZoneUnlockedEventReaction;
-        PlayerDiedEventAction += PlayerDiedEventReaction;
-        WaveEndedEventAction += WaveEndedEventReaction;
-        GuardHiredEventAction += GuardHiredEventReaction;
-        WorkerHiredEventAction += WorkerHiredEventReaction;
-        AdRequestedAction += AdRequestedReaction;
-        TutorialCompletedAction += TutorialCompletedReaction;
-        FirstTileAction += FirstTileReaction;
-        LumberjackRepairAction += LumberjackRepairReaction;
-        SaleWoodAction += SaleWoodReaction;
-        OnExceptionAction += OnExceptionReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        InitFirebaseAction -= InitFirebaseReaction;
-        ZoneUnlockedEventAction -= ZoneUnlockedEventReaction;
-        PlayerDiedEventAction -= PlayerDiedEventReaction;
-        WaveEndedEventAction -= WaveEndedEventReaction;
-        GuardHiredEventAction -= GuardHiredEventReaction;
-        WorkerHiredEventAction -= WorkerHiredEventReaction;
-        AdRequestedAction -= AdRequestedReaction;
-        TutorialCompletedAction -= TutorialCompletedReaction;
-        FirstTileAction -= FirstTileReaction;
-        LumberjackRepairAction -= LumberjackRepairReaction;
-        SaleWoodAction -= SaleWoodReaction;
-        OnExceptionAction -= OnExceptionReaction;
+        links.Link(ref InitFirebaseAction, InitFirebaseReaction);
+        links.Link(ref ZoneUnlockedEventAction, ZoneUnlockedEventReaction);
+        links.Link(ref PlayerDiedEventAction, PlayerDiedEventReaction);
+        links.Link(ref WaveEndedEventAction, WaveEndedEventReaction);
+        links.Link(ref GuardHiredEventAction, GuardHiredEventReaction);
+        links.Link(ref WorkerHiredEventAction, WorkerHiredEventReaction);
+        links.Link(ref AdRequestedAction, AdRequestedReaction);
+        links.Link(ref TutorialCompletedAction, TutorialCompletedReaction);
+        links.Link(ref FirstTileAction, FirstTileReaction);
+        links.Link(ref LumberjackRepairAction, LumberjackRepairReaction);
+        links.Link(ref SaleWoodAction, SaleWoodReaction);
+        links.Link(ref OnExceptionAction, OnExceptionReaction);
     }
 
     /// <summary>

@@ -17,9 +17,7 @@ public partial class GoogleReviewManager
     /// <summary>The client of the last request.</summary>
     public IReviewService? ReviewClient => _reviewManager;
 
-    protected override void OnEnable() => RequestReviewAction += RequestReviewReaction;
-
-    protected override void OnDisable() => RequestReviewAction -= RequestReviewReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref RequestReviewAction, RequestReviewReaction);
 
     public void RequestReviewReaction()
     {

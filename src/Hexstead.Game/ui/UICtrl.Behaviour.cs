@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.UI;
 
 /// <summary>
@@ -11,21 +13,17 @@ public partial class UICtrl
     /// <summary>The panels in child order.</summary>
     public IReadOnlyList<IInterfacePanel> InterfacePanels => interfacePanels;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        ShowUIPanelsAction += ShowUIPanelsReaction;
-        ShowUIPanelAdditiveAction += ShowUIPanelAdditiveReaction;
-        HideSingleUIPanelAction += HideSingleUIPanelReaction;
-        HideAllUIPanelsAction += HideAllUIPanelsReaction;
-        GetUIPanels();
+        links.Link(ref ShowUIPanelsAction, ShowUIPanelsReaction);
+        links.Link(ref ShowUIPanelAdditiveAction, ShowUIPanelAdditiveReaction);
+        links.Link(ref HideSingleUIPanelAction, HideSingleUIPanelReaction);
+        links.Link(ref HideAllUIPanelsAction, HideAllUIPanelsReaction);
     }
 
-    protected override void OnDisable()
+    protected override void OnEnable()
     {
-        ShowUIPanelsAction -= ShowUIPanelsReaction;
-        ShowUIPanelAdditiveAction -= ShowUIPanelAdditiveReaction;
-        HideSingleUIPanelAction -= HideSingleUIPanelReaction;
-        HideAllUIPanelsAction -= HideAllUIPanelsReaction;
+        GetUIPanels();
     }
 
     private void GetUIPanels()

@@ -26,16 +26,10 @@ public partial class UI_ArtilleryPanel
     public bool CraftAvailable => craftAvailable;
     public bool IsShown => container?.ActiveSelf ?? false;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetUIAction += SetUIReaction;
-        UpdateUIAction += UpdateUIReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        SetUIAction -= SetUIReaction;
-        UpdateUIAction -= UpdateUIReaction;
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 
     protected override void Start()

@@ -32,20 +32,12 @@ public partial class UI_BarracksPanel
     public int StorageCapacity => storageCapacity;
     public bool IsShown => container?.ActiveSelf ?? false;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetUIAction += SetUIReaction;
-        UpdateUIAction += UpdateUIReaction;
-        EnemySpawner.SetWaveModeAction += OnWaveEndReaction;
-        AdManager.RewardSuccessAction += OnRewardReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        SetUIAction -= SetUIReaction;
-        UpdateUIAction -= UpdateUIReaction;
-        EnemySpawner.SetWaveModeAction -= OnWaveEndReaction;
-        AdManager.RewardSuccessAction -= OnRewardReaction;
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, OnWaveEndReaction);
+        links.Link(ref AdManager.RewardSuccessAction, OnRewardReaction);
     }
 
     protected override void Start()

@@ -22,20 +22,12 @@ public partial class UI_BattlePanel : IInterfacePanel
 
     public UIPanelType UIPanelType => uiPanelType;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetUIAction += SetUIReaction;
-        UpdateUIAction += UpdateUIReaction;
-        SetWaveAction += SetWaveReaction;
-        SubscribeBuffs(true);
-    }
-
-    protected override void OnDisable()
-    {
-        SetUIAction -= SetUIReaction;
-        UpdateUIAction -= UpdateUIReaction;
-        SetWaveAction -= SetWaveReaction;
-        SubscribeBuffs(false);
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
+        links.Link(ref SetWaveAction, SetWaveReaction);
+        BuffChannels(links);
     }
 
     public void Show() => container?.SetActive(true);

@@ -20,22 +20,11 @@ public partial class UI_BattlePanel
     public bool IsOfferOpen => isPanelOpened;
     public AdRewardType OfferedBuff => reward;
 
-    partial void SubscribeBuffs(bool on);
-
-    partial void SubscribeBuffs(bool on)
+    private void BuffChannels(ChannelLinks links)
     {
-        if (on)
-        {
-            ProposeBattleBuffAction += ProposeBattleBuffReaction;
-            EnemySpawner.SetWaveModeAction += OnWaveEndReaction;
-            AdManager.RewardSuccessAction += OnRewardReaction;
-        }
-        else
-        {
-            ProposeBattleBuffAction -= ProposeBattleBuffReaction;
-            EnemySpawner.SetWaveModeAction -= OnWaveEndReaction;
-            AdManager.RewardSuccessAction -= OnRewardReaction;
-        }
+        links.Link(ref ProposeBattleBuffAction, ProposeBattleBuffReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, OnWaveEndReaction);
+        links.Link(ref AdManager.RewardSuccessAction, OnRewardReaction);
     }
 
     protected override void Start()

@@ -33,20 +33,12 @@ public partial class UI_ControlsPanel : IInterfacePanel
     /// <summary>Whether the highlight routine is running.</summary>
     public bool NavCutoutRunning => showNavBtnCutoutRoutine is { IsRunning: true };
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        HideNavBtnAction += HideNavBtnReaction;
-        ShowNavBtnCutoutAction += ShowNavBtnCutoutReaction;
-        UpdateKeyCountAction += UpdateKeyCountReaction;
-        EnemySpawner.SetWaveModeAction += OnSetWaveModeReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        HideNavBtnAction -= HideNavBtnReaction;
-        ShowNavBtnCutoutAction -= ShowNavBtnCutoutReaction;
-        UpdateKeyCountAction -= UpdateKeyCountReaction;
-        EnemySpawner.SetWaveModeAction -= OnSetWaveModeReaction;
+        links.Link(ref HideNavBtnAction, HideNavBtnReaction);
+        links.Link(ref ShowNavBtnCutoutAction, ShowNavBtnCutoutReaction);
+        links.Link(ref UpdateKeyCountAction, UpdateKeyCountReaction);
+        links.Link(ref EnemySpawner.SetWaveModeAction, OnSetWaveModeReaction);
     }
 
     protected override void Start()

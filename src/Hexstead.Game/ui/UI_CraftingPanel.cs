@@ -26,14 +26,9 @@ public abstract class UI_CraftingPanel : Component, IInterfacePanel
 
     protected abstract void RaiseProduce_1();
     protected abstract void RaiseProduce_All();
-    protected abstract void SubscribeOwn(bool on);
 
     public int ResNeeded => resNeeded;
     public bool IsShown => container.ActiveSelf;
-
-    protected override void OnEnable() => SubscribeOwn(true);
-
-    protected override void OnDisable() => SubscribeOwn(false);
 
     protected override void Start()
     {

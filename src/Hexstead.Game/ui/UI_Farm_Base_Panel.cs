@@ -22,18 +22,11 @@ public abstract class UI_Farm_Base_Panel : Component, IInterfacePanel
     public abstract ResType InputType { get; }
     public abstract ResType OutputType { get; }
 
-    /// <summary>Subscribes the class's own SetUI and UpdateUI channels.</summary>
-    protected abstract void SubscribeOwn(bool on);
-
     protected abstract void RaiseProduce_1();
     protected abstract void RaiseProduce_All();
 
     public int ResNeeded => resNeeded;
     public bool IsShown => container.ActiveSelf;
-
-    protected override void OnEnable() => SubscribeOwn(true);
-
-    protected override void OnDisable() => SubscribeOwn(false);
 
     private readonly Dictionary<UIButton, Action> wired = [];
 

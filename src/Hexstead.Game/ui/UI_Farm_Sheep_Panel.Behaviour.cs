@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.UI;
 
 /// <summary>The sheep farm's panel: cabbage in, thread out.</summary>
@@ -11,17 +13,9 @@ public partial class UI_Farm_Sheep_Panel : UI_Farm_Base_Panel
 
     protected override void RaiseProduce_All() => Farm_Sheep.Produce_All_Action?.Invoke();
 
-    protected override void SubscribeOwn(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            SetUIAction += SetUIReaction;
-            UpdateUIAction += UpdateUIReaction;
-        }
-        else
-        {
-            SetUIAction -= SetUIReaction;
-            UpdateUIAction -= UpdateUIReaction;
-        }
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 }

@@ -13,9 +13,7 @@ public partial class UI_ForgePanel : Component, IInterfacePanel
     public UIPanelType UIPanelType => uiPanelType;
     public bool IsShown => container.ActiveSelf;
 
-    protected override void OnEnable() => UpdateUIAction += UpdateUIReaction;
-
-    protected override void OnDisable() => UpdateUIAction -= UpdateUIReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref UpdateUIAction, UpdateUIReaction);
 
     protected override void Start()
     {

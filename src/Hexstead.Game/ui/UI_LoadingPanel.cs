@@ -25,20 +25,12 @@ public class UI_LoadingPanel : Component, IInterfacePanel
     /// <summary>What the bar shows now (trails <see cref="TargetProgress"/>).</summary>
     public float ShownProgress => barFill?.FillAmount ?? 0f;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        DataSO.DataLoadedAction += DataLoadedReaction;
-        GameManager.PlayerReadyAction += PlayerReadyReaction;
-        WorldCtrl.InitWorldAction += InitWorldReaction;
-        GameManager.WorldLoadedAction += WorldLoadedReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        DataSO.DataLoadedAction -= DataLoadedReaction;
-        GameManager.PlayerReadyAction -= PlayerReadyReaction;
-        WorldCtrl.InitWorldAction -= InitWorldReaction;
-        GameManager.WorldLoadedAction -= WorldLoadedReaction;
+        links.Link(ref DataSO.DataLoadedAction, DataLoadedReaction);
+        links.Link(ref GameManager.PlayerReadyAction, PlayerReadyReaction);
+        links.Link(ref WorldCtrl.InitWorldAction, InitWorldReaction);
+        links.Link(ref GameManager.WorldLoadedAction, WorldLoadedReaction);
     }
 
     public void Show() => container?.SetActive(true);

@@ -21,9 +21,7 @@ public partial class UI_LogPanel : IInterfacePanel
     /// <summary>The whole message text; the label shows it wrapped to the panel.</summary>
     public string LogText { get; private set; } = "";
 
-    protected override void OnEnable() => UpdateUIAction += UpdateUIReaction;
-
-    protected override void OnDisable() => UpdateUIAction -= UpdateUIReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref UpdateUIAction, UpdateUIReaction);
 
     protected override void Start()
     {

@@ -22,18 +22,11 @@ public partial class UI_Lumberjack_Panel : UI_Storage_Base_Panel
     protected override void RaiseUpgradeBag() => Lumberjack.UpgradeBagAction?.Invoke();
     protected override void RaiseUpgradeStorage() => Lumberjack.UpgradeStorageAction?.Invoke();
 
-    protected override void SubscribeOwn(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            UpdateUIAction += UpdateLumberjackUIReaction;
-            SetHireBtnCutoutAction += SetHireBtnCutoutReaction;
-        }
-        else
-        {
-            UpdateUIAction -= UpdateLumberjackUIReaction;
-            SetHireBtnCutoutAction -= SetHireBtnCutoutReaction;
-        }
+        base.Channels(links);
+        links.Link(ref UpdateUIAction, UpdateLumberjackUIReaction);
+        links.Link(ref SetHireBtnCutoutAction, SetHireBtnCutoutReaction);
     }
 
     public void SetHireBtnCutoutReaction(bool _set)

@@ -25,16 +25,14 @@ public partial class UI_MarketPanel : IInterfacePanel
 
     public UIPanelType UIPanelType => uIPanelType;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetUIAction += SetUIReaction;
-        UpdateUIAction += UpdateUIReaction;
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 
     protected override void OnDisable()
     {
-        SetUIAction -= SetUIReaction;
-        UpdateUIAction -= UpdateUIReaction;
         Scene.Tweens.Kill(this);
     }
 

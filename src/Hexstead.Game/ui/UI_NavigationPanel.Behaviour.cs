@@ -38,9 +38,7 @@ public partial class UI_NavigationPanel : IInterfacePanel
 
     private Data? Data => dataSO?.Data;
 
-    protected override void OnEnable() => SetNavigationAction += SetNavigationReaction;
-
-    protected override void OnDisable() => SetNavigationAction -= SetNavigationReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref SetNavigationAction, SetNavigationReaction);
 
     protected override void Start()
     {

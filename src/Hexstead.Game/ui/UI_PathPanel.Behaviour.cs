@@ -40,20 +40,12 @@ public partial class UI_PathPanel : IInterfacePanel
     public int ArrowScreenOffset => arrowScreenOffset;
     public IReadOnlyList<UI_TutArrow> ArrowList => arrowList;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetPathNavAction += SetPathNavReaction;
-        UpdatePathNavAction += UpdatePathNavReaction;
-        ShowPointAction += ShowPointReaction;
-        Tile.RefreshUnlockersAction += UpdatePathNavReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        SetPathNavAction -= SetPathNavReaction;
-        UpdatePathNavAction -= UpdatePathNavReaction;
-        ShowPointAction -= ShowPointReaction;
-        Tile.RefreshUnlockersAction -= UpdatePathNavReaction;
+        links.Link(ref SetPathNavAction, SetPathNavReaction);
+        links.Link(ref UpdatePathNavAction, UpdatePathNavReaction);
+        links.Link(ref ShowPointAction, ShowPointReaction);
+        links.Link(ref Tile.RefreshUnlockersAction, UpdatePathNavReaction);
     }
 
     protected override void Start()

@@ -45,16 +45,10 @@ public class UI_PausePanel : Component, IInterfacePanel
     /// <summary>Whether a cloud request is being waited for.</summary>
     public bool CloudRequestRunning => cloudRequest is { IsRunning: true };
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        GPGS.GpgsDoneAction += OnGpgsDoneReaction;
-        GPGS.GpgsFailedAction += OnGpgsFailedReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        GPGS.GpgsDoneAction -= OnGpgsDoneReaction;
-        GPGS.GpgsFailedAction -= OnGpgsFailedReaction;
+        links.Link(ref GPGS.GpgsDoneAction, OnGpgsDoneReaction);
+        links.Link(ref GPGS.GpgsFailedAction, OnGpgsFailedReaction);
     }
 
     protected override void Start()

@@ -20,11 +20,10 @@ public sealed class UI_PlayerDownBanner : Component
 
     private Routine? showRoutine;
 
-    protected override void OnEnable() => FirebaseManager.PlayerDiedEventAction += PlayerDiedReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref FirebaseManager.PlayerDiedEventAction, PlayerDiedReaction);
 
     protected override void OnDisable()
     {
-        FirebaseManager.PlayerDiedEventAction -= PlayerDiedReaction;
         container?.SetActive(false);
     }
 

@@ -22,9 +22,7 @@ public partial class UI_PromoPanel : IInterfacePanel
 
     public bool IsShown => container is { ActiveSelf: true };
 
-    protected override void OnEnable() => UpdateUIAction += UpdateUIReaction;
-
-    protected override void OnDisable() => UpdateUIAction -= UpdateUIReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref UpdateUIAction, UpdateUIReaction);
 
     protected override void Start()
     {

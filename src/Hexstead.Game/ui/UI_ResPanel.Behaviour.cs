@@ -35,16 +35,10 @@ public partial class UI_ResPanel : IInterfacePanel
 
     public int Max => max;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        DataSO.DataLoadedAction += OnDataLoadedReaction;
-        UpdateResCountUIAction += UpdateResCountUIReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        DataSO.DataLoadedAction -= OnDataLoadedReaction;
-        UpdateResCountUIAction -= UpdateResCountUIReaction;
+        links.Link(ref DataSO.DataLoadedAction, OnDataLoadedReaction);
+        links.Link(ref UpdateResCountUIAction, UpdateResCountUIReaction);
     }
 
     protected override void Start()

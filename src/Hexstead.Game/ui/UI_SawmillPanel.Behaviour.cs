@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.UI;
 
 /// <summary>The sawmill panel: orders Board for Wood; its advertisement grants a batch of Board.</summary>
@@ -12,17 +14,9 @@ public partial class UI_SawmillPanel : UI_CraftingPanel
 
     protected override void RaiseProduce_All() => Sawmill.Produce_All_Action?.Invoke();
 
-    protected override void SubscribeOwn(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on)
-        {
-            SetUIAction += SetUIReaction;
-            UpdateUIAction += UpdateUIReaction;
-        }
-        else
-        {
-            SetUIAction -= SetUIReaction;
-            UpdateUIAction -= UpdateUIReaction;
-        }
+        links.Link(ref SetUIAction, SetUIReaction);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 }

@@ -42,23 +42,10 @@ public abstract class UI_Storage_Base_Panel : Component, IInterfacePanel
     protected abstract void RaiseUpgradeBag();
     protected abstract void RaiseUpgradeStorage();
 
-    /// <summary>Subscribes the class's own update channel (and the lumberjack's cutout channel).</summary>
-    protected abstract void SubscribeOwn(bool on);
-
     public bool SpeedMaxed => speedMaxed;
     public bool IsShown => container.ActiveSelf;
 
-    protected override void OnEnable()
-    {
-        SubscribeOwn(true);
-        AdManager.RewardSuccessAction += OnRewardReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        SubscribeOwn(false);
-        AdManager.RewardSuccessAction -= OnRewardReaction;
-    }
+    protected override void Channels(ChannelLinks links) => links.Link(ref AdManager.RewardSuccessAction, OnRewardReaction);
 
     protected override void Start()
     {

@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.UI;
 
 /// <summary>The cabbage and carrot storage's panel.</summary>
@@ -13,9 +15,9 @@ public partial class UI_Storage_CabbageCarrot_Panel : UI_Storage_Base_Panel
     protected override void RaiseUpgradeBag() => Storage_Cabbage_Carrot.UpgradeBagAction?.Invoke();
     protected override void RaiseUpgradeStorage() => Storage_Cabbage_Carrot.UpgradeStorageAction?.Invoke();
 
-    protected override void SubscribeOwn(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on) UpdateUIAction += UpdateUIReaction;
-        else UpdateUIAction -= UpdateUIReaction;
+        base.Channels(links);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 }

@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.UI;
 
 /// <summary>The iron storage's panel.</summary>
@@ -13,9 +15,9 @@ public partial class UI_Storage_Iron_Panel : UI_Storage_Base_Panel
     protected override void RaiseUpgradeBag() => Storage_Iron.UpgradeBagAction?.Invoke();
     protected override void RaiseUpgradeStorage() => Storage_Iron.UpgradeStorageAction?.Invoke();
 
-    protected override void SubscribeOwn(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on) UpdateUIAction += UpdateUIReaction;
-        else UpdateUIAction -= UpdateUIReaction;
+        base.Channels(links);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 }

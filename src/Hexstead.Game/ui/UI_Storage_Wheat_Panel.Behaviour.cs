@@ -1,3 +1,5 @@
+using Hexstead.Engine;
+
 namespace Hexstead.Game.UI;
 
 /// <summary>The wheat storage's panel; an advertisement click leaves it open until the reward arrives.</summary>
@@ -15,9 +17,9 @@ public partial class UI_Storage_Wheat_Panel : UI_Storage_Base_Panel
     protected override void RaiseUpgradeBag() => Storage_Wheat.UpgradeBagAction?.Invoke();
     protected override void RaiseUpgradeStorage() => Storage_Wheat.UpgradeStorageAction?.Invoke();
 
-    protected override void SubscribeOwn(bool on)
+    protected override void Channels(ChannelLinks links)
     {
-        if (on) UpdateUIAction += UpdateUIReaction;
-        else UpdateUIAction -= UpdateUIReaction;
+        base.Channels(links);
+        links.Link(ref UpdateUIAction, UpdateUIReaction);
     }
 }

@@ -28,22 +28,13 @@ public partial class UI_ToolsPanel : IInterfacePanel
     /// <summary>The level shown by the last update.</summary>
     public int Lvl => lvl;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        ProposeMinerBuffAction += ProposeMinerBuffReaction;
-        ProposeRepairAction += ProposeRepairBuffReaction;
-        UpdateToolUIAction += UpdateToolUIReaction;
-        DataSO.DataLoadedAction += OnDataLoadedReaction;
-        AdManager.RewardSuccessAction += OnRewardReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        ProposeMinerBuffAction -= ProposeMinerBuffReaction;
-        ProposeRepairAction -= ProposeRepairBuffReaction;
-        UpdateToolUIAction -= UpdateToolUIReaction;
-        DataSO.DataLoadedAction -= OnDataLoadedReaction;
-        AdManager.RewardSuccessAction -= OnRewardReaction;
+        links.Link(ref ProposeMinerBuffAction, ProposeMinerBuffReaction);
+        links.Link(ref ProposeRepairAction, ProposeRepairBuffReaction);
+        links.Link(ref UpdateToolUIAction, UpdateToolUIReaction);
+        links.Link(ref DataSO.DataLoadedAction, OnDataLoadedReaction);
+        links.Link(ref AdManager.RewardSuccessAction, OnRewardReaction);
     }
 
     protected override void Start()

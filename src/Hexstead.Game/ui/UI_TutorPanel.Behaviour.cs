@@ -54,16 +54,10 @@ public partial class UI_TutorPanel : IInterfacePanel
     private Data? Data => dataSO?.Data;
     private TutorialTaskType Task => Data?.TutorialTaskType ?? TutorialTaskType.Done;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        StartTutorialAction += StartTutorialReaction;
-        TutorialTaskUpdateAction += TutorialTaskUpdateReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        StartTutorialAction -= StartTutorialReaction;
-        TutorialTaskUpdateAction -= TutorialTaskUpdateReaction;
+        links.Link(ref StartTutorialAction, StartTutorialReaction);
+        links.Link(ref TutorialTaskUpdateAction, TutorialTaskUpdateReaction);
     }
 
     protected override void Start()

@@ -42,20 +42,16 @@ public partial class CamCtrl
     public bool NavInAction => navInAction;
     public bool IsShowingNewZone => showNewZoneRoutine is not null;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        SetCameraAction += SetCameraReaction;
-        ShowNewZoneAction += ShowNewZoneReaction;
-        ShowNextNavUnlockerAction += ShowNextNavUnlockerReaction;
-        LookAtPtAction += LookAtPtReaction;
+        links.Link(ref SetCameraAction, SetCameraReaction);
+        links.Link(ref ShowNewZoneAction, ShowNewZoneReaction);
+        links.Link(ref ShowNextNavUnlockerAction, ShowNextNavUnlockerReaction);
+        links.Link(ref LookAtPtAction, LookAtPtReaction);
     }
 
     protected override void OnDisable()
     {
-        SetCameraAction -= SetCameraReaction;
-        ShowNewZoneAction -= ShowNewZoneReaction;
-        ShowNextNavUnlockerAction -= ShowNextNavUnlockerReaction;
-        LookAtPtAction -= LookAtPtReaction;
         // Disabling stops the looks' routines; forget the handle so a later zone look starts cleanly.
         showNewZoneRoutine = null;
     }

@@ -19,16 +19,14 @@ public sealed class InteractorHider : Component
     // Run-time.
     private Vector3 cldrInitPos, cldrInitScale = Vector3.One, psInitPos, psInitScale = Vector3.One;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
-        PlayerCtrl.PlayerInFightAction += OnPlayerInFightReaction;
+        links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
+        links.Link(ref PlayerCtrl.PlayerInFightAction, OnPlayerInFightReaction);
     }
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
-        PlayerCtrl.PlayerInFightAction -= OnPlayerInFightReaction;
         cldrTr?.KillTweens();
         psTr?.KillTweens();
     }

@@ -50,9 +50,7 @@ public partial class Tile
 
     private Data? Data => dataSO?.Data;
 
-    protected override void OnEnable() => RefreshUnlockersAction += RefreshUnlockersReaction;
-
-    protected override void OnDisable() => RefreshUnlockersAction -= RefreshUnlockersReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref RefreshUnlockersAction, RefreshUnlockersReaction);
 
     private void TakeFullScales()
     {

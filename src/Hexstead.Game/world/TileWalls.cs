@@ -17,16 +17,10 @@ public sealed class TileWalls : Component
 
     private bool walkableAdded;
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        Tile.TileUnlockedAction += TileUnlockedReaction;
-        GameManager.WorldLoadedAction += Refresh;
-    }
-
-    protected override void OnDisable()
-    {
-        Tile.TileUnlockedAction -= TileUnlockedReaction;
-        GameManager.WorldLoadedAction -= Refresh;
+        links.Link(ref Tile.TileUnlockedAction, TileUnlockedReaction);
+        links.Link(ref GameManager.WorldLoadedAction, Refresh);
     }
 
     private void TileUnlockedReaction(int _zone) => Refresh();

@@ -49,11 +49,10 @@ public sealed class Unlocker : Component, IInteractor
 
     private Data? Data => dataSO?.Data;
 
-    protected override void OnEnable() => EnemySpawner.SetWaveModeAction += SetWaveModeReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref EnemySpawner.SetWaveModeAction, SetWaveModeReaction);
 
     protected override void OnDisable()
     {
-        EnemySpawner.SetWaveModeAction -= SetWaveModeReaction;
         // Disabling stops the payment routine; its handle goes with it.
         unlockRoutine = null;
     }

@@ -23,20 +23,12 @@ public partial class WorldCtrl
     public IReadOnlyList<Zone> Zones => zones;
     public bool WorldBuilt { get; private set; }
 
-    protected override void OnEnable()
+    protected override void Channels(ChannelLinks links)
     {
-        InitWorldAction += InitWorldReaction;
-        RemoveNavUnlockerAction += RemoveNavUnlockerReaction;
-        ShowNextNavUnlockerAction += ShowNextNavUnlockerReaction;
-        Tile.TileUnlockedAction += CheckCurrentZoneReaction;
-    }
-
-    protected override void OnDisable()
-    {
-        InitWorldAction -= InitWorldReaction;
-        RemoveNavUnlockerAction -= RemoveNavUnlockerReaction;
-        ShowNextNavUnlockerAction -= ShowNextNavUnlockerReaction;
-        Tile.TileUnlockedAction -= CheckCurrentZoneReaction;
+        links.Link(ref InitWorldAction, InitWorldReaction);
+        links.Link(ref RemoveNavUnlockerAction, RemoveNavUnlockerReaction);
+        links.Link(ref ShowNextNavUnlockerAction, ShowNextNavUnlockerReaction);
+        links.Link(ref Tile.TileUnlockedAction, CheckCurrentZoneReaction);
     }
 
     public void InitWorldReaction()

@@ -10,9 +10,7 @@ public sealed class CamZoneTargets : Component
 {
     public int[] ZoneUnlockerTileIds { get; set; } = [];
 
-    protected override void OnEnable() => GameManager.WorldLoadedAction += WorldLoadedReaction;
-
-    protected override void OnDisable() => GameManager.WorldLoadedAction -= WorldLoadedReaction;
+    protected override void Channels(ChannelLinks links) => links.Link(ref GameManager.WorldLoadedAction, WorldLoadedReaction);
 
     private void WorldLoadedReaction() => Resolve();
 
