@@ -21,7 +21,7 @@ public sealed record AutoProfile(string Name, float ReactMin_s, float ReactMax_s
     /// window), shorter in the second and third, and longest from the fourth on, where a person stops more often
     /// to plan the town's round of workshops, farms and defence.
     /// </summary>
-    public static float Experience(int zone) => zone switch { <= 1 => 1.6f, 2 => 1f, 3 => 1.1f, _ => 1.8f };
+    public static float Experience(int zone) => zone switch { <= 1 => 1.6f, 2 => 1f, 3 => 1.1f, _ => 1.5f };
 
     public bool TakesBreaks => BreakMax_s > 0;
 

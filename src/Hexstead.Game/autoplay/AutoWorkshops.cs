@@ -21,7 +21,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
     /// Once at a workshop for what is lacking, the bot orders ahead up to this many units, since the next tiles ask
     /// for the same goods: fewer walks to the same workshop.
     /// </summary>
-    public const int AheadBatch = 80;
+    public const int AheadBatch = 200;
 
     /// <summary>Cannons are crafted while fewer than this are held.</summary>
     public const int CannonsWanted = TownArms.CannonsPerWave;
@@ -113,12 +113,15 @@ public sealed class AutoWorkshops : IAutoBehaviour
             case Forge:
                 return c.Needs.Tool is ToolType t && so.GetToolUpgradeCost(t) is { } cost && c.Needs.Affordable(cost.CostUnits, spareOnly: false) ? 1 : 0;
             case Barracks br:
+                // A fallen guard is replaced at once: the next wave may come before another trip.
                 return !br.IsFull && c.Needs.Affordable(br.guardCost, spareOnly: true) ? 1 : 0;
             case Artillery a:
             {
-                // The first cannon is on the shopping list; more only from what is spare.
+                // The first cannon is on the shopping list; more only from what is spare, and only while at the panel
+                // (a trip is made when the stock is out, and then fills it).
                 int cannons = data.GetResValByType(ResType.Cannon);
-                return cannons < CannonsWanted && a.cannonRecipe.Count > 0 && c.Needs.Affordable(a.cannonRecipe, spareOnly: cannons > 0) ? 1 : 0;
+                bool worthTrip = atPanel || cannons == 0;
+                return worthTrip && cannons < CannonsWanted && a.cannonRecipe.Count > 0 && c.Needs.Affordable(a.cannonRecipe, spareOnly: cannons > 0) ? 1 : 0;
             }
             default:
                 return 0;
@@ -154,13 +157,13 @@ public sealed class AutoWorkshops : IAutoBehaviour
         if (c.First<UI_BarracksPanel>() is { container.ActiveInHierarchy: true } barracksPanel)
         {
             var br = BarracksOf(c, barracksPanel.BarrackId);
-            int n = br is null ? 0 : Orders(c, br);
+            int n = br is null ? 0 : Orders(c, br, atPanel: true);
             return Work(c, br, n, barracksPanel.buyBtn, barracksPanel.closeBtn);
         }
         if (c.First<UI_ArtilleryPanel>() is { container.ActiveInHierarchy: true } artilleryPanel)
         {
             var a = c.First<Artillery>();
-            int n = a is null || !artilleryPanel.CraftAvailable ? 0 : Orders(c, a);
+            int n = a is null || !artilleryPanel.CraftAvailable ? 0 : Orders(c, a, atPanel: true);
             return Work(c, a, n, artilleryPanel.craftBtn, artilleryPanel.closeBtn);
         }
         return false;

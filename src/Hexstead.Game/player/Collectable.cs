@@ -22,7 +22,7 @@ public sealed class Collectable : Component, IInteractor
     public int restoreTime = 10;
 
     /// <summary>How far around a taken portion of meat or thread the player's hand reaches for the others.</summary>
-    public const float GatherRadius = 3.5f;
+    public const float GatherRadius = 6f;
 
     private bool hideMode;
     private SceneObject? flyRes;
