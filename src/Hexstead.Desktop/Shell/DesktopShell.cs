@@ -29,6 +29,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private PacingRecorder? pacing;
     private ReachabilitySample? reachability;
     private LogFile? logFile;
+    private ProblemReport report = null!;
+    private StartNote? startNote;
     private ReplayRecorder? recorder;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
@@ -55,19 +57,24 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
+        SaveFolderLock? folderLock = null;
         LogFile? logFile = null;
         try
         {
+            // One game per save folder: a second one would overwrite the first one's progress with its own.
+            folderLock = SaveFolderLock.Acquire(saveDir, note => error.WriteLine($"Hexstead: {note}"));
             host = HostFactory.Create(options, saveDir, out logFile);
             Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
+            folderLock?.Dispose();
             logFile?.Dispose();
             glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
+        using var heldLock = folderLock;
         using var log = logFile;
         this.logFile = logFile;
         using var signals = StopOnSignals();
@@ -80,6 +87,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // The replay's header takes the preferences as this run found them, before the scene is built.
         reachability = new ReachabilitySample(host.Services);
         recorder = RunRecording.Start(options, host, app, reachability, saveDir);
+        report = new ProblemReport(saveDir, host, recorder, logFile, screenshots: !options.Headless);
+        if (ProblemReport.TakeNote(saveDir) is { } lastFault)
+        {
+            host.Services.Log.Warning($"The last run stopped with a fault; its problem report is in {lastFault}");
+            startNote = new StartNote($"The last run stopped with a fault. Its report: {lastFault}");
+        }
+        if (options.FaultAt is double faultAt) InjectedFault.Into(host, faultAt);
         // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
         // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
         var built = options.Headless ? null : Task.Run(() =>
@@ -101,6 +115,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
         }
+        catch (Exception e)
+        {
+            // A fault that ends the game: its report first, while the replay and the log are at hand.
+            host.Owner.Claim();
+            report.AfterFatal(e);
+            throw;
+        }
         finally
         {
             // The exit save runs whatever failed in the last frames, on this thread, which has the scene back; the
@@ -114,6 +135,11 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             host.Audio.RemoveSink(wav);
             wav.Dispose();
             if (wav.Problem is { } audio) lateProblems.Add($"the sound could not be written to {options.AudioOutPath}: {audio}");
+        }
+        if (soundLog is not null)
+        {
+            soundLog.Dispose();
+            if (soundLog.Problem is { } logProblem) lateProblems.Add($"the sound log could not be written beside {options.AudioOutPath}: {logProblem}");
         }
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null)
@@ -202,6 +228,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             .With(FrameStage.Input, reachability)
             .With(FrameStage.Pacing, pacing)
             .With(FrameStage.Recording, recorder)
+            .With(FrameStage.Recording, report)
             .With(FrameStage.Preparation, preparation);
 
     private long RunHeadless(GameHost host)
@@ -251,10 +278,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var young = new YoungGenerationCap();
         var driver = Driver(host, new WindowClock(), new WindowInput(), renderer.Preparation);
         using var presenter = new WindowPresenter(driver, renderer, options.SingleThread);
-        Action? screenshot = options.ScreenshotPath is { } shot ? () =>
+        bool lastFrame = false;
+        presenter.BeforeSwap = () =>
         {
-            if (WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
-        } : null;
+            startNote?.Draw(presenter.Delta);
+            if (lastFrame && options.ScreenshotPath is { } shot && WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
+            if (report.TakeScreenshot() is { } reportShot && WriteScreenshot(reportShot) is { } notWritten) host.Services.Log.Warning(notWritten);
+        };
         try
         {
             // The first update runs before the first draw; every later one beside the previous frame's swap.
@@ -267,7 +297,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
 
                 smoothing.Enabled = smoothingSwitch.On;
-                presenter.BeforeSwap = last ? screenshot : null;
+                lastFrame = last;
                 presenter.Present(last);
                 if (frames == 1) Startup.Mark("firstFrame");
                 if (manager is { StartupDone: true })

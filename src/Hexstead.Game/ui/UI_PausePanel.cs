@@ -26,6 +26,7 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? get1kResBtn;
     public UIButton? getKeysBtn;
     public UIButton? settingsBtn;
+    public UIButton? reportBtn;
     public UIButton? helpBtn;
     public UIButton? quitBtn;
     public UI_ConfirmDialog? confirmDialog;
@@ -62,6 +63,29 @@ public class UI_PausePanel : Component, IInterfacePanel
         Wire(helpBtn, OpenHelp);
         Wire(quitBtn, Quit);
         Wire(aboutBtn, OpenAbout);
+        Wire(reportBtn, ReportProblem);
+    }
+
+    /// <summary>F8 reports a problem from anywhere in the game, as the pause menu's button does.</summary>
+    protected override void Update()
+    {
+        if (!Host.Input.WasKeyPressed(Key.F8)) return;
+        if (!IsShown) UICtrl.ShowUIPanelAdditiveAction?.Invoke(uIPanelType);
+        ReportProblem();
+    }
+
+    /// <summary>Asks the platform for a problem report of the run and says where it goes, offering to open the folder.</summary>
+    private void ReportProblem()
+    {
+        string? folder = Host.Services.ReportProblem("the player reported a problem");
+        if (confirmDialog is null) return;
+        if (folder is null)
+        {
+            confirmDialog.Ask("No report", "This version of the game cannot write problem reports.", "Close", () => { });
+            return;
+        }
+        confirmDialog.Ask("Problem report", $"The run so far, its log, settings and a picture go to\n{folder}\nSend that folder with a few words on what went wrong.",
+            "Open folder", () => Host.Services.OpenFolder(folder));
     }
 
     public void Show()
@@ -97,9 +121,12 @@ public class UI_PausePanel : Component, IInterfacePanel
         }
         confirmDialog.Ask("Load from cloud?", $"Cloud copy: looking…\n{local}\nThe progress on this device is replaced by the cloud copy.",
             "Load", () => Confirmed(GPGSActionType.Load));
-        GPGS.CloudSaveInfoAction?.Invoke(cloud =>
+        // The slot is read and checked while the question is shown; a damaged one cannot be confirmed.
+        GPGS.CloudSaveInfoAction?.Invoke((cloud, loadable) =>
         {
-            if (confirmDialog.IsShown) confirmDialog.SetBody($"{cloud}\n{local}\nThe progress on this device is replaced by the cloud copy.");
+            if (!confirmDialog.IsShown) return;
+            confirmDialog.SetBody(loadable ? $"{cloud}\n{local}\nThe progress on this device is replaced by the cloud copy." : $"{cloud}\n{local}");
+            confirmDialog.SetConfirmable(loadable);
         });
     }
 
