@@ -2,6 +2,7 @@ using Hexstead.Desktop.CommandLine;
 using Hexstead.Desktop.Replay;
 using Hexstead.Engine;
 using Hexstead.Game;
+using Hexstead.Testing;
 
 namespace Hexstead.Desktop.Tests;
 
@@ -18,6 +19,8 @@ public class RecordedGamesTests
     [MemberData(nameof(Replays))]
     public void A_recorded_game_replays_to_every_check(string name)
     {
+        // The game's channels are static: what earlier tests' scenes left subscribed must not play along.
+        StaticChannels.ClearAll(typeof(DataSO).Assembly);
         var output = new StringWriter();
         var error = new StringWriter();
         int status = ReplayRun.Run(new ShellOptions { ReplayPath = Path.Combine(AppContext.BaseDirectory, "replays", name) }, new HexsteadGame(), output, error);
