@@ -39,6 +39,7 @@ public static class OptionsParser
                                6 when the file cannot be read (cut, damaged, too large)
           --replay-other-content
                                play a replay recorded on other content too
+          --fault-at S         (tests) an update throws once at S seconds of game time, to try the problem report
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
           --write-icon FILE    write the game's icon to FILE (.png: 256 pixels; .ico: 16 to 256) and exit
           --version            print the version and exit
@@ -156,6 +157,14 @@ public static class OptionsParser
                     var v = Next();
                     if (string.IsNullOrWhiteSpace(v)) return Fail("--pacing-report needs a folder");
                     o = o with { PacingReportDir = v };
+                    break;
+                }
+                case "--fault-at":
+                {
+                    var v = Next();
+                    if (v is null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
+                        return Fail($"--fault-at needs a game time in seconds, got '{v ?? ""}'");
+                    o = o with { FaultAt = at };
                     break;
                 }
                 case "--record":

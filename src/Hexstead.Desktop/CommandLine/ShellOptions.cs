@@ -51,6 +51,9 @@ public sealed record ShellOptions
     /// <summary>Plays a replay recorded on other content too (to see where a change of content makes play differ).</summary>
     public bool ReplayOtherContent { get; init; }
 
+    /// <summary>For tests of the problem report: an update throws once at this game time (kept in the replay).</summary>
+    public double? FaultAt { get; init; }
+
     /// <summary>The window runs the game update on the main thread, after the swap, instead of on its own thread beside it.</summary>
     public bool SingleThread { get; init; }
 

@@ -86,13 +86,35 @@ public sealed class UIRenderer : IDisposable
             Rlgl.Translatef(0, 0, -depth);
             Rlgl.Scalef(1, 1, 0);
             if (scale < 0) DrawMarker(c, origin + new Vector2(WorldBoardArranger.MarkerSize * ui) / 2, WorldBoardArranger.MarkerSize * ui);
-            else DrawCanvas(c, origin, scale);
+            else
+            {
+                DrawTether(c, origin, scale, ui);
+                DrawCanvas(c, origin, scale);
+            }
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
         Icons.DepthTestOn = false;
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// A board the layout stepped up out of another's way hangs from its own point by a thin line, so it is read as
+    /// its object's and not as the one it now floats over.
+    /// </summary>
+    private void DrawTether(Canvas c, Vector2 origin, float scale, float ui)
+    {
+        var pl = c.Placement;
+        if (pl.Mode != BoardMode.Full || pl.Offset.Y > -1f) return;
+        var anchor = c.RawProjection.Center;
+        float bottom = origin.Y + c.WorldSize.Y * scale;
+        if (anchor.Y - bottom < 2f) return;
+        var top = new Vector2(anchor.X, bottom);
+        float w = MathF.Max(1.5f, 2f * ui);
+        Pen.Line(top, anchor, w + 2f, new Raylib_cs.Color(10, 12, 18, 170));
+        Pen.Line(top, anchor, w, new Raylib_cs.Color(255, 244, 210, 230));
+        Pen.Circle(anchor, w * 1.6f, new Raylib_cs.Color(255, 244, 210, 230));
     }
 
     /// <summary>A board shrunk to a dark disc with its first icon.</summary>

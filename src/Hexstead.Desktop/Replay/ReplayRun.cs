@@ -13,7 +13,30 @@ namespace Hexstead.Desktop.Replay;
 /// </summary>
 public static class ReplayRun
 {
+    /// <summary>The faults the game caught while replaying, and the frame of the first.</summary>
+    private sealed class FaultWatch : IFrameObserver
+    {
+        private long seen, firstFrame;
+        private string first = "";
+
+        public void AfterFrame(GameHost host, double delta)
+        {
+            var f = host.Services.Faults;
+            if (f.Total == seen) return;
+            if (seen == 0)
+            {
+                firstFrame = host.Time.FrameCount;
+                first = f.Faults[0].Summary;
+            }
+            seen = f.Total;
+        }
+
+        public override string ToString() => seen == 0 ? "" : $"; {seen} fault{(seen == 1 ? "" : "s")} caught, the first at frame {firstFrame}: {first}";
+    }
+
     public const int Matched = 0, Differs = 1, Refused = 2, Unreadable = 6;
+
+    private static string Release(string version) => version.Split('+')[0];
 
     public static int Run(ShellOptions o, IGameApp app, TextWriter output, TextWriter error)
     {
@@ -35,7 +58,8 @@ public static class ReplayRun
             {
                 if (severity is LogSeverity.Error or LogSeverity.Exception) error.WriteLine($"[{severity}] {message}{(stack.Length > 0 ? "\n" + stack : "")}");
             };
-            if (h.Version != services.Version)
+            // The release number must match; builds of one release between commits play it (their checks say whether alike).
+            if (Release(h.Version) != Release(services.Version))
             {
                 error.WriteLine($"Hexstead: the replay was recorded by version {h.Version}, this is version {services.Version}: it is not played");
                 return Refused;
@@ -50,9 +74,12 @@ public static class ReplayRun
             var host = new GameHost(services, prefs);
             host.Input.ScreenSize = new System.Numerics.Vector2(o.WindowWidth, o.WindowHeight);
             if (h.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
+            if (h.FaultAt is double faultAt) InjectedFault.Into(host, faultAt);
+            services.ReportProblem = _ => "(a report: none is written while replaying)";
+            var faults = new FaultWatch();
             var reachability = new ReachabilitySample(services, live: false) { Value = h.Reachable };
             var player = new ReplayPlayer(reader, reachability, app.AddState, host);
-            var driver = new FrameDriver(host, player).With(FrameStage.Input, player);
+            var driver = new FrameDriver(host, player).With(FrameStage.Input, player).With(FrameStage.Recording, faults);
             var clock = Stopwatch.StartNew();
             try
             {
@@ -63,6 +90,13 @@ public static class ReplayRun
                     if (player.Ended) break;
                     driver.Run(delta);
                 }
+            }
+            catch (Exception e) when (e is not ReplayFileException)
+            {
+                // The fault that ended the recorded run ends its replay at the same frame: the replay has no frame after it.
+                bool last = player.Frames == driver.Frames + 1 && player.NoFrameFollows();
+                output.WriteLine($"replay {(last ? "matched" : "differs")}: the fault that ends the run came at frame {driver.Frames + 1} (game time {host.Time.TimeAsDouble:F2} s){(last ? ", the last frame recorded" : $" but the recording goes on to frame {player.Frames}")}: {e.GetType().Name}: {e.Message}");
+                return last ? Matched : Differs;
             }
             catch (ReplayFileException e)
             {
@@ -78,7 +112,7 @@ public static class ReplayRun
                 output.WriteLine($"replay differs at {difference}");
                 return Differs;
             }
-            output.WriteLine($"replay matched: {driver.Frames} frames, {player.Checks} state checks, {host.Time.TimeAsDouble:F1} s of game in {clock.Elapsed.TotalSeconds:F1} s");
+            output.WriteLine($"replay matched: {driver.Frames} frames, {player.Checks} state checks, {host.Time.TimeAsDouble:F1} s of game in {clock.Elapsed.TotalSeconds:F1} s{faults}");
             return Matched;
         }
     }

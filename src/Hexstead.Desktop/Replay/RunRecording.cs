@@ -25,6 +25,7 @@ public static class RunRecording
             Seed = o.Seed,
             Dev = o.Dev,
             Reachable = reachability.Value,
+            FaultAt = o.FaultAt,
             Started = host.Services.Clock.UtcNow.ToString("O", CultureInfo.InvariantCulture),
             Prefs = host.Prefs.Keys.ToDictionary(k => k, k => host.Prefs.GetString(k), StringComparer.Ordinal),
         };

@@ -29,6 +29,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     private PacingRecorder? pacing;
     private ReachabilitySample? reachability;
     private LogFile? logFile;
+    private ProblemReport report = null!;
+    private StartNote? startNote;
     private ReplayRecorder? recorder;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
@@ -80,6 +82,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // The replay's header takes the preferences as this run found them, before the scene is built.
         reachability = new ReachabilitySample(host.Services);
         recorder = RunRecording.Start(options, host, app, reachability, saveDir);
+        report = new ProblemReport(saveDir, host, recorder, logFile, screenshots: !options.Headless);
+        if (ProblemReport.TakeNote(saveDir) is { } lastFault)
+        {
+            host.Services.Log.Warning($"The last run stopped with a fault; its problem report is in {lastFault}");
+            startNote = new StartNote($"The last run stopped with a fault. Its report: {lastFault}");
+        }
+        if (options.FaultAt is double faultAt) InjectedFault.Into(host, faultAt);
         // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
         // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
         var built = options.Headless ? null : Task.Run(() =>
@@ -100,6 +109,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         try
         {
             frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
+        }
+        catch (Exception e)
+        {
+            // A fault that ends the game: its report first, while the replay and the log are at hand.
+            host.Owner.Claim();
+            report.AfterFatal(e);
+            throw;
         }
         finally
         {
@@ -202,6 +218,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             .With(FrameStage.Input, reachability)
             .With(FrameStage.Pacing, pacing)
             .With(FrameStage.Recording, recorder)
+            .With(FrameStage.Recording, report)
             .With(FrameStage.Preparation, preparation);
 
     private long RunHeadless(GameHost host)
@@ -251,10 +268,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var young = new YoungGenerationCap();
         var driver = Driver(host, new WindowClock(), new WindowInput(), renderer.Preparation);
         using var presenter = new WindowPresenter(driver, renderer, options.SingleThread);
-        Action? screenshot = options.ScreenshotPath is { } shot ? () =>
+        bool lastFrame = false;
+        presenter.BeforeSwap = () =>
         {
-            if (WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
-        } : null;
+            startNote?.Draw(presenter.Delta);
+            if (lastFrame && options.ScreenshotPath is { } shot && WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
+            if (report.TakeScreenshot() is { } reportShot && WriteScreenshot(reportShot) is { } notWritten) host.Services.Log.Warning(notWritten);
+        };
         try
         {
             // The first update runs before the first draw; every later one beside the previous frame's swap.
@@ -267,7 +287,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
                 bool last = (options.Frames is long n && frames >= n) || (options.Seconds is double s && elapsed >= s);
 
                 smoothing.Enabled = smoothingSwitch.On;
-                presenter.BeforeSwap = last ? screenshot : null;
+                lastFrame = last;
                 presenter.Present(last);
                 if (frames == 1) Startup.Mark("firstFrame");
                 if (manager is { StartupDone: true })

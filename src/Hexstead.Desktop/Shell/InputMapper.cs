@@ -11,7 +11,7 @@ public static class InputMapper
     [
         (Engine.Key.W, KeyboardKey.W), (Engine.Key.A, KeyboardKey.A), (Engine.Key.S, KeyboardKey.S), (Engine.Key.D, KeyboardKey.D),
         (Engine.Key.Up, KeyboardKey.Up), (Engine.Key.Down, KeyboardKey.Down), (Engine.Key.Left, KeyboardKey.Left), (Engine.Key.Right, KeyboardKey.Right),
-        (Engine.Key.Escape, KeyboardKey.Escape), (Engine.Key.F1, KeyboardKey.F1), (Engine.Key.M, KeyboardKey.M), (Engine.Key.F10, KeyboardKey.F10), (Engine.Key.F11, KeyboardKey.F11), (Engine.Key.F12, KeyboardKey.F12),
+        (Engine.Key.Escape, KeyboardKey.Escape), (Engine.Key.F1, KeyboardKey.F1), (Engine.Key.M, KeyboardKey.M), (Engine.Key.F8, KeyboardKey.F8), (Engine.Key.F10, KeyboardKey.F10), (Engine.Key.F11, KeyboardKey.F11), (Engine.Key.F12, KeyboardKey.F12),
         (Engine.Key.Space, KeyboardKey.Space), (Engine.Key.Enter, KeyboardKey.Enter), (Engine.Key.Tab, KeyboardKey.Tab),
         (Engine.Key.Backspace, KeyboardKey.Backspace),
     ];

@@ -32,7 +32,8 @@ public enum Key
     PadLeft,
     PadRight,
 
-    // Later additions, after the pad buttons so the earlier values stay as they were.
+    // Later additions, after the pad buttons so the earlier values (and the bits of recorded keys) stay as they were.
     F1,
     M,
+    F8,
 }

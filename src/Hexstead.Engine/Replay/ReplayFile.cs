@@ -23,7 +23,8 @@ public static class ReplayFile
     public const long MaxFrames = 60L * 60 * 60 * 24 * 4;
 
     internal static readonly byte[] Magic = "HXRP"u8.ToArray();
-    internal const byte FrameTag = (byte)'F', CheckTag = (byte)'C', EndTag = (byte)'E';
+    // A snapshot record marks where a copy of the file was taken (a problem report): the copy ends there.
+    internal const byte FrameTag = (byte)'F', CheckTag = (byte)'C', EndTag = (byte)'E', SnapshotTag = (byte)'S';
 
     // Bits of a frame record's mask: which fields follow.
     internal const byte DeltaBit = 1, PointerBit = 2, FlagsBit = 4, KeysDownBit = 8, KeysPressedBit = 16, WheelBit = 32, StickBit = 64, ScreenBit = 128;
@@ -42,6 +43,7 @@ public static class ReplayFile
             w.WriteNumber("seed", h.Seed);
             w.WriteBoolean("dev", h.Dev);
             w.WriteBoolean("reachable", h.Reachable);
+            if (h.FaultAt is double at) w.WriteNumber("faultAt", at);
             w.WriteString("started", h.Started);
             w.WriteStartObject("prefs");
             foreach (var (k, v) in h.Prefs) w.WriteString(k, v);
@@ -64,6 +66,7 @@ public static class ReplayFile
             Seed = r.GetProperty("seed").GetInt32(),
             Dev = r.TryGetProperty("dev", out var dev) && dev.GetBoolean(),
             Reachable = r.TryGetProperty("reachable", out var reachable) && reachable.GetBoolean(),
+            FaultAt = r.TryGetProperty("faultAt", out var faultAt) ? faultAt.GetDouble() : null,
             Started = r.TryGetProperty("started", out var s) ? s.GetString() ?? "" : "",
             Prefs = prefs,
         };
@@ -108,6 +111,7 @@ public sealed class ReplayWriter : IDisposable
 
     public ReplayWriter(string path, ReplayHeader header)
     {
+        Header = header;
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
@@ -121,6 +125,8 @@ public sealed class ReplayWriter : IDisposable
     }
 
     public string Path { get; }
+
+    public ReplayHeader Header { get; }
 
     /// <summary>Frames written so far.</summary>
     public long Frames { get; private set; }
@@ -190,6 +196,16 @@ public sealed class ReplayWriter : IDisposable
         Flush();
     }
 
+    /// <summary>A copy of the file as it stands, ending here, at <paramref name="copy"/>; the file itself goes on.</summary>
+    public void Snapshot(string copy)
+    {
+        w.Write(ReplayFile.SnapshotTag);
+        Flush();
+        using var from = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var to = new FileStream(copy, FileMode.Create, FileAccess.Write);
+        from.CopyTo(to);
+    }
+
     /// <summary>Ends the file: the number of frames, then everything is written out.</summary>
     public void Finish()
     {
@@ -223,6 +239,7 @@ public sealed class ReplayReader : IDisposable
     private readonly Stream file;
     private readonly BinaryReader r;
     private readonly List<string> names = [];
+    private readonly byte[] one = new byte[1];
     private readonly Dictionary<string, uint> state = new(StringComparer.Ordinal);
     private ReplayFrame frame;
 
@@ -293,6 +310,12 @@ public sealed class ReplayReader : IDisposable
         try
         {
             byte tag = r.ReadByte();
+            while (tag == ReplayFile.SnapshotTag)
+            {
+                // Where a copy was taken: the end of the copy, or nothing in the file it was taken from.
+                if (r.BaseStream.Read(one) == 0) return Record.End;
+                tag = one[0];
+            }
             switch (tag)
             {
                 case ReplayFile.FrameTag:

@@ -20,6 +20,9 @@ public sealed record ReplayHeader
     /// <summary>The game was built with its developer helpers.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>The game time at which a test's switch made an update throw (--fault-at), or null.</summary>
+    public double? FaultAt { get; init; }
+
     /// <summary>The internet was reachable when the run started (what the scene's build was told).</summary>
     public bool Reachable { get; init; }
 

@@ -20,6 +20,20 @@ public sealed class ReplayPlayer(ReplayReader reader, ReachabilitySample reachab
     /// <summary>Where the replay first differed from the recording, or null.</summary>
     public string? Difference { get; private set; }
 
+    /// <summary>Frames read from the replay so far.</summary>
+    public long Frames => reader.Frames;
+
+    /// <summary>Whether the replay has no frame after the last one read (its checks aside); reads on to see.</summary>
+    public bool NoFrameFollows()
+    {
+        while (true)
+        {
+            var record = reader.Next();
+            if (record == ReplayReader.Record.End) return true;
+            if (record == ReplayReader.Record.Frame) return false;
+        }
+    }
+
     public double NextDelta()
     {
         while (!Ended)

@@ -42,6 +42,14 @@ public sealed class ReplayRecorder(ReplayWriter writer, ReachabilitySample reach
         if (!failed) writer.Finish();
     }
 
+    /// <summary>A copy of the replay so far, ending with a check of the state now (between frames), at <paramref name="copy"/>.</summary>
+    public void Snapshot(string copy, GameHost host)
+    {
+        if (failed) throw new IOException("the replay stopped being written earlier in the run");
+        Check(host);
+        writer.Snapshot(copy);
+    }
+
     private void Check(GameHost host)
     {
         if (failed) return;

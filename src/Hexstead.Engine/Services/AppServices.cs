@@ -29,6 +29,23 @@ public sealed class AppServices
     /// <summary>Opens a validated link (the platform passes it to the system as one argument, never through a shell).</summary>
     public Action<Uri> UrlOpener { get; set; } = _ => { };
 
+    /// <summary>
+    /// Writes a problem report of the run (the platform's: its replay, log, preferences, a screenshot) at the end of
+    /// this frame and answers the folder it goes to, or null when the platform makes none.
+    /// </summary>
+    public Func<string, string?> ReportProblem { get; set; } = _ => null;
+
+    /// <summary>Opens a folder of the platform's (a problem report) in the system's file manager.</summary>
+    public void OpenFolder(string path)
+    {
+        if (!Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log.Warning($"Refused to open '{path}': not a folder.");
+            return;
+        }
+        UrlOpener(new Uri(path));
+    }
+
     /// <summary>Raised with true when the application goes to the background (or closes), false when it returns.</summary>
     public event Action<bool>? ApplicationPause;
 

@@ -2,7 +2,8 @@ namespace Hexstead.Game.Content;
 
 /// <summary>
 /// Everything the game reads from its content files, read once at start: the resource rows, the configuration
-/// (asset values and scene settings) and the world map, each checked whole before any scene is built. Scene builds take the
+/// (asset values and scene settings) and the world map, each checked whole, and the references between them,
+/// before any scene is built. Scene builds take the
 /// parsed content from here and never read the files again.
 /// </summary>
 public sealed record GameContent(GameConfig Config, WorldLayout World)
@@ -13,6 +14,9 @@ public sealed record GameContent(GameConfig Config, WorldLayout World)
         // The resource rows are the game's vocabulary (the record, the market, the icons read them): read first.
         _ = ResRows.All;
         _ = BuildingRows.All;
-        return new(ConfigLoader.Load(configPath), WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
+        configPath ??= ConfigLoader.DefaultPath;
+        var content = new GameContent(ConfigLoader.Load(configPath), WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
+        ContentCrossCheck.Run(content.Config, Path.GetFileName(configPath), content.World);
+        return content;
     }
 }

@@ -26,6 +26,7 @@ public class UI_PausePanel : Component, IInterfacePanel
     public UIButton? get1kResBtn;
     public UIButton? getKeysBtn;
     public UIButton? settingsBtn;
+    public UIButton? reportBtn;
     public UIButton? helpBtn;
     public UIButton? quitBtn;
     public UI_ConfirmDialog? confirmDialog;
@@ -62,6 +63,29 @@ public class UI_PausePanel : Component, IInterfacePanel
         Wire(helpBtn, OpenHelp);
         Wire(quitBtn, Quit);
         Wire(aboutBtn, OpenAbout);
+        Wire(reportBtn, ReportProblem);
+    }
+
+    /// <summary>F8 reports a problem from anywhere in the game, as the pause menu's button does.</summary>
+    protected override void Update()
+    {
+        if (!Host.Input.WasKeyPressed(Key.F8)) return;
+        if (!IsShown) UICtrl.ShowUIPanelAdditiveAction?.Invoke(uIPanelType);
+        ReportProblem();
+    }
+
+    /// <summary>Asks the platform for a problem report of the run and says where it goes, offering to open the folder.</summary>
+    private void ReportProblem()
+    {
+        string? folder = Host.Services.ReportProblem("the player reported a problem");
+        if (confirmDialog is null) return;
+        if (folder is null)
+        {
+            confirmDialog.Ask("No report", "This version of the game cannot write problem reports.", "Close", () => { });
+            return;
+        }
+        confirmDialog.Ask("Problem report", $"The run so far, its log, settings and a picture go to\n{folder}\nSend that folder with a few words on what went wrong.",
+            "Open folder", () => Host.Services.OpenFolder(folder));
     }
 
     public void Show()

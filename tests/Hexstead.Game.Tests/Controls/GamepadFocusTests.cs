@@ -23,7 +23,7 @@ public sealed class GamepadFocusTests
         var window = g.Scene.Find("UI/UICtrl/UI_PausePanel/container")!.GetComponent<ScreenWindow>()!;
         var order = new List<UIElement>();
         focus.FocusOrder(window, order);
-        Assert.Equal(["ContinueBtn", "SettingsBtn", "HelpBtn", "CloudLoadBtn", "DataResetBtn", "AboutBtn", "QuitBtn", "Get1kResBtn", "GetKeysBtn"], order.Select(e => e.Name));
+        Assert.Equal(["ContinueBtn", "SettingsBtn", "HelpBtn", "CloudLoadBtn", "DataResetBtn", "AboutBtn", "QuitBtn", "ReportBtn", "Get1kResBtn", "GetKeysBtn"], order.Select(e => e.Name));
 
         Press(g, Key.PadDown);
         Assert.Equal("ContinueBtn", focus.Focused!.Name);

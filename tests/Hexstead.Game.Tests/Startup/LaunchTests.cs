@@ -60,7 +60,7 @@ public sealed class LaunchTests
     {
         "lumberjack maxHp as text", "misspelt maxHP", "monster without range", "unknown tile field", "tile zone as text",
         "empty waveList", "config wrong type", "config unknown field", "world missing", "world truncated", "world radius",
-        "world milestone", "config not an object",
+        "world milestone", "config not an object", "config tile not the map's", "config tile off the map", "config zone view not the map's",
     };
 
     private static string Damage(string damage, string dir, out string expected)
@@ -121,6 +121,20 @@ public sealed class LaunchTests
             case "world milestone":
                 world["milestones"]!["tiles"]!["T2_tileId"] = "no_such_tile";
                 expected = "world.json: field 'milestones.tiles.T2_tileId': unknown tile 'no_such_tile'";
+                break;
+            case "config tile not the map's":
+                int t2 = config["T2_tileId"]!.GetValue<int>() + 1;
+                config["T2_tileId"] = t2;
+                expected = $"config.json: field 'T2_tileId': tile {t2} '{world["tiles"]![t2]!["name"]}', but world.json names tile {t2 - 1} ";
+                break;
+            case "config tile off the map":
+                config["GoogleReviewActivateTileID"] = 100000;
+                expected = "config.json: field 'GoogleReviewActivateTileID': tile 100000 is not on the map";
+                break;
+            case "config zone view not the map's":
+                var views = config["scene"]!["zoneUnlockerTileIds"]!.AsArray();
+                views[2] = views[2]!.GetValue<int>() + 1;
+                expected = "config.json: field 'scene.zoneUnlockerTileIds[2]': tile ";
                 break;
             default:
                 configText = "[1, 2]";

@@ -128,4 +128,31 @@ public sealed class GuidanceLayoutTests
         AssertClearOfHudAndEachOther(g, "two trees side by side");
         Assert.Contains(tutor.ArrowList, x => x.CaptionShown);
     }
+
+    [Theory]
+    [InlineData(TutorialTaskType.t0_Movement)]
+    [InlineData(TutorialTaskType.t2_OpenConcreteTile)]
+    public void No_world_board_stands_on_or_beside_a_hud_chip(TutorialTaskType task)
+    {
+        using var g = TutorScene.Start(task);
+        g.RunSeconds(1);
+        var hud = HudPieces(g);
+        int boards = 0;
+        foreach (var c in g.Scene.FindAll<Canvas>())
+        {
+            if (c.Space != CanvasSpace.World || !c.IsActiveAndEnabled || c.Placement.Mode != BoardMode.Full) continue;
+            var pr = c.Projection;
+            if (!pr.Visible) continue;
+            boards++;
+            var size = c.WorldSize * pr.PixelsPerUnit;
+            var r = new Rect(pr.Center.X - size.X / 2, pr.Center.Y - size.Y / 2, size.X, size.Y);
+            foreach (var (piece, h) in hud)
+            {
+                // A margin round each chip: a board just beside it would read as one of the HUD's pills.
+                var near = new Rect(h.X - 6, h.Y - 6, h.Width + 12, h.Height + 12);
+                Assert.False(WorldBoardLayout.Overlaps(r, near), $"board {c.SceneObject.Name} {r} by {piece} {h}");
+            }
+        }
+        Assert.True(boards > 3, $"only {boards} boards shown");
+    }
 }

@@ -56,7 +56,7 @@ public sealed class PauseMenuTests
         g.Click(HudScene.PauseBtn);
         var window = g.Get<UIElement>(HudScene.PauseWindow).ScreenRect;
         var buttons = g.Scene.Find(HudScene.PauseWindow)!.GetComponentsInChildren<UIButton>().Where(b => b.SceneObject.Name.EndsWith("Btn", StringComparison.Ordinal)).ToList();
-        Assert.Equal(9, buttons.Count);
+        Assert.Equal(10, buttons.Count);
         foreach (var b in buttons)
         {
             var r = b.ScreenRect;

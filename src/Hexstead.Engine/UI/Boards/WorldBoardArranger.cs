@@ -15,6 +15,9 @@ public sealed class WorldBoardArranger
     /// <summary>Side of a marker in pixels at 720 (window-scaled).</summary>
     public const float MarkerSize = 26f;
 
+    /// <summary>Pixels (at 720, window-scaled) kept between a board and a HUD chip.</summary>
+    public const float HudGap = 12f;
+
     /// <summary>HUD widgets larger than this share of the screen (dimmers, whole panels) do not push boards away.</summary>
     public const float HudChipMaxShare = 0.12f;
 
@@ -51,7 +54,8 @@ public sealed class WorldBoardArranger
             if (w is not UIImage { Icon: null } img || img.Color.A < 0.5f || w.Canvas is not { Space: CanvasSpace.Screen }) continue;
             var r = w.ScreenRect;
             if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > maxArea) continue;
-            hud.Add(r);
+            // A margin round each chip: a board just beside the HUD would read as one of its pills.
+            hud.Add(new Rect(r.X - HudGap * ui, r.Y - HudGap * ui, r.Width + 2 * HudGap * ui, r.Height + 2 * HudGap * ui));
         }
 
         keepRects.Clear();

@@ -55,7 +55,7 @@ public static class FieldPrefab
         f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
         var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;
-        int crops = Math.Clamp(values.Int("crops", 9), 1, 9);
+        int crops = values.Int("crops", 9);
         for (int i = 0; i < crops; i++)
             plant(f, plants, new Vector3((i % 3 - 1) * PlantSpacing, 0.08f, (i / 3 - 1) * PlantSpacing), i);
         return f;

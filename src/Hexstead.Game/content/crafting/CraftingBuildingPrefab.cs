@@ -62,8 +62,8 @@ public static class CraftingBuildingPrefab
         Vector3 footprint, float height, Action<Transform> look, int resNeeded, int productionTime_s) where T : CraftingBuilding, new()
     {
         var b = Build<T>(ctx, parent, localPosition, values, kind, footprint, height, look);
-        b.resNeeded = Math.Max(1, values.Int("resNeeded", resNeeded));
-        b.productionTime_s = Math.Max(1, values.Int("productionTime_s", productionTime_s));
+        b.resNeeded = values.Int("resNeeded", resNeeded);
+        b.productionTime_s = values.Int("productionTime_s", productionTime_s);
         b.doubleTime_s = values.Int("doubleTime_s", 60);
         // Above the name board.
         QueueBoard(b, BodyCentre * LookScale + new Vector3(0, (height + 1.2f) * LookScale + 1.1f, 0));

@@ -38,8 +38,8 @@ public static class FarmPrefab
         f.maxHp = values.Int("maxHp", 150);
         f.maxRepairCost = values.Int("maxRepairCost", 300);
         f.id = f.Id = values.Int("id", 0);
-        f.resNeeded = Math.Max(1, values.Int("resNeeded", 10));
-        f.productionTime_s = Math.Max(1, values.Int("productionTime_s", 30));
+        f.resNeeded = values.Int("resNeeded", 10);
+        f.productionTime_s = values.Int("productionTime_s", 30);
 
         var intact = BuildingKit.Node(o.Transform, "Intact", Vector3.Zero);
         BuildingKit.Shape(intact.Transform, "PenGround", ShapeKind.Box, ground, PenCentre + new Vector3(0, 0.03f, 0), new Vector3(PenSize.X, 0.06f, PenSize.Y));
@@ -67,7 +67,7 @@ public static class FarmPrefab
         f.hpUI = BuildingKit.HpLabel(o.Transform, BarnCentre + new Vector3(0, BarnSize.Y * 2.5f, 0));
         f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
 
-        f.animals = Animals(ctx, o.Transform, animal, Math.Clamp(values.Int("animals", 3), 1, 6), values.Float("moveSpeed", 0.8f));
+        f.animals = Animals(ctx, o.Transform, animal, values.Int("animals", 3), values.Float("moveSpeed", 0.8f));
         return f;
     }
 

@@ -26,10 +26,10 @@ public sealed class BarracksPrefab : IContentPrefab
         int order = ctx.Scene.FindAll<Barracks>(includeInactive: true).Count;
         var b = CraftingBuildingPrefab.Build<Barracks>(ctx, parent, localPosition, values, "Barracks", Footprint, Height, Look);
         b.barrackId = values.Int("barrackId", order);
-        b.guardCost = [new CostUnit(ResType.Coin, Math.Max(0, values.Int("guardCost", 25)))];
-        b.storageCapacity = Math.Max(1, values.Int("maxGuards", 5));
-        b.guardDmg = Math.Max(1, values.Int("guardDmg", 6));
-        b.guardMaxHp = Math.Max(1, values.Int("guardMaxHp", 40));
+        b.guardCost = [new CostUnit(ResType.Coin, values.Int("guardCost", 25))];
+        b.storageCapacity = values.Int("maxGuards", 5);
+        b.guardDmg = values.Int("guardDmg", 6);
+        b.guardMaxHp = values.Int("guardMaxHp", 40);
         b.storageUI = BuildingKit.Label(b.Transform, "StorageLabel", CraftingBuildingPrefab.BodyCentre * CraftingBuildingPrefab.LookScale
             + new Vector3(0, (Height + 1.2f) * CraftingBuildingPrefab.LookScale + 1.0f, 0), ResType.Coin);
         b.guardSpawnPt = BuildingKit.Node(b.Transform, "GuardSpawnPt", GuardSpawnAt).Transform;

@@ -26,11 +26,11 @@ public sealed class PeasantHousePrefab : IContentPrefab
         o.Transform.LocalEulerAngles = new Vector3(0, values.Float("yaw", 0), 0);
         var b = o.AddComponent<PeasantHouse>();
         b.dataSO = ctx.DataSO;
-        b.maxHp = Math.Max(1, values.Int("maxHp", 60));
+        b.maxHp = values.Int("maxHp", 60);
         b.maxRepairCost = Math.Max(b.maxHp, values.Int("maxRepairCost", 120));
         b.id = b.Id = values.Int("id", 0);
-        b.incomeValue = Math.Max(0, values.Int("coinsPerPayout", 10));
-        b.incomeTime_s = Math.Max(1, values.Int("payoutPeriod_s", 60));
+        b.incomeValue = values.Int("coinsPerPayout", 10);
+        b.incomeTime_s = values.Int("payoutPeriod_s", 60);
 
         var house = BuildingKit.Node(o.Transform, "House", HouseCentre);
         var intact = BuildingKit.House(house.Transform, "Intact", "Cottage", Color.FromHex("#F1E6CF"), Color.FromHex("#B4452F"), HouseSize);

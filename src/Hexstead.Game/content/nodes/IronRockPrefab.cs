@@ -11,7 +11,7 @@ public sealed class IronRockPrefab : IContentPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
-        int parts = Math.Clamp(values.Int("parts", 5), 1, 8);
+        int parts = values.Int("parts", 5);
         var h = NodeBuilder.Build(ctx, parent, localPosition, "IronRock", ResType.Iron, values.Int("regrowDelay_s", 30),
             new NodeBuilder.Shape(0.5f, 0.45f, 1.1f), Color.FromHex("#9EA7B3"));
         Looks.Shape(ctx.Scene, "Base", h.meshTr!, ShapeKind.Sphere, Color.FromHex("#6E7178"), new Vector3(1.1f, 0.45f, 1.0f), new Vector3(0f, 0.15f, 0f));

@@ -11,7 +11,7 @@ public sealed class TreePrefab : IContentPrefab
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
-        int parts = Math.Clamp(values.Int("parts", 4), 1, 8);
+        int parts = values.Int("parts", 4);
         var h = NodeBuilder.Build(ctx, parent, localPosition, "Tree", ResType.Wood, values.Int("regrowDelay_s", 20),
             new NodeBuilder.Shape(0.35f, 0.3f, 2.4f), Color.FromHex("#4E9A3A"));
         Looks.Shape(ctx.Scene, "Trunk", h.meshTr!, ShapeKind.Cylinder, Color.FromHex("#7A5230"), new Vector3(0.3f, 1.1f, 0.3f), new Vector3(0f, 0.55f, 0f));

@@ -10,7 +10,7 @@ public sealed class WheatCropPrefab : IContentPrefab
     public ValueSchema Schema { get; } = ValueSchema.None.Int("parts", 1, 6).Int("regrowDelay_s", min: 0);
 
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values) =>
-        Build(ctx, parent, localPosition, Math.Clamp(values.Int("parts", 3), 1, 6), values.Int("regrowDelay_s", 15)).SceneObject;
+        Build(ctx, parent, localPosition, values.Int("parts", 3), values.Int("regrowDelay_s", 15)).SceneObject;
 
     /// <summary>Builds one wheat node (also called by the wheat field for each of its crops).</summary>
     public static Harvestable Build(PrefabContext ctx, Transform parent, Vector3 localPosition, int parts = 3, int restoreTime_s = 15)

@@ -8,10 +8,10 @@ public static class AboutDialogPrefab
 {
     public static UI_AboutDialog Build(Transform parent)
     {
-        var (root, c, w) = UIKit.Dialog(parent, "AboutDialog", new Vector2(760, 560), "Hexstead");
+        var (root, c, w) = UIKit.Dialog(parent, "AboutDialog", new Vector2(760, 420), "Hexstead");
         var dialog = root.SceneObject.AddComponent<UI_AboutDialog>();
         dialog.bodyTxt = UIKit.Label(w.Transform, "BodyTxt", "", UITheme.SmallSize, TextAlign.Left)
-            .At(UIAnchor.TopCenter, new Vector2(0, 80), new Vector2(700, 450));
+            .At(UIAnchor.TopCenter, new Vector2(0, 84), new Vector2(700, 310));
         dialog.closeBtn = UIKit.CloseButton(w.Transform);
         dialog.container = c.SceneObject;
         c.SceneObject.SetActive(false);

@@ -5,7 +5,7 @@ namespace Hexstead.Game.Content.Panels;
 
 /// <summary>
 /// The pause window: continue across the top, then a grid of two columns (settings, controls, cloud load, reset,
-/// About, quit), and with developer tools the resource and key helpers side by side at the bottom. The window grows
+/// About, quit, report a problem), and with developer tools the resource and key helpers side by side at the bottom. The window grows
 /// with the grid: a new button is one more entry of <see cref="MenuButtons"/>.
 /// </summary>
 public sealed class PausePanelPrefab : IPanelPrefab
@@ -23,6 +23,7 @@ public sealed class PausePanelPrefab : IPanelPrefab
         ("DataResetBtn", "Reset game", ButtonStyle.Danger),
         ("AboutBtn", "About", ButtonStyle.Secondary),
         ("QuitBtn", "Save and quit", ButtonStyle.Secondary),
+        ("ReportBtn", "Report a problem", ButtonStyle.Secondary),
     ];
 
     public SceneObject Build(PrefabContext ctx, Transform uiCtrl)
@@ -52,6 +53,7 @@ public sealed class PausePanelPrefab : IPanelPrefab
         panel.settingsBtn = buttons["SettingsBtn"];
         panel.helpBtn = buttons["HelpBtn"];
         panel.quitBtn = buttons["QuitBtn"];
+        panel.reportBtn = buttons["ReportBtn"];
         panel.container = shell.Container;
         panel.continueBtn = cont;
         shell.Window.OnEscape = cont.Click; // not while a cloud request has the button disabled

@@ -23,9 +23,9 @@ public sealed class TowerPrefab : IContentPrefab
     public SceneObject Build(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values)
     {
         var t = CraftingBuildingPrefab.Build<Tower>(ctx, parent, localPosition, values, "Tower", Footprint, Height, Look);
-        t.dmg = Math.Max(1, values.Int("damage", 6));
-        t.attackRate_s = Math.Max(0.1f, values.Float("attackRate_s", 1.2f));
-        float range = Math.Max(1f, values.Float("range", 12f));
+        t.dmg = values.Int("damage", 6);
+        t.attackRate_s = values.Float("attackRate_s", 1.2f);
+        float range = values.Float("range", 12f);
         var scene = ctx.Scene;
         // On the intact model (scaled with it), so the ruin carries no turret.
         var body = t.Transform.Find("Body/Intact")!;
