@@ -75,17 +75,11 @@ public partial class Enemy
     }
 
     /// <summary>Walks toward the target until touching it, giving up on a lost target or, for a building, when stuck.</summary>
-    private sealed class MoveRoutine(Enemy e) : RoutineBody
+    private sealed class MoveRoutine(Enemy e) : WalkRoutine
     {
-        private Transform to = null!;
         private float still;
 
-        public MoveRoutine For(Transform _to)
-        {
-            to = _to;
-            still = 0f;
-            return this;
-        }
+        protected override void Restart() => still = 0f;
 
         public override bool MoveNext()
         {
@@ -95,17 +89,13 @@ public partial class Enemy
                 case 0:
                     return Yield(null, 1);
                 case 1:
-                    if (nma is { Enabled: true })
+                    if (e.target == Target.Building && nma is { Enabled: true })
                     {
-                        nma.IsStopped = false;
-                        if (e.target == Target.Building)
-                        {
-                            nma.AutoBraking = true;
-                            nma.SetDestination(to.Position);
-                            goto case 2;
-                        }
-                        nma.AutoBraking = false;
+                        e.Walk(autoBraking: true);
+                        nma.SetDestination(to.Position);
+                        goto case 2;
                     }
+                    e.Walk(autoBraking: false);
                     goto case 3;
                 case 2:
                     if (nma is { Enabled: true, PathPending: true }) return Yield(null, 2);

@@ -163,6 +163,14 @@ public abstract class Fighter : Component, ILookingFighter
         return body;
     }
 
+    /// <summary>The agent walks on, braking into its goal or not.</summary>
+    protected void Walk(bool autoBraking)
+    {
+        if (nma is not { Enabled: true }) return;
+        nma.IsStopped = false;
+        nma.AutoBraking = autoBraking;
+    }
+
     /// <summary>Out of the agent's hands: its path is dropped and it stops steering.</summary>
     protected void HaltAgent()
     {
@@ -196,6 +204,22 @@ public abstract class Fighter : Component, ILookingFighter
     }
 
     protected static bool IsGone(object? o) => o is null || o is Component c && c.SceneObject.IsDestroyed;
+
+    /// <summary>A walk toward a target, run again and again on the same object.</summary>
+    private protected abstract class WalkRoutine : RoutineBody
+    {
+        protected Transform to = null!;
+
+        public WalkRoutine For(Transform _to)
+        {
+            to = _to;
+            Restart();
+            return this;
+        }
+
+        /// <summary>Clears what the walk before left behind.</summary>
+        protected virtual void Restart() { }
+    }
 
     /// <summary>Faces the target and strikes while touching it and it lives.</summary>
     private sealed class AttackRoutine(Fighter f) : RoutineBody

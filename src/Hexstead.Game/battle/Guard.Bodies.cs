@@ -12,16 +12,8 @@ public partial class Guard
     private Routine StartMove(Transform to) => (moveBody ??= new(this)).For(to).StartOn(this, ref moveHandle);
 
     /// <summary>Walks to the target until touching it or the target is lost.</summary>
-    private sealed class MoveRoutine(Guard g) : RoutineBody
+    private sealed class MoveRoutine(Guard g) : WalkRoutine
     {
-        private Transform to = null!;
-
-        public MoveRoutine For(Transform _to)
-        {
-            to = _to;
-            return this;
-        }
-
         public override bool MoveNext()
         {
             var nma = g.nma;
@@ -30,11 +22,7 @@ public partial class Guard
                 case 0:
                     return Yield(null, 1);
                 case 1:
-                    if (nma is { Enabled: true })
-                    {
-                        nma.IsStopped = false;
-                        nma.AutoBraking = false;
-                    }
+                    g.Walk(autoBraking: false);
                     g.RestartLook(null);
                     return Yield(null, 2);
                 case 2:

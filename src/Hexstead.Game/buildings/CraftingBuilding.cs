@@ -36,6 +36,19 @@ public abstract class CraftingBuilding : Building
     public int AvailableQt => avlQt;
     public bool IsProducing => productionRoutine is { IsRunning: true };
 
+    // Each kind takes its orders on channels of its own.
+    protected abstract ref Action? ProduceOneOrders { get; }
+    protected abstract ref Action? ProduceAllOrders { get; }
+    protected abstract ref Action? DoubleTimeOrders { get; }
+
+    protected override void Channels(ChannelLinks links)
+    {
+        base.Channels(links);
+        links.Link(ref ProduceOneOrders, Produce_1_Reaction);
+        links.Link(ref ProduceAllOrders, Produce_All_Reaction);
+        links.Link(ref DoubleTimeOrders, DoubleTimeReaction);
+    }
+
     protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
 
     protected override void OnDisable()
@@ -58,7 +71,7 @@ public abstract class CraftingBuilding : Building
     private void Order(int units)
     {
         if (avlQt <= 0 || units <= 0 || !dataSO.Data.TryPay(InputRes, units * resNeeded)) return;
-        TaskCount += units;
+        TaskCount = Data.SaturatingAdd(TaskCount, units);
         UpdateQueueUI();
         UpdatePanelUI();
         StartProduction();

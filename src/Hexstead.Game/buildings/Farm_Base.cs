@@ -59,6 +59,19 @@ public abstract class Farm_Base : Building
         }
     }
 
+    // Each kind takes its orders on channels of its own.
+    protected abstract ref Action? ProduceOneOrders { get; }
+    protected abstract ref Action? ProduceAllOrders { get; }
+    protected abstract ref Action<int>? ResCollectedOrders { get; }
+
+    protected override void Channels(ChannelLinks links)
+    {
+        base.Channels(links);
+        links.Link(ref ProduceOneOrders, Produce_1_Reaction);
+        links.Link(ref ProduceAllOrders, Produce_All_Reaction);
+        links.Link(ref ResCollectedOrders, ResCollectedReaction);
+    }
+
     protected override void AnnounceRecord() => RaiseSetUI(resNeeded);
 
     protected override void BeforeFrameInit() => SetUnlockedFlag();

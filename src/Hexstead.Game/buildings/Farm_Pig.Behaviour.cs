@@ -1,5 +1,3 @@
-using Hexstead.Engine;
-
 namespace Hexstead.Game.Buildings;
 
 /// <summary>The pig farm: carrots feed pigs that grow meat.</summary>
@@ -23,11 +21,7 @@ public partial class Farm_Pig : Farm_Base
 
     protected override void RaiseUpdateUI(int _avlQt) => UI_Farm_Pig_Panel.UpdateUIAction?.Invoke(_avlQt);
 
-    protected override void Channels(ChannelLinks links)
-    {
-        base.Channels(links);
-        links.Link(ref Produce_1_Action, Produce_1_Reaction);
-        links.Link(ref Produce_All_Action, Produce_All_Reaction);
-        links.Link(ref ResCollectedAction, ResCollectedReaction);
-    }
+    protected override ref Action? ProduceOneOrders => ref Produce_1_Action;
+    protected override ref Action? ProduceAllOrders => ref Produce_All_Action;
+    protected override ref Action<int>? ResCollectedOrders => ref ResCollectedAction;
 }

@@ -1,5 +1,3 @@
-using Hexstead.Engine;
-
 namespace Hexstead.Game.Buildings;
 
 /// <summary>Turns Wood into Board, one unit per order at a time; its queue is the record's <c>sawmillTaskCount</c>.</summary>
@@ -19,11 +17,7 @@ public partial class Sawmill : CraftingBuilding
 
     protected override void RaiseUpdateUI(int _avlQt) => UI_SawmillPanel.UpdateUIAction?.Invoke(_avlQt);
 
-    protected override void Channels(ChannelLinks links)
-    {
-        base.Channels(links);
-        links.Link(ref Produce_1_Action, Produce_1_Reaction);
-        links.Link(ref Produce_All_Action, Produce_All_Reaction);
-        links.Link(ref DoubleTimeAction, DoubleTimeReaction);
-    }
+    protected override ref Action? ProduceOneOrders => ref Produce_1_Action;
+    protected override ref Action? ProduceAllOrders => ref Produce_All_Action;
+    protected override ref Action? DoubleTimeOrders => ref DoubleTimeAction;
 }

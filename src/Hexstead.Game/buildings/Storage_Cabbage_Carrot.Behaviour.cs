@@ -1,5 +1,3 @@
-using Hexstead.Engine;
-
 namespace Hexstead.Game.Buildings;
 
 /// <summary>

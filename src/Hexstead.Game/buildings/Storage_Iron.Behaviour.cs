@@ -1,5 +1,3 @@
-using Hexstead.Engine;
-
 namespace Hexstead.Game.Buildings;
 
 /// <summary>The iron store: its miner breaks rocks and fills it.</summary>

@@ -1,5 +1,3 @@
-using Hexstead.Engine;
-
 namespace Hexstead.Game.Buildings;
 
 /// <summary>The wheat store: its reaper cuts the wheat field and fills it.</summary>

@@ -24,6 +24,31 @@ public static class FighterRig
     }
 
     /// <summary>
+    /// Gives a new fighter the parts every fighter has: model (with its hit flash), hurt and touch boxes, agent,
+    /// animator, health bar, death burst, aim point and speeds.
+    /// </summary>
+    public static T Fit<T>(T f, DataSO dataSO, SceneObject root, SceneObject mesh, SceneObject hurt, SceneObject touch, NavAgent nma,
+        Animator animator, (SceneObject Obj, UISlider Slider) hpBar, ParticleEffect deathPS, SceneObject beacon, (float Move, float Attack, float Rotation) speeds)
+        where T : Fighter
+    {
+        f.dataSO = dataSO;
+        f.meshTr = mesh.Transform;
+        f.hitFlash = HitFlash.Add(root, mesh.Transform);
+        f.hurtBoxTr = hurt.Transform;
+        f.touchBoxTr = touch.Transform;
+        f.nma = nma;
+        f.anim = animator;
+        f.hpUITr = hpBar.Obj.Transform;
+        f.hpSlider = hpBar.Slider;
+        f.deathPS = deathPS;
+        f.beaconTr = beacon.Transform;
+        f.moveSpeed = speeds.Move;
+        f.attackSpeed = speeds.Attack;
+        f.rotationSpeed = speeds.Rotation;
+        return f;
+    }
+
+    /// <summary>
     /// The animator and its clip-event relay on the model. A melee fighter's strike switches the weapon's hit box
     /// on and leaving the attack state switches it off; a ranged one's clip fires instead.
     /// </summary>

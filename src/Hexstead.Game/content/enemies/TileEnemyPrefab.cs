@@ -105,28 +105,15 @@ public sealed class TileEnemyPrefab : IContentPrefab
         nma.Radius = 0.45f;
         nma.StoppingDistance = 0.3f;
 
-        var te = root.AddComponent<TileEnemy>();
+        var te = FighterRig.Fit(root.AddComponent<TileEnemy>(), dataSO, root, mesh, hurt, touch, nma, animator, (hpObj, slider), deathPS, beacon,
+            (moveSpeed, attackSpeed, rotationSpeed));
         animCtrl.enemyFire = te.AE_EnemyFire;
-        te.dataSO = dataSO;
         te.rangeType = range;
-        te.meshTr = mesh.Transform;
-        te.hitFlash = HitFlash.Add(root, mesh.Transform);
-        te.hurtBoxTr = hurt.Transform;
         te.detectionBoxTr = detect.Transform;
-        te.touchBoxTr = touch.Transform;
-        te.nma = nma;
-        te.anim = animator;
-        te.hpUITr = hpObj.Transform;
-        te.hpSlider = slider;
         te.muzzleTr = muzzle;
         if (ranged) te.projectilePrefab = holder => ProjectilePrefab.Build(scene, holder, GameTags.EnemyHitBox, Spit);
         te.dropPrefab = (p, pos) => CoinPrefab.Build(scene, dataSO, p, pos);
-        te.deathPS = deathPS;
         te.hurtPS = hurtPS;
-        te.beaconTr = beacon.Transform;
-        te.attackSpeed = attackSpeed;
-        te.moveSpeed = moveSpeed;
-        te.rotationSpeed = rotationSpeed;
         te.maxHp = maxHp;
         te.dmg = dmg;
         te.reward = reward;

@@ -60,24 +60,11 @@ public static class GuardPrefab
         nma.StoppingDistance = 0.3f;
         nma.UpdateRotation = false;
 
-        var g = root.AddComponent<Guard>();
-        g.dataSO = dataSO;
+        var g = FighterRig.Fit(root.AddComponent<Guard>(), dataSO, root, mesh, hurt, touch, nma, animator, (hpObj, slider), deathPS, beacon,
+            (Move: 3.6f, Attack: 1.2f, Rotation: 10f));
         g.GuardType = type;
-        g.meshTr = mesh.Transform;
-        g.hitFlash = HitFlash.Add(root, mesh.Transform);
         g.markBoxTr = mark.Transform;
-        g.hurtBoxTr = hurt.Transform;
-        g.touchBoxTr = touch.Transform;
         g.weaponHitBox = weapon;
-        g.nma = nma;
-        g.anim = animator;
-        g.hpUITr = hpObj.Transform;
-        g.hpSlider = slider;
-        g.deathPS = deathPS;
-        g.beaconTr = beacon.Transform;
-        g.moveSpeed = 3.6f;
-        g.attackSpeed = 1.2f;
-        g.rotationSpeed = 10f;
         return g;
     }
 

@@ -85,32 +85,19 @@ public static class WaveEnemyPrefab
         nma.StoppingDistance = 0.3f;
         nma.UpdateRotation = false;
 
-        var e = root.AddComponent<Enemy>();
+        var e = FighterRig.Fit(root.AddComponent<Enemy>(), dataSO, root, mesh, hurt, touch, nma, animator, (hpObj, slider), deathPS, beacon,
+            (k.Move, k.Attack, k.Rotation));
         animCtrl.enemyFire = e.AE_EnemyFire;
-        e.dataSO = dataSO;
         e.EnemyType = type;
         e.rangeType = k.Range;
-        e.meshTr = mesh.Transform;
-        e.hitFlash = HitFlash.Add(root, mesh.Transform);
         e.markBoxTr = mark.Transform;
-        e.hurtBoxTr = hurt.Transform;
         e.detectionBoxTr = detect.Transform;
-        e.touchBoxTr = touch.Transform;
-        e.nma = nma;
-        e.anim = animator;
-        e.hpUITr = hpObj.Transform;
         e.hitLabelHolder = Looks.Child(scene, "HitLabelHolder", root.Transform, new Vector3(0f, 2.4f, 0f)).Transform;
         e.hitLabelPrefab = AmountLabel.BuildHit;
-        e.hpSlider = slider;
         e.muzzleTr = ranged ? muzzle : null;
         if (ranged) e.projectilePrefab = holder => ProjectilePrefab.Build(scene, holder, GameTags.EnemyHitBox, k.Accent);
         e.dropPrefab = (p, pos) => CoinPrefab.Build(scene, dataSO, p, pos);
-        e.deathPS = deathPS;
         e.hurtPS = hurtPS;
-        e.beaconTr = beacon.Transform;
-        e.moveSpeed = k.Move;
-        e.attackSpeed = k.Attack;
-        e.rotationSpeed = k.Rotation;
         return e;
     }
 
