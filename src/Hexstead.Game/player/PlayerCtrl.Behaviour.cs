@@ -192,6 +192,7 @@ public partial class PlayerCtrl : IHumanTarget, IInteractor
     protected override void Update()
     {
         if (!CanMove || !isAlive) return;
+        KeepSwingInReach();
         var j = js?.Direction ?? Vector2.Zero;
         if (j.LengthSquared() < DeadDeflectionSq)
         {

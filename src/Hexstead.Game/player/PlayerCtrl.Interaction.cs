@@ -12,11 +12,8 @@ public partial class PlayerCtrl
         {
             if (AgroList.Count > 0 || harvestableCollisions.Contains(other)) return;
             harvestableCollisions.Add(other);
-            if (!isSwinging)
-            {
-                handCtrl?.EqipTool(node.ResType, Data0?.GetToolLvlByType(node.ToolNeeded) ?? 1);
-                SetSwing(true);
-            }
+            // The interaction box reaches farther than a blow: a node at its far edge waits until it is in reach.
+            if (!isSwinging && InReach(node)) SwingAt(node);
         }
         else if (other.SceneObject.CompareTag(GameTags.EnemyHurtBox))
         {
@@ -33,6 +30,46 @@ public partial class PlayerCtrl
         else if (other.SceneObject.CompareTag(GameTags.EnemyHitBox) && isAlive && !SameContact(other) && weaponsIn.Add(other))
         {
             TakeDamage(other);
+        }
+    }
+
+    /// <summary>Flat distance from the player to a node's centre at which the tool's blow still lands on it.</summary>
+    public const float ToolReach = 1.9f;
+
+    private bool InReach(Harvestable node)
+    {
+        var d = node.Transform.Position - Transform.Position;
+        return d.X * d.X + d.Z * d.Z <= ToolReach * ToolReach;
+    }
+
+    private void SwingAt(Harvestable node)
+    {
+        handCtrl?.EqipTool(node.ResType, Data0?.GetToolLvlByType(node.ToolNeeded) ?? 1);
+        SetSwing(true);
+    }
+
+    /// <summary>
+    /// Harvesting only where a blow lands: the swing starts when a node in the interaction box comes within reach
+    /// and stops when none is (a fight, with its own rules, is left alone).
+    /// </summary>
+    private void KeepSwingInReach()
+    {
+        if (enemyCollisions.Count > 0 || AgroList.Count > 0 || harvestableCollisions.Count == 0) return;
+        Harvestable? near = null;
+        foreach (var c in harvestableCollisions)
+        {
+            if (c.SceneObject is not { IsDestroyed: false, ActiveInHierarchy: true }) continue;
+            if (c.SceneObject.GetComponentInParent<Harvestable>(includeInactive: true) is { } node && InReach(node))
+            {
+                near = node;
+                break;
+            }
+        }
+        if (near is not null && !isSwinging) SwingAt(near);
+        else if (near is null && isSwinging && handCtrl?.ToolType is not (ToolType.Sword or ToolType.None or null))
+        {
+            handCtrl?.EqipTool(ResType.Cannon, 0);
+            SetSwing(false);
         }
     }
 

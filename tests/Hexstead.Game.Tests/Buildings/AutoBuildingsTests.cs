@@ -26,7 +26,9 @@ public sealed class AutoBuildingsTests
 
         // Logs nobody needs wait in the store (past AutoBuildings.EmptyAt too) until it is full and its woodcutter would
         // stop; then the bot walks through the give trigger. A hand-over shows as one jump of the player's wood by the
-        // whole store (a blow pays only a few).
+        // whole store (a blow pays only a few). A large stock in hand makes sure nobody needs the logs: otherwise the bot
+        // empties the store as soon as its tile purchases lack wood, and whether it ever fills depends on the run.
+        g.Data.AddResByType(ResType.Wood, 5000);
         int lastWood = g.Data.Wood, biggestGain = 0;
         UI_ResPanel.UpdateResCountUIAction += (res, count) =>
         {

@@ -47,6 +47,34 @@ public sealed class HarvestTests
         Assert.All(node.meshParts, p => Assert.False(p.SceneObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("Tree")]
+    [InlineData("IronRock")]
+    [InlineData("WheatCrop")]
+    public void A_node_at_the_far_edge_of_the_interaction_box_is_not_swung_at_until_a_blow_can_reach_it(string kind)
+    {
+        using var s = PlayerScene.Start();
+        s.PlacePlayer(Vector3.Zero);
+        // Inside the interaction box, but farther than a blow lands.
+        var node = s.PlaceNode(kind, new Vector3(0f, 0f, 2.0f));
+        int blows = 0;
+        node.Harvested += (_, _) => blows++;
+        s.Run(2f);
+        Assert.NotEmpty(s.Player.HarvestableCollisions);
+        Assert.False(s.Player.IsSwinging);
+        Assert.Equal(0, blows);
+
+        // A short step closer, just inside reach: the swing starts and its blows land.
+        s.PlacePlayer(new Vector3(0f, 0f, 0.15f));
+        s.Run(2f);
+        Assert.True(blows > 0, "no blow landed once in reach");
+
+        // Stepped back out of reach (still inside the box): the swing stops instead of cutting air.
+        s.PlacePlayer(new Vector3(0f, 0f, -0.05f));
+        s.Run(1f);
+        Assert.False(s.Player.IsSwinging);
+    }
+
     [Fact]
     public void A_second_node_keeps_the_swing_going_when_the_first_is_felled()
     {

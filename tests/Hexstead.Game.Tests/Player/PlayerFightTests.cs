@@ -22,8 +22,9 @@ public sealed class PlayerFightTests
         Assert.Equal(ToolType.Sword, s.Hand.ToolType); // already swinging: the sword stays
         hurt.SetActive(false);
         s.Run(0.2f);
-        Assert.False(s.Player.IsSwinging);
-        Assert.Equal(ToolType.None, s.Hand.ToolType);
+        // The fight over, the tree still in reach gets the axe.
+        Assert.True(s.Player.IsSwinging);
+        Assert.Equal(ToolType.Axe, s.Hand.ToolType);
     }
 
     // An enemy's hurt box just in front of the player, inside his interaction box.
