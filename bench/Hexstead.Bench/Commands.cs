@@ -5,12 +5,13 @@ using Hexstead.Game;
 
 namespace Hexstead.Bench;
 
-/// <summary>`render [--msaa] [--screenshot FILE.png]`: the render benchmark (see <see cref="RenderBenchmark"/>).</summary>
+/// <summary>`render [--msaa] [--size WxH] [--game-only] [--screenshot FILE.png]`: the render benchmark (see <see cref="RenderBenchmark"/>).</summary>
 public static class RenderCommand
 {
     public static int Run(string[] args)
     {
-        bool msaa = false;
+        bool msaa = false, gameOnly = false;
+        int width = DesktopShell.DefaultWidth, height = DesktopShell.DefaultHeight;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -19,12 +20,23 @@ public static class RenderCommand
                 case "--msaa": msaa = true; break;
                 case "--no-msaa": msaa = false; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                case "--game-only": gameOnly = true; break;
+                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
                 default:
-                    Console.Error.WriteLine($"render: unknown option '{args[i]}' (render [--msaa] [--screenshot FILE.png])");
+                    Console.Error.WriteLine($"render: unknown option '{args[i]}' ({Usage})");
                     return 2;
             }
         }
-        return RenderBenchmark.Run(msaa, screenshot);
+        return RenderBenchmark.Run(msaa, screenshot, width, height, gameOnly);
+    }
+
+    private const string Usage = "render [--msaa] [--size WxH] [--game-only] [--screenshot FILE.png]";
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height) && width >= 64 && height >= 64;
     }
 }
 

@@ -32,6 +32,11 @@ internal static class Program
             Identity.IconFiles.Write(icon);
             return 0;
         }
+        if (OutputPaths.Problem(o) is { } output)
+        {
+            Console.Error.WriteLine($"Hexstead: {output}");
+            return 2;
+        }
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
         if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));
         startup.Mark("main");

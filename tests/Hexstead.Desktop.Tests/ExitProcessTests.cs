@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hexstead.Testing;
 
 namespace Hexstead.Desktop.Tests;
 
@@ -53,5 +54,28 @@ public sealed class ExitProcessTests : IDisposable
         var line = Assert.Single(GameProcess.Lines(game.Err), l => l.StartsWith("Hexstead:", StringComparison.Ordinal));
         Assert.StartsWith("Hexstead: the screenshot could not be written", line, StringComparison.Ordinal);
         Assert.True(GameProcess.Record(Prefs).GetProperty("politicsConfirmed").GetBoolean()); // the exit save ran
+    }
+
+    [Fact]
+    public void A_sound_file_and_log_that_fill_the_disk_and_a_pacing_report_that_cannot_be_written_are_one_line_each_after_the_save()
+    {
+        using var disk = new SmallDisk("256k"); // about a second and a half of sound
+        string report = Path.Combine(dir, "report");
+        using var game = GameProcess.Start("--headless", "--autoplay", "--online", "--seconds", "100000", "--save-dir", Path.Combine(dir, "save"),
+            "--audio-out", Path.Combine(disk.Folder, "run.wav"), "--pacing-report", report);
+        while (!File.Exists(Prefs) && !game.HasExited) Thread.Sleep(20);
+        File.WriteAllText(report, "a file where the report's folder was to be");
+        game.Signal(15);
+
+        int status = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(status == 5, $"exit {status}: {game.Out}{game.Err}");
+        var lines = GameProcess.Lines(game.Err).Where(l => l.StartsWith("Hexstead:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.Contains(lines, l => l.StartsWith("Hexstead: the sound could not be written", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Hexstead: the sound log could not be written", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Hexstead: the pacing report could not be written", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", game.Err, StringComparison.Ordinal);
+        Assert.InRange(GameProcess.Record(Prefs).GetProperty("secondsInGame").GetInt32(), 29, int.MaxValue); // the exit save, after the autosave
     }
 }

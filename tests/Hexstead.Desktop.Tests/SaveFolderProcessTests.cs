@@ -1,4 +1,6 @@
 using System.Text;
+using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Desktop.Tests;
 
@@ -73,5 +75,48 @@ public sealed class SaveFolderProcessTests : IDisposable
         Assert.Equal(0, Play(5).Status);
         Assert.InRange(SecondsInGame(Prefs), continued + 1, continued + 5);
         Assert.True(SecondsInGame(Prefs + ".bak") >= continued);
+    }
+
+    public static TheoryData<string, string> SpecialFiles()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var name in new[] { "prefs.json.bak", "prefs.json.tmp", "prefs.json.bak.tmp", "analytics.jsonl", "hexstead.lock", "log.txt" })
+            foreach (var kind in new[] { "fifo", "folder", "device" })
+                cases.Add(name, kind);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public void A_fifo_device_or_folder_at_a_file_of_the_folder_is_moved_aside_with_one_line_and_saving_goes_on(string name, string kind)
+    {
+        Assert.Equal(0, Play(3).Status);
+        SpecialFile.Make(Path.Combine(dir, name), kind);
+
+        // 40 s: an autosave at 30 s and the exit saves, each writing the backup; a FIFO opened blindly holds the game.
+        var (status, output, error) = Play(40);
+
+        Assert.True(status == 0, $"exit {status}: {output}{error}");
+        Assert.InRange(SecondsInGame(Prefs), 39, 45);
+        Assert.Single(GameProcess.Lines(output + error), l => l.Contains(name, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFileSystemEntries(dir, name + ".aside-*"));
+        Assert.Equal(FileKindOf.Regular, FileKind.Of(Path.Combine(dir, name.EndsWith(".tmp", StringComparison.Ordinal) ? "prefs.json" : name)));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void A_fifo_or_folder_at_the_start_up_profile_of_a_windowed_start_is_moved_aside_with_one_line(string kind)
+    {
+        string profile = Path.Combine(dir, "startup-windowed.jitprofile");
+        SpecialFile.Make(profile, kind);
+
+        using var game = GameProcess.Start("--xvfb", "--seconds", "3", "--autoplay", "--online", "--save-dir", dir);
+        int status = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(status == 0, $"exit {status}: {game.Out}{game.Err}");
+        Assert.Single(GameProcess.Lines(game.Out + game.Err), l => l.Contains("startup-windowed.jitprofile", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFileSystemEntries(dir, "startup-windowed.jitprofile.aside-*"));
+        Assert.True(GameProcess.Record(Prefs).GetProperty("politicsConfirmed").GetBoolean());
     }
 }

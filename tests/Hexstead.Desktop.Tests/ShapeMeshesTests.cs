@@ -6,13 +6,19 @@ namespace Hexstead.Desktop.Tests;
 
 public class ShapeMeshesTests
 {
-    public static TheoryData<ShapeKind> Kinds() => [.. Enum.GetValues<ShapeKind>()];
+    public static TheoryData<ShapeKind, ShapeCut> Meshes()
+    {
+        var data = new TheoryData<ShapeKind, ShapeCut>();
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+            for (int cut = 0; cut < ShapeCuts.Count; cut++) data.Add(kind, (ShapeCut)cut);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Mesh_fills_exactly_the_documented_unit_extents(ShapeKind kind)
+    [MemberData(nameof(Meshes))]
+    public void Mesh_fills_exactly_the_documented_unit_extents(ShapeKind kind, ShapeCut cut)
     {
-        var m = ShapeMeshes.Build(kind);
+        var m = ShapeMeshes.Build(kind, cut);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in m.Positions)
@@ -26,12 +32,12 @@ public class ShapeMeshesTests
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Every_triangle_is_front_facing_from_outside(ShapeKind kind)
+    [MemberData(nameof(Meshes))]
+    public void Every_triangle_is_front_facing_from_outside(ShapeKind kind, ShapeCut cut)
     {
         // All shapes are convex and centred, so outside = away from the origin. In our left-handed world a
         // front face (counter-clockwise on screen) has its winding cross product pointing away from the viewer.
-        var m = ShapeMeshes.Build(kind);
+        var m = ShapeMeshes.Build(kind, cut);
         for (int i = 0; i < m.Positions.Count; i += 3)
         {
             var (a, b, c) = (m.Positions[i], m.Positions[i + 1], m.Positions[i + 2]);
@@ -48,5 +54,32 @@ public class ShapeMeshesTests
         Assert.Equal(20, m.TriangleCount);
         Assert.Contains(m.Positions, p => MathF.Abs(p.X - 0.5f) < 1e-5f && MathF.Abs(p.Z) < 1e-5f);
         Assert.Equal(36, m.Indexed().Positions.Count); // 6 per cap + 4 per side face
+    }
+
+    [Theory]
+    [InlineData(ShapeKind.Box, 12, 10)]
+    [InlineData(ShapeKind.HexPrism, 20, 16)]
+    [InlineData(ShapeKind.Cylinder, 64, 48)]
+    [InlineData(ShapeKind.Cone, 32, 16)]
+    public void Leaving_out_the_base_drops_exactly_the_faces_below(ShapeKind kind, int whole, int withoutBase)
+    {
+        Assert.Equal(whole, ShapeMeshes.Build(kind).TriangleCount);
+        var cut = ShapeMeshes.Build(kind, ShapeCut.NoBase);
+        Assert.Equal(withoutBase, cut.TriangleCount);
+        Assert.DoesNotContain(cut.Normals, n => n.Y < -0.999f);
+    }
+
+    [Theory]
+    [InlineData(ShapeKind.Cylinder, ShapeCut.Coarse, 32)]
+    [InlineData(ShapeKind.Cone, ShapeCut.Coarse, 16)]
+    [InlineData(ShapeKind.Sphere, ShapeCut.Coarse, 80)]
+    [InlineData(ShapeKind.Capsule, ShapeCut.Coarse, 64)]
+    [InlineData(ShapeKind.Cylinder, ShapeCut.Medium, 48)]
+    [InlineData(ShapeKind.Cone, ShapeCut.Medium, 24)]
+    public void Round_shapes_cut_coarse_have_eight_sides_and_medium_twelve(ShapeKind kind, ShapeCut cut, int triangles)
+    {
+        Assert.Equal(triangles, ShapeMeshes.Build(kind, cut).TriangleCount);
+        int sides = cut == ShapeCut.Coarse ? 8 : 12;
+        Assert.Equal(triangles, ShapeMeshes.Build(kind, cut | ShapeCut.NoBase).TriangleCount + (kind is ShapeKind.Cylinder or ShapeKind.Cone ? sides : 0));
     }
 }

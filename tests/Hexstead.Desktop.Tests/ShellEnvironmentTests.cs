@@ -3,6 +3,7 @@ using Hexstead.Desktop.Platform;
 using Hexstead.Desktop.Shell;
 using Hexstead.Engine;
 using Hexstead.Game;
+using Hexstead.Testing;
 
 namespace Hexstead.Desktop.Tests;
 
@@ -15,24 +16,25 @@ public sealed class ShellEnvironmentTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    /// <summary>A tiny app; when <see cref="BreakSaves"/> is set its first frame makes every later write hit a full disk.</summary>
+    /// <summary>A tiny app; when <see cref="FullFile"/> is set its first frame makes every later write hit a full disk.</summary>
     private sealed class TinyApp : IGameApp
     {
-        public bool BreakSaves { get; init; }
+        public string? FullFile { get; init; }
+        public bool BreakSaves => FullFile is not null;
 
         public Scene BuildScene(GameHost host)
         {
             var scene = new Scene(host);
-            if (BreakSaves) scene.CreateObject("Breaker").AddComponent(new Breaker(host.Prefs.FilePath!));
+            if (FullFile is not null) scene.CreateObject("Breaker").AddComponent(new Breaker(host.Prefs.FilePath!, FullFile));
             return scene;
         }
 
         public void AddSummaryFields(GameHost host, IDictionary<string, object?> fields) { }
     }
 
-    private sealed class Breaker(string prefsPath) : Component
+    private sealed class Breaker(string prefsPath, string fullFile) : Component
     {
-        protected override void Start() => File.CreateSymbolicLink(prefsPath + ".tmp", "/dev/full");
+        protected override void Start() => File.CreateSymbolicLink(prefsPath + ".tmp", fullFile);
     }
 
     public static TheoryData<string, int, string> Cases => new()
@@ -60,7 +62,8 @@ public sealed class ShellEnvironmentTests : IDisposable
                 break;
         }
         var error = new StringWriter();
-        var app = new TinyApp { BreakSaves = situation == "the exit save hits a full disk" };
+        using var full = situation == "the exit save hits a full disk" ? SmallDisk.Full() : null;
+        var app = new TinyApp { FullFile = full?.FullFile };
 
         int rc = new DesktopShell(new ShellOptions { Headless = true, Frames = 3, SaveDir = saveDir, ForceOnline = false }, app).Run(error);
 

@@ -18,6 +18,10 @@ public enum JsonEditKind
     FlipCharacter,
     SwapMembers,
     Rename,
+    /// <summary>A number replaced by one its member's type cannot hold (a fraction, past the range of an int).</summary>
+    NumberPastType,
+    /// <summary>A text replaced by one with a lone surrogate.</summary>
+    BadText,
 }
 
 /// <summary>
@@ -27,11 +31,13 @@ public enum JsonEditKind
 /// </summary>
 public static class JsonMutator
 {
-    public const int KindCount = 10;
+    public const int KindCount = 12;
 
     private static readonly JsonNode?[] Swaps = [null, true, false, "text", "", 0, -1, new JsonObject(), new JsonArray(), "1e39"];
     private static readonly double[] Extremes =
         [int.MinValue, int.MaxValue, -1, 0, 1e39, -1e39, 1.5, 1e308, 4294967296, -0.0, 2147483648, 1e-45, 3.4e38, 100_000];
+    private static readonly double[] PastType = [1.5, -0.5, 2147483648, -2147483649, 4294967296, 1e308, -1e308, 1e19, 99.99];
+    private static readonly string[] BadTexts = ["\ud800", "a\udc00b", "\udfff\ud800", "12345\ud83d"];
     private const string Noise = "{}[]\",:0-9.eE nultrfa\\\u00e9\u2713\u0000";
 
     public static string Apply(string json, IEnumerable<JsonEdit> edits)
@@ -67,6 +73,24 @@ public static class JsonMutator
         return haveTree ? tree?.ToJsonString() ?? "null" : text;
     }
 
+    /// <summary>
+    /// Damages the bytes of a file the way a disk or another program does to text: a byte that is no UTF-8, a UTF-8
+    /// sequence cut short, a lone surrogate escape written into a text. Pure function of its numbers.
+    /// </summary>
+    public static byte[] DamageBytes(byte[] file, int where, int what)
+    {
+        int at = Index(where, file.Length + 1);
+        byte[] inserted = Index(what, 5) switch
+        {
+            0 => [0xff],
+            1 => [0xc3],
+            2 => [0xe2, 0x82],
+            3 => "\\ud800"u8.ToArray(),
+            _ => [0xed, 0xa0, 0x80], // a surrogate encoded as UTF-8, which UTF-8 does not allow
+        };
+        return [.. file.AsSpan(0, at), .. inserted, .. file.AsSpan(at)];
+    }
+
     private static string EditText(string text, JsonEdit e)
     {
         if (e.Kind == JsonEditKind.Truncate) return text[..Index(e.Where, text.Length + 1)];
@@ -94,6 +118,17 @@ public static class JsonMutator
                 break;
             case JsonEditKind.ExtremeNumber:
                 replacement = JsonValue.Create(Extremes[Index(e.What, Extremes.Length)]);
+                break;
+            case JsonEditKind.NumberPastType:
+            case JsonEditKind.BadText:
+                // Only nodes of the edit's own kind are candidates: the damage keeps every value's JSON type.
+                var kind = e.Kind == JsonEditKind.NumberPastType ? JsonValueKind.Number : JsonValueKind.String;
+                var own = nodes.Where(n => n.Node is JsonValue v && v.GetValueKind() == kind).ToList();
+                if (own.Count == 0) return root;
+                (node, parent, key, index) = own[Index(e.Where, own.Count)];
+                replacement = e.Kind == JsonEditKind.NumberPastType
+                    ? JsonValue.Create(PastType[Index(e.What, PastType.Length)])
+                    : JsonValue.Create(BadTexts[Index(e.What, BadTexts.Length)]);
                 break;
             case JsonEditKind.ResizeArray:
                 if (node is not JsonArray arr) return root;

@@ -18,8 +18,10 @@ internal static class FuzzRun
     {
         int seconds = Args.Int(args, "--seconds", 120);
         int sceneEvery = Args.Int(args, "--scene-every", 250);
+        int fileEvery = Args.Int(args, "--file-every", 20);
         var (record, asset) = PlayedRecord();
-        long cases = 0, setAside = 0, repaired = 0, clean = 0, scenes = 0;
+        var files = new FileDamage(record, asset);
+        long cases = 0, setAside = 0, repaired = 0, clean = 0, scenes = 0, lost = 0;
         var clock = Stopwatch.StartNew();
         var edits = Gen.Select(Gen.Int[0, JsonMutator.KindCount - 1], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue],
             (k, where, what) => new JsonEdit((JsonEditKind)k, where, what)).Array[1, 6];
@@ -30,6 +32,12 @@ internal static class FuzzRun
                 string text = JsonMutator.Apply(record, e);
                 var outcome = RecordRoundTrip.Check(text, asset, out _);
                 cases++;
+                // Damage that keeps every value's type (numbers past their type, unreadable texts) must be repaired.
+                if (outcome == RecordOutcome.SetAside && e.All(x => x.Kind is JsonEditKind.NumberPastType or JsonEditKind.BadText))
+                {
+                    lost++;
+                    Console.WriteLine($"lost: {string.Join(", ", e)}");
+                }
                 if (outcome == RecordOutcome.SetAside) setAside++;
                 else if (outcome == RecordOutcome.Repaired) repaired++;
                 else clean++;
@@ -38,16 +46,21 @@ internal static class FuzzRun
                     RunInScene(text);
                     scenes++;
                 }
+                if (cases % fileEvery == 0) files.Check(e[0].Where, e[0].What);
             }, time: seconds, threads: 1, writeLine: Console.WriteLine); // one thread: scenes share the static channels
         }
         catch (Exception e)
         {
             Console.WriteLine($"FAILED after {cases} cases: {e.Message}");
-            Console.WriteLine($"{{\"cases\":{cases},\"setAside\":{setAside},\"repaired\":{repaired},\"clean\":{clean},\"sceneRuns\":{scenes},\"crashes\":1}}");
+            Console.WriteLine($"{{\"cases\":{cases},\"setAside\":{setAside},\"repaired\":{repaired},\"clean\":{clean},\"savesLost\":{lost},\"sceneRuns\":{scenes},{files.Counts},\"crashes\":1}}");
             return 1;
         }
-        Console.WriteLine($"{{\"cases\":{cases},\"setAside\":{setAside},\"repaired\":{repaired},\"clean\":{clean},\"sceneRuns\":{scenes},\"crashes\":0,\"seconds\":{clock.Elapsed.TotalSeconds:F0}}}");
-        return 0;
+        finally
+        {
+            files.Dispose();
+        }
+        Console.WriteLine($"{{\"cases\":{cases},\"setAside\":{setAside},\"repaired\":{repaired},\"clean\":{clean},\"savesLost\":{lost},\"sceneRuns\":{scenes},{files.Counts},\"crashes\":0,\"seconds\":{clock.Elapsed.TotalSeconds:F0}}}");
+        return lost + files.Lost == 0 ? 0 : 1;
     }
 
     /// <summary>A record the bot played to for three minutes in the shipped scene, and the asset that knows the map.</summary>

@@ -10,6 +10,6 @@ return args.FirstOrDefault() switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: SaveFuzz fuzz [--seconds S] [--scene-every N] | kill [--kills N] [--game PATH/Hexstead.dll] [--dir DIR]");
+    Console.Error.WriteLine("usage: SaveFuzz fuzz [--seconds S] [--scene-every N] [--file-every N] | kill [--kills N] [--second-game] [--game PATH/Hexstead.dll] [--dir DIR]");
     return 2;
 }

@@ -8,10 +8,11 @@ namespace Hexstead.Bench;
 
 /// <summary>
 /// The reference a game frame is compared with: the primitives of one game frame drawn straight with raylib and no
-/// scene — the same shape instances under the same camera and light (one instanced call per kind, translucent ones
-/// after), then the same UI primitives (rectangles, rounded ones, outlines, circles, rings, lines, icons and text
-/// lines, shadows included) at the same places, each with its plain raylib call, flat on the screen. It is the
-/// least any renderer pays to put those primitives on screen.
+/// scene — the same shape instances in view under the same camera and light, each with its kind's whole mesh, in the
+/// scene's order (one instanced call per kind, translucent ones after), then the same UI primitives (rectangles,
+/// rounded ones, outlines, circles, rings, lines, icons and text lines, shadows included) at the same places, each
+/// with its plain raylib call, flat on the screen. It is what drawing every shape as it is costs, with no part of a
+/// mesh left out and no thought for the order.
 /// </summary>
 public sealed unsafe class BareDraw : IDisposable
 {
@@ -41,6 +42,9 @@ public sealed unsafe class BareDraw : IDisposable
         foreach (var (kind, data, seeThrough) in instances) (seeThrough ? translucent : opaque)[(int)kind].Add(data);
     }
 
+    /// <summary>Triangles of the shapes the world drawing draws.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>One frame's world drawing (between BeginDrawing and EndDrawing).</summary>
     public void DrawWorld()
     {
@@ -51,10 +55,12 @@ public sealed unsafe class BareDraw : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
-        foreach (var b in batches) b.Draw(opaque[(int)b.Kind].Items);
+        int triangles = 0;
+        foreach (var b in batches) triangles += b.Draw(opaque[(int)b.Kind].Items);
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        foreach (var b in translucentBatches) b.Draw(translucent[(int)b.Kind].Items);
+        foreach (var b in translucentBatches) triangles += b.Draw(translucent[(int)b.Kind].Items);
+        Triangles = triangles;
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();

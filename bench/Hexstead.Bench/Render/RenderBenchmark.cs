@@ -8,22 +8,22 @@ using Raylib_cs;
 namespace Hexstead.Bench;
 
 /// <summary>
-/// The `render` command: opens a 1280×720 window (no MSAA unless --msaa, no frame limiter) and times whole frames
+/// The `render` command: opens a window (1280×720 unless --size, no MSAA unless --msaa, no frame limiter) and times whole frames
 /// (input, host frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/> without and with
 /// particles; prints median and p95 plus medians of the host frame (input to end of simulation) and of the CPU
 /// submission. Then the real game on each bench save, and the cost of edge smoothing. Every frame is run by the
-/// game's own frame driver and window presenter.
+/// game's own frame driver and window presenter. With --game-only just the bench saves are measured.
 /// </summary>
 public static class RenderBenchmark
 {
     public const int Warmup = 60, Samples = 300, SettledAfter = 3600, SettledSamples = 1200;
 
     /// <summary>Runs it all; <paramref name="screenshot"/> names the game and bare frames' screenshots.</summary>
-    public static int Run(bool msaa, string? screenshot)
+    public static int Run(bool msaa, string? screenshot, int width, int height, bool gameOnly)
     {
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DesktopShell.DefaultWidth, DesktopShell.DefaultHeight, "Hexstead render benchmark");
+        Raylib.InitWindow(width, height, "Hexstead render benchmark");
         Raylib.SetTargetFPS(0);
         var fonts = FontSet.Load();
         var ui = new UIRenderer(fonts);
@@ -32,6 +32,7 @@ public static class RenderBenchmark
         {
             foreach (var (empty, particles) in new[] { (true, false), (false, false), (false, true) })
             {
+                if (gameOnly) break;
                 var host = new GameHost { TrackShapeChanges = true };
                 host.LoadScene(h => RenderBenchScene.Build(h, empty, particles));
                 var (median, p95, hostMs, worldMs, uiMs) = Time(host, renderer);
@@ -41,7 +42,7 @@ public static class RenderBenchmark
                     $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
             foreach (var state in BenchStates.Drawn) TimeGameState(state, renderer, fonts, ui, msaa, screenshot);
-            EdgeSmoothingBench.Run(renderer, msaa);
+            if (!gameOnly) EdgeSmoothingBench.Run(renderer, msaa);
         }
         finally
         {
@@ -72,6 +73,7 @@ public static class RenderBenchmark
         using var frames = new GameFrames(run.Host, renderer);
         for (int i = 0; i < Warmup; i++) frames.Next();
         var instances = renderer.Preparation.Instances();
+        int triangles = renderer.TrianglesDrawn;
         using var bare = Record(frames, renderer, fonts, ui);
         var counts = Counts(ui.Pen);
         for (int i = 0; i < Warmup / 4; i++) BareFrame(bare);
@@ -105,9 +107,9 @@ public static class RenderBenchmark
         var (median, p95) = MedianP95(game.Total);
         var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, UI {counts})"));
+            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, {triangles} triangles, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
+            $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}; {bare.Triangles} triangles); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
     }
 
     /// <summary>With --screenshot FILE.png: FILE-STATE-game.png, the next game frame, and FILE-STATE-bare.png, its bare draw.</summary>

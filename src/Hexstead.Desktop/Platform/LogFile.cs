@@ -40,6 +40,9 @@ public sealed class LogFile : IDisposable
         {
             Directory.CreateDirectory(folder);
             string Numbered(int i) => System.IO.Path.Combine(folder, i == 0 ? FileName : $"log.{i}.txt");
+            // A FIFO at the name would hold the game in its open: anything but a regular file is moved aside.
+            if (FileKind.Clear(Numbered(0), SystemWallClock.Instance.UtcNow, out bool usable) is { } note) log.Warning(note);
+            if (!usable) return null;
             for (int i = Kept - 1; i > 0; i--)
                 if (File.Exists(Numbered(i - 1))) File.Move(Numbered(i - 1), Numbered(i), overwrite: true);
             return new LogFile(Numbered(0), log);

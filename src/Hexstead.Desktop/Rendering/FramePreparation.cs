@@ -5,7 +5,8 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// The managed half of drawing a frame, with its own state: the shape table brought up to date, culled to the view,
-/// instances queued by kind, translucent ones sorted back to front, particles and the light worked out. It reads the
+/// instances queued by kind (and again nearest first by kind and cut, as they are drawn), translucent ones sorted back
+/// to front, particles and the light worked out. It reads the
 /// scene only and makes no GL call, so it runs on the update thread after the host frame (a frame observer at the
 /// preparation stage), beside the previous frame's swap. What it prepared stands for the scene as it was then:
 /// <see cref="For"/>, the only way to what was prepared, prepares again when the scene has run a frame since.
@@ -15,6 +16,7 @@ public sealed class FramePreparation : IFrameObserver
     private static readonly int Kinds = Enum.GetValues<ShapeKind>().Length;
 
     private readonly InstanceList[] opaque = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
+    private readonly NearFirstList[] nearFirst = Enumerable.Range(0, Kinds * ShapeCuts.Count).Select(_ => new NearFirstList()).ToArray();
     // Opaque shapes shown through (the player), and their silhouettes: drawn after the rest of the world.
     private readonly InstanceList[] through = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
     private readonly InstanceList[] silhouettes = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
@@ -54,8 +56,18 @@ public sealed class FramePreparation : IFrameObserver
     /// <summary>The shape table (for tests and the benchmark).</summary>
     public ShapeTable Table => table;
 
-    /// <summary>Opaque instances of one kind.</summary>
+    /// <summary>Opaque instances of one kind, in the scene's order, whole (what is in view).</summary>
     public ReadOnlySpan<InstanceData> Opaque(ShapeKind kind) => opaque[(int)kind].Items;
+
+    /// <summary>
+    /// The order opaque kinds are drawn in: the ground (hex tiles) last, so what stands on it has covered its pixels
+    /// before they are shaded; the software rasteriser skips shading where the depth test already failed.
+    /// </summary>
+    public static readonly ShapeKind[] OpaqueOrder =
+        [ShapeKind.Cone, ShapeKind.Capsule, ShapeKind.Sphere, ShapeKind.Cylinder, ShapeKind.Box, ShapeKind.HexPrism];
+
+    /// <summary>Opaque instances of one kind drawn with one cut, nearest first: what is drawn.</summary>
+    public ReadOnlySpan<InstanceData> OpaqueNearFirst(ShapeKind kind, ShapeCut cut) => nearFirst[(int)kind * ShapeCuts.Count + (int)cut].Items;
 
     /// <summary>Opaque instances of one kind shown through, and the same as silhouettes.</summary>
     public ReadOnlySpan<InstanceData> Through(ShapeKind kind) => through[(int)kind].Items;
@@ -110,6 +122,7 @@ public sealed class FramePreparation : IFrameObserver
     {
         var bg = cam.Background;
         foreach (var b in opaque) b.Clear();
+        foreach (var b in nearFirst) b.Clear();
         foreach (var b in through) b.Clear();
         foreach (var b in silhouettes) b.Clear();
         translucent.Clear();
@@ -121,22 +134,30 @@ public sealed class FramePreparation : IFrameObserver
         var camFwd = cam.Transform.Forward;
         float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
         var frustum = new ViewFrustum(cam.View * cam.Projection(aspect));
+        // Pixels per world unit one unit ahead of the camera.
+        float focalPx = screenSize.Y / (2f * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2f));
         int drawn = 0;
         foreach (ref readonly var s in table.Entries)
         {
             if (s.Shape is null || !frustum.Intersects(s.Center, s.Radius)) continue;
             drawn++;
             float alpha = s.Data.Color.W;
+            float depth = Vector3.Dot(s.Center - camPos, camFwd);
             if (alpha >= 0.999f && s.ShowThrough)
             {
                 through[(int)s.Kind].Add(s.Data);
                 silhouettes[(int)s.Kind].Add(s.Data with { Color = SilhouetteColor, Params = new Vector4(0.6f, 0, 0, 0) });
             }
-            else if (alpha >= 0.999f) opaque[(int)s.Kind].Add(s.Data);
-            else if (alpha > 0.001f) translucent.Add((Vector3.Dot(s.Center - camPos, camFwd), s.Kind, s.Data));
+            else if (alpha >= 0.999f)
+            {
+                opaque[(int)s.Kind].Add(s.Data);
+                nearFirst[(int)s.Kind * ShapeCuts.Count + (int)ShapeCuts.For(s, camPos, depth, focalPx)].Add(s.Data, depth);
+            }
+            else if (alpha > 0.001f) translucent.Add((depth, s.Kind, s.Data));
         }
         ShapesDrawn = drawn;
         ParticlesDrawn = AddParticles(cam, camPos, camFwd);
+        foreach (var b in nearFirst) b.Sort();
         Array.Clear(DrawnPerKind);
         for (int k = 0; k < Kinds; k++) DrawnPerKind[k] += opaque[k].Count + through[k].Count;
         foreach (var t in translucent) DrawnPerKind[(int)t.Kind]++;
@@ -176,14 +197,20 @@ public sealed class FramePreparation : IFrameObserver
         int n = 0;
         var facing = ParticleInstances.Facing(cam.Transform.Rotation);
         var cubes = opaque[(int)ShapeKind.Box];
+        var cubesNearFirst = nearFirst[(int)ShapeKind.Box * ShapeCuts.Count];
         foreach (var e in effects)
         {
             foreach (ref readonly var p in e.Particles)
             {
                 if (p.Size <= 0 || p.Color.A <= 0.001f) continue;
                 var d = ParticleInstances.Make(p, facing);
-                if (p.Color.A >= 0.999f) cubes.Add(d);
-                else translucent.Add((Vector3.Dot(p.Position - camPos, camFwd), ShapeKind.Box, d));
+                float depth = Vector3.Dot(p.Position - camPos, camFwd);
+                if (p.Color.A >= 0.999f)
+                {
+                    cubes.Add(d);
+                    cubesNearFirst.Add(d, depth);
+                }
+                else translucent.Add((depth, ShapeKind.Box, d));
                 n++;
             }
         }

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: opaque shapes instanced per kind, then the shapes shown through (the player):
-/// first their silhouettes where the world's depth hides them (so their own parts never show through each other),
-/// then themselves; then translucent ones back to front,
+/// Draws a scene from its main camera: opaque shapes instanced per kind and cut, nearest first with the ground last,
+/// then the shapes shown through (the player): first their silhouettes where the world's depth hides them (so their
+/// own parts never show through each other), then themselves; then translucent ones back to front,
 /// then the UI. Reads the scene only. A frame is the <see cref="Preparation"/> (managed work with its own state,
 /// any thread, after the update) then <see cref="Draw"/> (GL calls, the main thread).
 /// </summary>
@@ -26,7 +26,8 @@ public sealed class SceneRenderer : IDisposable
     {
         UI = ui;
         var kinds = Enum.GetValues<ShapeKind>();
-        opaque = kinds.Select(k => new ShapeBatch(k)).ToArray();
+        opaque = FramePreparation.OpaqueOrder
+            .SelectMany(k => ShapeCuts.Possible(k).ToArray().Select(c => new ShapeBatch(k, c))).ToArray();
         translucent = kinds.Select(k => new ShapeBatch(k)).ToArray();
         through = kinds.Select(k => new ShapeBatch(k)).ToArray();
         silhouettes = kinds.Select(k => new ShapeBatch(k)).ToArray();
@@ -45,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Particles drawn last frame.</summary>
     public int ParticlesDrawn => Preparation.ParticlesDrawn;
+
+    /// <summary>Triangles of the shapes drawn last frame (as the meshes have them, before any is culled).</summary>
+    public int TrianglesDrawn { get; private set; }
 
     /// <summary>CPU time of the last frame's world and UI submission, in ms (GPU work finishes at the buffer swap).</summary>
     public double LastWorldMs { get; private set; }
@@ -80,36 +84,40 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
-        foreach (var b in opaque) b.Draw(p.Opaque(b.Kind));
-        DrawShownThrough(p);
+        int triangles = 0;
+        foreach (var b in opaque) triangles += b.Draw(p.OpaqueNearFirst(b.Kind, b.Cut));
+        triangles += DrawShownThrough(p);
 
         if (p.TranslucentRuns.Length > 0)
         {
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             var all = p.Translucent;
-            foreach (var (kind, first, count) in p.TranslucentRuns) translucent[(int)kind].Draw(all.Slice(first, count));
+            foreach (var (kind, first, count) in p.TranslucentRuns) triangles += translucent[(int)kind].Draw(all.Slice(first, count));
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        TrianglesDrawn = triangles;
     }
 
     /// <summary>The silhouettes where the world's depth is nearer (GL's depth test turned round), then the shapes as usual.</summary>
-    private unsafe void DrawShownThrough(FramePreparation p)
+    private unsafe int DrawShownThrough(FramePreparation p)
     {
+        int triangles = 0;
         var depthFunc = DepthFuncSlot == 0 ? null : (delegate* unmanaged<uint, void>)System.Runtime.InteropServices.Marshal.ReadIntPtr(DepthFuncSlot);
         if (depthFunc != null)
         {
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             depthFunc(GlGreater);
-            foreach (var b in silhouettes) b.Draw(p.Silhouettes(b.Kind));
+            foreach (var b in silhouettes) triangles += b.Draw(p.Silhouettes(b.Kind));
             depthFunc(GlLequal);
             Rlgl.EnableDepthMask();
         }
-        foreach (var b in through) b.Draw(p.Through(b.Kind));
+        foreach (var b in through) triangles += b.Draw(p.Through(b.Kind));
+        return triangles;
     }
 
     public void Dispose()

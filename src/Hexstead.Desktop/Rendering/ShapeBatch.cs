@@ -10,10 +10,11 @@ public sealed unsafe class ShapeBatch : IDisposable
     private uint instanceVbo;
     private int capacity;
 
-    public ShapeBatch(ShapeKind kind)
+    public ShapeBatch(ShapeKind kind, ShapeCut cut = ShapeCut.None)
     {
         Kind = kind;
-        var b = ShapeMeshes.Build(kind);
+        Cut = cut;
+        var b = ShapeMeshes.Build(kind, cut);
         TriangleCount = b.TriangleCount;
         var (positions, normals, indices) = b.Indexed();
         VertexCount = positions.Count;
@@ -35,13 +36,14 @@ public sealed unsafe class ShapeBatch : IDisposable
     }
 
     public ShapeKind Kind { get; }
+    public ShapeCut Cut { get; }
     public int TriangleCount { get; }
     public int VertexCount { get; }
-    /// <summary>Draws the instances (the lighting shader must be enabled).</summary>
-    public void Draw(ReadOnlySpan<InstanceData> instances)
+    /// <summary>Draws the instances (the lighting shader must be enabled); returns the triangles drawn.</summary>
+    public int Draw(ReadOnlySpan<InstanceData> instances)
     {
         int count = instances.Length;
-        if (count <= 0) return;
+        if (count <= 0) return 0;
         Rlgl.EnableVertexArray(mesh.VaoId);
         Upload(instances);
         Rlgl.EnableVertexBuffer(instanceVbo);
@@ -62,6 +64,7 @@ public sealed unsafe class ShapeBatch : IDisposable
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
+        return count * TriangleCount;
     }
 
     private void Upload(ReadOnlySpan<InstanceData> instances)

@@ -9,21 +9,30 @@ namespace Hexstead.Desktop.Rendering;
 /// </summary>
 public static class ShapeMeshes
 {
-    public const int RoundSides = 16;
+    public const int RoundSides = 16, MediumSides = 12, CoarseSides = 8;
 
-    public static MeshBuilder Build(ShapeKind kind) => kind switch
+    /// <summary>The full mesh of a kind, the one every shape is drawn with when nothing is cut.</summary>
+    public static MeshBuilder Build(ShapeKind kind) => Build(kind, ShapeCut.None);
+
+    /// <summary>The mesh of a kind with <paramref name="cut"/> left out (a cut a kind has no part for changes nothing).</summary>
+    public static MeshBuilder Build(ShapeKind kind, ShapeCut cut)
     {
-        ShapeKind.Box => Box(),
-        ShapeKind.HexPrism => HexPrism(),
-        ShapeKind.Cylinder => Cylinder(RoundSides),
-        ShapeKind.Cone => Cone(RoundSides),
-        ShapeKind.Sphere => Sphere(12, 8),
-        ShapeKind.Capsule => Capsule(12, 3),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-    };
+        bool coarse = cut.HasFlag(ShapeCut.Coarse), withBase = !cut.HasFlag(ShapeCut.NoBase);
+        int sides = coarse ? CoarseSides : cut.HasFlag(ShapeCut.Medium) ? MediumSides : RoundSides;
+        return kind switch
+        {
+            ShapeKind.Box => Box(withBase),
+            ShapeKind.HexPrism => HexPrism(withBase),
+            ShapeKind.Cylinder => Cylinder(sides, withBase),
+            ShapeKind.Cone => Cone(sides, withBase),
+            ShapeKind.Sphere => coarse ? Sphere(8, 6) : Sphere(12, 8),
+            ShapeKind.Capsule => coarse ? Capsule(8, 2) : Capsule(12, 3),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
 
     /// <summary>Flat-topped hex, corner radius 0.5 (corners on ±X), height 1: 20 triangles (caps as 4-triangle fans).</summary>
-    public static MeshBuilder HexPrism()
+    public static MeshBuilder HexPrism(bool withBase = true)
     {
         var m = new MeshBuilder();
         var corners = new Vector3[6];
@@ -37,7 +46,7 @@ public static class ShapeMeshes
         {
             // Fan of 4 triangles per cap.
             m.Triangle(corners[0] + up, corners[i + 1] + up, corners[i + 2] + up, Vector3.UnitY);
-            m.Triangle(corners[0] - up, corners[i + 1] - up, corners[i + 2] - up, -Vector3.UnitY);
+            if (withBase) m.Triangle(corners[0] - up, corners[i + 1] - up, corners[i + 2] - up, -Vector3.UnitY);
         }
         for (int i = 0; i < 6; i++)
         {
@@ -49,7 +58,7 @@ public static class ShapeMeshes
         return m;
     }
 
-    public static MeshBuilder Box()
+    public static MeshBuilder Box(bool withBase = true)
     {
         var m = new MeshBuilder();
         Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
@@ -60,6 +69,7 @@ public static class ShapeMeshes
             var v = axes[(i + 2) % 3] * 0.5f;
             foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
             {
+                if (!withBase && i == 1 && sign < 0) continue;
                 var c = n * 0.5f * sign;
                 m.Quad(c - u - v, c + u - v, c + u + v, c - u + v, n * sign);
             }
@@ -67,7 +77,7 @@ public static class ShapeMeshes
         return m;
     }
 
-    public static MeshBuilder Cylinder(int sides)
+    public static MeshBuilder Cylinder(int sides, bool withBase = true)
     {
         var m = new MeshBuilder();
         var up = new Vector3(0, 0.5f, 0);
@@ -76,14 +86,14 @@ public static class ShapeMeshes
             var (a, na) = Rim(i, sides);
             var (b, nb) = Rim(i + 1, sides);
             m.Triangle(up, a + up, b + up, Vector3.UnitY);
-            m.Triangle(-up, a - up, b - up, -Vector3.UnitY);
+            if (withBase) m.Triangle(-up, a - up, b - up, -Vector3.UnitY);
             m.Triangle(a - up, b - up, b + up, na, nb, nb, na + nb);
             m.Triangle(a - up, b + up, a + up, na, nb, na, na + nb);
         }
         return m;
     }
 
-    public static MeshBuilder Cone(int sides)
+    public static MeshBuilder Cone(int sides, bool withBase = true)
     {
         var m = new MeshBuilder();
         var apex = new Vector3(0, 0.5f, 0);
@@ -96,7 +106,7 @@ public static class ShapeMeshes
             var sa = Vector3.Normalize(na + new Vector3(0, 0.5f, 0));
             var sb = Vector3.Normalize(nb + new Vector3(0, 0.5f, 0));
             m.Triangle(a + down, b + down, apex, sa, sb, Vector3.Normalize(sa + sb), sa + sb);
-            m.Triangle(down, a + down, b + down, -Vector3.UnitY);
+            if (withBase) m.Triangle(down, a + down, b + down, -Vector3.UnitY);
         }
         return m;
     }

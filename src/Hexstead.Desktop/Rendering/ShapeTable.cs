@@ -20,6 +20,10 @@ public sealed class ShapeTable
         public Vector3 Center;
         public float Radius;
         public ShapeKind Kind;
+        /// <summary>The plane of the shape's base, positive on the body's side (zero for a kind without one, or a mirrored shape).</summary>
+        public Vector4 BasePlane;
+        /// <summary>The radius of the shape's round section in world units (0: not a round kind).</summary>
+        public float RoundRadius;
         public bool ShowThrough;
     }
 
@@ -90,7 +94,44 @@ public sealed class ShapeTable
             Center = model.Translation,
             Radius = ViewFrustum.RadiusOf(s.UnitExtents, model),
             Kind = s.Shape,
+            BasePlane = BasePlaneOf(s.Shape, model),
+            RoundRadius = RoundRadiusOf(s.Shape, model),
             ShowThrough = s.ShowThrough,
+        };
+    }
+
+    /// <summary>
+    /// The plane through the bottom face of a unit shape (y = −0.5) under <paramref name="model"/>, its normal
+    /// towards the shape's body; zero for kinds without a flat base and for mirrored shapes (their faces wind the
+    /// other way, so which side is culled is not the same).
+    /// </summary>
+    public static Vector4 BasePlaneOf(ShapeKind kind, in Matrix4x4 model)
+    {
+        if (kind is not (ShapeKind.Box or ShapeKind.HexPrism or ShapeKind.Cylinder or ShapeKind.Cone)) return default;
+        var x = new Vector3(model.M11, model.M12, model.M13);
+        var y = new Vector3(model.M21, model.M22, model.M23);
+        var z = new Vector3(model.M31, model.M32, model.M33);
+        if (Vector3.Dot(Vector3.Cross(x, y), z) <= 0) return default;
+        var n = Vector3.Cross(z, x);
+        if (Vector3.Dot(n, y) < 0) n = -n;
+        float len = n.Length();
+        if (len < 1e-12f) return default;
+        n /= len;
+        var basePoint = model.Translation - 0.5f * y;
+        return new Vector4(n, -Vector3.Dot(n, basePoint));
+    }
+
+    /// <summary>The world radius of a round kind's circle (its largest), or 0 for kinds with flat sides.</summary>
+    public static float RoundRadiusOf(ShapeKind kind, in Matrix4x4 model)
+    {
+        float sx = new Vector3(model.M11, model.M12, model.M13).Length();
+        float sy = new Vector3(model.M21, model.M22, model.M23).Length();
+        float sz = new Vector3(model.M31, model.M32, model.M33).Length();
+        return kind switch
+        {
+            ShapeKind.Cylinder or ShapeKind.Cone => 0.5f * MathF.Max(sx, sz),
+            ShapeKind.Sphere or ShapeKind.Capsule => 0.5f * MathF.Max(sx, MathF.Max(sy, sz)),
+            _ => 0f,
         };
     }
 

@@ -57,19 +57,24 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
+        SaveFolderLock? folderLock = null;
         LogFile? logFile = null;
         try
         {
+            // One game per save folder: a second one would overwrite the first one's progress with its own.
+            folderLock = SaveFolderLock.Acquire(saveDir, note => error.WriteLine($"Hexstead: {note}"));
             host = HostFactory.Create(options, saveDir, out logFile);
             Startup.Mark("host");
         }
         catch (SaveFolderException e)
         {
+            folderLock?.Dispose();
             logFile?.Dispose();
             glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
+        using var heldLock = folderLock;
         using var log = logFile;
         this.logFile = logFile;
         using var signals = StopOnSignals();
@@ -130,6 +135,11 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             host.Audio.RemoveSink(wav);
             wav.Dispose();
             if (wav.Problem is { } audio) lateProblems.Add($"the sound could not be written to {options.AudioOutPath}: {audio}");
+        }
+        if (soundLog is not null)
+        {
+            soundLog.Dispose();
+            if (soundLog.Problem is { } logProblem) lateProblems.Add($"the sound log could not be written beside {options.AudioOutPath}: {logProblem}");
         }
         double realSeconds = real.Elapsed.TotalSeconds;
         if (pacing is not null)

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Hexstead.Engine;
 using Hexstead.Game;
 
 namespace Hexstead.Desktop.Shell;
@@ -16,6 +17,10 @@ internal static class StartupJit
 
     public static void Start(string saveDir)
     {
+        // The runtime opens the file blindly: a FIFO there would hold its reader, a folder or device would be written into.
+        if (FileKind.Clear(Path.Combine(saveDir, Profile), SystemWallClock.Instance.UtcNow, out bool usable) is { } note)
+            Console.Error.WriteLine($"Hexstead: {note}");
+        if (!usable) return;
         ProfileOptimization.SetProfileRoot(saveDir);
         ProfileOptimization.StartProfile(Profile);
     }

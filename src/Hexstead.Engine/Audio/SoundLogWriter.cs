@@ -28,16 +28,35 @@ public sealed class SoundLogWriter : IDisposable
     /// <summary>The log beside a WAV file: <c>run.wav</c> → <c>run.sounds.jsonl</c>.</summary>
     public static string PathBeside(string wavPath) => Path.ChangeExtension(wavPath, ".sounds.jsonl");
 
+    /// <summary>Why the log could not be written (a full disk), or null. Writing stops at the first failure.</summary>
+    public string? Problem { get; private set; }
+
     private void OnSoundStarted(SoundStart s)
     {
+        if (Problem is not null) return;
         var c = CultureInfo.InvariantCulture;
-        writer.Write(string.Create(c,
-            $"{{\"t\":{(mixer.SamplesStepped - firstSample) / (double)AudioMixer.SampleRate:0.####},\"sound\":\"{s.Clip.Name}\",\"kind\":\"{(s.Kind == SoundKind.World ? "world" : "interface")}\",\"gain\":{s.Gain:0.#####},\"pan\":{s.Pan:0.###},\"seconds\":{s.Clip.DurationSeconds:0.###}}}\n"));
+        try
+        {
+            writer.Write(string.Create(c,
+                $"{{\"t\":{(mixer.SamplesStepped - firstSample) / (double)AudioMixer.SampleRate:0.####},\"sound\":\"{s.Clip.Name}\",\"kind\":\"{(s.Kind == SoundKind.World ? "world" : "interface")}\",\"gain\":{s.Gain:0.#####},\"pan\":{s.Pan:0.###},\"seconds\":{s.Clip.DurationSeconds:0.###}}}\n"));
+        }
+        catch (IOException e)
+        {
+            Problem = e.Message;
+        }
     }
 
     public void Dispose()
     {
         mixer.SoundStarted -= OnSoundStarted;
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            // The close flushes what is left, which a full disk refuses.
+            Problem ??= e.Message;
+        }
     }
 }

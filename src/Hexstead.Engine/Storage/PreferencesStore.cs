@@ -135,12 +135,17 @@ public sealed class PreferencesStore
             dirty = true;
             throw;
         }
+        finally
+        {
+            LogNotes();
+        }
         LastWritten = clock.UtcNow;
     }
 
     /// <summary>Reports the background writes finished since the last call (on the main thread; the host calls it every frame).</summary>
     public void CompleteWrites()
     {
+        LogNotes();
         while (finished.TryDequeue(out var done))
         {
             if (done.Error is null) LastWritten = done.At;
@@ -176,6 +181,8 @@ public sealed class PreferencesStore
     {
         var tmp = path + ".tmp";
         var bak = path + ".bak";
+        Clear(path);
+        Clear(tmp);
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -184,7 +191,7 @@ public sealed class PreferencesStore
                 fs.Flush(flushToDisk: true);
             }
             // Only a file known to be good (loaded or written by us) becomes the backup.
-            if (currentFileGood && File.Exists(path)) WriteBackup(path, bak);
+            if (currentFileGood && FileKind.Of(path) == FileKindOf.Regular) WriteBackup(path, bak);
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -200,11 +207,13 @@ public sealed class PreferencesStore
     /// then renamed over the backup, so a full disk leaves the old backup whole. A backup that cannot be written
     /// does not stop the save: the old backup stays, one save older.
     /// </summary>
-    private static void WriteBackup(string path, string bak)
+    private void WriteBackup(string path, string bak)
     {
         var tmp = bak + ".tmp";
         try
         {
+            Clear(bak);
+            Clear(tmp);
             using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -217,6 +226,25 @@ public sealed class PreferencesStore
         {
             DeleteQuietly(tmp);
         }
+    }
+
+    /// <summary>
+    /// Before a file of the store is opened or renamed over: a FIFO, device or folder standing at its name is moved
+    /// aside (noted for the log), and one that cannot be moved fails the write.
+    /// </summary>
+    private void Clear(string path)
+    {
+        if (FileKind.Clear(path, clock.UtcNow, out bool usable) is not { } note) return;
+        notes.Enqueue(note);
+        if (!usable) throw new IOException(note);
+    }
+
+    /// <summary>Lines for the log from writes (possibly on the worker), logged on the main thread.</summary>
+    private readonly ConcurrentQueue<string> notes = new();
+
+    private void LogNotes()
+    {
+        while (notes.TryDequeue(out var note)) log.Warning(note);
     }
 
     private static void DeleteQuietly(string path)
@@ -246,7 +274,7 @@ public sealed class PreferencesStore
         for (int n = 0; ; n++)
         {
             string path = $"{FilePath}.{label}-{stamp}" + (n == 0 ? "" : $"-{n}");
-            if (File.Exists(path)) continue;
+            if (FileKind.Exists(path)) continue;
             using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);

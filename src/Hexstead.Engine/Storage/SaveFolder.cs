@@ -19,10 +19,11 @@ public static class SaveFolder
         {
             throw new SaveFolderException(directory, $"cannot be created ({e.Message})");
         }
-        string probe = Path.Combine(directory, ProbeName);
+        // A new name each time, created exclusively: whatever stands at an old probe's name is never opened.
+        string probe = Path.Combine(directory, $"{ProbeName}-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
-            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) fs.WriteByte(0);
+            using (var fs = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) fs.WriteByte(0);
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -111,9 +111,7 @@ public sealed class AutoNeeds(AutoContext c)
     {
         CraftingBuilding cb => ToGather(cb.OutputRes) > 0,
         Farm_Base f => ToGather(ProductOf(f)) > 0,
-        Field_Wheat => ToGather(ResType.Wheat) > 0,
-        Field_Cabbage => ToGather(ResType.Cabbage) > 0,
-        Field_Carrot => ToGather(ResType.Carrot) > 0,
+        Field f => BuildingRows.Of(f.GetType().Name).Makes.Any(r => ToGather(r) > 0),
         StorageBuilding s => s.Stores.Any(r => ToGather(r.ResType) > 0),
         PeasantHouse => true,
         _ => false,

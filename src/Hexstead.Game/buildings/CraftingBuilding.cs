@@ -71,7 +71,7 @@ public abstract class CraftingBuilding : Building
     private void Order(int units)
     {
         if (avlQt <= 0 || units <= 0 || !dataSO.Data.TryPay(InputRes, units * resNeeded)) return;
-        TaskCount += units;
+        TaskCount = Data.SaturatingAdd(TaskCount, units);
         UpdateQueueUI();
         UpdatePanelUI();
         StartProduction();

@@ -242,7 +242,7 @@ public sealed partial class DataSO
         for (int n = 0; ; n++)
         {
             string path = Path.Combine(dir, n == 0 ? $"{baseName}.json" : $"{baseName}-{n}.json");
-            if (File.Exists(path)) continue;
+            if (FileKind.Exists(path)) continue;
             using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);

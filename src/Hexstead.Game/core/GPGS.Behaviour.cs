@@ -17,12 +17,17 @@ public partial class GPGS
     public static Action? GpgsFailedAction;
 
     /// <summary>
-    /// Asks what the cloud slot holds before a load is confirmed; the callback gets one line for the player
-    /// (the slot's save time, that it is empty, or that nobody is signed in). It may come later or never.
+    /// Asks what the cloud slot holds before a load is confirmed: the slot is read and checked, and the callback
+    /// gets one line for the player (the slot's save time and the game in it, that it is empty, damaged or cannot
+    /// be reached, or that nobody is signed in) and false when it holds a game that cannot be loaded (the load
+    /// would be refused). It may come later or never.
     /// </summary>
-    public static Action<Action<string>>? CloudSaveInfoAction;
+    public static Action<Action<string, bool>>? CloudSaveInfoAction;
 
     public string saveName = "playerCloudSave";
+
+    /// <summary>The configuration asset (scene-set): a slot is checked against the map before it may be loaded.</summary>
+    public DataSO? dataSO;
 
     /// <summary>The platform (scene-set; the local stand-in in the game scene). Null acts as nobody signed in.</summary>
     public IGamesServices? gamesServices;
@@ -38,19 +43,47 @@ public partial class GPGS
         links.Link(ref CloudSaveInfoAction, CloudSaveInfoReaction);
     }
 
-    public void CloudSaveInfoReaction(Action<string> answer)
+    public void CloudSaveInfoReaction(Action<string, bool> answer)
     {
         if (gamesServices is not { IsActive: true, IsSignedIn: true } games)
         {
-            answer("Nobody is signed in, so there is no cloud copy to load.");
+            answer("Nobody is signed in, so there is no cloud copy to load.", true);
             return;
         }
         games.Open(saveName, (status, slot) =>
         {
-            if (status != SavedGameStatus.Success || slot is null) answer($"The cloud copy cannot be reached ({status}).");
-            else if (slot.Description.Length == 0) answer("The cloud slot is empty.");
-            else answer("Cloud copy: " + slot.Description);
+            if (status != SavedGameStatus.Success || slot is null)
+            {
+                answer($"The cloud copy cannot be reached ({status}).", true);
+                return;
+            }
+            games.Read(slot, (readStatus, bytes) =>
+            {
+                if (readStatus != SavedGameStatus.Success) answer($"The cloud copy cannot be reached ({readStatus}).", true);
+                else if (bytes.Length == 0) answer("The cloud slot is empty.", true);
+                else if (CheckSlot(bytes, out string? problem) is not { } record)
+                    answer($"The cloud copy is damaged ({problem}): it cannot be loaded, and the game on this device is kept.", false);
+                else answer($"Cloud copy: {Described(slot.Description)}zone {record.CurrentZone}, {FStr.GetFStr(record.SecondsInGame / 60)} min played, {FStr.GetFStr(record.Coin)} coins", true);
+            });
         });
+    }
+
+    private static string Described(string description) => description.Length == 0 ? "" : description + ", ";
+
+    /// <summary>
+    /// The game a slot holds, read as a load would read it (7-bit ASCII text of a record the map can take), or
+    /// null with why it cannot be loaded. Nothing of the live game is touched.
+    /// </summary>
+    private Data? CheckSlot(byte[] bytes, out string? problem)
+    {
+        if (Array.FindIndex(bytes, b => b > 0x7F) is int at and >= 0)
+        {
+            problem = $"byte {at} is not 7-bit ASCII text";
+            return null;
+        }
+        string text = Encoding.ASCII.GetString(bytes);
+        if (dataSO is null) return SaveJson.TryRead(text, out problem);
+        return SaveRepair.ReadAndRepair(text, dataSO, new GameRandom(0), out problem, out _);
     }
 
     protected override void Start()
@@ -113,6 +146,13 @@ public partial class GPGS
         }
         if (bytes.Length > 0)
         {
+            // A slot that cannot be loaded never replaces the game on this device.
+            if (CheckSlot(bytes, out string? problem) is null)
+            {
+                Host.Services.Log.Warning($"The cloud copy is damaged ({problem}); it was not loaded and the game on this device is kept.");
+                GpgsFailedAction?.Invoke();
+                return;
+            }
             DataString = Encoding.ASCII.GetString(bytes);
             DataSO.SetPrefDataFromCloudAction?.Invoke();
         }

@@ -17,7 +17,8 @@ public sealed class GPGSPart : IScenePart
     {
         var obj = ctx.Scene.CreateObject(ObjectName);
         var gpgs = obj.AddComponent<GPGS>();
-        gpgs.gamesServices = new LocalGamesServices(ctx.Host.Prefs.Directory, LocalUserName());
+        gpgs.dataSO = ctx.DataSO;
+        gpgs.gamesServices = new LocalGamesServices(ctx.Host.Prefs.Directory, LocalUserName(), ctx.Host.Services.Clock, ctx.Host.Services.Log);
     }
 
     private static string LocalUserName()

@@ -177,7 +177,8 @@ public partial class GameManager
         while (true)
         {
             yield return wf_1_s;
-            if (!appOnPause && dataSO is not null) dataSO.Data.SecondsInGame += 1;
+            // Saturates: a record at the end of the range keeps its play time rather than wrapping to a negative one.
+            if (!appOnPause && dataSO is not null) dataSO.Data.SecondsInGame = Data.SaturatingAdd(dataSO.Data.SecondsInGame, 1);
         }
     }
 

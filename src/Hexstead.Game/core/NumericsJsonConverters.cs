@@ -75,7 +75,7 @@ internal static class FloatMembers
         {
             string name = reader.GetString()!;
             reader.Read();
-            if (reader.TokenType == JsonTokenType.Number) set(name, reader.GetSingle());
+            if (reader.TokenType == JsonTokenType.Number) set(name, ClampedNumber.ReadFloat(ref reader));
             else if (name is "x" or "y" or "z" or "w") throw new JsonException($"member '{name}' is not a number");
             else reader.Skip();
         }

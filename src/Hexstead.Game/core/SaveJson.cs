@@ -70,8 +70,16 @@ public static class SaveJson
     }
 
     /// <summary>Parses a stored text; on failure <paramref name="problem"/> says why and the result is null.</summary>
-    public static Data? TryRead(string text, out string? problem)
+    public static Data? TryRead(string text, out string? problem) => TryRead(text, out problem, out _);
+
+    /// <summary>
+    /// Parses a stored text; <paramref name="clamped"/> names the members whose whole numbers were past their type
+    /// (a fraction, beyond the range of an int) and were clamped, or whose text could not be read and became empty. On failure the result is null and
+    /// <paramref name="problem"/> says why.
+    /// </summary>
+    public static Data? TryRead(string text, out string? problem, out IReadOnlyList<string> clamped)
     {
+        clamped = [];
         try
         {
             using (var doc = JsonDocument.Parse(text))
@@ -87,11 +95,13 @@ public static class SaveJson
                     problem = "the JSON object has none of the save record's members";
                     return null;
                 }
+                ClampedNumber.TakeClampedCount();
+                var data = JsonSerializer.Deserialize(text, DataInfo)!;
+                if (ClampedNumber.TakeClampedCount() > 0) clamped = NotWholeNumbers(root);
+                FillAbsent(data);
+                problem = null;
+                return data;
             }
-            var data = JsonSerializer.Deserialize(text, DataInfo)!;
-            FillAbsent(data);
-            problem = null;
-            return data;
         }
         catch (JsonException e)
         {
@@ -103,6 +113,53 @@ public static class SaveJson
             // The serialiser reports some shapes it cannot bind (and some numbers) outside JsonException.
             problem = $"{e.GetType().Name}: {e.Message}";
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The members (as dotted paths, list positions left out) holding a number that is not a whole number of an int
+    /// or a text that cannot be read.
+    /// </summary>
+    private static List<string> NotWholeNumbers(JsonElement root)
+    {
+        var names = new List<string>();
+        void Walk(JsonElement e, string path)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var m in e.EnumerateObject())
+                    {
+                        // Positions and rotations hold floats: their members are no whole numbers to begin with.
+                        if (m.Name is "x" or "y" or "z" or "w") continue;
+                        Walk(m.Value, path.Length == 0 ? m.Name : path + "." + m.Name);
+                    }
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray()) Walk(item, path);
+                    break;
+                case JsonValueKind.Number:
+                    if (!e.TryGetInt32(out _) && !names.Contains(path)) names.Add(path);
+                    break;
+                case JsonValueKind.String:
+                    if (!CanRead(e) && !names.Contains(path)) names.Add(path);
+                    break;
+            }
+        }
+        Walk(root, "");
+        return names;
+    }
+
+    private static bool CanRead(JsonElement text)
+    {
+        try
+        {
+            text.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -44,11 +44,12 @@ public sealed partial class SaveRepair
     public static Data? ReadAndRepair(string text, DataSO asset, GameRandom random, out string? problem, out IReadOnlyList<string> repaired)
     {
         repaired = [];
-        var record = SaveJson.TryRead(text, out problem);
+        var record = SaveJson.TryRead(text, out problem, out var clamped);
         if (record is null) return null;
         try
         {
-            repaired = Repair(record, asset, random);
+            var fixedUp = Repair(record, asset, random);
+            repaired = clamped.Count == 0 ? fixedUp : [.. clamped, .. fixedUp.Where(n => !clamped.Contains(n))];
             return record;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -96,6 +97,7 @@ public sealed partial class SaveRepair
         if (map is not null && (d.tilesUnlockStatus!.Length > 0)) RepairHealthLists();
         RepairKeymen();
         Int("tutorialWoodSold", ref d.tutorialWoodSold, 0, int.MaxValue);
+        Int("coinsEarned", ref d.coinsEarned, 0, int.MaxValue);
     }
 
     /// <summary>Whether the record shows play, so that a missing world is a loss to repair rather than a new game.</summary>

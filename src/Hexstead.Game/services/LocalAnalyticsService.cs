@@ -61,6 +61,9 @@ public sealed class LocalAnalyticsService(string? saveDir, IWallClock clock, Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A FIFO or device at the file's name would hold the game or swallow events: it is moved aside first.
+            if (FileKind.Clear(FilePath, clock.UtcNow, out bool usable) is { } note) log.Warning(note);
+            if (!usable) return;
             using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             buffer.WriteTo(fs);
         }

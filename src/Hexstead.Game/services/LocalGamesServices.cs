@@ -1,4 +1,5 @@
 using System.Text;
+using Hexstead.Engine;
 
 namespace Hexstead.Game.Services;
 
@@ -19,11 +20,17 @@ public sealed class LocalGamesServices : IGamesServices
 
     /// <param name="saveDir">The save folder (slots go to its <c>cloud</c> folder), or null to keep slots in memory.</param>
     /// <param name="userName">The local user shown as the signed-in player.</param>
-    public LocalGamesServices(string? saveDir, string userName)
+    /// <param name="log">Where a slot file moved aside is noted (a FIFO, device or folder at its name).</param>
+    public LocalGamesServices(string? saveDir, string userName, IWallClock? clock = null, LogChannel? log = null)
     {
         Folder = saveDir is null ? null : Path.Combine(saveDir, FolderName);
         UserName = userName;
+        this.clock = clock ?? SystemWallClock.Instance;
+        this.log = log;
     }
+
+    private readonly IWallClock clock;
+    private readonly LogChannel? log;
 
     /// <summary>The folder holding the slot files, or null when slots are kept in memory.</summary>
     public string? Folder { get; }
@@ -55,14 +62,17 @@ public sealed class LocalGamesServices : IGamesServices
             done(SavedGameStatus.AuthenticationError, null);
             return;
         }
+        string description;
         try
         {
-            done(SavedGameStatus.Success, new SavedGameSlot(slotName, ReadDescription(slotName)));
+            description = ReadDescription(slotName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            done(SavedGameStatus.InternalError, null);
+            // The description only labels the slot: an unreadable one is no description, replaced at the next write.
+            description = "";
         }
+        done(SavedGameStatus.Success, new SavedGameSlot(slotName, description));
     }
 
     public void Read(SavedGameSlot slot, Action<SavedGameStatus, byte[]> done)
@@ -126,7 +136,7 @@ public sealed class LocalGamesServices : IGamesServices
     {
         if (Folder is null) return memory.TryGetValue(slotName, out var m) ? m.Bytes.ToArray() : [];
         string path = Path.Combine(Folder, slotName);
-        return File.Exists(path) ? File.ReadAllBytes(path) : [];
+        return ReadRegular(path) ? File.ReadAllBytes(path) : [];
     }
 
     /// <summary>The stored description of a slot (empty when it does not exist).</summary>
@@ -134,16 +144,48 @@ public sealed class LocalGamesServices : IGamesServices
     {
         if (Folder is null) return memory.TryGetValue(slotName, out var m) ? m.Description : "";
         string path = Path.Combine(Folder, slotName + DescriptionSuffix);
-        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";
+        if (!ReadRegular(path)) return "";
+        try
+        {
+            return StrictUtf8.GetString(File.ReadAllBytes(path));
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new IOException($"{path} is not UTF-8 text");
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Whether a slot file is there to be read: a regular file (or a symlink to one) yes, nothing no; anything
+    /// else (a FIFO would hold the game, a device never ends) is a fault of the slot.
+    /// </summary>
+    private static bool ReadRegular(string path) => FileKind.Of(path) switch
+    {
+        FileKindOf.Regular => true,
+        FileKindOf.Missing => false,
+        FileKindOf.Folder => throw new IOException($"{path} is a folder, not a slot file"),
+        _ => throw new IOException($"{path} is not a regular file"),
+    };
+
+    private void MoveAsideUnlessRegular(string path)
+    {
+        if (FileKind.Clear(path, clock.UtcNow, out bool usable) is not { } note) return;
+        if (!usable) throw new IOException(note);
+        log?.Warning(note);
     }
 
     /// <summary>Slot names become file names: letters, digits, '_' and '-' only, so no name leaves the folder.</summary>
     private static bool ValidName(string name) =>
         name.Length is > 0 and <= 100 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
-    private static void WriteAtomic(string path, byte[] bytes)
+    private void WriteAtomic(string path, byte[] bytes)
     {
         string tmp = path + ".tmp";
+        // What is not a regular file at either name is moved aside, so the write neither hangs nor fails for good.
+        MoveAsideUnlessRegular(tmp);
+        MoveAsideUnlessRegular(path);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);

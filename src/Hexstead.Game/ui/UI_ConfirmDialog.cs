@@ -41,8 +41,18 @@ public class UI_ConfirmDialog : Component
         }
     }
 
+    /// <summary>Whether the confirm button acts (false while the answer it depends on is not in, or says no).</summary>
+    public bool Confirmable { get; private set; } = true;
+
+    public void SetConfirmable(bool on)
+    {
+        Confirmable = on;
+        if (confirmBtn is not null) confirmBtn.Interactable = on;
+    }
+
     public void Ask(string title, string body, string confirmLabel, Action confirm)
     {
+        SetConfirmable(true);
         if (titleTxt is not null) titleTxt.Text = title;
         SetBody(body);
         if (confirmTxt is not null) confirmTxt.Text = confirmLabel;
@@ -64,6 +74,7 @@ public class UI_ConfirmDialog : Component
 
     private void Confirm()
     {
+        if (!Confirmable) return;
         var action = onConfirm;
         Hide();
         action?.Invoke();

@@ -121,9 +121,12 @@ public class UI_PausePanel : Component, IInterfacePanel
         }
         confirmDialog.Ask("Load from cloud?", $"Cloud copy: looking…\n{local}\nThe progress on this device is replaced by the cloud copy.",
             "Load", () => Confirmed(GPGSActionType.Load));
-        GPGS.CloudSaveInfoAction?.Invoke(cloud =>
+        // The slot is read and checked while the question is shown; a damaged one cannot be confirmed.
+        GPGS.CloudSaveInfoAction?.Invoke((cloud, loadable) =>
         {
-            if (confirmDialog.IsShown) confirmDialog.SetBody($"{cloud}\n{local}\nThe progress on this device is replaced by the cloud copy.");
+            if (!confirmDialog.IsShown) return;
+            confirmDialog.SetBody(loadable ? $"{cloud}\n{local}\nThe progress on this device is replaced by the cloud copy." : $"{cloud}\n{local}");
+            confirmDialog.SetConfirmable(loadable);
         });
     }
 

@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Engine.Tests.Storage;
 
@@ -35,11 +36,12 @@ public sealed class BackgroundWriteTests : IDisposable
     [Fact]
     public void A_failed_background_write_is_reported_later_leaves_no_temporary_file_and_keeps_the_change_unsaved()
     {
+        using var full = SmallDisk.Full();
         var store = PreferencesStore.Open(dir, log);
         store.SetString("k", "one");
         store.Save();
         store.WriteInBackground = true;
-        File.CreateSymbolicLink(PrefsPath + ".tmp", "/dev/full"); // the next write fails as a full disk does
+        File.CreateSymbolicLink(PrefsPath + ".tmp", full.FullFile); // the next write fails as a full disk does
         store.SetString("k", "two");
         Exception? failure = null;
         store.WriteFinished += e => failure = e;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Engine.Tests.Storage;
 
@@ -89,11 +90,12 @@ public sealed class PrefsFileEnvironmentTests : IDisposable
     [Fact]
     public void A_full_disk_fails_the_save_leaves_no_temporary_file_and_keeps_the_last_good_one()
     {
+        using var full = SmallDisk.Full();
         var store = PreferencesStore.Open(dir, log);
         store.SetString("k", "one");
         store.Save();
-        // Writing the temporary file through /dev/full fails as a full disk does (ENOSPC).
-        File.CreateSymbolicLink(PrefsPath + ".tmp", "/dev/full");
+        // Writing the temporary file through a symlink to a file on a full disk fails as a full disk does (ENOSPC).
+        File.CreateSymbolicLink(PrefsPath + ".tmp", full.FullFile);
         store.SetString("k", "two");
 
         var e = Assert.ThrowsAny<IOException>(store.Save);
@@ -107,41 +109,22 @@ public sealed class PrefsFileEnvironmentTests : IDisposable
     [Fact]
     public void A_disk_with_room_for_the_save_but_not_the_backup_keeps_the_old_backup_whole()
     {
-        // A small disk of our own: room for the new save's temporary file, not for the backup copy after it.
-        string disk = Path.Combine(dir, "disk");
-        Directory.CreateDirectory(disk);
-        Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", disk);
-        try
-        {
-            var store = PreferencesStore.Open(disk, log);
-            store.SetString("k", new string('a', 10_000));
-            store.Save();
-            store.SetString("k", new string('b', 400_000));
-            store.Save(); // prefs.json: 400 KB of b, its backup: 10 KB of a
-            long free = new DriveInfo(disk).AvailableFreeSpace;
-            using (var filler = File.Create(Path.Combine(disk, "filler"))) filler.Write(new byte[free - 450_000]);
+        using var disk = new SmallDisk("1m");
+        var store = PreferencesStore.Open(disk.Folder, log);
+        store.SetString("k", new string('a', 10_000));
+        store.Save();
+        store.SetString("k", new string('b', 400_000));
+        store.Save(); // prefs.json: 400 KB of b, its backup: 10 KB of a
+        disk.FillLeaving(450_000); // room for the next save's temporary file, not for a 400 KB backup after it
 
-            store.SetString("k", new string('c', 400_000));
-            store.Save();
+        store.SetString("k", new string('c', 400_000));
+        store.Save();
 
-            string bak = Path.Combine(disk, "prefs.json.bak");
-            File.Delete(Path.Combine(disk, "filler"));
-            Assert.Equal('c', PreferencesStore.Open(disk, log).GetString("k")[0]);
-            File.Delete(Path.Combine(disk, "prefs.json"));
-            Assert.Equal(new string('a', 10_000), PreferencesStore.Open(disk, log).GetString("k"));
-            Assert.False(File.Exists(bak + ".tmp"));
-        }
-        finally
-        {
-            Run("umount", disk);
-        }
-    }
-
-    private static void Run(string command, params string[] args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(command, args) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
+        disk.Unfill();
+        Assert.Equal('c', PreferencesStore.Open(disk.Folder, log).GetString("k")[0]);
+        File.Delete(Path.Combine(disk.Folder, "prefs.json"));
+        Assert.Equal(new string('a', 10_000), PreferencesStore.Open(disk.Folder, log).GetString("k"));
+        Assert.False(File.Exists(Path.Combine(disk.Folder, "prefs.json.bak.tmp")));
     }
 
     [Theory]

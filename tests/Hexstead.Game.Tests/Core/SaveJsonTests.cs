@@ -121,8 +121,6 @@ public class SaveJsonTests
     [InlineData("{\"secondsInGame\":\"many\"}", "text for a number")]
     [InlineData("{\"tutorialTaskType\":\"Done\"}", "enumeration by name")]
     [InlineData("{\"lumberjackFirstUnlock\":1}", "number for a bool")]
-    [InlineData("{\"wood\":99999999999}", "number too large")]
-    [InlineData("{\"wood\":1.5}", "fraction for an integer")]
     [InlineData("{\"wood\":null}", "null for a number")]
     [InlineData("{\"storages\":{}}", "object for a list")]
     [InlineData("{\"playerPos\":{\"Pos\":{\"x\":\"1\"}}}", "text for a coordinate")]
@@ -130,5 +128,18 @@ public class SaveJsonTests
     {
         Assert.True(SaveJson.TryRead(text, out var problem) is null, why);
         Assert.False(string.IsNullOrEmpty(problem));
+    }
+
+    [Theory]
+    [InlineData("{\"wood\":99999999999}", int.MaxValue)]
+    [InlineData("{\"wood\":-99999999999}", int.MinValue)]
+    [InlineData("{\"wood\":1.5}", 1)]
+    [InlineData("{\"wood\":-1.5}", -1)]
+    [InlineData("{\"wood\":1e400}", int.MaxValue)]
+    public void A_whole_number_past_its_type_reads_clamped_and_is_named(string text, int wood)
+    {
+        var record = SaveJson.TryRead(text, out _, out var clamped);
+        Assert.Equal(wood, record!.Wood);
+        Assert.Equal(["wood"], clamped);
     }
 }

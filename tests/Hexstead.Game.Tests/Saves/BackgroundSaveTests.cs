@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Game.Tests.Saves;
 
@@ -8,11 +9,12 @@ public sealed class BackgroundSaveTests
     public void An_autosave_written_in_the_background_that_fails_tells_the_player_and_recovers()
     {
         using var g = GameHarness.Start(o => o.AutoSavePeriod_s = 2);
+        using var full = SmallDisk.Full();
         g.Prefs.WriteInBackground = true;
         g.ConfirmConsent().RunUntilStarted();
         string prefs = Path.Combine(g.SaveDir!, PreferencesStore.FileName);
         g.Prefs.WaitForWrites();
-        File.CreateSymbolicLink(prefs + ".tmp", "/dev/full"); // the next write fails with ENOSPC
+        File.CreateSymbolicLink(prefs + ".tmp", full.FullFile); // the next write fails with ENOSPC
 
         g.RunSeconds(2.1f); // an autosave
         g.Prefs.WaitForWrites(); // its write has failed, and the outcome is handed to the game

@@ -1,4 +1,5 @@
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Game.Tests.Saves;
 
@@ -8,9 +9,10 @@ public sealed class SaveFailureTests
     public void Saves_that_fail_in_play_tell_the_player_once_keep_trying_and_leave_no_temporary_file()
     {
         using var g = GameHarness.Start(o => o.AutoSavePeriod_s = 2);
+        using var full = SmallDisk.Full();
         g.ConfirmConsent().RunUntilStarted();
         string prefs = Path.Combine(g.SaveDir!, PreferencesStore.FileName);
-        void DiskFull() => File.CreateSymbolicLink(prefs + ".tmp", "/dev/full"); // the next write fails with ENOSPC
+        void DiskFull() => File.CreateSymbolicLink(prefs + ".tmp", full.FullFile); // the next write fails with ENOSPC
         int Errors() => g.Log.Count(l => l.Severity == LogSeverity.Error && l.Message.Contains("could not be saved", StringComparison.Ordinal));
 
         DiskFull();

@@ -7,9 +7,10 @@ namespace Hexstead.Game.Tests.Saves;
 /// <summary>Stored records with values play cannot produce, loaded by the shipped scene.</summary>
 public sealed class SaveRepairTests
 {
-    private static readonly Lazy<string> Played = new(() => PlayedGame.Get().Record);
+    internal static readonly Lazy<string> Played = new(() => PlayedGame.Get().Record);
 
-    private static GameHarness StartWith(Action<JsonObject> change)
+    /// <summary>The shipped scene started on the played record after <paramref name="change"/>.</summary>
+    internal static GameHarness StartWith(Action<JsonObject> change)
     {
         var json = JsonNode.Parse(Played.Value)!.AsObject();
         change(json);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Hexstead.Desktop.Rendering;
+using Hexstead.Engine;
+
+namespace Hexstead.Desktop.Tests;
+
+/// <summary>A shape's mesh is cut only where the cut cannot be seen.</summary>
+public class ShapeCutsTests
+{
+    private const float Focal = 720 / (2 * 0.4142f); // a 45° view 720 pixels high
+
+    private static ShapeTable.Entry EntryOf(ShapeKind kind, Matrix4x4 model) => new()
+    {
+        Kind = kind,
+        Center = model.Translation,
+        Radius = ViewFrustum.RadiusOf(new ShapeRenderer { Shape = kind }.UnitExtents, model),
+        BasePlane = ShapeTable.BasePlaneOf(kind, model),
+        RoundRadius = ShapeTable.RoundRadiusOf(kind, model),
+    };
+
+    public static TheoryData<ShapeKind, string> Placed()
+    {
+        var data = new TheoryData<ShapeKind, string>();
+        foreach (var kind in new[] { ShapeKind.Box, ShapeKind.HexPrism, ShapeKind.Cylinder, ShapeKind.Cone })
+            foreach (var placing in new[] { "upright", "tilted", "sheared", "mirrored" }) data.Add(kind, placing);
+        return data;
+    }
+
+    private static Matrix4x4 Placing(string name) => name switch
+    {
+        "upright" => Matrix4x4.CreateScale(0.6f, 1.4f, 0.9f) * Matrix4x4.CreateTranslation(1, 0.5f, 2),
+        "tilted" => Matrix4x4.CreateScale(1, 0.3f, 1) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.9f, -0.4f) * Matrix4x4.CreateTranslation(-1, 1, 0),
+        "sheared" => new Matrix4x4(1, 0, 0, 0, 0.6f, 1, 0.3f, 0, 0, 0, 1, 0, 0, 0.2f, 0, 1),
+        _ => Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(0, 1, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(Placed))]
+    public void The_base_is_left_out_only_where_every_face_of_it_turns_away_from_the_camera(ShapeKind kind, string placing)
+    {
+        var model = Placing(placing);
+        var entry = EntryOf(kind, model);
+        var whole = ShapeMeshes.Build(kind);
+        int cut = 0, kept = 0;
+        for (int x = -6; x <= 6; x += 3)
+            for (int y = -6; y <= 6; y++)
+                for (int z = -6; z <= 6; z += 3)
+                {
+                    var cam = new Vector3(x, y + 0.25f, z + 0.5f);
+                    bool noBase = ShapeCuts.For(entry, cam, 10, Focal).HasFlag(ShapeCut.NoBase);
+                    if (noBase) cut++; else kept++;
+                    if (!noBase) continue;
+                    for (int i = 0; i < whole.Positions.Count; i += 3)
+                    {
+                        if (whole.Normals[i].Y > -0.999f) continue;
+                        var a = Vector3.Transform(whole.Positions[i], model);
+                        var b = Vector3.Transform(whole.Positions[i + 1], model);
+                        var c = Vector3.Transform(whole.Positions[i + 2], model);
+                        // Front-facing seen from the camera: the winding's cross product points away from it.
+                        Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), cam - a) >= 0, $"{kind} {placing}: a visible base face left out seen from {cam}");
+                    }
+                }
+        if (placing == "mirrored") Assert.Equal(0, cut);
+        else
+        {
+            Assert.True(cut > 0, "never cut");
+            Assert.True(kept > 0, "always cut");
+        }
+    }
+
+    [Fact]
+    public void Round_shapes_go_coarse_only_when_a_few_pixels_wide_at_their_nearest()
+    {
+        var pebble = EntryOf(ShapeKind.Sphere, Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(0, 0, 10));
+        // 0.05 units of radius: 5 pixels at 7.2 units ahead (its nearest point), so coarse from there on.
+        float edge = 0.05f * Focal / ShapeCuts.CoarseRadiusPx + pebble.Radius;
+        Assert.False(ShapeCuts.For(pebble, Vector3.Zero, edge - 0.1f, Focal).HasFlag(ShapeCut.Coarse));
+        Assert.True(ShapeCuts.For(pebble, Vector3.Zero, edge + 0.1f, Focal).HasFlag(ShapeCut.Coarse));
+
+        // A tall thin trunk goes by its round section, a flat disc by its wide one; boxes never.
+        var trunk = EntryOf(ShapeKind.Cylinder, Matrix4x4.CreateScale(0.1f, 3f, 0.1f));
+        var disc = EntryOf(ShapeKind.Cylinder, Matrix4x4.CreateScale(2f, 0.02f, 2f));
+        var box = EntryOf(ShapeKind.Box, Matrix4x4.CreateScale(0.01f));
+        Assert.True(ShapeCuts.For(trunk, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
+        Assert.False(ShapeCuts.For(disc, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
+        Assert.False(ShapeCuts.For(box, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
+
+        // Between five and twelve pixels a cylinder or cone takes twelve sides; a sphere stays whole.
+        var crown = EntryOf(ShapeKind.Cone, Matrix4x4.CreateScale(1f));
+        var ball = EntryOf(ShapeKind.Sphere, Matrix4x4.CreateScale(1f));
+        float depth = 0.5f * Focal / 8 + crown.Radius; // 8 pixels of radius at its nearest
+        Assert.Equal(ShapeCut.Medium, ShapeCuts.For(crown, new Vector3(0, -depth, 0), depth, Focal));
+        Assert.Equal(ShapeCut.None, ShapeCuts.For(ball, new Vector3(0, -depth, 0), depth, Focal));
+        Assert.Equal(ShapeCut.None, ShapeCuts.For(crown, new Vector3(0, -depth / 2, 0), depth / 2, Focal));
+    }
+}
