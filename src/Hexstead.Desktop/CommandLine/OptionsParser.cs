@@ -66,7 +66,7 @@ public static class OptionsParser
                     // An optional profile may follow: "fast" (the default) or "human".
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        var named = Hexstead.Game.AutoProfile.Named(args[++i]);
+                        var named = Hexstead.Game.Autoplay.AutoProfile.Named(args[++i]);
                         if (named is null) return Fail($"--autoplay takes the profile fast or human, got '{args[i]}'");
                         o = o with { Autoplay = true, AutoplayProfile = named };
                     }

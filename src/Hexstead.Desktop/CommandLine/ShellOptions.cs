@@ -19,7 +19,7 @@ public sealed record ShellOptions
     public bool Autoplay { get; init; }
 
     /// <summary>How the bot plays: fast (never hesitates) or at a person's pace.</summary>
-    public Hexstead.Game.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.AutoProfile.Fast;
+    public Hexstead.Game.Autoplay.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.Autoplay.AutoProfile.Fast;
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIconPath { get; init; }
