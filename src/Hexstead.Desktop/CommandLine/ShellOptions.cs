@@ -48,6 +48,9 @@ public sealed record ShellOptions
     /// <summary>Plays this replay headless and compares its state checks, instead of playing.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Shows the replay in a window instead of playing it headless.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Plays a replay recorded on other content too (to see where a change of content makes play differ).</summary>
     public bool ReplayOtherContent { get; init; }
 
