@@ -59,6 +59,25 @@ public sealed class GuardScene
 
     public void Set(ResType res, int amount) => Data.AddResByType(res, amount - Data.GetResValByType(res));
 
+    /// <summary>
+    /// A crowd of <paramref name="count"/> enemies of every kind (large health, blows of 1) on its way to the two
+    /// barracks, <paramref name="guards"/> guards out against it striking for <paramref name="guardDmg"/>; started and
+    /// run until every enemy is out.
+    /// </summary>
+    public static GuardScene CrowdAgainstGuards(int count, int health, int guards, int guardDmg)
+    {
+        var kinds = Enum.GetValues<EnemyType>();
+        var enemies = Enumerable.Range(0, count).Select(i => (kinds[i % kinds.Length], health, 1, 1)).ToArray();
+        var g = new GuardScene([WaveScene.MakeWave(600, 10, enemies)]);
+        g.Start(d =>
+        {
+            for (int i = 0; i < guards; i++) d.BarracksStoredGuards.Add(Entry(i % 2, health, guardDmg));
+            d.BuildingHpList[0] = d.BuildingHpList[1] = health;
+        });
+        g.W.RunUntilAllAlive(count, 40f);
+        return g;
+    }
+
     public static GuardData Entry(int barrack, int hp, int dmg = 10) => new() { GuardType = GuardType.Militia, BarrackId = barrack, Hp = hp, Dmg = dmg };
 
     public void StepOn(Barracks b)

@@ -11,16 +11,8 @@ public sealed class HitFeedbackTests : ChannelTestBase
     [Fact]
     public void In_a_crowd_only_hurt_enemies_show_bars_and_each_blow_shows_its_damage()
     {
-        const int count = 20, health = 1_000_000;
-        var kinds = Enum.GetValues<EnemyType>();
-        var enemies = Enumerable.Range(0, count).Select(i => (kinds[i % kinds.Length], health, 1, 1)).ToArray();
-        var g = new GuardScene([WaveScene.MakeWave(600, 10, enemies)]);
-        g.Start(d =>
-        {
-            for (int i = 0; i < 4; i++) d.BarracksStoredGuards.Add(GuardScene.Entry(i % 2, health, dmg: 3));
-            d.BuildingHpList[0] = d.BuildingHpList[1] = health;
-        });
-        g.W.RunUntilAllAlive(count, 40f);
+        const int health = 1_000_000;
+        var g = GuardScene.CrowdAgainstGuards(20, health, guards: 4, guardDmg: 3);
         g.W.Run(4f);
 
         var all = g.W.Spawner.Enemies.Where(e => e.IsAlive).ToList();

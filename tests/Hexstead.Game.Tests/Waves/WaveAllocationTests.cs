@@ -15,15 +15,7 @@ public sealed class WaveAllocationTests : ChannelTestBase
     public void Steady_frames_of_a_crowded_wave_with_guards_allocate_nothing()
     {
         const int count = 30, health = 1_000_000;
-        var kinds = Enum.GetValues<EnemyType>();
-        var enemies = Enumerable.Range(0, count).Select(i => (kinds[i % kinds.Length], health, 1, 1)).ToArray();
-        var g = new GuardScene([WaveScene.MakeWave(600, 10, enemies)]);
-        g.Start(d =>
-        {
-            for (int i = 0; i < 6; i++) d.BarracksStoredGuards.Add(GuardScene.Entry(i % 2, health, dmg: 1));
-            d.BuildingHpList[0] = d.BuildingHpList[1] = health;
-        });
-        g.W.RunUntilAllAlive(count, 40f);
+        var g = GuardScene.CrowdAgainstGuards(count, health, guards: 6, guardDmg: 1);
         g.W.Run(5f);
 
         int EnemyHealth() => g.W.Spawner.Enemies.Sum(e => e.Health);
