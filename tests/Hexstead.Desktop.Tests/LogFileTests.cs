@@ -40,22 +40,8 @@ public sealed class LogFileTests : IDisposable
         }
     }
 
-    private int Run(int run, int linesPerFrame = 0)
-    {
-        var previousOut = Console.Out;
-        var previousError = Console.Error;
-        Console.SetOut(TextWriter.Null);
-        Console.SetError(TextWriter.Null);
-        try
-        {
-            return new DesktopShell(new ShellOptions { Headless = true, Frames = 10, SaveDir = dir, ForceOnline = false }, new NoisyApp(run, linesPerFrame)).Run();
-        }
-        finally
-        {
-            Console.SetOut(previousOut);
-            Console.SetError(previousError);
-        }
-    }
+    private int Run(int run, int linesPerFrame = 0) => QuietConsole.Run(() =>
+        new DesktopShell(new ShellOptions { Headless = true, Frames = 10, SaveDir = dir, ForceOnline = false }, new NoisyApp(run, linesPerFrame)).Run());
 
     [Fact]
     public void Each_run_writes_its_facts_and_faults_and_the_last_three_runs_are_kept()

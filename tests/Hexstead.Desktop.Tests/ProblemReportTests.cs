@@ -19,22 +19,6 @@ public sealed class ProblemReportTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    private static int Quietly(Func<int> run)
-    {
-        var (o, e) = (Console.Out, Console.Error);
-        Console.SetOut(TextWriter.Null);
-        Console.SetError(TextWriter.Null);
-        try
-        {
-            return run();
-        }
-        finally
-        {
-            Console.SetOut(o);
-            Console.SetError(e);
-        }
-    }
-
     private string[] Reports() => Directory.Exists(Path.Combine(dir, ProblemReport.Folder))
         ? Directory.GetDirectories(Path.Combine(dir, ProblemReport.Folder)) : [];
 
@@ -42,7 +26,7 @@ public sealed class ProblemReportTests : IDisposable
     public void A_caught_fault_leaves_a_report_whose_replay_raises_it_again_at_the_same_frame()
     {
         var o = new ShellOptions { Headless = true, Autoplay = true, Seconds = 8, SaveDir = dir, ForceOnline = true, FaultAt = 5 };
-        Assert.Equal(0, Quietly(() => new DesktopShell(o, new HexsteadGame()).Run()));
+        Assert.Equal(0, QuietConsole.Run(() => new DesktopShell(o, new HexsteadGame()).Run()));
         var report = Assert.Single(Reports());
         foreach (var file in new[] { "replay" + ReplayFile.Extension, LogFile.FileName, "prefs-at-start.json", "settings.json", "README.txt" })
             Assert.True(File.Exists(Path.Combine(report, file)), file);
@@ -86,13 +70,13 @@ public sealed class ProblemReportTests : IDisposable
     public void A_fault_that_ends_the_game_leaves_a_report_and_the_next_start_says_where_it_is()
     {
         var o = new ShellOptions { Headless = true, Frames = 30, SaveDir = dir, ForceOnline = false };
-        var fault = Assert.Throws<InvalidOperationException>(() => Quietly(() => new DesktopShell(o, new FailingRestart(fail: true)).Run()));
+        var fault = Assert.Throws<InvalidOperationException>(() => QuietConsole.Run(() => new DesktopShell(o, new FailingRestart(fail: true)).Run()));
         Assert.Equal("the scene could not be built again", fault.Message);
         var report = Assert.Single(Reports());
         Assert.Contains("the game stopped with a fault", File.ReadAllText(Path.Combine(report, "README.txt")));
         Assert.True(File.Exists(Path.Combine(report, "replay" + ReplayFile.Extension)));
 
-        Assert.Equal(0, Quietly(() => new DesktopShell(o, new FailingRestart(fail: false)).Run()));
+        Assert.Equal(0, QuietConsole.Run(() => new DesktopShell(o, new FailingRestart(fail: false)).Run()));
         Assert.Contains($"The last run stopped with a fault; its problem report is in {report}", File.ReadAllText(Path.Combine(dir, LogFile.FileName)));
         Assert.False(File.Exists(Path.Combine(dir, ProblemReport.Folder, ProblemReport.NoteFile))); // said once
     }

@@ -17,26 +17,12 @@ public sealed class ReplayTests : IDisposable
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
 
-    private static int Quietly(Func<int> run)
-    {
-        var previous = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        try
-        {
-            return run();
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
-    }
-
     /// <summary>A bot game of <paramref name="seconds"/> recorded to a file; answers the file.</summary>
     private string Record(string name, double seconds)
     {
         var file = Path.Combine(root, name + ReplayFile.Extension);
         var o = new ShellOptions { Headless = true, Autoplay = true, Seconds = seconds, SaveDir = Path.Combine(root, name), ForceOnline = true, RecordPath = file };
-        Assert.Equal(0, Quietly(() => new DesktopShell(o, new HexsteadGame()).Run()));
+        Assert.Equal(0, QuietConsole.Run(() => new DesktopShell(o, new HexsteadGame()).Run()));
         return file;
     }
 
@@ -113,7 +99,7 @@ public sealed class ReplayTests : IDisposable
         for (int i = 0; i < 7; i++)
         {
             var o = new ShellOptions { Headless = true, Frames = 3, SaveDir = save, ForceOnline = false };
-            Assert.Equal(0, Quietly(() => new DesktopShell(o, new HexsteadGame()).Run()));
+            Assert.Equal(0, QuietConsole.Run(() => new DesktopShell(o, new HexsteadGame()).Run()));
         }
         var kept = Directory.GetFiles(Path.Combine(save, RunRecording.Folder), "*" + ReplayFile.Extension);
         Assert.Equal(RunRecording.Kept, kept.Length);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexstead.Desktop.Rendering;
 using Hexstead.Engine;
+using Hexstead.Testing;
 
 namespace Hexstead.Desktop.Tests;
 
@@ -92,5 +93,65 @@ public class ShapeCutsTests
         Assert.Equal(ShapeCut.Medium, ShapeCuts.For(crown, new Vector3(0, -depth, 0), depth, Focal));
         Assert.Equal(ShapeCut.None, ShapeCuts.For(ball, new Vector3(0, -depth, 0), depth, Focal));
         Assert.Equal(ShapeCut.None, ShapeCuts.For(crown, new Vector3(0, -depth / 2, 0), depth / 2, Focal));
+    }
+}
+
+/// <summary>A hex prism's top face is holed only where a narrower opaque prism stands through it.</summary>
+public class TopHoleTests
+{
+    [Fact]
+    public void A_tile_base_is_holed_under_its_top_until_the_top_moves_or_turns_see_through()
+    {
+        ShapeRenderer soil = null!, grass = null!;
+        var h = SceneHarness.Create(s =>
+        {
+            var cam = s.CreateObject("Camera").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 10, -10);
+            cam.Transform.LookAt(Vector3.Zero);
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(3, 0, 2);
+            // As a tile is built: a soil prism under a grass one a little narrower, both on the tile's centre.
+            soil = ground.AddComponent<ShapeRenderer>();
+            soil.Shape = ShapeKind.HexPrism;
+            soil.LocalSize = new Vector3(4, 1, 4);
+            soil.LocalOffset = new Vector3(0, -0.52f, 0);
+            grass = s.CreateObject("Grass", ground).AddComponent<ShapeRenderer>();
+            grass.Shape = ShapeKind.HexPrism;
+            grass.LocalSize = new Vector3(4 * 0.955f, 0.22f, 4 * 0.955f);
+            grass.LocalOffset = new Vector3(0, -0.11f, 0);
+        });
+        h.Host.TrackShapeChanges = true;
+        h.Scene.ShapeChanges.StartTracking();
+        var prep = new FramePreparation();
+        float Hole(ShapeRenderer s)
+        {
+            prep.Prepare(h.Scene, new Vector2(1280, 720));
+            return prep.Table.Entries[prep.Table.SlotOf(s)].TopHole;
+        }
+        Assert.Equal(0.955f, Hole(soil), 3);
+        Assert.Equal(0f, Hole(grass));
+        // Drawn with the hole: the soil's instance carries the hole's size to the shader.
+        Assert.Contains(prep.OpaqueNearFirst(ShapeKind.HexPrism, ShapeCut.Holed | ShapeCut.NoBase).ToArray(), d => MathF.Abs(d.Params.Y - 0.955f) < 1e-3f);
+
+        grass.Color = new Color(1, 1, 1, 0.5f);
+        h.RunFrames(1);
+        Assert.Equal(0f, Hole(soil));
+
+        grass.Color = Color.White;
+        grass.LocalOffset = new Vector3(0.3f, -0.11f, 0);
+        h.RunFrames(1);
+        Assert.Equal(0f, Hole(soil));
+
+        // Standing on the soil without reaching into it covers nothing either.
+        grass.LocalOffset = new Vector3(0, 0.2f, 0);
+        h.RunFrames(1);
+        Assert.Equal(0f, Hole(soil));
+
+        grass.LocalOffset = new Vector3(0, -0.11f, 0);
+        h.RunFrames(1);
+        Assert.Equal(0.955f, Hole(soil), 3);
+        grass.SceneObject.SetActive(false);
+        h.RunFrames(1);
+        Assert.Equal(0f, Hole(soil));
     }
 }

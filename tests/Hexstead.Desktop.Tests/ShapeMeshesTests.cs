@@ -82,4 +82,14 @@ public class ShapeMeshesTests
         int sides = cut == ShapeCut.Coarse ? 8 : 12;
         Assert.Equal(triangles, ShapeMeshes.Build(kind, cut | ShapeCut.NoBase).TriangleCount + (kind is ShapeKind.Cylinder or ShapeKind.Cone ? sides : 0));
     }
+
+    [Fact]
+    public void A_holed_hex_top_is_a_ring_whose_inner_corners_sit_at_the_mark()
+    {
+        var m = ShapeMeshes.Build(ShapeKind.HexPrism, ShapeCut.Holed);
+        Assert.Equal(20 - 4 + 12, m.TriangleCount);
+        var top = m.Positions.Where((p, i) => m.Normals[i].Y > 0.999f).ToList();
+        Assert.Equal(36, top.Count);
+        Assert.All(top, p => Assert.True(MathF.Abs(p.Length() - MathF.Sqrt(0.25f + 0.25f)) < 1e-4f || MathF.Abs(new Vector2(p.X, p.Z).Length() - ShapeMeshes.HoleMark) < 1e-4f));
+    }
 }

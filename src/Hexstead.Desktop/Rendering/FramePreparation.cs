@@ -151,7 +151,9 @@ public sealed class FramePreparation : IFrameObserver
             else if (alpha >= 0.999f)
             {
                 opaque[(int)s.Kind].Add(s.Data);
-                nearFirst[(int)s.Kind * ShapeCuts.Count + (int)ShapeCuts.For(s, camPos, depth, focalPx)].Add(s.Data, depth);
+                var cut = ShapeCuts.For(s, camPos, depth, focalPx);
+                if (s.TopHole > 0) nearFirst[(int)s.Kind * ShapeCuts.Count + (int)(cut | ShapeCut.Holed)].Add(s.Data with { Params = s.Data.Params with { Y = s.TopHole } }, depth);
+                else nearFirst[(int)s.Kind * ShapeCuts.Count + (int)cut].Add(s.Data, depth);
             }
             else if (alpha > 0.001f) translucent.Add((depth, s.Kind, s.Data));
         }

@@ -6,7 +6,10 @@ namespace Hexstead.Desktop.Rendering;
 /// <summary>
 /// Our one lighting shader: ambient plus one directional light (colour × intensity, so dimming the sun dims
 /// the scene), emission, and a soft fog that fades the map's edge into the background. Per-instance model
-/// matrix, colour and emission come from vertex attributes, so one draw call covers every shape of a kind.
+/// matrix, colour and emission come from vertex attributes, so one draw call covers every shape of a kind. The
+/// renderer's lean form passes the colour and emission on flat (they are the same over a whole shape, so the software
+/// rasteriser need not interpolate them for every pixel) and of the world position only the ground plane the fog
+/// reads; the picture is the same.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -67,9 +70,10 @@ public sealed class LitShader : IDisposable
 
     private readonly int viewProjLoc, lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogCenterLoc, fogRangeLoc;
 
-    public LitShader()
+    /// <param name="lean">The renderer's form: what is constant over a shape passed on flat, the fog's ground position alone.</param>
+    public LitShader(bool lean = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = lean ? Raylib.LoadShaderFromMemory(LeanVertex, LeanFragment) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lighting shader did not compile");
         viewProjLoc = Raylib.GetShaderLocation(Shader, "viewProj");
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -81,6 +85,37 @@ public sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    internal static string LeanVertex => Swap(Vertex,
+        ("vec4 world = instanceTransform * vec4(vertexPosition, 1.0);", HoledTop),
+        ("out vec4 fragColor;", "flat out vec4 fragColor;"), ("out float fragEmission;", "flat out float fragEmission;"),
+        ("out vec3 fragWorld;", "out vec2 fragGround;"), ("fragWorld = world.xyz;", "fragGround = world.xz;"));
+
+    internal static string LeanFragment => Swap(Fragment,
+        ("in vec4 fragColor;", "flat in vec4 fragColor;"), ("in float fragEmission;", "flat in float fragEmission;"),
+        ("in vec3 fragWorld;", "in vec2 fragGround;"), ("fragWorld.xz", "fragGround"));
+
+    /// <summary>
+    /// A holed hex top (instance parameter y: the hole's size) has its inner corners at half the corner radius on the
+    /// top; they are moved out to the hole. No other vertex of any mesh lies that near the axis on a top but the
+    /// centres of round caps, which stay where they are.
+    /// </summary>
+    private const string HoledTop = """
+        vec3 p = vertexPosition;
+            if (instanceParams.y > 0.0 && p.y > 0.49 && dot(p.xz, p.xz) > 0.01 && dot(p.xz, p.xz) < 0.1) p.xz *= 2.0 * instanceParams.y;
+            vec4 world = instanceTransform * vec4(p, 1.0);
+        """;
+
+    /// <summary>Each replacement, which must find its text (a shader edited apart from its lean form fails here).</summary>
+    private static string Swap(string source, params (string From, string To)[] swaps)
+    {
+        foreach (var (from, to) in swaps)
+        {
+            if (!source.Contains(from, StringComparison.Ordinal)) throw new InvalidOperationException($"the lighting shader has no '{from}' for its lean form");
+            source = source.Replace(from, to, StringComparison.Ordinal);
+        }
+        return source;
+    }
 
     /// <summary>Sets the frame's uniforms; <paramref name="viewProj"/> is a System.Numerics (row-vector) matrix.</summary>
     public void SetFrame(Matrix4x4 viewProj, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogCenter, Vector2 fogRange)

@@ -13,7 +13,7 @@ namespace Hexstead.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader shader = new();
+    private readonly LitShader shader = new(lean: true);
     // Translucent shapes have buffers of their own: the opaque instances uploaded this frame stay as they are.
     private readonly ShapeBatch[] opaque, translucent;
     // The shown-through shapes and their silhouettes have buffers of their own too.

@@ -17,12 +17,17 @@ public enum ShapeCut
     NoBase = 2,
     /// <summary>Twelve sides instead of sixteen for a cylinder or cone not quite that small.</summary>
     Medium = 4,
+    /// <summary>
+    /// A hex prism's top face without the hexagon a narrower prism standing in it covers (<see cref="ShapeTable.Entry.TopHole"/>):
+    /// a ring, whose inner corners the renderer's shader moves to the hole's size.
+    /// </summary>
+    Holed = 8,
 }
 
 public static class ShapeCuts
 {
     /// <summary>Every combination of cuts, so a kind has this many meshes (coarse and medium together draw coarse).</summary>
-    public const int Count = 8;
+    public const int Count = 16;
 
     /// <summary>
     /// The largest radius on screen, in pixels, at which a round shape is drawn coarse: eight sides stray from the
@@ -37,12 +42,14 @@ public static class ShapeCuts
     /// <summary>The cuts <see cref="For"/> gives shapes of a kind: the meshes a kind needs.</summary>
     public static ReadOnlySpan<ShapeCut> Possible(ShapeKind kind) => kind switch
     {
-        ShapeKind.Box or ShapeKind.HexPrism => Flat,
+        ShapeKind.Box => Flat,
+        ShapeKind.HexPrism => Hex,
         ShapeKind.Cylinder or ShapeKind.Cone => Round,
         _ => Curved,
     };
 
     private static readonly ShapeCut[] Flat = [ShapeCut.None, ShapeCut.NoBase];
+    private static readonly ShapeCut[] Hex = [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Holed, ShapeCut.Holed | ShapeCut.NoBase];
     private static readonly ShapeCut[] Round = [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Medium, ShapeCut.Medium | ShapeCut.NoBase, ShapeCut.Coarse, ShapeCut.Coarse | ShapeCut.NoBase];
     private static readonly ShapeCut[] Curved = [ShapeCut.None, ShapeCut.Coarse];
 

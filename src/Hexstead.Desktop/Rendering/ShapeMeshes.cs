@@ -22,7 +22,7 @@ public static class ShapeMeshes
         return kind switch
         {
             ShapeKind.Box => Box(withBase),
-            ShapeKind.HexPrism => HexPrism(withBase),
+            ShapeKind.HexPrism => HexPrism(withBase, cut.HasFlag(ShapeCut.Holed)),
             ShapeKind.Cylinder => Cylinder(sides, withBase),
             ShapeKind.Cone => Cone(sides, withBase),
             ShapeKind.Sphere => coarse ? Sphere(8, 6) : Sphere(12, 8),
@@ -31,8 +31,14 @@ public static class ShapeMeshes
         };
     }
 
-    /// <summary>Flat-topped hex, corner radius 0.5 (corners on ±X), height 1: 20 triangles (caps as 4-triangle fans).</summary>
-    public static MeshBuilder HexPrism(bool withBase = true)
+    /// <summary>Where a holed top's inner corners sit before the shader moves them: half the corner radius.</summary>
+    public const float HoleMark = 0.25f;
+
+    /// <summary>
+    /// Flat-topped hex, corner radius 0.5 (corners on ±X), height 1: 20 triangles (caps as 4-triangle fans). A holed
+    /// one's top is a ring of 12 triangles whose inner corners are at <see cref="HoleMark"/>.
+    /// </summary>
+    public static MeshBuilder HexPrism(bool withBase = true, bool holed = false)
     {
         var m = new MeshBuilder();
         var corners = new Vector3[6];
@@ -45,8 +51,15 @@ public static class ShapeMeshes
         for (int i = 0; i < 4; i++)
         {
             // Fan of 4 triangles per cap.
-            m.Triangle(corners[0] + up, corners[i + 1] + up, corners[i + 2] + up, Vector3.UnitY);
+            if (!holed) m.Triangle(corners[0] + up, corners[i + 1] + up, corners[i + 2] + up, Vector3.UnitY);
             if (withBase) m.Triangle(corners[0] - up, corners[i + 1] - up, corners[i + 2] - up, -Vector3.UnitY);
+        }
+        for (int i = 0; holed && i < 6; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 6];
+            var inner = HoleMark / 0.5f;
+            m.Quad(a + up, b + up, b * inner + up, a * inner + up, Vector3.UnitY);
         }
         for (int i = 0; i < 6; i++)
         {

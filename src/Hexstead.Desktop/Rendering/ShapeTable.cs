@@ -25,6 +25,11 @@ public sealed class ShapeTable
         /// <summary>The radius of the shape's round section in world units (0: not a round kind).</summary>
         public float RoundRadius;
         public bool ShowThrough;
+        /// <summary>
+        /// For a hex prism, the size (relative to its own) of the hexagon of its top face that lies inside a narrower
+        /// opaque hex prism standing on the same centre, so can never be seen; 0 when none does.
+        /// </summary>
+        public float TopHole;
     }
 
     private Entry[] entries = new Entry[256];
@@ -32,6 +37,9 @@ public sealed class ShapeTable
     private Scene? scene;
     private long seen;
     private readonly Dictionary<ShapeRenderer, int> slots = new(ReferenceEqualityComparer.Instance);
+    // Hex prisms by their centre on the ground (to a hundredth), for finding the one standing in another's top face.
+    private readonly Dictionary<(int, int), List<ShapeRenderer>> hexesAt = [];
+    private readonly Dictionary<ShapeRenderer, (int, int)> hexKeys = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Slots in use, gaps included; a gap has no <see cref="Entry.Shape"/>.</summary>
     public int Count => count;
@@ -73,6 +81,8 @@ public sealed class ShapeTable
         Array.Clear(entries, 0, count);
         count = gaps = 0;
         slots.Clear();
+        hexesAt.Clear();
+        hexKeys.Clear();
         FullReads++;
         foreach (var shape in s.Enabled<ShapeRenderer>()) Set(shape);
     }
@@ -98,6 +108,7 @@ public sealed class ShapeTable
             RoundRadius = RoundRadiusOf(s.Shape, model),
             ShowThrough = s.ShowThrough,
         };
+        if (s.Shape == ShapeKind.HexPrism || hexKeys.ContainsKey(s)) PlaceHex(s, s.Shape == ShapeKind.HexPrism);
     }
 
     /// <summary>
@@ -139,7 +150,63 @@ public sealed class ShapeTable
     {
         if (!slots.Remove(s, out int i)) return;
         entries[i] = default;
+        if (hexKeys.ContainsKey(s)) PlaceHex(s, false);
         gaps++;
+    }
+
+    /// <summary>Files a hex prism under its centre (or takes it out), and works out the top holes where it was and is.</summary>
+    private void PlaceHex(ShapeRenderer s, bool present)
+    {
+        if (hexKeys.Remove(s, out var old) && hexesAt.TryGetValue(old, out var was))
+        {
+            was.Remove(s);
+            FindHoles(was);
+        }
+        if (!present) return;
+        var c = entries[slots[s]].Center;
+        var key = ((int)MathF.Round(c.X * 100), (int)MathF.Round(c.Z * 100));
+        if (!hexesAt.TryGetValue(key, out var here)) hexesAt[key] = here = [];
+        here.Add(s);
+        hexKeys[s] = key;
+        FindHoles(here);
+    }
+
+    private void FindHoles(List<ShapeRenderer> hexes)
+    {
+        foreach (var a in hexes)
+        {
+            ref var ea = ref entries[slots[a]];
+            float hole = 0;
+            foreach (var b in hexes)
+                if (b != a) hole = MathF.Max(hole, TopHoleOf(ea, entries[slots[b]]));
+            ea.TopHole = hole;
+        }
+    }
+
+    /// <summary>
+    /// How much of <paramref name="a"/>'s top face lies inside <paramref name="b"/>, as the size of that hexagon
+    /// relative to the face: b opaque, turned the same, centred on a's axis, narrower by the same ratio both ways,
+    /// and reaching from below a's top to above it. 0 otherwise.
+    /// </summary>
+    public static float TopHoleOf(in Entry a, in Entry b)
+    {
+        if (a.Kind != ShapeKind.HexPrism || b.Kind != ShapeKind.HexPrism || a.Data.Color.W < 0.999f || b.Data.Color.W < 0.999f || b.ShowThrough) return 0;
+        ref readonly var ma = ref a.Data.Model;
+        ref readonly var mb = ref b.Data.Model;
+        var (ax, ay, az) = (new Vector3(ma.M11, ma.M12, ma.M13), new Vector3(ma.M21, ma.M22, ma.M23), new Vector3(ma.M31, ma.M32, ma.M33));
+        var (bx, by, bz) = (new Vector3(mb.M11, mb.M12, mb.M13), new Vector3(mb.M21, mb.M22, mb.M23), new Vector3(mb.M31, mb.M32, mb.M33));
+        float r = bx.Length() / MathF.Max(ax.Length(), 1e-9f);
+        if (r >= 0.999f || r <= 0.01f) return 0;
+        const float Tol = 1e-4f;
+        if (Vector3.Distance(bx, ax * r) > Tol * ax.Length() || Vector3.Distance(bz, az * r) > Tol * az.Length()) return 0;
+        float ayLen = ay.Length(), byLen = by.Length();
+        if (ayLen < 1e-9f || Vector3.Distance(by / byLen, ay / ayLen) > Tol) return 0;
+        var up = ay / ayLen;
+        // b's axis must be a's: the centres differ only along it.
+        var offset = mb.Translation - ma.Translation;
+        if ((offset - up * Vector3.Dot(offset, up)).Length() > 1e-3f) return 0;
+        float top = 0.5f * ayLen, bottom = Vector3.Dot(offset, up) - 0.5f * byLen, bTop = Vector3.Dot(offset, up) + 0.5f * byLen;
+        return bottom < top - 1e-4f && bTop > top + 1e-4f ? r : 0;
     }
 
     private void Compact()

@@ -17,7 +17,9 @@ public sealed class GuidanceArea
     /// <summary>Pixels kept between an arrow and any HUD piece (at 720, window-scaled).</summary>
     public const float Gap = 6f;
 
-    private static readonly Dictionary<Scene, GuidanceArea> Areas = [];
+    // One per thread: scenes of several hosts may run side by side (tests), each on its own thread at a time.
+    [ThreadStatic] private static GuidanceArea? last;
+    [ThreadStatic] private static Scene? lastScene;
 
     private readonly List<Rect> keepOut = [];
     private long frame = -1;
@@ -26,12 +28,13 @@ public sealed class GuidanceArea
     /// <summary>This frame's area of <paramref name="scene"/>.</summary>
     public static GuidanceArea Of(Scene scene)
     {
-        if (!Areas.TryGetValue(scene, out var a))
+        if (last is null || lastScene != scene)
         {
             // Scenes are replaced (restarts, tests): only the current one is kept.
-            Areas.Clear();
-            Areas[scene] = a = new GuidanceArea();
+            last = new GuidanceArea();
+            lastScene = scene;
         }
+        var a = last;
         if (a.frame != scene.Host.Time.FrameCount) a.Gather(scene);
         return a;
     }
