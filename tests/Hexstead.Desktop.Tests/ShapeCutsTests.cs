@@ -82,7 +82,7 @@ public class ShapeCutsTests
         var trunk = EntryOf(ShapeKind.Cylinder, Matrix4x4.CreateScale(0.1f, 3f, 0.1f));
         var disc = EntryOf(ShapeKind.Cylinder, Matrix4x4.CreateScale(2f, 0.02f, 2f));
         var box = EntryOf(ShapeKind.Box, Matrix4x4.CreateScale(0.01f));
-        Assert.True(ShapeCuts.For(trunk, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
+        Assert.True(ShapeCuts.For(trunk, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Speck));
         Assert.False(ShapeCuts.For(disc, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
         Assert.False(ShapeCuts.For(box, new Vector3(0, 0, -40), 40, Focal).HasFlag(ShapeCut.Coarse));
 
@@ -93,6 +93,12 @@ public class ShapeCutsTests
         Assert.Equal(ShapeCut.Medium, ShapeCuts.For(crown, new Vector3(0, -depth, 0), depth, Focal));
         Assert.Equal(ShapeCut.None, ShapeCuts.For(ball, new Vector3(0, -depth, 0), depth, Focal));
         Assert.Equal(ShapeCut.None, ShapeCuts.For(crown, new Vector3(0, -depth / 2, 0), depth / 2, Focal));
+
+        // Farther still, fewer sides: six at three pixels or less, four at a pixel or so.
+        float at(float px) => 0.5f * Focal / px + ball.Radius;
+        Assert.Equal(ShapeCut.Coarse, ShapeCuts.For(ball, new Vector3(0, -at(4), 0), at(4), Focal));
+        Assert.Equal(ShapeCut.Tiny, ShapeCuts.For(ball, new Vector3(0, -at(2), 0), at(2), Focal));
+        Assert.Equal(ShapeCut.Speck, ShapeCuts.For(ball, new Vector3(0, -at(1), 0), at(1), Focal));
     }
 }
 

@@ -27,8 +27,10 @@ public class ShapeMeshesTests
             max = Vector3.Max(max, p);
         }
         var ext = new ShapeRenderer { Shape = kind }.UnitExtents;
-        Assert.True(Vector3.Distance(max, ext) < 1e-3f, $"{kind} max {max} vs {ext}");
-        Assert.True(Vector3.Distance(min, -ext) < 1e-3f, $"{kind} min {min} vs {-ext}");
+        // Six sides fall short of the round extents by the polygon's own stray from its circle, as drawn.
+        float tolerance = cut.HasFlag(ShapeCut.Tiny) && !cut.HasFlag(ShapeCut.Speck) ? 0.5f * (1 - MathF.Cos(MathF.PI / 6)) + 1e-3f : 1e-3f;
+        Assert.True(Vector3.Distance(max, ext) < tolerance, $"{kind} max {max} vs {ext}");
+        Assert.True(Vector3.Distance(min, -ext) < tolerance, $"{kind} min {min} vs {-ext}");
     }
 
     [Theory]
@@ -76,10 +78,16 @@ public class ShapeMeshesTests
     [InlineData(ShapeKind.Capsule, ShapeCut.Coarse, 64)]
     [InlineData(ShapeKind.Cylinder, ShapeCut.Medium, 48)]
     [InlineData(ShapeKind.Cone, ShapeCut.Medium, 24)]
-    public void Round_shapes_cut_coarse_have_eight_sides_and_medium_twelve(ShapeKind kind, ShapeCut cut, int triangles)
+    [InlineData(ShapeKind.Cone, ShapeCut.Tiny, 12)]
+    [InlineData(ShapeKind.Sphere, ShapeCut.Tiny, 36)]
+    [InlineData(ShapeKind.Capsule, ShapeCut.Tiny, 48)]
+    [InlineData(ShapeKind.Cylinder, ShapeCut.Speck, 16)]
+    [InlineData(ShapeKind.Sphere, ShapeCut.Speck, 8)]
+    [InlineData(ShapeKind.Capsule, ShapeCut.Speck, 16)]
+    public void Round_shapes_cut_have_their_level_of_sides(ShapeKind kind, ShapeCut cut, int triangles)
     {
         Assert.Equal(triangles, ShapeMeshes.Build(kind, cut).TriangleCount);
-        int sides = cut == ShapeCut.Coarse ? 8 : 12;
+        int sides = cut switch { ShapeCut.Coarse => 8, ShapeCut.Medium => 12, ShapeCut.Tiny => 6, _ => 4 };
         Assert.Equal(triangles, ShapeMeshes.Build(kind, cut | ShapeCut.NoBase).TriangleCount + (kind is ShapeKind.Cylinder or ShapeKind.Cone ? sides : 0));
     }
 

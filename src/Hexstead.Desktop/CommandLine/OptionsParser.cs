@@ -39,6 +39,7 @@ public static class OptionsParser
                                6 when the file cannot be read (cut, damaged, too large)
           --replay-other-content
                                play a replay recorded on other content too
+          --watch              with --replay: show the replay in a window at the display's rate
           --fault-at S         (tests) an update throws once at S seconds of game time, to try the problem report
           --check-image FILE   exit 0 if FILE is a PNG with more than one colour, else 1
           --write-icon FILE    write the game's icon to FILE (.png: 256 pixels; .ico: 16 to 256) and exit
@@ -65,7 +66,7 @@ public static class OptionsParser
                     // An optional profile may follow: "fast" (the default) or "human".
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        var named = Hexstead.Game.AutoProfile.Named(args[++i]);
+                        var named = Hexstead.Game.Autoplay.AutoProfile.Named(args[++i]);
                         if (named is null) return Fail($"--autoplay takes the profile fast or human, got '{args[i]}'");
                         o = o with { Autoplay = true, AutoplayProfile = named };
                     }
@@ -85,6 +86,7 @@ public static class OptionsParser
                 }
                 case "--single-thread": o = o with { SingleThread = true }; break;
                 case "--replay-other-content": o = o with { ReplayOtherContent = true }; break;
+                case "--watch": o = o with { Watch = true }; break;
                 case "--no-msaa": o = o with { Msaa = false, MsaaFromCommandLine = true }; break;
                 case "--msaa": o = o with { Msaa = true, MsaaFromCommandLine = true }; break;
                 case "--edge-smoothing": o = o with { EdgeSmoothing = true }; break;
@@ -194,6 +196,7 @@ public static class OptionsParser
         }
         if (o.Seconds is not null && o.Frames is not null) return Fail("--seconds cannot be combined with --frames");
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be combined with --headless");
+        if (o.Watch && o.ReplayPath is null) return Fail("--watch shows a replay and goes with --replay");
         if (o.ReplayPath is not null && (o.RecordPath is not null || o.Autoplay || o.Seconds is not null || o.Frames is not null))
             return Fail("--replay plays the recorded frames and cannot be combined with --record, --autoplay, --seconds or --frames");
         return new ParseResult(o, null);

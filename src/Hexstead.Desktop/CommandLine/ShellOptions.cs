@@ -19,7 +19,7 @@ public sealed record ShellOptions
     public bool Autoplay { get; init; }
 
     /// <summary>How the bot plays: fast (never hesitates) or at a person's pace.</summary>
-    public Hexstead.Game.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.AutoProfile.Fast;
+    public Hexstead.Game.Autoplay.AutoProfile AutoplayProfile { get; init; } = Hexstead.Game.Autoplay.AutoProfile.Fast;
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIconPath { get; init; }
@@ -47,6 +47,9 @@ public sealed record ShellOptions
 
     /// <summary>Plays this replay headless and compares its state checks, instead of playing.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>Shows the replay in a window instead of playing it headless.</summary>
+    public bool Watch { get; init; }
 
     /// <summary>Plays a replay recorded on other content too (to see where a change of content makes play differ).</summary>
     public bool ReplayOtherContent { get; init; }

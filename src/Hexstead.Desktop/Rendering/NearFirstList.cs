@@ -6,8 +6,9 @@ namespace Hexstead.Desktop.Rendering;
 /// </summary>
 public sealed class NearFirstList
 {
-    private InstanceData[] items = new InstanceData[64];
-    private float[] depths = new float[64];
+    // Made on first use: most kind and cut pairs are never drawn.
+    private InstanceData[] items = [];
+    private float[] depths = [];
 
     public int Count { get; private set; }
 
@@ -19,8 +20,8 @@ public sealed class NearFirstList
     {
         if (Count == items.Length)
         {
-            Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref depths, depths.Length * 2);
+            Array.Resize(ref items, Math.Max(16, items.Length * 2));
+            Array.Resize(ref depths, Math.Max(16, depths.Length * 2));
         }
         depths[Count] = depth;
         items[Count++] = d;

@@ -15,7 +15,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new(lean: true);
     // Translucent shapes have buffers of their own: the opaque instances uploaded this frame stay as they are.
-    private readonly ShapeBatch[] opaque, translucent;
+    private readonly ShapeBatch[] translucent;
+    // One batch per kind and cut, made the first time a frame draws that pair (most pairs are never drawn).
+    private readonly ShapeBatch?[] opaque = new ShapeBatch?[Enum.GetValues<ShapeKind>().Length * ShapeCuts.Count];
     // The shown-through shapes and their silhouettes have buffers of their own too.
     private readonly ShapeBatch[] through, silhouettes;
 
@@ -26,8 +28,6 @@ public sealed class SceneRenderer : IDisposable
     {
         UI = ui;
         var kinds = Enum.GetValues<ShapeKind>();
-        opaque = FramePreparation.OpaqueOrder
-            .SelectMany(k => ShapeCuts.Possible(k).ToArray().Select(c => new ShapeBatch(k, c))).ToArray();
         translucent = kinds.Select(k => new ShapeBatch(k)).ToArray();
         through = kinds.Select(k => new ShapeBatch(k)).ToArray();
         silhouettes = kinds.Select(k => new ShapeBatch(k)).ToArray();
@@ -85,7 +85,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableShader(shader.Shader.Id);
         int triangles = 0;
-        foreach (var b in opaque) triangles += b.Draw(p.OpaqueNearFirst(b.Kind, b.Cut));
+        foreach (var kind in FramePreparation.OpaqueOrder)
+            foreach (var cut in ShapeCuts.Possible(kind))
+            {
+                var items = p.OpaqueNearFirst(kind, cut);
+                if (items.IsEmpty) continue;
+                triangles += (opaque[(int)kind * ShapeCuts.Count + (int)cut] ??= new ShapeBatch(kind, cut)).Draw(items);
+            }
         triangles += DrawShownThrough(p);
 
         if (p.TranslucentRuns.Length > 0)
@@ -122,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in opaque) b.Dispose();
+        foreach (var b in opaque) b?.Dispose();
         foreach (var b in translucent) b.Dispose();
         foreach (var b in through) b.Dispose();
         foreach (var b in silhouettes) b.Dispose();

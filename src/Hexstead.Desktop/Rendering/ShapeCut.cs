@@ -22,12 +22,16 @@ public enum ShapeCut
     /// a ring, whose inner corners the renderer's shader moves to the hole's size.
     /// </summary>
     Holed = 8,
+    /// <summary>Six sides for a round shape about three pixels wide.</summary>
+    Tiny = 16,
+    /// <summary>Four sides for a round shape a pixel or so wide.</summary>
+    Speck = 32,
 }
 
 public static class ShapeCuts
 {
     /// <summary>Every combination of cuts, so a kind has this many meshes (coarse and medium together draw coarse).</summary>
-    public const int Count = 16;
+    public const int Count = 64;
 
     /// <summary>
     /// The largest radius on screen, in pixels, at which a round shape is drawn coarse: eight sides stray from the
@@ -36,8 +40,8 @@ public static class ShapeCuts
     /// </summary>
     public const float CoarseRadiusPx = 5f;
 
-    /// <summary>The same for twelve sides (1 − cos(π/12) ≈ 3.4 % of the radius).</summary>
-    public const float MediumRadiusPx = 12f;
+    /// <summary>The same for twelve sides (1 − cos(π/12) ≈ 3.4 % of the radius), six (13.4 %) and four (29 %).</summary>
+    public const float MediumRadiusPx = 12f, TinyRadiusPx = 3f, SpeckRadiusPx = 1.4f;
 
     /// <summary>The cuts <see cref="For"/> gives shapes of a kind: the meshes a kind needs.</summary>
     public static ReadOnlySpan<ShapeCut> Possible(ShapeKind kind) => kind switch
@@ -50,8 +54,12 @@ public static class ShapeCuts
 
     private static readonly ShapeCut[] Flat = [ShapeCut.None, ShapeCut.NoBase];
     private static readonly ShapeCut[] Hex = [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Holed, ShapeCut.Holed | ShapeCut.NoBase];
-    private static readonly ShapeCut[] Round = [ShapeCut.None, ShapeCut.NoBase, ShapeCut.Medium, ShapeCut.Medium | ShapeCut.NoBase, ShapeCut.Coarse, ShapeCut.Coarse | ShapeCut.NoBase];
-    private static readonly ShapeCut[] Curved = [ShapeCut.None, ShapeCut.Coarse];
+    private static readonly ShapeCut[] Round =
+    [
+        ShapeCut.None, ShapeCut.NoBase, ShapeCut.Medium, ShapeCut.Medium | ShapeCut.NoBase, ShapeCut.Coarse, ShapeCut.Coarse | ShapeCut.NoBase,
+        ShapeCut.Tiny, ShapeCut.Tiny | ShapeCut.NoBase, ShapeCut.Speck, ShapeCut.Speck | ShapeCut.NoBase,
+    ];
+    private static readonly ShapeCut[] Curved = [ShapeCut.None, ShapeCut.Coarse, ShapeCut.Tiny, ShapeCut.Speck];
 
     /// <summary>How far above a base's plane the camera must be for the base to be left out, in world units.</summary>
     public const float BaseMargin = 1e-3f;
@@ -66,7 +74,9 @@ public static class ShapeCuts
         float nearest = depth - s.Radius;
         if (s.RoundRadius <= 0 || nearest <= 0) return cut;
         float radiusPx = s.RoundRadius * focalPx / nearest;
-        if (radiusPx <= CoarseRadiusPx) cut |= ShapeCut.Coarse;
+        if (radiusPx <= SpeckRadiusPx) cut |= ShapeCut.Speck;
+        else if (radiusPx <= TinyRadiusPx) cut |= ShapeCut.Tiny;
+        else if (radiusPx <= CoarseRadiusPx) cut |= ShapeCut.Coarse;
         else if (radiusPx <= MediumRadiusPx && s.Kind is ShapeKind.Cylinder or ShapeKind.Cone) cut |= ShapeCut.Medium;
         return cut;
     }

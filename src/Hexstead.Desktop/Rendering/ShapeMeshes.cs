@@ -9,7 +9,7 @@ namespace Hexstead.Desktop.Rendering;
 /// </summary>
 public static class ShapeMeshes
 {
-    public const int RoundSides = 16, MediumSides = 12, CoarseSides = 8;
+    public const int RoundSides = 16, MediumSides = 12, CoarseSides = 8, TinySides = 6, SpeckSides = 4;
 
     /// <summary>The full mesh of a kind, the one every shape is drawn with when nothing is cut.</summary>
     public static MeshBuilder Build(ShapeKind kind) => Build(kind, ShapeCut.None);
@@ -18,15 +18,16 @@ public static class ShapeMeshes
     public static MeshBuilder Build(ShapeKind kind, ShapeCut cut)
     {
         bool coarse = cut.HasFlag(ShapeCut.Coarse), withBase = !cut.HasFlag(ShapeCut.NoBase);
-        int sides = coarse ? CoarseSides : cut.HasFlag(ShapeCut.Medium) ? MediumSides : RoundSides;
+        bool tiny = cut.HasFlag(ShapeCut.Tiny), speck = cut.HasFlag(ShapeCut.Speck);
+        int sides = speck ? SpeckSides : tiny ? TinySides : coarse ? CoarseSides : cut.HasFlag(ShapeCut.Medium) ? MediumSides : RoundSides;
         return kind switch
         {
             ShapeKind.Box => Box(withBase),
             ShapeKind.HexPrism => HexPrism(withBase, cut.HasFlag(ShapeCut.Holed)),
             ShapeKind.Cylinder => Cylinder(sides, withBase),
             ShapeKind.Cone => Cone(sides, withBase),
-            ShapeKind.Sphere => coarse ? Sphere(8, 6) : Sphere(12, 8),
-            ShapeKind.Capsule => coarse ? Capsule(8, 2) : Capsule(12, 3),
+            ShapeKind.Sphere => speck ? Sphere(4, 2) : tiny ? Sphere(6, 4) : coarse ? Sphere(8, 6) : Sphere(12, 8),
+            ShapeKind.Capsule => speck ? Capsule(4, 1) : tiny ? Capsule(6, 2) : coarse ? Capsule(8, 2) : Capsule(12, 3),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }

@@ -38,7 +38,19 @@ public static class ReplayRun
 
     private static string Release(string version) => version.Split('+')[0];
 
-    public static int Run(ShellOptions o, IGameApp app, TextWriter output, TextWriter error)
+    /// <summary>Runs the replay's frames until the player has none left: headless, as fast as they go.</summary>
+    public static void Headless(FrameDriver driver, ReplayPlayer player)
+    {
+        while (true)
+        {
+            double delta = driver.Poll();
+            if (player.Ended) break;
+            driver.Run(delta);
+        }
+    }
+
+    /// <summary>Plays the replay (with <paramref name="frames"/> running its frames: <see cref="Headless"/> by default) and says how it ended.</summary>
+    public static int Run(ShellOptions o, IGameApp app, TextWriter output, TextWriter error, Action<FrameDriver, ReplayPlayer>? frames = null)
     {
         ReplayReader reader;
         try
@@ -84,12 +96,7 @@ public static class ReplayRun
             try
             {
                 host.LoadScene(app.BuildScene);
-                while (true)
-                {
-                    double delta = driver.Poll();
-                    if (player.Ended) break;
-                    driver.Run(delta);
-                }
+                (frames ?? Headless)(driver, player);
             }
             catch (Exception e) when (e is not ReplayFileException)
             {
@@ -105,6 +112,7 @@ public static class ReplayRun
             }
             finally
             {
+                host.Owner.Claim();
                 host.LoadScene(hs => new Scene(hs));
             }
             if (player.Difference is { } difference)

@@ -46,7 +46,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     {
         Startup.Mark("content");
         error ??= Console.Error;
-        if (options.ReplayPath is not null) return ReplayRun.Run(options, app, Console.Out, error);
+        if (options.ReplayPath is not null) return ReplayRun.Run(options, app, Console.Out, error, options.Watch ? WatchReplay : null);
         if (!options.Headless && Platform.DisplayCheck.ProblemHere() is { } noDisplay)
         {
             error.WriteLine($"Hexstead: {noDisplay}");
@@ -192,6 +192,37 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         public void Dispose()
         {
             foreach (var p in parts) p.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// `--replay FILE --watch`: the replay's frames shown in a window at the display's rate, each with its recorded
+    /// frame time and input (the window's own input is not read); closing the window ends it early.
+    /// </summary>
+    private void WatchReplay(FrameDriver driver, ReplayPlayer player)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hexstead replay");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        var fonts = FontSet.Load();
+        var ui = new UIRenderer(fonts);
+        var renderer = new SceneRenderer(ui);
+        try
+        {
+            driver.With(FrameStage.Preparation, renderer.Preparation);
+            using var presenter = new WindowPresenter(driver, renderer, options.SingleThread) { Done = () => player.Ended };
+            presenter.First();
+            while (!player.Ended && !Raylib.WindowShouldClose()) presenter.Present(last: false);
+        }
+        finally
+        {
+            renderer.Dispose();
+            ui.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class WindowPresenter : IDisposable
     /// <summary>Managed bytes the updates allocated on the update thread so far.</summary>
     public long UpdateAllocatedBytes => updater?.AllocatedBytes ?? 0;
 
+    /// <summary>Asked after each poll: true means the frames have run out (a replay's end), so no update is started.</summary>
+    public Func<bool>? Done { get; set; }
+
     /// <summary>Called just before the swap of the frame being presented (a screenshot reads the back buffer then).</summary>
     public Action? BeforeSwap { get; set; }
 
@@ -37,7 +40,7 @@ public sealed class WindowPresenter : IDisposable
     public void First()
     {
         Delta = driver.Poll();
-        Update(Delta);
+        if (Done?.Invoke() != true) Update(Delta);
     }
 
     /// <summary>Draws the last update's scene and runs the next update (none when <paramref name="last"/>).</summary>
@@ -52,7 +55,7 @@ public sealed class WindowPresenter : IDisposable
         if (!last && updater is not null)
         {
             Delta = driver.Poll();
-            updater.Start(Delta);
+            if (Done?.Invoke() != true) updater.Start(Delta);
         }
         long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
@@ -68,7 +71,7 @@ public sealed class WindowPresenter : IDisposable
             if (!last)
             {
                 Delta = driver.Poll();
-                Update(Delta);
+                if (Done?.Invoke() != true) Update(Delta);
             }
             updateMs = Ms(Stopwatch.GetTimestamp() - t3);
         }

@@ -1,4 +1,4 @@
-namespace Hexstead.Game;
+namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// How the autoplay player plays: the fast profile never hesitates; the human one plays at a person's pace. It waits

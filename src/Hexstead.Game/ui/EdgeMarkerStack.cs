@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// Off-screen arrows of one panel that would stand on (nearly) the same spot of the edge, stacked into one: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexstead.Engine;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>The per-frame steering of one <see cref="UI_TutArrow"/> toward a world point, shared by the tutorial and the path guidance.</summary>
 public static class TutArrowSteering

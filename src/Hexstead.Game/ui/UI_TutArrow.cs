@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexstead.Engine;
 using Hexstead.Game.Core;
 
-namespace Hexstead.Game;
+namespace Hexstead.Game.UI;
 
 /// <summary>
 /// One screen arrow of the tutorial and the path guidance. Its picture points up at rest. On screen its tip
