@@ -229,14 +229,22 @@ public sealed class NavAgent : Component
         return p;
     }
 
-    /// <summary>A new target in the same cell as the current end of a Complete path only moves the end point.</summary>
+    /// <summary>
+    /// A chaser's target moves a little every frame. A new target near the end of a Complete path (within
+    /// <see cref="RetargetReach"/>), in a straight clear line from the corner before it, only moves the end point: a crowd
+    /// chasing guards and the player would otherwise plan a whole path again each time its target crossed a cell.
+    /// </summary>
+    public const float RetargetReach = 1.5f;
+
     private bool TryRetarget(Vector3 target)
     {
         if (path.Status != NavPathStatus.Complete || World.Version != seenVersion) return false;
         var g = World.Grid;
         var end = NavMath.Flat(path.CornerList[^1]);
         var t = NavMath.Flat(target);
-        if (g.CellOf(end.X) != g.CellOf(t.X) || g.CellOf(end.Y) != g.CellOf(t.Y)) return false;
+        if (Vector2.DistanceSquared(end, t) > RetargetReach * RetargetReach) return false;
+        // As a plan would: a target off the area (a guard against a wall) counts at its nearest walkable point.
+        if (!g.IsWalkable(g.CellOf(t.X), g.CellOf(t.Y)) && !NavQueries.Nearest(g, t, RetargetReach, out t)) return false;
         int last = path.CornerList.Count - 1;
         var from = last - 1 >= next ? NavMath.Flat(path.CornerList[last - 1]) : NavMath.Flat(Transform.Position);
         if (!NavQueries.SegmentClear(g, from, t)) return false;
@@ -246,8 +254,12 @@ public sealed class NavAgent : Component
         return true;
     }
 
+    /// <summary>Whole paths planned so far (a retarget that only moves the end point does not count).</summary>
+    internal int PlansMade { get; private set; }
+
     private bool Plan()
     {
+        PlansMade++;
         SnapOntoArea();
         World.CalculatePath(Transform.Position, destination, path);
         seenVersion = World.Version;

@@ -158,6 +158,7 @@ public partial class EnemySpawner : IContent
         {
             Data!.WaveNumber++;
             FireCannons(w);
+            ForgetGuardPositions();
         }
         UI_BattlePanel.SetWaveAction?.Invoke(Data!.WaveNumber, Data.BestWave);
         Data!.BattleMode = true;

@@ -57,6 +57,15 @@ public partial class EnemySpawner
         g.Launch();
     }
 
+    /// <summary>
+    /// A new wave: every guard sets out from its barrack. A position kept from an earlier wave would otherwise
+    /// put a guard still at home there when this wave is resumed after a restart.
+    /// </summary>
+    private void ForgetGuardPositions()
+    {
+        foreach (var entry in Data!.BarracksStoredGuards) entry.WorldPos = new WorldPosition();
+    }
+
     private void PlaceGuard(Transform t, GuardData entry)
     {
         bool hasSaved = entry.WorldPos.Pos != System.Numerics.Vector3.Zero || entry.WorldPos.Rot != default;

@@ -201,6 +201,30 @@ public class NavAgentTests
         Assert.Equal(5f, lastSpeed, 0.01f);
     }
 
+    [Theory]
+    [InlineData(0f)] // the target walks in the open
+    [InlineData(4.7f)] // the target walks along a wall, off the walkable area (as a guard against a building)
+    public void A_chaser_moves_the_end_of_its_path_with_its_target_instead_of_planning_again(float wallSide)
+    {
+        var h = Field(out var spawn);
+        if (wallSide > 0) h.Scene.Navigation.AddObstacle(NavShape.Rect(new Vector3(0, 0, 5), new Vector2(20, 1)));
+        var chaser = spawn(new Vector3(-8, 0, -2));
+        chaser.Speed = 4;
+        h.RunFrames(1);
+        var target = new Vector3(-6, 0, wallSide);
+        if (wallSide > 0) Assert.False(h.Scene.Navigation.IsWalkable(target));
+        chaser.SetDestination(target);
+        int before = chaser.PlansMade;
+        for (int i = 0; i < 180; i++)
+        {
+            target += new Vector3(2f / 60, 0, 0); // 2 units a second along x: six units, a dozen cells
+            chaser.SetDestination(target);
+            h.RunFrames(1);
+        }
+        Assert.InRange(chaser.PlansMade - before, 0, 4);
+        Assert.True(Flat(chaser.Transform.Position, target) < 2.5f, "the chaser fell behind");
+    }
+
     [Fact]
     public void Same_run_gives_the_same_positions()
     {

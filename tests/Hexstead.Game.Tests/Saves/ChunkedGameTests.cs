@@ -75,6 +75,44 @@ public sealed class ChunkedGameTests
         }
     }
 
+    [Fact]
+    public void A_guard_still_at_home_when_a_battle_is_saved_sets_out_from_its_barrack_after_the_restart()
+    {
+        // The record's guards last fought two waves ago; barrack 0's survivors ended that wave across the island.
+        string dir = Path.Combine(Path.GetTempPath(), "hexstead-chunks-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var game = Started(dir, Fixture);
+            var midWave = Stops.Single(s => s.Name == "mid-wave");
+            Play(game, new AutoPlayer(), () => midWave.Now(game));
+            Assert.True(midWave.Now(game), "the wave began");
+            // Where each living guard is at the stop: in the field once released, else at its barrack's door.
+            var spawner = game.Scene.FindFirst<EnemySpawner>()!;
+            var bodies = spawner.Barrack0Guards.Concat(spawner.Barrack1Guards).ToDictionary(g => g.Id);
+            var doors = game.Scene.FindAll<Barracks>(includeInactive: true).ToDictionary(b => b.barrackId, b => b.guardSpawnPt!.Position);
+            var entries = game.Data.BarracksStoredGuards;
+            var stood = Enumerable.Range(0, entries.Count).Where(i => entries[i].Hp > 0).ToDictionary(i => i,
+                i => bodies.TryGetValue(i, out var g) && g.SceneObject.ActiveSelf ? g.Transform.Position : doors[entries[i].BarrackId]);
+            Assert.Contains(stood.Keys, i => !bodies.TryGetValue(i, out var g) || !g.SceneObject.ActiveSelf);
+            game.Services.RaiseApplicationPause(true);
+            game.Dispose();
+
+            game = Started(dir, null);
+            spawner = game.Scene.FindFirst<EnemySpawner>()!;
+            for (int f = 0; f < 600 && spawner.Barrack0Guards.Count + spawner.Barrack1Guards.Count < stood.Count; f++) game.Host.Frame(Frame);
+            var placed = spawner.Barrack0Guards.Concat(spawner.Barrack1Guards).ToDictionary(g => g.Id, g => g.Transform.Position);
+            Assert.Equal(stood.Keys.Order(), placed.Keys.Order());
+            // A released guard is put back where its last half-second save had it, at most a few steps behind.
+            foreach (var (i, at) in stood)
+                Assert.True(System.Numerics.Vector3.Distance(at, placed[i]) < 2f, $"guard {i} of barrack {entries[i].BarrackId} stood at {at}, placed at {placed[i]}");
+            game.Dispose();
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>A game on the folder (in memory when null), from <paramref name="record"/> when given, past start-up.</summary>
     private static GameHarness Started(string? dir, string? record = null)
     {
