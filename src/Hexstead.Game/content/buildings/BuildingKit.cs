@@ -225,7 +225,7 @@ public static class BuildingKit
     /// <summary>Smoke while damaged, a burst when destroyed, embers while ruined.</summary>
     public static ParticleEffect?[] StateEffects(Transform parent, float height)
     {
-        var smoke = Effect(parent, "Smoke", new Vector3(0, height, 0), new Color(0.22f, 0.22f, 0.24f, 0.85f), 0.45f, 9f, looping: true);
+        var smoke = Effect(parent, "Smoke", new Vector3(0, height, 0), new Color(0.2f, 0.2f, 0.22f, 0.85f), 0.6f, 4f, looping: true);
         var burst = Effect(parent, "Collapse", new Vector3(0, height * 0.5f, 0), new Color(0.55f, 0.45f, 0.35f, 0.9f), 0.3f, 0f, looping: false);
         burst.Bursts.Add(new ParticleBurst(0f, 40));
         burst.SpreadAngle = 80;
