@@ -56,11 +56,13 @@ public sealed class HexsteadGame : IGameApp
 
     /// <summary>
     /// The game on its content files, read and checked whole; a fault throws a <see cref="ContentException"/>.
-    /// Its sounds start being drawn on a worker first: every scene build needs them, and they need nothing else.
+    /// Its sounds and the prefab registry are started on workers first: every scene build needs them, and they need
+    /// nothing else.
     /// </summary>
     public static HexsteadGame Load(string? configPath = null, string? worldPath = null)
     {
         SoundBank.Preload();
+        PrefabRegistry.FindAhead();
         return new HexsteadGame(GameContent.Load(configPath, worldPath));
     }
 

@@ -133,7 +133,7 @@ public sealed class DesktopShell
         string? saveProblem;
         try
         {
-            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
+            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, loaded!, built!, glyphs!);
         }
         catch (ContentException e)
         {
@@ -356,7 +356,7 @@ public sealed class DesktopShell
         return driver.Frames;
     }
 
-    private long RunWindowed(GameHost host, Task built, Task<FontSet.Rasterised> glyphs)
+    private long RunWindowed(GameHost host, Task<ContentException?> loaded, Task built, Task<FontSet.Rasterised> glyphs)
     {
         // In play a save only serialises on the frame; the disk write and its flush happen beside it.
         host.Prefs.WriteInBackground = true;
@@ -383,6 +383,11 @@ public sealed class DesktopShell
         Startup.Mark("renderer");
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         Startup.Mark("audio");
+        // While the scene is still being built, the icons the first frames show are painted (once the content is read;
+        // the build waits for it too, and shares its fault).
+        WaitFor(loaded);
+        if (loaded.IsCompletedSuccessfully && loaded.Result is null) ui.Icons.PaintAhead(() => !built.IsCompleted);
+        Startup.Mark("icons");
         built.GetAwaiter().GetResult();
         host.Owner.Claim();
         Startup.Mark("scene");
