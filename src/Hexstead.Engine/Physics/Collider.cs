@@ -29,6 +29,10 @@ public abstract class Collider : Component
     internal int EvalLayer;
     internal bool EvalTrigger;
     internal CellRange Cells;
+    // Its place in each covered cell's list and in its group there (two a cell, in the order the cells are walked).
+    internal int[] CellSlots = [];
+    // When it was last put into its cells: a cell held its colliders in this order before removal swapped entries.
+    internal long BinSeq;
     internal readonly List<Collider> Contacts = [];
 
     private Transform? cachedTransform;

@@ -208,6 +208,8 @@ public sealed class PhysicsWorld
             foreach (var c in colliders) Consider(d, c, s);
             return;
         }
+        ulong hears = d.Hears, tag = d.TagBit;
+        uint layers = matrix[d.Layer];
         var r = d.Cells;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
@@ -215,13 +217,13 @@ public sealed class PhysicsWorld
             {
                 var cell = grid.CellAt(x, z);
                 if (cell is null) continue;
-                var groups = cell.Groups;
-                for (int g = 0; g < groups.Count; g++)
+                var keys = cell.Keys;
+                for (int g = 0; g < cell.GroupCount; g++)
                 {
-                    var group = groups[g];
+                    ref readonly var k = ref keys[g];
                     // No member can make a contact with d: neither side hears the other's tag, or their layers do not interact.
-                    if ((d.Hears & group.TagBit) == 0 && (group.ListenMask & d.TagBit) == 0 || !LayersInteract(d.Layer, group.Layer)) continue;
-                    var members = group.Members;
+                    if ((hears & k.TagBit) == 0 && (k.ListenMask & tag) == 0 || (layers & k.LayerBit) == 0) continue;
+                    var members = cell.Groups[g].Members;
                     for (int i = 0; i < members.Count; i++) Consider(d, members[i], s);
                 }
             }
@@ -486,8 +488,12 @@ public sealed class PhysicsWorld
         return t0 <= t1;
     }
 
-    /// <summary>Registered colliders whose bounds may touch <paramref name="box"/> (each once), brought up to date.</summary>
-    internal void GatherInBounds(in Bounds box, List<Collider> into)
+    /// <summary>
+    /// Registered colliders whose bounds may touch <paramref name="box"/> (each once), brought up to date. With
+    /// <paramref name="binOrder"/>, each cell's share comes in the order its colliders were put into the cell (a
+    /// character controller pushes out of one solid after another, so the order is part of where it ends up).
+    /// </summary>
+    internal void GatherInBounds(in Bounds box, List<Collider> into, bool binOrder = false)
     {
         int s = ++stamp;
         var r = grid.RangeOf(box);
@@ -508,12 +514,14 @@ public sealed class PhysicsWorld
             {
                 var cell = grid.Cell(x, z);
                 if (cell is null) continue;
+                int from = into.Count;
                 foreach (var c in cell)
                 {
                     if (c.Stamp == s) continue;
                     c.Stamp = s;
                     if (c.Shape.Bounds.Intersects(box)) into.Add(c);
                 }
+                if (binOrder && into.Count - from > 1) CollectionsMarshal.AsSpan(into)[from..].Sort(BinOrder);
             }
         }
     }
@@ -522,6 +530,8 @@ public sealed class PhysicsWorld
 
     private static readonly Comparison<RaycastHit> HitOrder = (x, y) =>
         x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Serial.CompareTo(y.Collider.Serial);
+
+    private static readonly Comparison<Collider> BinOrder = (x, y) => x.BinSeq.CompareTo(y.BinSeq);
 
     private static readonly Comparison<Collider> SerialOrder = (x, y) => x.Serial.CompareTo(y.Serial);
 }

@@ -16,23 +16,33 @@ internal struct CellRange
 }
 
 /// <summary>
-/// The colliders of one cell: all of them in binning order (what queries walk), and the same colliders grouped by
-/// tag bit, listen mask and layer, so a contact test passes over a whole group at once when the tested collider and
-/// the group's members do not hear each other's tags or their layers do not interact (a crowd whose boxes ignore
-/// each other).
+/// The colliders of one cell: all of them (what queries walk), and the same colliders grouped by tag bit, listen mask
+/// and layer, so a contact test passes over a whole group at once when the tested collider and the group's members do
+/// not hear each other's tags or their layers do not interact (a crowd whose boxes ignore each other). The groups'
+/// keys sit side by side in one array, so that test reads one run of memory, not one object a group.
+/// <para>Lists are unordered: a collider leaving one swaps the last into its place (a crowded cell would shift hundreds
+/// of entries for every walker stepping out of it). Each collider keeps its place in every cell it covers.</para>
 /// </summary>
 internal sealed class GridCell
 {
     // Cells and groups are pooled; lists sized for a crowded cell from the start do not grow (garbage on the frame
     // a crowd first packs a cell tighter than before) in the middle of a fight.
     public readonly List<Collider> All = new(16);
-    public readonly List<TagGroup> Groups = [];
+    public GroupKey[] Keys = new GroupKey[16];
+    public TagGroup[] Groups = new TagGroup[16];
+    public int GroupCount;
+}
+
+/// <summary>What the members of one group share: their tag bit, the tags they hear and their layer.</summary>
+internal struct GroupKey
+{
+    public ulong TagBit, ListenMask;
+    public uint LayerBit;
+    public int Layer;
 }
 
 internal sealed class TagGroup
 {
-    public ulong TagBit, ListenMask;
-    public int Layer;
     public readonly List<Collider> Members = new(8);
 }
 
@@ -49,6 +59,7 @@ internal sealed class SpatialGrid(float cellSize)
     private readonly Dictionary<long, GridCell> cells = [];
     private readonly Stack<GridCell> pool = [];
     private readonly Stack<TagGroup> groupPool = [];
+    private long binSeq;
 
     public float CellSize { get; } = cellSize;
     public List<Collider> Large { get; } = [];
@@ -87,6 +98,7 @@ internal sealed class SpatialGrid(float cellSize)
         r.ListenMask = c.Hears;
         r.Layer = c.Layer;
         c.Cells = r;
+        c.BinSeq = ++binSeq;
         if (r.Large)
         {
             Large.Add(c);
@@ -96,9 +108,12 @@ internal sealed class SpatialGrid(float cellSize)
         OccMinZ = Math.Min(OccMinZ, r.MinZ);
         OccMaxX = Math.Max(OccMaxX, r.MaxX);
         OccMaxZ = Math.Max(OccMaxZ, r.MaxZ);
+        EnsureSlots(c, r);
+        var slots = c.CellSlots;
+        int j = 0;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
-            for (int z = r.MinZ; z <= r.MaxZ; z++)
+            for (int z = r.MinZ; z <= r.MaxZ; z++, j += 2)
             {
                 long k = Key(x, z);
                 if (!cells.TryGetValue(k, out var cell))
@@ -106,8 +121,11 @@ internal sealed class SpatialGrid(float cellSize)
                     cell = pool.Count > 0 ? pool.Pop() : new GridCell();
                     cells.Add(k, cell);
                 }
+                slots[j] = cell.All.Count;
                 cell.All.Add(c);
-                GroupOf(cell, r, create: true)!.Members.Add(c);
+                var members = GroupOf(cell, r).Members;
+                slots[j + 1] = members.Count;
+                members.Add(c);
             }
         }
     }
@@ -122,20 +140,19 @@ internal sealed class SpatialGrid(float cellSize)
             Large.Remove(c);
             return;
         }
+        var slots = c.CellSlots;
+        int j = 0;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
-            for (int z = r.MinZ; z <= r.MaxZ; z++)
+            for (int z = r.MinZ; z <= r.MaxZ; z++, j += 2)
             {
                 long k = Key(x, z);
                 var cell = cells[k];
-                cell.All.Remove(c);
-                var group = GroupOf(cell, r, create: false)!;
-                group.Members.Remove(c);
-                if (group.Members.Count == 0)
-                {
-                    cell.Groups.Remove(group);
-                    groupPool.Push(group);
-                }
+                TakeOut(cell.All, slots[j], x, z, 0);
+                int g = GroupIndex(cell, r);
+                var members = cell.Groups[g].Members;
+                TakeOut(members, slots[j + 1], x, z, 1);
+                if (members.Count == 0) DropGroup(cell, g);
                 if (cell.All.Count == 0)
                 {
                     cells.Remove(k);
@@ -145,21 +162,62 @@ internal sealed class SpatialGrid(float cellSize)
         }
     }
 
-    private TagGroup? GroupOf(GridCell cell, in CellRange r, bool create)
+    /// <summary>Removes the entry at <paramref name="slot"/> by moving the last one into it, which learns its new place.</summary>
+    private static void TakeOut(List<Collider> list, int slot, int x, int z, int which)
     {
-        var groups = cell.Groups;
-        for (int i = 0; i < groups.Count; i++)
+        int last = list.Count - 1;
+        if (slot != last)
         {
-            var g = groups[i];
-            if (g.TagBit == r.TagBit && g.ListenMask == r.ListenMask && g.Layer == r.Layer) return g;
+            var moved = list[last];
+            list[slot] = moved;
+            ref readonly var mr = ref moved.Cells;
+            moved.CellSlots[2 * ((x - mr.MinX) * (mr.MaxZ - mr.MinZ + 1) + (z - mr.MinZ)) + which] = slot;
         }
-        if (!create) return null;
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Room for the collider's two places in every cell it can cover at its current size, wherever it moves.</summary>
+    private void EnsureSlots(Collider c, in CellRange r)
+    {
+        var size = c.Shape.Bounds.Max - c.Shape.Bounds.Min;
+        int most = Math.Max((r.MaxX - r.MinX + 1) * (r.MaxZ - r.MinZ + 1), ((int)(size.X / CellSize) + 2) * ((int)(size.Z / CellSize) + 2));
+        most = Math.Min(most, MaxCellsPerCollider);
+        if (c.CellSlots.Length < 2 * most) c.CellSlots = new int[2 * most];
+    }
+
+    private TagGroup GroupOf(GridCell cell, in CellRange r)
+    {
+        int g = GroupIndex(cell, r);
+        if (g >= 0) return cell.Groups[g];
+        if (cell.GroupCount == cell.Keys.Length)
+        {
+            Array.Resize(ref cell.Keys, cell.GroupCount * 2);
+            Array.Resize(ref cell.Groups, cell.GroupCount * 2);
+        }
         var n = groupPool.Count > 0 ? groupPool.Pop() : new TagGroup();
-        n.TagBit = r.TagBit;
-        n.ListenMask = r.ListenMask;
-        n.Layer = r.Layer;
-        groups.Add(n);
+        cell.Keys[cell.GroupCount] = new GroupKey { TagBit = r.TagBit, ListenMask = r.ListenMask, Layer = r.Layer, LayerBit = LayerMask.Bit(r.Layer) };
+        cell.Groups[cell.GroupCount++] = n;
         return n;
+    }
+
+    private static int GroupIndex(GridCell cell, in CellRange r)
+    {
+        var keys = cell.Keys;
+        for (int i = 0; i < cell.GroupCount; i++)
+        {
+            ref readonly var k = ref keys[i];
+            if (k.TagBit == r.TagBit && k.ListenMask == r.ListenMask && k.Layer == r.Layer) return i;
+        }
+        return -1;
+    }
+
+    private void DropGroup(GridCell cell, int g)
+    {
+        groupPool.Push(cell.Groups[g]);
+        int last = --cell.GroupCount;
+        cell.Keys[g] = cell.Keys[last];
+        cell.Groups[g] = cell.Groups[last];
+        cell.Groups[last] = null!;
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
