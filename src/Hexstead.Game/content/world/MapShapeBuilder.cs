@@ -27,6 +27,7 @@ public static class MapShapeBuilder
             StartTiles = [.. tiles.Select(t => t.IsStart)],
             TilePrices = [.. tiles.Select(t => (IReadOnlyList<CostUnit>)[.. t.Price.Select(p => new CostUnit(p.Res, p.Amount))])],
             BuildingMaxHp = [.. buildings.Select(b => b.MaxHp)],
+            AddedBuildings = [.. Enumerable.Range(0, buildings.Count).Where(i => buildings[i] is Building { addedLater: true })],
             FighterMaxHp = [.. fighters.Select(f => f is TileEnemy e ? e.maxHp : (int?)null)],
             Barracks = barracks.GroupBy(b => b.barrackId).ToDictionary(g => g.Key,
                 g => new BarrackShape(g.Sum(b => b.storageCapacity), g.Max(b => b.guardMaxHp))),
