@@ -179,7 +179,7 @@ public sealed class PhysicsWorld
             c.QueuedRefresh = false;
             if (c.World != this) continue;
             c.Refresh();
-            if (c.Layer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
+            if (c.FilterLayer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
         }
         queued.Clear();
     }
@@ -187,7 +187,7 @@ public sealed class PhysicsWorld
     private void Evaluate(Collider d)
     {
         d.PendingEval = false;
-        d.EvalLayer = d.Layer;
+        d.EvalLayer = d.FilterLayer;
         d.EvalTrigger = d.IsTrigger;
         int s = ++stamp;
         d.Stamp = s;
@@ -209,7 +209,7 @@ public sealed class PhysicsWorld
             return;
         }
         ulong hears = d.Hears, tag = d.TagBit;
-        uint layers = matrix[d.Layer];
+        uint layers = matrix[d.FilterLayer];
         var r = d.Cells;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
@@ -250,7 +250,7 @@ public sealed class PhysicsWorld
 
     private bool InContact(Collider a, Collider b) =>
         Listens(a, b) &&
-        LayersInteract(a.Layer, b.Layer) &&
+        LayersInteract(a.FilterLayer, b.FilterLayer) &&
         a.SceneObject != b.SceneObject &&
         ShapeTests.Overlap(a.Shape, b.Shape);
 

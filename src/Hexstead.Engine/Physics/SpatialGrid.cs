@@ -91,12 +91,12 @@ internal sealed class SpatialGrid(float cellSize)
     public void Bin(Collider c)
     {
         var r = RangeOf(c.Shape.Bounds);
-        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.Hears && c.Cells.Layer == c.Layer) return;
+        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.Hears && c.Cells.Layer == c.FilterLayer) return;
         Remove(c);
         r.Binned = true;
         r.TagBit = c.TagBit;
         r.ListenMask = c.Hears;
-        r.Layer = c.Layer;
+        r.Layer = c.FilterLayer;
         c.Cells = r;
         c.BinSeq = ++binSeq;
         if (r.Large)
