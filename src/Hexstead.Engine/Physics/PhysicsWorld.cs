@@ -223,8 +223,15 @@ public sealed class PhysicsWorld
                     ref readonly var k = ref keys[g];
                     // No member can make a contact with d: neither side hears the other's tag, or their layers do not interact.
                     if ((hears & k.TagBit) == 0 && (k.ListenMask & tag) == 0 || (layers & k.LayerBit) == 0) continue;
-                    var members = cell.Groups[g].Members;
-                    for (int i = 0; i < members.Count; i++) Consider(d, members[i], s);
+                    var group = cell.Groups[g];
+                    var members = group.Members;
+                    for (int i = 0; i < group.Count; i++)
+                    {
+                        ref readonly var m = ref members[i];
+                        // A partner in several of d's cells is taken up in the first cell the two share only.
+                        if (x != Math.Max(r.MinX, m.MinX) || z != Math.Max(r.MinZ, m.MinZ)) continue;
+                        Consider(d, m.Collider, s);
+                    }
                 }
             }
         }
