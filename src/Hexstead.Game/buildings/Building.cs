@@ -71,6 +71,15 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     public int CurrentMesh => currMesh;
     public bool IsRepairing => repairRoutine is { IsRunning: true };
 
+    /// <summary>The player stands in the building's zone (walked in outside a wave and has not left).</summary>
+    public bool PlayerInZone => playerInZone;
+
+    /// <summary>
+    /// Placed on the map after games were saved on it: a record saved before it stood lacks its health entry and
+    /// gets it at its place, so the buildings after it keep theirs.
+    /// </summary>
+    public bool addedLater;
+
     protected override void Start()
     {
         if (hurtBox is not null) hurtBoxInitPos = hurtBox.LocalPosition;

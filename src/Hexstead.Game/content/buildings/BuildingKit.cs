@@ -70,13 +70,13 @@ public static class BuildingKit
         return root;
     }
 
-    /// <summary>A world board with one line of text.</summary>
-    public static UIText Board(Transform parent, string name, string text, Vector3 at, float scale = 1f)
+    /// <summary>A world board with one line of text; <paramref name="width"/> is a share of the usual board's width.</summary>
+    public static UIText Board(Transform parent, string name, string text, Vector3 at, float scale = 1f, float width = 1f)
     {
         var o = Node(parent, name, at);
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = BoardSize * scale;
+        canvas.WorldSize = BoardSize * scale * new Vector2(width, 1f);
         canvas.TypeSize = scale >= 1f ? TypeScale.Label : TypeScale.Body;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();

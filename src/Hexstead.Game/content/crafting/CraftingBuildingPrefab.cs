@@ -7,7 +7,7 @@ namespace Hexstead.Game.Content.Crafting;
 /// The common build of the sawmill, windmill, fisher and forge. Local layout (the front faces −Z): the building
 /// on the back half (solid, carved out of the walkable area, with its hurt box), the ruin in its place when
 /// destroyed, and in front the zone pad that opens the panel or repairs. Designer values: id, maxHp,
-/// maxRepairCost, yaw; for crafting buildings also resNeeded, productionTime_s, doubleTime_s.
+/// maxRepairCost, yaw; for crafting buildings also resNeeded, productionTime_s, doubleTime_s, addedLater.
 /// </summary>
 public static class CraftingBuildingPrefab
 {
@@ -65,6 +65,7 @@ public static class CraftingBuildingPrefab
         b.resNeeded = values.Int("resNeeded", resNeeded);
         b.productionTime_s = values.Int("productionTime_s", productionTime_s);
         b.doubleTime_s = values.Int("doubleTime_s", 60);
+        b.addedLater = values.Int("addedLater", 0) == 1;
         // Above the name board.
         QueueBoard(b, BodyCentre * LookScale + new Vector3(0, (height + 1.2f) * LookScale + 1.1f, 0));
         return b;
