@@ -9,6 +9,9 @@ public sealed class CrowdBenchmark : IBenchmark
     // CROWD_SIZES=a,b,... runs other sizes (for profiling one).
     private static readonly int[] Sizes = Environment.GetEnvironmentVariable("CROWD_SIZES") is { } s ? s.Split(",").Select(int.Parse).ToArray() : [50, 100, 200, 400, 800, 1600];
 
+    // CROWD_FRAMES=n measures n frames instead of 600 (a longer sample for a profiler).
+    private static readonly int Frames = Environment.GetEnvironmentVariable("CROWD_FRAMES") is { } f ? int.Parse(f) : 600;
+
     public string Name => "crowd";
 
     public IEnumerable<string> Run()
@@ -22,9 +25,9 @@ public sealed class CrowdBenchmark : IBenchmark
         {
             var run = BenchStates.Start(BenchStates.StressWave, enemies: n);
             var step = Runner(run);
-            // 20 s of game for the crowd to reach the town and press on it, then 600 frames measured.
+            // 20 s of game for the crowd to reach the town and press on it, then the measured frames.
             for (int i = 0; i < 1200; i++) step();
-            var (median, p95) = Measure.Samples(0, 600, step);
+            var (median, p95) = Measure.Samples(0, Frames, step);
             int contacts = run.Host.Scene!.Physics.ContactCount;
             yield return $"{n,7} | {median,15:F3} | {p95,6:F3} | {median * 1000 / n,19:F2} | {contacts,8} | {contacts / (double)n,17:F1}";
             // CROWD_DIAG=1: the most common contacts by object name and tag.

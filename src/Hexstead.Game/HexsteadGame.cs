@@ -44,7 +44,7 @@ public sealed class HexsteadGame : IGameApp
         HexsteadGame game;
         try
         {
-            game = new HexsteadGame(GameContent.Load(configPath, worldPath));
+            game = Load(configPath, worldPath);
         }
         catch (ContentException e)
         {
@@ -52,6 +52,18 @@ public sealed class HexsteadGame : IGameApp
             return 1;
         }
         return run(game);
+    }
+
+    /// <summary>
+    /// The game on its content files, read and checked whole; a fault throws a <see cref="ContentException"/>.
+    /// Its sounds and the prefab registry are started on workers first: every scene build needs them, and they need
+    /// nothing else.
+    /// </summary>
+    public static HexsteadGame Load(string? configPath = null, string? worldPath = null)
+    {
+        SoundBank.Preload();
+        PrefabRegistry.FindAhead();
+        return new HexsteadGame(GameContent.Load(configPath, worldPath));
     }
 
     public string ContentHash => contentHash ??= RunState.ContentHash(ConfigLoader.DefaultPath, WorldLayout.DefaultPath, ResRows.DefaultPath, BuildingRows.DefaultPath);

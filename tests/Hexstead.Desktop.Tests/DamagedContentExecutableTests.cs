@@ -4,7 +4,10 @@ using Hexstead.Game;
 
 namespace Hexstead.Desktop.Tests;
 
-/// <summary>The real executable on a damaged content file: status 1, the one line, no trace, nothing of the game started.</summary>
+/// <summary>
+/// The real executable on a damaged content file: status 1, the one line, no trace. Headless nothing of the game has
+/// started; windowed the content is read while the window opens, and the run ends there with the same line.
+/// </summary>
 public sealed class DamagedContentExecutableTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "hexstead-badcontent-" + Guid.NewGuid().ToString("N"));
@@ -12,17 +15,21 @@ public sealed class DamagedContentExecutableTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Theory]
-    [InlineData("world.json")]
-    [InlineData("resources.json")]
-    public void A_damaged_content_file_exits_1_with_one_line_naming_file_object_and_field(string damaged)
+    [InlineData("world.json", false)]
+    [InlineData("resources.json", false)]
+    [InlineData("resources.json", true)]
+    public void A_damaged_content_file_exits_1_with_one_line_naming_file_object_and_field(string damaged, bool windowed)
     {
-        // A copy of the executable's own files with a content folder of its own (native libraries are not needed
-        // before the content is read).
+        // A copy of the executable's own files with a content folder of its own (headless, native libraries are not
+        // needed before the content is read; windowed, the window's library and the font are).
         string app = Path.Combine(root, "app");
         Directory.CreateDirectory(Path.Combine(app, "content"));
         foreach (var f in Directory.GetFiles(AppContext.BaseDirectory))
             if (Path.GetFileName(f).StartsWith("Hexstead", StringComparison.Ordinal) || f.EndsWith(".dll", StringComparison.Ordinal))
                 File.Copy(f, Path.Combine(app, Path.GetFileName(f)));
+        if (windowed)
+            foreach (var dir in new[] { "assets", Path.Combine("runtimes", "linux-x64") })
+                CopyTree(Path.Combine(AppContext.BaseDirectory, dir), Path.Combine(app, dir));
         foreach (var f in Directory.GetFiles(Path.GetDirectoryName(ConfigLoader.DefaultPath)!, "*.json"))
             if (Path.GetFileName(f) != damaged) File.Copy(f, Path.Combine(app, "content", Path.GetFileName(f)));
         var world = JsonNode.Parse(File.ReadAllText(WorldLayout.DefaultPath), documentOptions: ContentReader.Options)!.AsObject();
@@ -42,6 +49,13 @@ public sealed class DamagedContentExecutableTests : IDisposable
         }
         string saveDir = Path.Combine(root, "save");
 
+        if (windowed)
+        {
+            var (status, _, err) = GameProcess.RunFrom(Path.Combine(app, "Hexstead.dll"), "--xvfb", "--seconds", "5", "--save-dir", saveDir);
+            Assert.Equal(1, status);
+            Assert.Equal("Hexstead: " + expected, Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            return;
+        }
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = root };
         foreach (var a in new[] { Path.Combine(app, "Hexstead.dll"), "--headless", "--frames", "5", "--save-dir", saveDir }) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
@@ -53,5 +67,12 @@ public sealed class DamagedContentExecutableTests : IDisposable
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("Hexstead: " + expected, line);
         Assert.False(Directory.Exists(saveDir));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

@@ -9,7 +9,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly System.Text.StringBuilder stdout = new(), stderr = new();
 
-    private GameProcess(IEnumerable<string> args)
+    private GameProcess(IEnumerable<string> args, string? dll = null)
     {
         // "--xvfb" first runs the game in a window on a virtual display of its own.
         bool windowed = args.FirstOrDefault() == "--xvfb";
@@ -23,7 +23,7 @@ internal sealed class GameProcess : IDisposable
             args = args.Skip(1);
         }
         info.ArgumentList.Add("dotnet");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexstead.dll"));
+        info.ArgumentList.Add(dll ?? Path.Combine(AppContext.BaseDirectory, "Hexstead.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
@@ -35,9 +35,12 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(params string[] args) => new(args);
 
     /// <summary>Runs the game to its end and answers its exit status and what it printed.</summary>
-    public static (int Status, string Out, string Err) Run(params string[] args)
+    public static (int Status, string Out, string Err) Run(params string[] args) => RunFrom(null, args);
+
+    /// <summary>As <see cref="Run"/>, the game's main assembly at <paramref name="dll"/> (a copy elsewhere), or the built one.</summary>
+    public static (int Status, string Out, string Err) RunFrom(string? dll, params string[] args)
     {
-        using var p = Start(args);
+        using var p = new GameProcess(args, dll);
         return (p.WaitForExit(TimeSpan.FromMinutes(2)), p.Out, p.Err);
     }
 

@@ -119,6 +119,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Disabling_an_owner_stops_all_it_still_runs_after_many_ended_and_restarted_and_none_of_another_owners()
+    {
+        var (h, r) = Setup();
+        var other = h.Scene.CreateObject("o").AddComponent<Runner>();
+        int mine = 0, theirs = 0;
+        IEnumerator Count(Action inc) { while (true) { inc(); yield return null; } }
+        IEnumerator Brief() { yield return null; }
+        // A handle started again and again and one that runs on, then many routines that end by themselves.
+        Routine? again = null;
+        for (int i = 0; i < 5; i++) again = r.Restart(Count(() => mine++), again);
+        var long1 = r.Run(Count(() => mine++));
+        other.Run(Count(() => theirs++));
+        for (int i = 0; i < 40; i++) { r.Run(Brief()); h.RunFrames(1); }
+        r.Enabled = false;
+        Assert.False(again!.IsRunning);
+        Assert.False(long1.IsRunning);
+        int mineThen = mine, theirsThen = theirs;
+        h.RunFrames(3);
+        Assert.Equal(mineThen, mine);
+        Assert.Equal(theirsThen + 3, theirs);
+        r.Enabled = true;
+        var back = r.Run(Count(() => mine++));
+        h.RunFrames(2);
+        Assert.True(back.IsRunning);
+        Assert.Equal(mineThen + 3, mine);
+    }
+
+    [Fact]
     public void A_handle_started_again_is_a_new_run_after_the_routines_started_before_it()
     {
         var (h, r) = Setup();

@@ -6,9 +6,13 @@ namespace Hexstead.ManyStarts;
 /// <summary>One milestone of a game's pacing record.</summary>
 internal sealed record Milestone(string Kind, double Seconds, string Detail, int Tiles, int Zone);
 
-/// <summary>One played game, read back from its pacing report: the milestones and the bot's time per zone and activity.</summary>
+/// <summary>
+/// One played game, read back from its pacing report: the milestones, the bot's time per zone and activity, and the
+/// time of its errands (walks to workshops, pick-ups) per zone and target.
+/// </summary>
 internal sealed record GameRun(string Profile, int Seed, IReadOnlyList<Milestone> Milestones,
-    IReadOnlyDictionary<(int Zone, string Activity), double> Activity)
+    IReadOnlyDictionary<(int Zone, string Activity), double> Activity,
+    IReadOnlyDictionary<(int Zone, string Activity, string Of), double> Errands)
 {
     public double? First(string kind) => Milestones.FirstOrDefault(m => m.Kind == kind)?.Seconds;
 
@@ -33,6 +37,7 @@ internal sealed record GameRun(string Profile, int Seed, IReadOnlyList<Milestone
                 r.TryGetProperty("detail", out var d) ? d.GetString()! : "", r.GetProperty("tiles").GetInt32(), r.GetProperty("zone").GetInt32()));
         }
         var activity = new Dictionary<(int, string), double>();
+        var errands = new Dictionary<(int, string, string), double>();
         string path = Path.Combine(dir, "activity.jsonl");
         if (File.Exists(path))
             foreach (var line in File.ReadLines(path))
@@ -40,9 +45,11 @@ internal sealed record GameRun(string Profile, int Seed, IReadOnlyList<Milestone
                 if (line.Length == 0) continue;
                 using var doc = JsonDocument.Parse(line);
                 var r = doc.RootElement;
-                activity[(r.GetProperty("zone").GetInt32(), r.GetProperty("activity").GetString()!)] = r.GetProperty("seconds").GetDouble();
+                (int zone, string name, double seconds) = (r.GetProperty("zone").GetInt32(), r.GetProperty("activity").GetString()!, r.GetProperty("seconds").GetDouble());
+                if (r.TryGetProperty("of", out var of)) errands[(zone, name, of.GetString()!)] = seconds;
+                else activity[(zone, name)] = seconds;
             }
-        return new GameRun(profile, seed, milestones, activity);
+        return new GameRun(profile, seed, milestones, activity, errands);
     }
 
     private static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);

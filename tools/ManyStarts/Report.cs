@@ -6,7 +6,8 @@ namespace Hexstead.ManyStarts;
 /// <summary>
 /// The many-starts report as Markdown tables, one section per profile: when each zone was reached (10th, 50th and
 /// 90th percentile over the games), the waves won and lost, deaths, milestones per 10 minutes in each zone, what
-/// was bought in the hour after the last tile, and the bot's time shares by activity in each zone.
+/// was bought in the hour after the last tile, the bot's time shares by activity in each zone, and its walks to
+/// workshops and pick-ups by target.
 /// </summary>
 internal static class Report
 {
@@ -42,6 +43,7 @@ internal static class Report
             Waves(sb, set);
             Rates(sb, set);
             Activities(sb, set);
+            Errands(sb, set);
         }
         WavesByNumber(sb, games);
         return sb.ToString();
@@ -188,5 +190,30 @@ internal static class Report
             sb.Append(" |\n");
         }
         sb.Append('\n');
+    }
+
+    /// <summary>Below this share in every zone an errand's target is left out of its table.</summary>
+    private const double ErrandShown = 0.5;
+
+    // The walks to workshops and the pick-ups split by target (building or good), as shares of each zone's bot time.
+    private static void Errands(StringBuilder sb, List<GameRun> set)
+    {
+        var zones = set.SelectMany(g => g.Activity.Keys.Select(k => k.Zone)).Where(z => z >= 1).Distinct().Order().ToList();
+        var totals = zones.ToDictionary(z => z, z => set.Sum(g => g.Activity.Where(e => e.Key.Zone == z).Sum(e => e.Value)));
+        double Share(int z, (string Activity, string Of) row) =>
+            totals[z] > 0 ? 100 * set.Sum(g => g.Errands.GetValueOrDefault((z, row.Activity, row.Of))) / totals[z] : 0;
+        var rows = set.SelectMany(g => g.Errands.Keys.Select(k => (k.Activity, k.Of))).Distinct()
+            .Where(r => zones.Any(z => Share(z, r) >= ErrandShown))
+            .OrderBy(r => r.Activity, StringComparer.Ordinal).ThenBy(r => r.Of, StringComparer.Ordinal).ToList();
+        if (rows.Count == 0) return;
+        sb.Append("| Errands by target (%) | ").Append(string.Join(" | ", zones.Select(ZoneName))).Append(" |\n|---|")
+            .Append(string.Concat(zones.Select(_ => "---|"))).Append('\n');
+        foreach (var row in rows)
+        {
+            sb.Append("| ").Append(row.Activity).Append(": ").Append(row.Of);
+            foreach (int z in zones) sb.Append(Inv, $" | {Share(z, row):0.0}");
+            sb.Append(" |\n");
+        }
+        sb.Append(Inv, $"\n(targets under {ErrandShown:0.0} % in every zone left out)\n\n");
     }
 }

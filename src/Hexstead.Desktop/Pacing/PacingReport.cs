@@ -31,6 +31,10 @@ public static class PacingReport
         var sb = new System.Text.StringBuilder();
         foreach (var ((zone, activity), seconds) in bot.ActivitySeconds.OrderBy(e => e.Key.Zone).ThenBy(e => e.Key.Activity, StringComparer.Ordinal))
             sb.Append(string.Create(inv, $"{{\"zone\":{zone},\"activity\":{Shell.SummaryJson.Write(activity)},\"seconds\":{seconds:0.0}}}\n"));
+        // Then the errands by target: {"zone":5,"activity":"to a workshop","of":"Sawmill","seconds":80.1}.
+        foreach (var ((zone, activity, of), seconds) in bot.ErrandSeconds.OrderBy(e => e.Key.Zone)
+                     .ThenBy(e => e.Key.Activity, StringComparer.Ordinal).ThenBy(e => e.Key.Of, StringComparer.Ordinal))
+            sb.Append(string.Create(inv, $"{{\"zone\":{zone},\"activity\":{Shell.SummaryJson.Write(activity)},\"of\":{Shell.SummaryJson.Write(of)},\"seconds\":{seconds:0.0}}}\n"));
         return sb.ToString();
     }
 

@@ -73,6 +73,21 @@ public sealed class IconPainter(FontSet fonts) : IDisposable
         return (known.Texture, known.Source);
     }
 
+    /// <summary>
+    /// Paints the registered icons not painted yet, one by one while <paramref name="keepGoing"/> answers true: the
+    /// window's idle time before the first frame, which would otherwise paint the ones it shows. Only once the
+    /// content has been read (the resource icons come from its rows).
+    /// </summary>
+    public void PaintAhead(Func<bool> keepGoing)
+    {
+        if (!RowIcons.Value) return;
+        foreach (var name in Registry.Keys.ToList())
+        {
+            if (!keepGoing()) return;
+            Get(name);
+        }
+    }
+
     /// <summary>Draws the icon fitted (square, centred) into <paramref name="dest"/>.</summary>
     public void Draw(string name, Rectangle dest, Raylib_cs.Color tint, float rotationDeg = 0)
     {

@@ -48,13 +48,13 @@ public sealed class UIRenderer : IDisposable
     }
 
     /// <summary>
-    /// World boards far to near, each at its own depth against the scene's depth buffer, so buildings and
-    /// characters in front hide them. Boards face the screen, so one depth per board is exact.
+    /// World boards far to near, each at its draw depth against the scene's depth buffer (<see cref="Canvas.DrawDepth"/>),
+    /// so buildings well in front hide them and what stands at their own object does not. Boards face the screen,
+    /// so one depth per board is exact.
     /// </summary>
     private void DrawWorldBoards(Engine.Camera cam)
     {
         var size = cam.ScreenSize;
-        var vp = cam.View * cam.Projection(size.X / MathF.Max(1, size.Y));
         float n = cam.Near, f = cam.Far;
         foreach (var c in canvases)
         {
@@ -65,10 +65,8 @@ public sealed class UIRenderer : IDisposable
             var extent = pl.Mode == BoardMode.Marker ? new Vector2(WorldBoardArranger.MarkerSize * Canvas.UIScale(size, Canvas.DefaultReferenceSize)) : c.WorldSize * pr.PixelsPerUnit;
             var origin = pr.Center - extent / 2;
             if (origin.X > size.X || origin.Y > size.Y || origin.X + extent.X < 0 || origin.Y + extent.Y < 0) continue;
-            var clip = Vector4.Transform(new Vector4(c.Transform.Position, 1), vp);
-            float depth = clip.W > 1e-6f ? clip.Z / clip.W : 0;
-            // Drawn behind the player: the depth of a point just past him.
-            if (pl.MinDepth > pr.Depth) depth = MathF.Max(depth, f / (f - n) * (1 - n / pl.MinDepth));
+            // The window depth of a point that far in front of the camera.
+            float depth = f / (f - n) * (1 - n / c.DrawDepth);
             world.Add((pr.Depth, c, origin, pl.Mode == BoardMode.Marker ? -1 : pr.PixelsPerUnit, Math.Clamp(depth, 0, 1)));
         }
         world.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));

@@ -16,7 +16,7 @@ namespace Hexstead.Desktop.Shell;
 /// Runs a game app: headless (fixed 1/60 s frames, no window) or in a window with the renderer. Both end the
 /// same way: the application-pause event (true), preferences saved, optional summary line.
 /// </summary>
-public sealed class DesktopShell(ShellOptions options, IGameApp app)
+public sealed class DesktopShell
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -24,14 +24,36 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
     /// <summary>The start-up clock, started as early as the caller can (Main).</summary>
     public StartupClock Startup { get; init; } = new();
 
+    private readonly ShellOptions options;
+    private readonly Func<IGameApp> loadApp;
+    private IGameApp app = null!;
     private volatile bool stopRequested;
-    private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
+    private readonly AutoPlayer? bot;
     private PacingRecorder? pacing;
     private ReachabilitySample? reachability;
     private LogFile? logFile;
-    private ProblemReport report = null!;
+    private ProblemReport? report;
     private StartNote? startNote;
     private ReplayRecorder? recorder;
+
+    public DesktopShell(ShellOptions options, IGameApp app) : this(options, () => app)
+    {
+    }
+
+    /// <summary>
+    /// A shell that loads its app itself: windowed, on a worker while the window opens (reading and checking the
+    /// content is a long step of start-up). A <see cref="ContentException"/> from <paramref name="loadApp"/> ends
+    /// the run with <see cref="ContentStatus"/> and its one line on the error stream.
+    /// </summary>
+    public DesktopShell(ShellOptions options, Func<IGameApp> loadApp)
+    {
+        this.options = options;
+        this.loadApp = loadApp;
+        bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
+    }
+
+    /// <summary>Exit status when the game's content cannot be read (the message names file, object and field).</summary>
+    public const int ContentStatus = 1;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
     public const int SaveFolderStatus = 3;
@@ -44,8 +66,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
     public int Run(TextWriter? error = null)
     {
-        Startup.Mark("content");
         error ??= Console.Error;
+        // Headless runs and replays load the app before anything else; windowed, the worker below does.
+        if ((options.Headless || options.ReplayPath is not null) && LoadApp() is { } early)
+        {
+            error.WriteLine($"Hexstead: {early.Message}");
+            return ContentStatus;
+        }
         if (options.ReplayPath is not null) return ReplayRun.Run(options, app, Console.Out, error, options.Watch ? WatchReplay : null);
         if (!options.Headless && Platform.DisplayCheck.ProblemHere() is { } noDisplay)
         {
@@ -55,6 +82,8 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         // Windowed, the font's glyphs are rasterised on a worker while the host is made and the window opens.
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
+        // Windowed, the content is read on a worker from here on, while the host is made and the window opens.
+        var loaded = options.Headless ? null : Task.Run(LoadApp);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         SaveFolderLock? folderLock = null;
@@ -82,53 +111,56 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
         using var soundLog = options.AudioOutPath is { } logFor ? new SoundLogWriter(host.Audio, SoundLogWriter.PathBeside(logFor)) : null;
-        if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
-        if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
-        // The replay's header takes the preferences as this run found them, before the scene is built.
-        reachability = new ReachabilitySample(host.Services);
-        recorder = RunRecording.Start(options, host, app, reachability, saveDir);
-        report = new ProblemReport(saveDir, host, recorder, logFile, screenshots: !options.Headless);
-        if (ProblemReport.TakeNote(saveDir) is { } lastFault)
+        // Windowed, the content is read, the run's recording started and the scene built on a worker while the main
+        // thread opens the window and loads the fonts (GL work that must stay on it); nothing else touches the scene
+        // until RunWindowed has waited for it.
+        var built = loaded is null ? null : Task.Run(() =>
         {
-            host.Services.Log.Warning($"The last run stopped with a fault; its problem report is in {lastFault}");
-            startNote = new StartNote($"The last run stopped with a fault. Its report: {lastFault}");
-        }
-        if (options.FaultAt is double faultAt) InjectedFault.Into(host, faultAt);
-        // Windowed, the scene is built on a worker while the main thread opens the window and loads the fonts (GL
-        // work that must stay on it); nothing else touches the scene until RunWindowed has waited for it.
-        var built = options.Headless ? null : Task.Run(() =>
-        {
+            if (loaded.GetAwaiter().GetResult() is { } fault) throw fault;
             host.Owner.Claim();
+            Prepare(host, saveDir);
             host.LoadScene(app.BuildScene);
             Startup.Mark("built");
             StartupMemory.AfterSceneBuild();
         });
         if (built is null)
         {
+            Prepare(host, saveDir);
             host.LoadScene(app.BuildScene);
             Startup.Mark("scene");
         }
-        if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
         long frames = 0;
         string? saveProblem;
         try
         {
-            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
+            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, loaded!, built!, glyphs!);
+        }
+        catch (ContentException e)
+        {
+            // Read beside the window, the content's fault ends the run as it would have before anything opened.
+            error.WriteLine($"Hexstead: {e.Message}");
+            return ContentStatus;
         }
         catch (Exception e)
         {
             // A fault that ends the game: its report first, while the replay and the log are at hand.
+            WaitFor(built);
             host.Owner.Claim();
-            report.AfterFatal(e);
+            report?.AfterFatal(e);
             throw;
         }
         finally
         {
             // The exit save runs whatever failed in the last frames, on this thread, which has the scene back; the
-            // replay ends with the frames that ran.
-            host.Owner.Claim();
-            EndRecording(host);
-            saveProblem = Close(host);
+            // replay ends with the frames that ran. A run whose content could not be read has no game to save.
+            WaitFor(built);
+            saveProblem = null;
+            if (contentFault is null)
+            {
+                host.Owner.Claim();
+                EndRecording(host);
+                saveProblem = Close(host);
+            }
         }
         if (wav is not null)
         {
@@ -171,6 +203,57 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
             return SaveFolderStatus;
         }
         return lateProblems.Count == 0 ? 0 : OutputStatus;
+    }
+
+    /// <summary>The content's fault when the app could not be loaded, else null.</summary>
+    private ContentException? contentFault;
+
+    /// <summary>Loads the app; answers the content's fault, or null.</summary>
+    private ContentException? LoadApp()
+    {
+        try
+        {
+            app = loadApp();
+            Startup.Mark("content");
+        }
+        catch (ContentException e)
+        {
+            contentFault = e;
+        }
+        return contentFault;
+    }
+
+    /// <summary>
+    /// What the run needs of the app before its scene is built: the developer helpers, the replay (its header takes
+    /// the preferences as this run found them), the problem report, the note of a last run's fault, an injected
+    /// fault and the pacing report.
+    /// </summary>
+    private void Prepare(GameHost host, string saveDir)
+    {
+        if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
+        if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
+        reachability = new ReachabilitySample(host.Services);
+        recorder = RunRecording.Start(options, host, app, reachability, saveDir);
+        report = new ProblemReport(saveDir, host, recorder, logFile, screenshots: !options.Headless);
+        if (ProblemReport.TakeNote(saveDir) is { } lastFault)
+        {
+            host.Services.Log.Warning($"The last run stopped with a fault; its problem report is in {lastFault}");
+            startNote = new StartNote($"The last run stopped with a fault. Its report: {lastFault}");
+        }
+        if (options.FaultAt is double faultAt) InjectedFault.Into(host, faultAt);
+        if (options.PacingReportDir is not null && app is HexsteadGame game) pacing = new PacingRecorder(() => game.DataSO.Data);
+    }
+
+    /// <summary>Lets the start-up worker finish before the main thread takes the scene back; its fault is the run's own.</summary>
+    private static void WaitFor(Task? worker)
+    {
+        try
+        {
+            worker?.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     /// <summary>Outputs asked for on the command line (screenshot, sound, pacing report) that failed during the run.</summary>
@@ -273,7 +356,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         return driver.Frames;
     }
 
-    private long RunWindowed(GameHost host, Task built, Task<FontSet.Rasterised> glyphs)
+    private long RunWindowed(GameHost host, Task<ContentException?> loaded, Task built, Task<FontSet.Rasterised> glyphs)
     {
         // In play a save only serialises on the frame; the disk write and its flush happen beside it.
         host.Prefs.WriteInBackground = true;
@@ -298,11 +381,16 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         var smoothingSwitch = new EdgeSmoothingSwitch(host.Settings, options.EdgeSmoothing, msaa);
         renderer.Smoothing = smoothing;
         Startup.Mark("renderer");
+        RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
+        Startup.Mark("audio");
+        // While the scene is still being built, the icons the first frames show are painted (once the content is read;
+        // the build waits for it too, and shares its fault).
+        WaitFor(loaded);
+        if (loaded.IsCompletedSuccessfully && loaded.Result is null) ui.Icons.PaintAhead(() => !built.IsCompleted);
+        Startup.Mark("icons");
         built.GetAwaiter().GetResult();
         host.Owner.Claim();
         Startup.Mark("scene");
-        RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
-        Startup.Mark("audio");
         var manager = app is HexsteadGame ? host.Scene?.FindFirst<GameManager>() : null;
         long frames = 0;
         double elapsed = 0;
@@ -314,7 +402,7 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
         {
             startNote?.Draw(presenter.Delta);
             if (lastFrame && options.ScreenshotPath is { } shot && WriteScreenshot(shot) is { } failed) lateProblems.Add(failed);
-            if (report.TakeScreenshot() is { } reportShot && WriteScreenshot(reportShot) is { } notWritten) host.Services.Log.Warning(notWritten);
+            if (report?.TakeScreenshot() is { } reportShot && WriteScreenshot(reportShot) is { } notWritten) host.Services.Log.Warning(notWritten);
         };
         try
         {
@@ -329,9 +417,13 @@ public sealed class DesktopShell(ShellOptions options, IGameApp app)
 
                 smoothing.Enabled = smoothingSwitch.On;
                 lastFrame = last;
+                // The first interactive frame is the first one drawn of a scene whose start-up had ended: the player
+                // sees the game and the next update acts on their input. (The update beside this frame's swap may end
+                // start-up; its frame is the next one.)
+                bool drawsInteractive = manager is { StartupDone: true };
                 presenter.Present(last);
                 if (frames == 1) Startup.Mark("firstFrame");
-                if (manager is { StartupDone: true })
+                if (drawsInteractive)
                 {
                     Startup.Mark("interactive");
                     manager = null;

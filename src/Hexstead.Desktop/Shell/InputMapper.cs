@@ -30,19 +30,11 @@ public static class InputMapper
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        int presses = PressCatcher.TakePresses();
-        if (!down && !Raylib.IsMouseButtonReleased(MouseButton.Left) && presses > 0)
-        {
-            // Pressed and let go between two frames: the button reads up on both sides, but the press was delivered.
-            // Both edges go in this frame, so the click still counts.
-            input.SetPointer(pointer, true);
-            input.SetPointer(pointer, false);
-        }
-        else
-        {
-            input.SetPointer(pointer, down);
-        }
-        foreach (var (key, ray) in Keys) input.SetKey(key, Raylib.IsKeyDown(ray));
+        FeedPointer(input, pointer, down, Raylib.IsMouseButtonReleased(MouseButton.Left), PressCatcher.TakePresses());
+        // Raylib queues every key press it was told of since the last poll, also one already let go again.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        foreach (var (key, ray) in Keys) FeedKey(input, key, Raylib.IsKeyDown(ray), tapped.Contains(ray));
         input.WheelDelta = Raylib.GetMouseWheelMove();
         var stick = Vector2.Zero;
         bool pad = Raylib.IsGamepadAvailable(0);
@@ -55,5 +47,36 @@ public static class InputMapper
             else if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
         }
         input.GamepadStick = stick;
+    }
+
+    private static readonly HashSet<KeyboardKey> tapped = [];
+
+    /// <summary>
+    /// One key as the window saw it since the last poll: held (<paramref name="down"/>), or pressed and let go in
+    /// between (<paramref name="pressedSincePoll"/> while it reads up), which is one press that is already over.
+    /// </summary>
+    internal static void FeedKey(InputState input, Engine.Key key, bool down, bool pressedSincePoll)
+    {
+        if (!down && pressedSincePoll && !input.IsKeyDown(key)) input.SetKey(key, true);
+        input.SetKey(key, down);
+    }
+
+    /// <summary>
+    /// The left button as the window saw it: its state at this poll, whether raylib saw it go up, and the presses
+    /// delivered since the last poll (<see cref="PressCatcher"/>).
+    /// </summary>
+    internal static void FeedPointer(InputState input, Vector2 pointer, bool down, bool releasedThisPoll, int presses)
+    {
+        if (!down && !releasedThisPoll && presses > 0)
+        {
+            // Pressed and let go between two frames: the button reads up on both sides, but the press was delivered.
+            // Both edges go in this frame, so the click still counts.
+            input.SetPointer(pointer, true);
+            input.SetPointer(pointer, false);
+        }
+        else
+        {
+            input.SetPointer(pointer, down);
+        }
     }
 }

@@ -19,9 +19,9 @@ public sealed class WindowInput : IFrameObserver
         // Only a minimised window is in the background: focus alone is unreliable without a window manager, and a
         // game beside another window keeps running.
         background = Raylib.IsWindowMinimized();
-        FollowFullscreen(host.Settings);
         host.Audio.Silenced = background;
         InputMapper.Apply(host.Input);
+        FollowFullscreen(host.Settings, host.Input);
         drag?.Apply(host.Input, (float)delta);
         click?.Apply(host.Input, (float)delta);
     }
@@ -29,9 +29,9 @@ public sealed class WindowInput : IFrameObserver
     public void BeforeFrame(GameHost host, double delta) => host.Services.FollowBackground(background);
 
     /// <summary>F11 flips the fullscreen setting; the window follows the setting (also when the settings window changes it).</summary>
-    private void FollowFullscreen(UserSettings settings)
+    private void FollowFullscreen(UserSettings settings, InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) settings.Fullscreen = !settings.Fullscreen;
+        if (input.WasKeyPressed(Key.F11)) settings.Fullscreen = !settings.Fullscreen;
         if (settings.Fullscreen == fullscreen) return;
         Raylib.ToggleBorderlessWindowed();
         fullscreen = settings.Fullscreen;

@@ -100,6 +100,9 @@ public abstract class Component
         if (IsEnabledCalled) Scene.OnWoken(this);
     }
 
+    // The handles this component has started that may still run (what disabling it stops).
+    internal List<Routine>? OwnRoutines;
+
     /// <summary>Starts a resumable routine; it runs at once up to its first wait. Returns its handle.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 

@@ -124,7 +124,7 @@ public sealed class CharacterController : Collider
         var pad = new Vector3(2 * radius, 0f, 2 * radius) + new Vector3(0.01f);
         float feetLo = MathF.Min(from.Y, to.Y) + FeetOffset, headHi = MathF.Max(from.Y, to.Y) + FeetOffset + MathF.Max(height, 2 * radius);
         var box = Bounds.FromMinMax(new Vector3(lo.X, feetLo, lo.Z) - pad, new Vector3(hi.X, headHi, hi.Z) + pad);
-        world.GatherInBounds(box, nearby);
+        world.GatherInBounds(box, nearby, binOrder: true);
         for (int i = nearby.Count - 1; i >= 0; i--)
         {
             var c = nearby[i];

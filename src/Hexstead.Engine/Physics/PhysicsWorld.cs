@@ -179,7 +179,7 @@ public sealed class PhysicsWorld
             c.QueuedRefresh = false;
             if (c.World != this) continue;
             c.Refresh();
-            if (c.Layer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
+            if (c.FilterLayer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
         }
         queued.Clear();
     }
@@ -187,7 +187,7 @@ public sealed class PhysicsWorld
     private void Evaluate(Collider d)
     {
         d.PendingEval = false;
-        d.EvalLayer = d.Layer;
+        d.EvalLayer = d.FilterLayer;
         d.EvalTrigger = d.IsTrigger;
         int s = ++stamp;
         d.Stamp = s;
@@ -208,6 +208,8 @@ public sealed class PhysicsWorld
             foreach (var c in colliders) Consider(d, c, s);
             return;
         }
+        ulong hears = d.Hears, tag = d.TagBit;
+        uint layers = matrix[d.FilterLayer];
         var r = d.Cells;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
@@ -215,14 +217,21 @@ public sealed class PhysicsWorld
             {
                 var cell = grid.CellAt(x, z);
                 if (cell is null) continue;
-                var groups = cell.Groups;
-                for (int g = 0; g < groups.Count; g++)
+                var keys = cell.Keys;
+                for (int g = 0; g < cell.GroupCount; g++)
                 {
-                    var group = groups[g];
+                    ref readonly var k = ref keys[g];
                     // No member can make a contact with d: neither side hears the other's tag, or their layers do not interact.
-                    if ((d.Hears & group.TagBit) == 0 && (group.ListenMask & d.TagBit) == 0 || !LayersInteract(d.Layer, group.Layer)) continue;
+                    if ((hears & k.TagBit) == 0 && (k.ListenMask & tag) == 0 || (layers & k.LayerBit) == 0) continue;
+                    var group = cell.Groups[g];
                     var members = group.Members;
-                    for (int i = 0; i < members.Count; i++) Consider(d, members[i], s);
+                    for (int i = 0; i < group.Count; i++)
+                    {
+                        ref readonly var m = ref members[i];
+                        // A partner in several of d's cells is taken up in the first cell the two share only.
+                        if (x != Math.Max(r.MinX, m.MinX) || z != Math.Max(r.MinZ, m.MinZ)) continue;
+                        Consider(d, m.Collider, s);
+                    }
                 }
             }
         }
@@ -248,7 +257,7 @@ public sealed class PhysicsWorld
 
     private bool InContact(Collider a, Collider b) =>
         Listens(a, b) &&
-        LayersInteract(a.Layer, b.Layer) &&
+        LayersInteract(a.FilterLayer, b.FilterLayer) &&
         a.SceneObject != b.SceneObject &&
         ShapeTests.Overlap(a.Shape, b.Shape);
 
@@ -486,8 +495,12 @@ public sealed class PhysicsWorld
         return t0 <= t1;
     }
 
-    /// <summary>Registered colliders whose bounds may touch <paramref name="box"/> (each once), brought up to date.</summary>
-    internal void GatherInBounds(in Bounds box, List<Collider> into)
+    /// <summary>
+    /// Registered colliders whose bounds may touch <paramref name="box"/> (each once), brought up to date. With
+    /// <paramref name="binOrder"/>, each cell's share comes in the order its colliders were put into the cell (a
+    /// character controller pushes out of one solid after another, so the order is part of where it ends up).
+    /// </summary>
+    internal void GatherInBounds(in Bounds box, List<Collider> into, bool binOrder = false)
     {
         int s = ++stamp;
         var r = grid.RangeOf(box);
@@ -508,12 +521,14 @@ public sealed class PhysicsWorld
             {
                 var cell = grid.Cell(x, z);
                 if (cell is null) continue;
+                int from = into.Count;
                 foreach (var c in cell)
                 {
                     if (c.Stamp == s) continue;
                     c.Stamp = s;
                     if (c.Shape.Bounds.Intersects(box)) into.Add(c);
                 }
+                if (binOrder && into.Count - from > 1) CollectionsMarshal.AsSpan(into)[from..].Sort(BinOrder);
             }
         }
     }
@@ -522,6 +537,8 @@ public sealed class PhysicsWorld
 
     private static readonly Comparison<RaycastHit> HitOrder = (x, y) =>
         x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Serial.CompareTo(y.Collider.Serial);
+
+    private static readonly Comparison<Collider> BinOrder = (x, y) => x.BinSeq.CompareTo(y.BinSeq);
 
     private static readonly Comparison<Collider> SerialOrder = (x, y) => x.Serial.CompareTo(y.Serial);
 }

@@ -12,6 +12,7 @@ public sealed class Routine
     internal Routine? Awaited;
     internal int AwaitedRun;
     internal long ResumeFrame;
+    internal bool Listed; // in its owner's list of handles
 
     /// <summary>Counts the starts of this handle: a handle started again is a new run, and what waited on the old run sees it ended.</summary>
     internal int Run;

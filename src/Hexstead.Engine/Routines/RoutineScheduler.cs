@@ -37,6 +37,7 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
         r.IsRunning = true;
         r.Stack.Push(body);
         routines.Add(new Entry(r, r.Run));
+        if (owner is not null && !r.Listed) List(owner, r);
         Advance(r);
         return r;
     }
@@ -54,8 +55,27 @@ public sealed class RoutineScheduler(GameTime time, FaultReporter? faults = null
 
     internal void StopAll(Component owner)
     {
-        for (int i = 0; i < routines.Count; i++)
-            if (routines[i].R.Owner == owner) Stop(routines[i].R);
+        // The owner's own list: a crowd disabling a box or a shot does not walk every routine of the scene.
+        if (owner.OwnRoutines is not { } own) return;
+        foreach (var r in own)
+        {
+            Stop(r);
+            r.Listed = false;
+        }
+        own.Clear();
+    }
+
+    /// <summary>Adds a handle to its owner's list, first dropping the handles that have ended when the list is full.</summary>
+    private static void List(Component owner, Routine r)
+    {
+        var own = owner.OwnRoutines ??= new List<Routine>(2);
+        if (own.Count == own.Capacity)
+        {
+            for (int i = own.Count - 1; i >= 0; i--)
+                if (!own[i].IsRunning) { own[i].Listed = false; own.RemoveAt(i); }
+        }
+        own.Add(r);
+        r.Listed = true;
     }
 
     internal void Clear()

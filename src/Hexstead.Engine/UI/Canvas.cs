@@ -165,6 +165,26 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Distance in front of the camera at which a world board meets the scene's depth: <see cref="FrontLead"/> nearer
+    /// than its own point, so what stands at its object (its house, its worker, a tree beside its pad) never covers
+    /// it while a building well in front still does; never nearer than the layout's <see cref="BoardPlacement.MinDepth"/>
+    /// (a board drawn behind the player). 0 for a board not on screen.
+    /// </summary>
+    public float DrawDepth
+    {
+        get
+        {
+            var pr = RawProjection;
+            if (Space == CanvasSpace.Screen || !pr.Visible) return 0;
+            var cam = Scene.MainCamera!;
+            return MathF.Max(MathF.Max(pr.Depth - FrontLead, cam.Near * 2), Placement.MinDepth);
+        }
+    }
+
+    /// <summary>How much nearer than its point a world board is drawn (world units).</summary>
+    public const float FrontLead = 3f;
+
     /// <summary>Where the board stands before the layout moves or collapses it.</summary>
     public WorldCanvasProjection RawProjection
     {

@@ -13,10 +13,13 @@ public sealed class SoundBank
 
     private SoundBank()
     {
+        // The two loops take most of the time: each is drawn on a worker of its own beside the effects.
+        var calm = Task.Run(MusicComposer.Calm);
+        var tense = Task.Run(MusicComposer.Tense);
         effects = new SoundClip[Enum.GetValues<Sfx>().Length];
         foreach (var sfx in Enum.GetValues<Sfx>()) effects[(int)sfx] = Draw(sfx).Normalize(0.8f).ToClip(sfx.ToString());
-        CalmMusic = MusicComposer.Calm();
-        TenseMusic = MusicComposer.Tense();
+        CalmMusic = calm.GetAwaiter().GetResult();
+        TenseMusic = tense.GetAwaiter().GetResult();
     }
 
     /// <summary>The bank; made on first use, or by then already on its way from <see cref="Preload"/>.</summary>

@@ -62,7 +62,11 @@ public sealed class AutoNeeds(AutoContext c)
         Array.Clear(gather);
 
         Goal = ChooseUnlocker(out float goalEffort);
-        if (Goal?.CurrCost is { } cost) Add(cost.CostUnits);
+        if (Goal?.CurrCost is { } cost)
+        {
+            Add(cost.CostUnits);
+            if (!c.Profile.ReadsPrices) AddCraftedAhead(cost.CostUnits);
+        }
 
         Keyman = null;
         if (data.Key < UI_ShopPanel.KeysPerPurchase)
@@ -117,6 +121,33 @@ public sealed class AutoNeeds(AutoContext c)
         _ => false,
     };
 
+    /// <summary>How many of the next tiles' crafted goods are made with the goal's, so one walk to a workshop serves them all.</summary>
+    public const int TilesAhead = 4;
+
+    private readonly List<(float Effort, Unlocker U)> ahead = [];
+
+    // The crafted goods and farm products the goal asks for are ordered for the next cheapest tiles too: their
+    // inputs are gathered with the goal's and one walk to each workshop serves them all. Only a player that knows
+    // the prices ahead does this.
+    private void AddCraftedAhead(List<CostUnit> goalCost)
+    {
+        ahead.Clear();
+        foreach (var u in c.All<Unlocker>())
+            if (u != Goal && Usable(u)) ahead.Add((Effort(u.CurrCost!.CostUnits), u));
+        if (ahead.Count == 0) return;
+        ahead.Sort((a, b) => a.Effort.CompareTo(b.Effort));
+        for (int i = 0; i < ahead.Count && i < TilesAhead; i++)
+            foreach (var u in ahead[i].U.CurrCost!.CostUnits)
+                if (u.ResAmount > 0 && (int)u.ResType < ResCount && (Crafter(u.ResType) is not null || Farm(u.ResType) is not null) && Asks(goalCost, u.ResType))
+                    direct[(int)u.ResType] += u.ResAmount;
+    }
+
+    private static bool Asks(List<CostUnit> units, ResType r)
+    {
+        foreach (var u in units) if (u.ResType == r && u.ResAmount > 0) return true;
+        return false;
+    }
+
     private void Add(List<CostUnit> units)
     {
         foreach (var u in units)
@@ -127,7 +158,8 @@ public sealed class AutoNeeds(AutoContext c)
     private void DeriveCrafted()
     {
         foreach (var b in c.All<CraftingBuilding>())
-            Convert(b.OutputRes, b.InputRes, b.resNeeded, b.TaskCount, 1);
+            if (Crafter(b.OutputRes) is var first && (first is null || first == b)) // two sawmills share one queue
+                Convert(b.OutputRes, b.InputRes, b.resNeeded, b.TaskCount, 1);
         foreach (var f in c.All<Farm_Base>())
         {
             int growing = 0;

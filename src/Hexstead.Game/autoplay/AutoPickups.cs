@@ -5,8 +5,9 @@ namespace Hexstead.Game.Autoplay;
 
 /// <summary>
 /// Walks over things lying on the ground, since touching them is how a person picks them up: keys (always),
-/// coins dropped nearby, and crops and farm products the shopping list lacks (farm products always, since a
-/// product left lying keeps its place in the farm busy).
+/// coins dropped nearby, and crops and farm products the shopping list lacks. The fast bot leaves farm products it
+/// does not lack lying in their pen till they are (then all are taken in one pass); a person's profile fetches every
+/// one, since a product left lying keeps its place in the farm busy.
 /// </summary>
 public sealed class AutoPickups : IAutoBehaviour
 {
@@ -62,9 +63,11 @@ public sealed class AutoPickups : IAutoBehaviour
         }
         foreach (var k in c.All<KeyPickup>()) Consider(k, float.MaxValue);
         foreach (var coin in c.All<Coin>()) Consider(coin, Range);
-        foreach (var crop in c.All<Collectable>()) Consider(crop, crop.ResType is ResType.Meat or ResType.Thread ? float.MaxValue : Range);
+        foreach (var crop in c.All<Collectable>()) Consider(crop, FarmProduct(crop.ResType) && c.Needs.ToGather(crop.ResType) > 0 ? float.MaxValue : Range);
         return best;
     }
+
+    private static bool FarmProduct(ResType r) => r is ResType.Meat or ResType.Thread;
 
     private static bool Wanted(AutoContext c, Component x)
     {
@@ -74,7 +77,7 @@ public sealed class AutoPickups : IAutoBehaviour
             KeyPickup k => !k.IsCollected,
             Coin coin => !coin.IsCollected && !c.Data!.BattleMode,
             Collectable crop => !crop.IsCollected && !crop.HideMode && crop.Transform.LocalScale.X > 0.5f
-                && (crop.ResType is ResType.Meat or ResType.Thread || c.Needs.ToGather(crop.ResType) > 0),
+                && (c.Needs.ToGather(crop.ResType) > 0 || (FarmProduct(crop.ResType) && c.Profile.Hesitates)),
             _ => false,
         };
     }

@@ -21,6 +21,10 @@ public sealed class AutoStats
     private string doing = "";
     private string? doingOf;
     private readonly Dictionary<(int Zone, string Activity), double> seconds = [];
+    private readonly Dictionary<(int Zone, string Activity, string Of), double> errandSeconds = [];
+
+    /// <summary>The activities whose time is also counted per target, to see which building or good the walks go to.</summary>
+    public static readonly string[] Errands = ["to a workshop", "picking up"];
 
     /// <summary>
     /// Game seconds the bot spent on each activity (what it did, the target left out: "to" a workshop, "picking up",
@@ -28,11 +32,19 @@ public sealed class AutoStats
     /// </summary>
     public IReadOnlyDictionary<(int Zone, string Activity), double> ActivitySeconds => seconds;
 
+    /// <summary>Game seconds of the <see cref="Errands"/> activities per zone and target (a building's or a good's name).</summary>
+    public IReadOnlyDictionary<(int Zone, string Activity, string Of), double> ErrandSeconds => errandSeconds;
+
     /// <summary>Adds a frame's time to what the bot did in it (called once per frame, after the behaviours).</summary>
     internal void CountFrame(int zone, float dt, bool acted)
     {
         var key = (zone, acted ? doing : "waiting");
         seconds[key] = seconds.GetValueOrDefault(key) + dt;
+        if (acted && doingOf is not null && Array.IndexOf(Errands, doing) >= 0)
+        {
+            var errand = (zone, doing, doingOf);
+            errandSeconds[errand] = errandSeconds.GetValueOrDefault(errand) + dt;
+        }
     }
 
     /// <summary>Notes what the bot is doing, and to what (the two read as one text).</summary>
@@ -54,5 +66,6 @@ public sealed class AutoStats
         Reviews = from.Reviews;
         Closed = from.Closed;
         foreach (var (k, v) in from.seconds) seconds[k] = v;
+        foreach (var (k, v) in from.errandSeconds) errandSeconds[k] = v;
     }
 }

@@ -30,6 +30,12 @@ public sealed class AutoWorkshops : IAutoBehaviour
     private float onPadSince = -1f;
     private float nextPlan;
 
+    // The pen just fed on a walk made for its products: they grow in seconds, so the bot waits beside it and takes
+    // them in one pass rather than walking off and back.
+    private Farm_Base? pen;
+    private float penUntil;
+    private bool orderedHere;
+
     public bool Act(AutoContext c)
     {
         var p = c.Player;
@@ -37,6 +43,12 @@ public sealed class AutoWorkshops : IAutoBehaviour
         if (p is null || data is null || !p.IsAlive) return false;
         if (WorkOpenPanel(c, data)) return true;
         if (!p.CanMove || data.BattleMode || c.Paused) return false;
+        if (pen is not null)
+        {
+            if (WaitForPen(c, out bool lying)) return true;
+            if (lying) return false; // the pick-ups take them
+            pen = null;
+        }
 
         if (target is null || !target.IsActiveAndEnabled || target.IsDamaged || Orders(c, target) <= 0)
         {
@@ -66,6 +78,23 @@ public sealed class AutoWorkshops : IAutoBehaviour
         return true;
     }
 
+    private bool WaitForPen(AutoContext c, out bool lying)
+    {
+        lying = false;
+        var f = pen!;
+        if (c.Now > penUntil || f.IsDamaged || c.Needs.ToGather(AutoNeeds.ProductOf(f)) <= 0) return false;
+        bool growing = false;
+        foreach (int left in f.Places)
+        {
+            if (left == 0) lying = true;
+            else if (left > 0) growing = true;
+        }
+        if (lying || !growing) return false;
+        c.Stats.Do("waiting at a pen", f.Name);
+        c.Steer.Release();
+        return true;
+    }
+
     private static Building? Choose(AutoContext c)
     {
         Building? best = null;
@@ -79,6 +108,15 @@ public sealed class AutoWorkshops : IAutoBehaviour
         }
         return best;
     }
+
+    /// <summary>
+    /// A workshop this close is worth a walk for a small batch; a farther one only once the input for all that is
+    /// lacking is held, so one walk makes it (a person's profile walks for any batch).
+    /// </summary>
+    public const float NearBy = 15f;
+
+    private static bool Near(AutoContext c, Building b) =>
+        c.Player is { } p && Vector3.Distance(p.Transform.Position, b.Transform.Position) <= NearBy;
 
     /// <summary>
     /// How many units the bot would order at this building now (0: no errand there); standing at its open panel
@@ -98,7 +136,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 int n = Math.Min(want, can);
                 int ahead = atPanel ? Math.Min(c.Needs.Spare(cb.InputRes) / Math.Max(1, cb.resNeeded), AheadBatch - cb.TaskCount) : 0;
                 if (ahead > 0) return Math.Max(n, ahead);
-                return want > 0 && n >= Math.Min(want, MinBatch) ? n : 0;
+                return want > 0 && n >= (Near(c, cb) || c.Profile.Hesitates ? Math.Min(want, MinBatch) : want) ? n : 0;
             }
             case Farm_Base f:
             {
@@ -109,7 +147,9 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 // At the panel a pen is filled whole from spare feed: its products are then taken in one pass.
                 int spareFeed = c.Needs.Spare(f.FeedType) / Math.Max(1, f.resNeeded);
                 if (atPanel && spareFeed > 0) return Math.Min(Math.Max(Math.Min(want, can), spareFeed), free);
-                return Math.Min(Math.Min(want, can), free);
+                int n = Math.Min(Math.Min(want, can), free);
+                // A far pen is walked to once the feed for all it can take of what is lacking is held.
+                return Near(c, f) || c.Profile.Hesitates || n >= Math.Min(want, free) ? n : 0;
             }
             case Forge:
                 return c.Needs.Tool is ToolType t && so.GetToolUpgradeCost(t) is { } cost && c.Needs.Affordable(cost.CostUnits, spareOnly: false) ? 1 : 0;
@@ -179,6 +219,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
             if (c.Clicker.Click(order))
             {
                 c.Stats.Orders++;
+                orderedHere = true;
                 return true;
             }
             // Still reading the window (the human profile): stay at it.
@@ -187,6 +228,12 @@ public sealed class AutoWorkshops : IAutoBehaviour
         if (!c.Clicker.Click(close, glance: true)) return c.Clicker.Reading;
         // Done here: walk on, and leave the building alone for a while so the panel is not opened again at once.
         if (b is not null) c.GiveUp(b, 10f);
+        if (b is Farm_Base f && orderedHere && !c.Profile.Hesitates)
+        {
+            pen = f;
+            penUntil = c.Now + f.productionTime_s + 3f;
+        }
+        orderedHere = false;
         target = null;
         onPadSince = -1f;
         return true;
@@ -195,8 +242,14 @@ public sealed class AutoWorkshops : IAutoBehaviour
     // The building a panel belongs to (plain loops: a matching lambda would be made every frame the panel is open).
     private static CraftingBuilding? WithPanel(List<CraftingBuilding> all, UIPanelType panel)
     {
-        foreach (var b in all) if (b.PanelType == panel) return b;
-        return null;
+        CraftingBuilding? any = null;
+        foreach (var b in all)
+            if (b.PanelType == panel)
+            {
+                if (b.PlayerInZone) return b; // of two sawmills, the one the player stands at
+                any ??= b;
+            }
+        return any;
     }
 
     private static Farm_Base? WithPanel(List<Farm_Base> all, UIPanelType panel)

@@ -24,6 +24,8 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     public Transform? hurtBox;
     public UI_ResCountUnit? hpUI;
     public UI_ResCountUnit? repairUI;
+    /// <summary>The pads' signs ("Manage", "Collect"), hidden while the repair label stands there: until repaired the pads only repair.</summary>
+    public SceneObject[] padSigns = [];
     public ParticleEffect?[] statePS = new ParticleEffect?[3];
     public int maxHp = 100;
     public int maxRepairCost = 250;
@@ -70,6 +72,15 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     public int FullRepairCost => fullRepairCost;
     public int CurrentMesh => currMesh;
     public bool IsRepairing => repairRoutine is { IsRunning: true };
+
+    /// <summary>The player stands in the building's zone (walked in outside a wave and has not left).</summary>
+    public bool PlayerInZone => playerInZone;
+
+    /// <summary>
+    /// Placed on the map after games were saved on it: a record saved before it stood lacks its health entry and
+    /// gets it at its place, so the buildings after it keep theirs.
+    /// </summary>
+    public bool addedLater;
 
     protected override void Start()
     {
@@ -309,7 +320,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         {
             // A wave ends every visit: no panel stays open and no repair runs while it lasts.
             PlayerLeft();
-            ShowLabel(repairUI, false);
+            ShowRepairUI(false);
             Hp = maxHp - fullRepairCost / oneHpRepairCost;
             UpdateHpUI();
             ShowLabel(hpUI, true);
@@ -322,11 +333,11 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
                 fullRepairCost = oneHpRepairCost * (maxHp - Hp);
                 memoRepairCost = fullRepairCost;
                 UpdateRepairUI();
-                ShowLabel(repairUI, true);
+                ShowRepairUI(true);
             }
             else
             {
-                ShowLabel(repairUI, false);
+                ShowRepairUI(false);
             }
             ShowLabel(hpUI, false);
             OnWaveEnd();
@@ -352,7 +363,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             .OnComplete(() =>
             {
                 label.SetResCountUI(ResType.Coin, FStr.GetFStr(fullRepairCost));
-                if (!IsDamaged) ShowLabel(label, false);
+                if (!IsDamaged) ShowRepairUI(false);
             });
     }
 
@@ -363,4 +374,11 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     protected virtual void ShowStorageUI(bool on) { }
 
     protected static void ShowLabel(UI_ResCountUnit? label, bool on) => label?.SceneObject.SetActive(on);
+
+    /// <summary>The repair label over the zone pad, with the pads' own signs shown only while it is not there.</summary>
+    private void ShowRepairUI(bool on)
+    {
+        ShowLabel(repairUI, on);
+        foreach (var sign in padSigns) sign.SetActive(!on);
+    }
 }

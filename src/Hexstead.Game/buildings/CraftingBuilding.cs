@@ -7,7 +7,7 @@ namespace Hexstead.Game.Buildings;
 /// A building that turns one resource into another through a queue of ordered units: the sawmill, windmill and
 /// fisher. An order pays the input at once and adds units to the queue counter in the save record; one unit is
 /// made at a time, each taking <see cref="productionTime_s"/> of game time, and lands straight in the player's
-/// stock. Production runs only while the building is intact and no wave is on.
+/// stock. Production runs only while the building is intact and no wave is on. Two of a kind share the queue.
 /// </summary>
 public abstract class CraftingBuilding : Building
 {
@@ -68,8 +68,29 @@ public abstract class CraftingBuilding : Building
 
     protected void Produce_All_Reaction() => Order(avlQt);
 
+    // Buildings of one kind share the panel, its channels and the record's queue: the one the player stands at
+    // takes an order (with the player at none, the first of them does), and one of them at a time works the queue.
+    private readonly List<CraftingBuilding> kin = [];
+
+    private List<CraftingBuilding> Kin()
+    {
+        kin.Clear();
+        foreach (var t in dataSO.BuildingTargets)
+            if (t is CraftingBuilding b && b != this && b.GetType() == GetType() && b.IsActiveAndEnabled) kin.Add(b);
+        return kin;
+    }
+
+    private bool TakesOrders()
+    {
+        if (PlayerInZone) return true;
+        foreach (var b in Kin())
+            if (b.PlayerInZone || b.Id < Id) return false;
+        return true;
+    }
+
     private void Order(int units)
     {
+        if (!TakesOrders()) return;
         if (avlQt <= 0 || units <= 0 || !dataSO.Data.TryPay(InputRes, units * resNeeded)) return;
         TaskCount = Data.SaturatingAdd(TaskCount, units);
         UpdateQueueUI();
@@ -81,6 +102,7 @@ public abstract class CraftingBuilding : Building
     {
         // Production runs only while the building is intact and no wave is on; the wave's end resumes it.
         if (productionRoutine is not null || waveMode || IsDamaged) return;
+        foreach (var b in Kin()) if (b.IsProducing) return; // it works the shared queue
         productionRoutine = StartRoutine(ProductionRoutine());
     }
 

@@ -62,7 +62,7 @@ public partial class GPGS
                 if (readStatus != SavedGameStatus.Success) answer($"The cloud copy cannot be reached ({readStatus}).", true);
                 else if (bytes.Length == 0) answer("The cloud slot is empty.", true);
                 else if (CheckSlot(bytes, out string? problem) is not { } record)
-                    answer($"The cloud copy is damaged ({problem}): it cannot be loaded, and the game on this device is kept.", false);
+                    answer($"The cloud copy is damaged: {problem}. It cannot be loaded; the game on this device is kept.", false);
                 else answer($"Cloud copy: {Described(slot.Description)}zone {record.CurrentZone}, {FStr.GetFStr(record.SecondsInGame / 60)} min played, {FStr.GetFStr(record.Coin)} coins", true);
             });
         });

@@ -18,6 +18,12 @@ public sealed record MapShape
     /// <summary>Per building id: its full health.</summary>
     public required IReadOnlyList<int> BuildingMaxHp { get; init; }
 
+    /// <summary>
+    /// The ids (ascending) of buildings placed among the others after games were saved on the map: a record with
+    /// exactly that many health entries fewer was saved before they stood.
+    /// </summary>
+    public IReadOnlyList<int> AddedBuildings { get; init; } = [];
+
     /// <summary>Per placed fighter id: its full health, or null where the fighter has no fixed maximum.</summary>
     public required IReadOnlyList<int?> FighterMaxHp { get; init; }
 

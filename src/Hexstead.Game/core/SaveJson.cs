@@ -105,7 +105,7 @@ public static class SaveJson
         }
         catch (JsonException e)
         {
-            problem = e.Message;
+            problem = Described(e);
             return null;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException or FormatException or OverflowException)
@@ -114,6 +114,17 @@ public static class SaveJson
             problem = $"{e.GetType().Name}: {e.Message}";
             return null;
         }
+    }
+
+    // The reader's own message names .NET types and byte offsets; what a player (and the log) needs is where the
+    // text went wrong. The document parsed before binding, so an error with a member path is a value of the wrong kind.
+    private static string Described(JsonException e)
+    {
+        string member = e.Path is { } path ? path.TrimStart('$').TrimStart('.') : "";
+        if (member.Length > 0) return $"the member {member} holds a value of the wrong kind";
+        return e.LineNumber is { } line
+            ? $"the text is not valid JSON (line {line + 1}, character {(e.BytePositionInLine ?? 0) + 1})"
+            : "the text is not valid JSON";
     }
 
     /// <summary>

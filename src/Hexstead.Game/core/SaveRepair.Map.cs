@@ -64,6 +64,12 @@ public sealed partial class SaveRepair
     private void RepairHealthLists()
     {
         var m = map!;
+        // A record saved before the map's added buildings stood: each gets its full health at its place.
+        if (m.AddedBuildings.Count > 0 && d.buildingHpList.Count > 0 && d.buildingHpList.Count == m.BuildingMaxHp.Count - m.AddedBuildings.Count)
+        {
+            foreach (int id in m.AddedBuildings) d.buildingHpList.Insert(id, m.BuildingMaxHp[id]);
+            Note("buildingHpList");
+        }
         d.buildingHpList = HealthList("buildingHpList", d.buildingHpList, m.BuildingMaxHp.Count, i => m.BuildingMaxHp[i], i => 0, i => m.BuildingMaxHp[i]);
         d.tileEnemyHpList = HealthList("tileEnemyHpList", d.tileEnemyHpList, m.FighterMaxHp.Count, _ => -1, _ => -1, i => m.FighterMaxHp[i] ?? int.MaxValue);
     }

@@ -236,8 +236,12 @@ public class TriggerContactTests
         Assert.Equal(["t+o", "o+t"], log);
     }
 
-    [Fact]
-    public void Incremental_contacts_match_a_brute_force_check_while_colliders_move_stay_or_change_tag_layer_or_listening()
+    // Spread 20: a few colliders a grid cell; spread 4: a crowd, tens of colliders sharing each cell, leaving and
+    // entering cells every step (cells keep no order, so every removal moves another entry).
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(4f)]
+    public void Incremental_contacts_and_overlaps_match_a_brute_force_check_while_colliders_move_stay_change_or_switch_off_and_on(float spread)
     {
         var rng = new GameRandom(7);
         var all = new List<Collider>();
@@ -249,7 +253,7 @@ public class TriggerContactTests
             s.Physics.SetLayerCollision(0, 3, false);
             for (int i = 0; i < 150; i++)
             {
-                var pos = new Vector3(rng.Range(-20f, 20f), rng.Range(-1f, 1f), rng.Range(-20f, 20f));
+                var pos = new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread));
                 Collider c = i % 2 == 0
                     ? Add<SphereCollider>(s, $"s{i}", pos, trigger: i % 3 == 0)
                     : Add<BoxCollider>(s, $"b{i}", pos, trigger: i % 3 == 0);
@@ -270,7 +274,16 @@ public class TriggerContactTests
             for (int k = 0; k < 20; k++)
             {
                 var c = all[rng.Range(0, all.Count)];
-                c.Transform.Position += new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f));
+                var p = c.Transform.Position + new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f));
+                c.Transform.Position = Vector3.Clamp(p, new Vector3(-spread, -1f, -spread), new Vector3(spread, 1f, spread));
+            }
+            // Others are switched off, or back on (out of the world and back into it).
+            for (int k = 0; k < 4; k++)
+            {
+                var c = all[rng.Range(0, all.Count)];
+                // The side switched off is told nothing of the contacts it leaves (its partners are).
+                if (c.SceneObject.ActiveSelf) live.RemoveWhere(p => p.Item1 == c.Name);
+                c.SceneObject.SetActive(!c.SceneObject.ActiveSelf);
             }
             // Others are set where they already are (their transform changes version, not place).
             for (int k = 0; k < 10; k++)
@@ -294,11 +307,15 @@ public class TriggerContactTests
             }
             h.RunFrames(1);
             var expected = new HashSet<(string, string)>();
-            foreach (var a in all)
-                foreach (var b in all)
+            var on = all.Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+            foreach (var a in on)
+                foreach (var b in on)
                     if (a != b && (a.IsTrigger || b.IsTrigger) && Hears(a, b) && h.Scene.Physics.LayersInteract(a.Layer, b.Layer) && ShapeTests.Overlap(a.Shape, b.Shape))
                         expected.Add((a.Name, b.Name));
             Assert.Equal(expected.Order(), live.Order());
+            var centre = new Vector3(rng.Range(-spread, spread), 0f, rng.Range(-spread, spread));
+            var found = h.Scene.Physics.OverlapSphere(centre, 2.5f, LayerMask.Everything).Select(c => c.Name);
+            Assert.Equal(on.Where(c => ShapeTests.OverlapSphere(c.Shape, centre, 2.5f)).Select(c => c.Name).Order(), found.Order());
         }
         Assert.Empty(faults);
         Assert.NotEmpty(live);

@@ -22,10 +22,11 @@ public class WorldLayoutTests
     public void EveryBuildingKindIsPlaced()
     {
         var kinds = World.Tiles.SelectMany(t => t.Content).GroupBy(c => c.Kind).ToDictionary(g => g.Key, g => g.Count());
-        string[] once = ["Lumberjack", "Market", "Storage_Iron", "Storage_Wheat", "Storage_Cabbage_Carrot", "Windmill", "Sawmill", "Forge",
+        string[] once = ["Lumberjack", "Market", "Storage_Iron", "Storage_Wheat", "Storage_Cabbage_Carrot", "Windmill", "Forge",
             "Field_Wheat", "Field_Cabbage", "Field_Carrot", "Farm_Pig", "Farm_Sheep", "Fisher", "Artillery", "EnemySpawner"];
         foreach (var k in once) Assert.True(kinds.GetValueOrDefault(k) == 1, $"{k} placed {kinds.GetValueOrDefault(k)} times");
         Assert.Equal(2, kinds["Barracks"]);
+        Assert.Equal(2, kinds["Sawmill"]);
         foreach (var k in new[] { "Tower", "PeasantHouse", "Keyman", "RewardCart", "TileEnemy", "IronRock", "Tree" })
             Assert.True(kinds.GetValueOrDefault(k) >= 2, k);
     }

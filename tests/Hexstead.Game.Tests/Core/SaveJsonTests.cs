@@ -131,6 +131,19 @@ public class SaveJsonTests
     }
 
     [Theory]
+    [InlineData("not json at all", "the text is not valid JSON (line 1, character ")]
+    [InlineData("{\n\"secondsInGame\":12", "the text is not valid JSON (line 2")]
+    [InlineData("{\"secondsInGame\":\"many\"}", "the member secondsInGame holds a value of the wrong kind")]
+    [InlineData("{\"playerPos\":{\"Pos\":{\"x\":\"1\"}}}", "the member playerPos.Pos holds a value of the wrong kind")]
+    public void A_refused_text_says_where_it_went_wrong_in_plain_words(string text, string expected)
+    {
+        SaveJson.TryRead(text, out var problem);
+        Assert.StartsWith(expected, problem);
+        Assert.DoesNotContain("LineNumber", problem);
+        Assert.DoesNotContain("System.", problem);
+    }
+
+    [Theory]
     [InlineData("{\"wood\":99999999999}", int.MaxValue)]
     [InlineData("{\"wood\":-99999999999}", int.MinValue)]
     [InlineData("{\"wood\":1.5}", 1)]

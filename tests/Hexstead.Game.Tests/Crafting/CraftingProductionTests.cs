@@ -95,6 +95,34 @@ public sealed class CraftingProductionTests : ChannelTestBase
     }
 
     [Fact]
+    public void Of_two_sawmills_the_one_the_player_stands_at_takes_the_order_and_one_at_a_time_works_the_shared_queue()
+    {
+        Sawmill a = null!, b = null!;
+        var f = new CraftFixture(build: x => (a, b) = (x.Place<Sawmill>("Sawmill", 0, TenAndTen), x.Place<Sawmill>("Sawmill", 1, TenAndTen)));
+        f.Start(d => d.AddResByType(ResType.Wood, 40), a, b);
+        var w = CraftFixture.Window(PanelName("Sawmill"));
+        f.StepOn(a); // both panels' counts now say what the stock pays for
+        f.StepOn(b);
+        f.H.Click(w + "/Make1/TradeBtn");
+        Assert.Equal((30, 1), (f.Data.Wood, f.Data.SawmillTaskCount)); // paid once, not at both
+        Assert.Equal((false, true), (a.IsProducing, b.IsProducing));
+
+        f.StepOn(a);
+        f.H.Click(w + "/Make1/TradeBtn");
+        Assert.Equal((20, 2), (f.Data.Wood, f.Data.SawmillTaskCount));
+        Assert.False(a.IsProducing); // the queue is b's to work
+        f.PlayerAway();
+        f.H.RunSeconds(10.3f);
+        Assert.Equal((1, 1), (f.Data.Board, f.Data.SawmillTaskCount)); // one board in ten seconds, not two
+        f.H.RunSeconds(10f);
+        Assert.Equal((2, 0), (f.Data.Board, f.Data.SawmillTaskCount));
+
+        // With the player at neither, the first of them takes an order, once.
+        Sawmill.Produce_1_Action?.Invoke();
+        Assert.Equal((10, 1), (f.Data.Wood, f.Data.SawmillTaskCount));
+    }
+
+    [Fact]
     public void An_order_that_arrives_during_a_wave_waits_in_the_queue_until_the_wave_ends()
     {
         var (f, b) = Open("Sawmill");

@@ -12,7 +12,7 @@ public sealed class ChunkedGameTests
     private const float Frame = 1f / 60f;
     private const float MaxGame_s = 2400f;
     // Saved by a seed-12345 bot game 6,827 s in, with 120 of 127 tiles open; its pause before the next wave is
-    // shortened from 511 s to 100 s so that a wave comes before the last tile.
+    // shortened from 511 s to 200 s so that a wave comes before the last tile (after the first order and payment).
     private static readonly string Fixture = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Saves", "zone7-last-tiles.json"));
 
     /// <summary>A moment to stop at: what it is, when it holds, and what a restart must keep of it.</summary>

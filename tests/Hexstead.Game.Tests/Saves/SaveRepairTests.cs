@@ -127,6 +127,33 @@ public sealed class SaveRepairTests
     }
 
     [Fact]
+    public void A_record_saved_before_the_second_sawmill_stood_gets_its_health_at_its_place_and_the_others_keep_theirs()
+    {
+        List<int> saved;
+        int added, maxHp;
+        using (var plain = StartWith(_ => { }))
+        {
+            var map = plain.DataSO.MapShape!;
+            added = Assert.Single(map.AddedBuildings);
+            Assert.Contains(plain.Scene.FindAll<Sawmill>(includeInactive: true), s => s.Id == added && s.addedLater);
+            saved = [.. plain.Data.BuildingHpList];
+            maxHp = map.BuildingMaxHp[added];
+        }
+        // The record as the map before it numbered the buildings: one entry fewer, the next building a little hurt.
+        using var g = StartWith(j =>
+        {
+            var list = j["buildingHpList"]!.AsArray();
+            list[added + 1] = saved[added + 1] - 7;
+            list.RemoveAt(added);
+        });
+        Assert.Contains("buildingHpList", RepairWarning(g), StringComparison.Ordinal);
+        var expected = new List<int>(saved);
+        expected[added] = maxHp;
+        expected[added + 1] -= 7;
+        Assert.Equal(expected, g.Data.BuildingHpList);
+    }
+
+    [Fact]
     public void A_record_without_its_world_but_with_progress_gets_the_map_start_and_keeps_its_progress()
     {
         using var g = StartWith(j =>

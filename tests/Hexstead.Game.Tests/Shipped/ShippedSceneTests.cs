@@ -117,18 +117,19 @@ public sealed class ShippedSceneTests
         Assert.True(t.Data.Storages.Single(s => s.StorageType == StorageType.Wood).WorkerHired);
     }
 
-    public static TheoryData<string, UIPanelType, ResType> Crafting => new()
+    public static TheoryData<string, int, UIPanelType, ResType> Crafting => new()
     {
-        { "Sawmill", UIPanelType.Sawmill, ResType.Wood },
-        { "Windmill", UIPanelType.Windmill, ResType.Wheat },
-        { "Fisher", UIPanelType.Fisher, ResType.Coin },
+        { "Sawmill", 0, UIPanelType.Sawmill, ResType.Wood },
+        { "Sawmill", 1, UIPanelType.Sawmill, ResType.Wood }, // the late zones' own
+        { "Windmill", 0, UIPanelType.Windmill, ResType.Wheat },
+        { "Fisher", 0, UIPanelType.Fisher, ResType.Coin },
     };
 
     [Theory]
     [MemberData(nameof(Crafting))]
-    public void A_crafting_building_takes_an_order_paid_from_the_stock_and_keeps_its_queue(string kind, UIPanelType panel, ResType input)
+    public void A_crafting_building_takes_an_order_paid_from_the_stock_and_keeps_its_queue(string kind, int nth, UIPanelType panel, ResType input)
     {
-        using var t = ShippedTown.Open(kind);
+        using var t = ShippedTown.Open(kind, nth);
         var b = t.Get<CraftingBuilding>();
         t.Set(input, b.resNeeded + 1);
         t.WalkIn(() => t.G.IsShown(panel), kind + " panel");

@@ -18,7 +18,7 @@ public enum BoardMode
 /// <summary>
 /// The board layout's decision for one world board: its mode, its screen offset (boards step upward out of
 /// each other's way) and whether it must be drawn behind a kept-clear object (the player) it still overlaps;
-/// <see cref="MinDepth"/> is then the depth it is drawn at or beyond (0: its own).
+/// <see cref="MinDepth"/> is then the least depth it is drawn at (0: none; see <see cref="Canvas.DrawDepth"/>).
 /// </summary>
 public readonly record struct BoardPlacement(BoardMode Mode, Vector2 Offset, bool BehindKeepClear, float MinDepth = 0)
 {

@@ -18,6 +18,9 @@ public sealed class WorldBoardArranger
     /// <summary>Pixels (at 720, window-scaled) kept between a board and a HUD chip.</summary>
     public const float HudGap = 12f;
 
+    /// <summary>Pixels (at 720, window-scaled) kept between two boards: boards that touch read as one.</summary>
+    public const float BoardGap = 6f;
+
     /// <summary>HUD widgets larger than this share of the screen (dimmers, whole panels) do not push boards away.</summary>
     public const float HudChipMaxShare = 0.12f;
 
@@ -67,7 +70,7 @@ public sealed class WorldBoardArranger
             keepDepth = MathF.Max(keepDepth, d);
         }
 
-        float marker = MarkerSize * ui;
+        float marker = MarkerSize * ui, gap = BoardGap * ui;
         for (int ci = 0; ci < canvases.Count; ci++)
         {
             var c = canvases[ci];
@@ -83,9 +86,10 @@ public sealed class WorldBoardArranger
                 c.Placement = BoardPlacement.AsIs;
                 continue;
             }
-            var size = c.WorldSize * pr.PixelsPerUnit;
+            // Each rectangle reaches half the gap beyond its board, so two boards that keep clear of each other keep the gap.
+            var size = c.WorldSize * pr.PixelsPerUnit + new Vector2(gap);
             var full = new Rect(pr.Center.X - size.X / 2, pr.Center.Y - size.Y / 2, size.X, size.Y);
-            var mark = new Rect(pr.Center.X - marker / 2, pr.Center.Y - marker / 2, marker, marker);
+            var mark = new Rect(pr.Center.X - (marker + gap) / 2, pr.Center.Y - (marker + gap) / 2, marker + gap, marker + gap);
             var p = c.Transform.Position;
             float dist = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(focus.X, focus.Z));
             boards.Add(c);
@@ -97,7 +101,7 @@ public sealed class WorldBoardArranger
         for (int i = 0; i < boards.Count; i++)
         {
             var pl = result[i];
-            boards[i].Placement = pl.BehindKeepClear ? pl with { MinDepth = MathF.Max(raw[i].Depth, keepDepth) } : pl;
+            boards[i].Placement = pl.BehindKeepClear ? pl with { MinDepth = keepDepth } : pl;
         }
     }
 

@@ -2,7 +2,7 @@ namespace Hexstead.Engine;
 
 /// <summary>
 /// Places world boards so that they do not pile up: nearest to the view's focus first, each board keeps its
-/// spot if free, else steps upward a few times; a collapsible board that is far away or finds no free spot
+/// spot if free, else steps upward a few times (then down a little); a collapsible board that is far away or finds no free spot
 /// becomes a compact marker (or is hidden when it has no icon); anything over the HUD is hidden; a board that
 /// still overlaps a kept-clear object (the player) is drawn behind it. Pure: rectangles in, placements out.
 /// </summary>
@@ -11,6 +11,9 @@ public static class WorldBoardLayout
     /// <summary>Upward steps a board may take, each a fraction of its height.</summary>
     public const int MaxSteps = 4;
     public const float StepFraction = 0.55f;
+
+    /// <summary>Downward steps a board may take once no upward one is free.</summary>
+    public const int DownSteps = 2;
 
     /// <summary>One board as the layout sees it, in screen pixels.</summary>
     public readonly record struct Item(Rect Full, Rect Marker, float Distance, bool Collapsible, bool Far, bool HasIcon);
@@ -66,15 +69,18 @@ public static class WorldBoardLayout
         return new BoardPlacement(BoardMode.Full, new System.Numerics.Vector2(0, dy), behind);
     }
 
-    /// <summary>The first upward shift (0 included) at which the board touches none of the given rectangles.</summary>
+    /// <summary>
+    /// The first shift at which the board touches none of the given rectangles: none, then upward steps, then a few
+    /// downward ones (a board just under another, such as a pad's sign under its price, clears it best downward).
+    /// </summary>
     private static bool TryStep(Rect full, IReadOnlyList<Rect> hud, PlacedBoards placed, IReadOnlyList<Rect>? keepClear, out float dy)
     {
         float step = full.Height * StepFraction;
-        for (int k = 0; k <= MaxSteps; k++)
+        for (int k = 0; k <= MaxSteps + DownSteps; k++)
         {
-            dy = -step * k;
+            dy = k <= MaxSteps ? -step * k : step * (k - MaxSteps);
             var r = Shift(full, dy);
-            if (k > 0 && r.Y < 0) break; // stepping off the top of the screen helps nobody
+            if (k > 0 && k <= MaxSteps && r.Y < 0) continue; // stepping off the top of the screen helps nobody
             if (Hits(r, hud) || placed.Overlaps(r) || (keepClear is not null && Hits(r, keepClear))) continue;
             return true;
         }

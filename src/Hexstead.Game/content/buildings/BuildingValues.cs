@@ -9,9 +9,13 @@ public static class BuildingValues
         .Int("maxRepairCost", min: 0)
         .Int("id", min: 0);
 
-    /// <summary>A crafting building's frame plus its order values.</summary>
+    /// <summary>
+    /// A crafting building's frame plus its order values, and <c>addedLater</c> (1: placed after games were saved on
+    /// the map, see <see cref="Building.addedLater"/>).
+    /// </summary>
     public static readonly ValueSchema Crafting = Frame
         .Int("resNeeded", min: 1)
         .Int("productionTime_s", min: 1)
-        .Int("doubleTime_s", min: 0);
+        .Int("doubleTime_s", min: 0)
+        .Int("addedLater", min: 0, max: 1);
 }

@@ -17,6 +17,9 @@ public static class StorageBuildingPrefab
     public static readonly Vector3 GivePadAt = new(1.5f, 0, -1.3f);
     public static readonly Vector3 StoragePointAt = new(0.05f, 0, -0.55f);
 
+    /// <summary>The pad signs' width, a share of a name board's.</summary>
+    public const float SignWidth = 0.62f;
+
     public static T Build<T>(PrefabContext ctx, Transform parent, Vector3 localPosition, ContentValues values, BuildingInfo row,
         Func<T, Transform, Worker> worker) where T : StorageBuilding, new()
     {
@@ -45,11 +48,13 @@ public static class StorageBuildingPrefab
         var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.1f));
         var give = BuildingKit.Pad(o.Transform, "Give", GivePadAt, new Vector2(1.1f, 1.1f), Color.FromHex("#8FD16B").WithAlpha(0.9f));
         give.SceneObject.AddComponent<PlayerResGiver>();
-        BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f);
-        BuildingKit.Board(zone.Transform, "Sign", "Manage", new Vector3(0, 0.45f, 0.3f), 0.8f);
+        // Signs as wide as their word: the two pads' signs stay apart on screen, and clear of the worker between them.
+        var collect = BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f, SignWidth);
+        var manage = BuildingKit.Board(zone.Transform, "Sign", "Manage", new Vector3(0, 0.45f, 0.3f), 0.8f, SignWidth);
+        b.padSigns = [manage.Transform.Parent!.SceneObject, collect.Transform.Parent!.SceneObject];
 
         b.hpUI = BuildingKit.HpLabel(o.Transform, HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
-        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
 
         var storagePt = BuildingKit.Node(o.Transform, "StoragePoint", StoragePointAt).Transform;
         b.worker = worker(b, storagePt);

@@ -7,7 +7,7 @@ namespace Hexstead.Game.Content.Crafting;
 /// The common build of the sawmill, windmill, fisher and forge. Local layout (the front faces −Z): the building
 /// on the back half (solid, carved out of the walkable area, with its hurt box), the ruin in its place when
 /// destroyed, and in front the zone pad that opens the panel or repairs. Designer values: id, maxHp,
-/// maxRepairCost, yaw; for crafting buildings also resNeeded, productionTime_s, doubleTime_s.
+/// maxRepairCost, yaw; for crafting buildings also resNeeded, productionTime_s, doubleTime_s, addedLater.
 /// </summary>
 public static class CraftingBuildingPrefab
 {
@@ -51,7 +51,7 @@ public static class CraftingBuildingPrefab
         var zone = BuildingKit.Zone(o.Transform, ZonePadAt, ZonePadSize);
 
         b.hpUI = BuildingKit.HpLabel(o.Transform, BodyCentre + new Vector3(0, height + 1.3f, 0));
-        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
 
         ctx.Scene.Navigation.AddObstacle(NavShape.Rect(body.Transform.Position, new Vector2(footprint.X, footprint.Z), o.Transform.EulerAngles.Y));
         return b;
@@ -65,6 +65,7 @@ public static class CraftingBuildingPrefab
         b.resNeeded = values.Int("resNeeded", resNeeded);
         b.productionTime_s = values.Int("productionTime_s", productionTime_s);
         b.doubleTime_s = values.Int("doubleTime_s", 60);
+        b.addedLater = values.Int("addedLater", 0) == 1;
         // Above the name board.
         QueueBoard(b, BodyCentre * LookScale + new Vector3(0, (height + 1.2f) * LookScale + 1.1f, 0));
         return b;

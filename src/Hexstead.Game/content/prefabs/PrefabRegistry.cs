@@ -14,6 +14,12 @@ public static class PrefabRegistry
 
     public static IContentPrefab? GetContent(string kind) => Content.Value.GetValueOrDefault(kind);
 
+    /// <summary>
+    /// Finds everything now on a worker (a walk of the assembly's types by reflection), so that reading the world,
+    /// which needs the content prefabs, and the scene build find it done; any use before it ends waits for it.
+    /// </summary>
+    public static void FindAhead() => Task.Run(() => (Content.Value, Panels.Value, Parts.Value));
+
     private static Dictionary<string, IContentPrefab> FindContent()
     {
         var map = new Dictionary<string, IContentPrefab>(StringComparer.Ordinal);

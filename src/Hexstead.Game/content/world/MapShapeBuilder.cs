@@ -17,20 +17,23 @@ public static class MapShapeBuilder
         var min = new Vector3(centres.Min(c => c.X) - reach, -reach, centres.Min(c => c.Z) - reach);
         var max = new Vector3(centres.Max(c => c.X) + reach, reach, centres.Max(c => c.Z) + reach);
 
-        var buildings = worldRoot.GetComponentsInChildren<IBuildingTarget>(includeInactive: true);
-        var fighters = worldRoot.GetComponentsInChildren<IHumanTarget>(includeInactive: true);
-        var barracks = worldRoot.GetComponentsInChildren<Barracks>(includeInactive: true);
+        // One walk of the world for every kind read below, each in world order.
+        var all = worldRoot.GetComponentsInChildren<Component>(includeInactive: true);
+        var buildings = all.OfType<IBuildingTarget>().ToList();
+        var fighters = all.OfType<IHumanTarget>().ToList();
+        var barracks = all.OfType<Barracks>().ToList();
         return new MapShape
         {
             StartTiles = [.. tiles.Select(t => t.IsStart)],
             TilePrices = [.. tiles.Select(t => (IReadOnlyList<CostUnit>)[.. t.Price.Select(p => new CostUnit(p.Res, p.Amount))])],
             BuildingMaxHp = [.. buildings.Select(b => b.MaxHp)],
+            AddedBuildings = [.. Enumerable.Range(0, buildings.Count).Where(i => buildings[i] is Building { addedLater: true })],
             FighterMaxHp = [.. fighters.Select(f => f is TileEnemy e ? e.maxHp : (int?)null)],
             Barracks = barracks.GroupBy(b => b.barrackId).ToDictionary(g => g.Key,
                 g => new BarrackShape(g.Sum(b => b.storageCapacity), g.Max(b => b.guardMaxHp))),
-            KeymanIds = worldRoot.GetComponentsInChildren<Keyman>(includeInactive: true).Select(k => k.keymanData.Id).ToHashSet(),
-            PigFarmSlots = worldRoot.GetComponentsInChildren<Farm_Pig>(includeInactive: true).Sum(f => f.animals.Length),
-            SheepFarmSlots = worldRoot.GetComponentsInChildren<Farm_Sheep>(includeInactive: true).Sum(f => f.animals.Length),
+            KeymanIds = all.OfType<Keyman>().Select(k => k.keymanData.Id).ToHashSet(),
+            PigFarmSlots = all.OfType<Farm_Pig>().Sum(f => f.animals.Length),
+            SheepFarmSlots = all.OfType<Farm_Sheep>().Sum(f => f.animals.Length),
             Min = min,
             Max = max,
         };
