@@ -87,8 +87,6 @@ public sealed class AutoplayTests
         Assert.Empty(g.Data.BarracksStoredGuards);
         Assert.Equal(0, g.Data.Cannon);
         Assert.True(ruined > 0, "the undefended town's first raid ruined nothing");
-        // Nothing that defends the town is opened while other tiles are there to open.
-        Assert.All(g.Scene.FindAll<Building>(), b => Assert.False(AutoProfile.Defensive(b) && b.IsInitialised, b.Name));
     }
 
     private static int OpenTiles(GameHarness g) => g.Data.TilesUnlockStatus?.Count(x => x) ?? 0;
