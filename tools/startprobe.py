@@ -16,7 +16,9 @@ Without --bin it runs this tree's Release build. A build given as DIR=NAME is sh
 
 Each round also starts a bare raylib window (bench/Hexstead.BareWindow: the window and one cleared frame, built
 Release as the game is; `dotnet build -c Release bench/Hexstead.BareWindow` first) and prints, per build, the first
-interactive frame as a multiple of the bare window's first frame in the same rounds. --no-bare leaves it out.
+interactive frame as a multiple of the bare window's first frame in the same rounds, then the same from each
+process's start (`beforeMain`: the runtime's own start up to Main, read on the monotonic clock both sides share).
+--no-bare leaves it out.
 """
 import argparse
 import json
@@ -26,6 +28,7 @@ import statistics
 import subprocess
 import sys
 import tempfile
+import time
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from memprobe import BIN, save_dir_for, start_xvfb  # noqa: E402
@@ -35,11 +38,19 @@ PROFILE = "startup-windowed.jitprofile"
 BARE = os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "bench", "Hexstead.BareWindow", "bin", "Release", "net10.0", "BareWindow")
 
 
+def spawn_clock_ms():
+    """The monotonic clock the game and the bare window read (CLOCK_MONOTONIC), in ms: taken just before a start."""
+    return time.monotonic_ns() / 1e6
+
+
 def run_bare(display):
+    spawned = spawn_clock_ms()
     out = subprocess.run([BARE], env=dict(os.environ, DISPLAY=display), capture_output=True, text=True, timeout=60)
     for line in out.stdout.splitlines():
         if line.startswith("{"):
-            return json.loads(line)
+            b = json.loads(line)
+            b["beforeMain"] = b["clockMs"] - spawned
+            return b
     raise RuntimeError(f"no line from the bare window: {out.stderr[-400:]}")
 
 
@@ -49,12 +60,17 @@ def run_once(binary, save, seconds, extra, display, profile=None, keep=None):
         shutil.copy(profile, os.path.join(folder, PROFILE))
     try:
         cmd = [os.path.join(binary, "Hexstead"), "--seconds", str(seconds), "--save-dir", folder, "--summary"] + extra
+        spawned = spawn_clock_ms()
         out = subprocess.run(cmd, env=dict(os.environ, DISPLAY=display), capture_output=True, text=True, timeout=120)
         for line in out.stdout.splitlines():
             if line.startswith("{") and "startupMs" in line:
                 if keep and os.path.exists(os.path.join(folder, PROFILE)):
                     shutil.copy(os.path.join(folder, PROFILE), keep)
-                return json.loads(line)["startupMs"]
+                summary = json.loads(line)
+                pieces = summary["startupMs"]
+                if "startupClockMs" in summary:
+                    pieces["beforeMain"] = summary["startupClockMs"] - spawned
+                return pieces
         raise RuntimeError(f"no summary from {binary}: {out.stderr[-400:]}")
     finally:
         shutil.rmtree(folder, ignore_errors=True)
@@ -96,7 +112,7 @@ def main():
             if bare is not None:
                 b = run_bare(display)
                 bare.append(b)
-                print(f"{run + 1} bare window: window {b['windowMs']:.0f} firstFrame {b['firstFrameMs']:.0f}", flush=True)
+                print(f"{run + 1} bare window: beforeMain {b['beforeMain']:.0f} window {b['windowMs']:.0f} firstFrame {b['firstFrameMs']:.0f}", flush=True)
     finally:
         shutil.rmtree(profiles, ignore_errors=True)
         xvfb.terminate()
@@ -112,11 +128,17 @@ def main():
     if bare:
         frames = [b["firstFrameMs"] for b in bare]
         print(f"bare window: firstFrame median {statistics.median(frames):.0f}   {min(frames):.0f}-{max(frames):.0f}")
+        spawned = [b["beforeMain"] + b["firstFrameMs"] for b in bare]
+        print(f"bare window from its start: firstFrame median {statistics.median(spawned):.0f}   {min(spawned):.0f}-{max(spawned):.0f}")
         for name, runs in results.items():
-            key = "interactive" if "interactive" in runs[0] else list(runs[0])[-1]
+            key = "interactive" if "interactive" in runs[0] else [k for k in runs[0] if k != "beforeMain"][-1]
             ratios = [r[key] / f for r, f in zip(runs, frames)]
             print(f"{name}: {key} / bare first frame, round by round: median {statistics.median(ratios):.2f}x   "
                   f"{min(ratios):.2f}-{max(ratios):.2f}x")
+            if all("beforeMain" in r for r in runs):
+                whole = [(r["beforeMain"] + r[key]) / s for r, s in zip(runs, spawned)]
+                print(f"{name}: the same from each process's start (the runtime's start before Main included): "
+                      f"median {statistics.median(whole):.2f}x   {min(whole):.2f}-{max(whole):.2f}x")
 
 
 if __name__ == "__main__":

@@ -5,7 +5,7 @@ using Hexstead.Game;
 
 namespace Hexstead.Bench;
 
-/// <summary>`render [--msaa] [--size WxH] [--game-only] [--screenshot FILE.png]`: the render benchmark (see <see cref="RenderBenchmark"/>).</summary>
+/// <summary>`render [--msaa] [--size WxH] [--game-only] [--enemies N] [--screenshot FILE.png]`: the render benchmark (see <see cref="RenderBenchmark"/>).</summary>
 public static class RenderCommand
 {
     public static int Run(string[] args)
@@ -13,6 +13,7 @@ public static class RenderCommand
         bool msaa = false, gameOnly = false;
         int width = DesktopShell.DefaultWidth, height = DesktopShell.DefaultHeight;
         string? screenshot = null;
+        int? enemies = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -21,16 +22,17 @@ public static class RenderCommand
                 case "--no-msaa": msaa = false; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--game-only": gameOnly = true; break;
+                case "--enemies" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0: enemies = n; i++; break;
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
                 default:
                     Console.Error.WriteLine($"render: unknown option '{args[i]}' ({Usage})");
                     return 2;
             }
         }
-        return RenderBenchmark.Run(msaa, screenshot, width, height, gameOnly);
+        return RenderBenchmark.Run(msaa, screenshot, width, height, gameOnly, enemies);
     }
 
-    private const string Usage = "render [--msaa] [--size WxH] [--game-only] [--screenshot FILE.png]";
+    private const string Usage = "render [--msaa] [--size WxH] [--game-only] [--enemies N] [--screenshot FILE.png]";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -137,7 +137,7 @@ public class TopHoleTests
         Assert.Equal(0.955f, Hole(soil), 3);
         Assert.Equal(0f, Hole(grass));
         // Drawn with the hole: the soil's instance carries the hole's size to the shader.
-        Assert.Contains(prep.OpaqueNearFirst(ShapeKind.HexPrism, ShapeCut.Holed | ShapeCut.NoBase).ToArray(), d => MathF.Abs(d.Params.Y - 0.955f) < 1e-3f);
+        Assert.Contains([.. prep.OpaqueNearFirst(ShapeKind.HexPrism, ShapeCut.Holed | ShapeCut.NoBase, true), .. prep.OpaqueNearFirst(ShapeKind.HexPrism, ShapeCut.Holed | ShapeCut.NoBase, false)], d => MathF.Abs(d.Params.Y - 0.955f) < 1e-3f);
 
         grass.Color = new Color(1, 1, 1, 0.5f);
         h.RunFrames(1);

@@ -35,6 +35,11 @@ public class ShapeMeshesTests
 
     [Theory]
     [MemberData(nameof(Meshes))]
+    public void Only_boxes_and_hex_prisms_are_lit_a_vertex_at_a_time(ShapeKind kind, ShapeCut cut) =>
+        Assert.Equal(kind is ShapeKind.Box or ShapeKind.HexPrism, ShapeMeshes.Build(kind, cut).FlatFaced);
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
     public void Every_triangle_is_front_facing_from_outside(ShapeKind kind, ShapeCut cut)
     {
         // All shapes are convex and centred, so outside = away from the origin. In our left-handed world a

@@ -12,14 +12,15 @@ namespace Hexstead.Bench;
 /// (input, host frame, render, buffer swap) of an empty scene and of <see cref="RenderBenchScene"/> without and with
 /// particles; prints median and p95 plus medians of the host frame (input to end of simulation) and of the CPU
 /// submission. Then the real game on each bench save, and the cost of edge smoothing. Every frame is run by the
-/// game's own frame driver and window presenter. With --game-only just the bench saves are measured.
+/// game's own frame driver and window presenter. With --game-only just the bench saves are measured; with --enemies N
+/// just the stress wave and fight, with N enemies all released at once (as the crowd bench does).
 /// </summary>
 public static class RenderBenchmark
 {
     public const int Warmup = 60, Samples = 300, SettledAfter = 3600, SettledSamples = 1200;
 
     /// <summary>Runs it all; <paramref name="screenshot"/> names the game and bare frames' screenshots.</summary>
-    public static int Run(bool msaa, string? screenshot, int width, int height, bool gameOnly)
+    public static int Run(bool msaa, string? screenshot, int width, int height, bool gameOnly, int? enemies = null)
     {
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,7 +33,7 @@ public static class RenderBenchmark
         {
             foreach (var (empty, particles) in new[] { (true, false), (false, false), (false, true) })
             {
-                if (gameOnly) break;
+                if (gameOnly || enemies is not null) break;
                 var host = new GameHost { TrackShapeChanges = true };
                 host.LoadScene(h => RenderBenchScene.Build(h, empty, particles));
                 var (median, p95, hostMs, worldMs, uiMs) = Time(host, renderer);
@@ -41,8 +42,9 @@ public static class RenderBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{name}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms (medians: host frame {hostMs:F2} ms, world submit {worldMs:F2} ms, UI submit {uiMs:F2} ms; {Samples} frames, {renderer.ShapesDrawn} shapes, {renderer.ParticlesDrawn} particles, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"));
             }
-            foreach (var state in BenchStates.Drawn) TimeGameState(state, renderer, fonts, ui, msaa, screenshot);
-            if (!gameOnly) EdgeSmoothingBench.Run(renderer, msaa);
+            foreach (var state in BenchStates.Drawn)
+                if (enemies is null || state != BenchStates.FullWorld) TimeGameState(state, renderer, fonts, ui, msaa, screenshot, enemies ?? BenchStates.StressEnemies);
+            if (!gameOnly && enemies is null) EdgeSmoothingBench.Run(renderer, msaa);
         }
         finally
         {
@@ -60,16 +62,16 @@ public static class RenderBenchmark
     /// then the same save loaded again, a short warm-up, a bare draw of the primitives the last warm-up frame drew,
     /// then game and bare frames in turn (so a busy machine slows both alike); prints both by phase and their ratios.
     /// </summary>
-    private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa, string? screenshot)
+    private static void TimeGameState(string state, SceneRenderer renderer, FontSet fonts, UIRenderer ui, bool msaa, string? screenshot, int enemies)
     {
-        var run = BenchStates.Start(state, drawn: true);
+        var run = BenchStates.Start(state, drawn: true, enemies: enemies);
         int jitFrames;
         using (var warm = new GameFrames(run.Host, renderer))
         using (var warmBare = Record(warm, renderer, fonts, ui))
             jitFrames = JitWarmup.UntilQuiet(() => { warm.Next(); BareFrame(warmBare); }, maxSeconds: 60);
         run.Stop();
 
-        run = BenchStates.Start(state, drawn: true);
+        run = BenchStates.Start(state, drawn: true, enemies: enemies);
         using var frames = new GameFrames(run.Host, renderer);
         for (int i = 0; i < Warmup; i++) frames.Next();
         var instances = renderer.Preparation.Instances();
@@ -107,7 +109,7 @@ public static class RenderBenchmark
         var (median, p95) = MedianP95(game.Total);
         var (bareMedian, bareP95) = MedianP95(bareTimes.Total);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game {state}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, {triangles} triangles, UI {counts})"));
+            $"game {state}{(enemies != BenchStates.StressEnemies ? $" ({enemies} enemies)" : "")}{(msaa ? " (4x MSAA)" : " (no MSAA)")}: median {median:F2} ms, p95 {p95:F2} ms ({game}; {allocated / Samples} bytes allocated a frame, {settled}; measured after {jitFrames} warm-up frames {(JitWarmup.WentQuiet ? "had run to a quiet JIT" : "(JIT still compiling at the 60 s cap)")}; {instances.Count} shapes, {triangles} triangles, UI {counts})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare draw of the same, frames in turn: median {bareMedian:F2} ms, p95 {bareP95:F2} ms ({bareTimes}; {bare.Triangles} triangles); game/bare: median {median / bareMedian:F2}x, p95 {p95 / bareMedian:F2}x of the bare median ({p95 / bareP95:F2}x of its p95); the game's frames less their host frame: median {MedianP95(game.Drawing).Median / bareMedian:F2}x"));
     }

@@ -5,7 +5,8 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// The managed half of drawing a frame, with its own state: the shape table brought up to date, culled to the view,
-/// instances queued by kind (and again nearest first by kind and cut, as they are drawn), translucent ones sorted back
+/// instances queued by kind (and again nearest first by kind, cut and whether the fog can touch them, as they are
+/// drawn), translucent ones sorted back
 /// to front, particles and the light worked out. It reads the
 /// scene only and makes no GL call, so it runs on the update thread after the host frame (a frame observer at the
 /// preparation stage), beside the previous frame's swap. What it prepared stands for the scene as it was then:
@@ -16,7 +17,8 @@ public sealed class FramePreparation : IFrameObserver
     private static readonly int Kinds = Enum.GetValues<ShapeKind>().Length;
 
     private readonly InstanceList[] opaque = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
-    private readonly NearFirstList[] nearFirst = Enumerable.Range(0, Kinds * ShapeCuts.Count).Select(_ => new NearFirstList()).ToArray();
+    // By kind, cut and whether the fog reaches the shape (see NearFirstSlot).
+    private readonly NearFirstList[] nearFirst = Enumerable.Range(0, Kinds * ShapeCuts.Count * 2).Select(_ => new NearFirstList()).ToArray();
     // Opaque shapes shown through (the player), and their silhouettes: drawn after the rest of the world.
     private readonly InstanceList[] through = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
     private readonly InstanceList[] silhouettes = Enumerable.Range(0, Kinds).Select(_ => new InstanceList()).ToArray();
@@ -27,6 +29,7 @@ public sealed class FramePreparation : IFrameObserver
     private readonly InstanceList translucentInOrder = new();
     private readonly List<(ShapeKind Kind, int First, int Count)> translucentRuns = [];
     private readonly ShapeTable table = new();
+    private readonly FogReach fogReach = new();
     private readonly List<ParticleEffect> effects = [];
     private Scene? preparedFor;
     private long preparedFrame;
@@ -66,8 +69,14 @@ public sealed class FramePreparation : IFrameObserver
     public static readonly ShapeKind[] OpaqueOrder =
         [ShapeKind.Cone, ShapeKind.Capsule, ShapeKind.Sphere, ShapeKind.Cylinder, ShapeKind.Box, ShapeKind.HexPrism];
 
-    /// <summary>Opaque instances of one kind drawn with one cut, nearest first: what is drawn.</summary>
-    public ReadOnlySpan<InstanceData> OpaqueNearFirst(ShapeKind kind, ShapeCut cut) => nearFirst[(int)kind * ShapeCuts.Count + (int)cut].Items;
+    /// <summary>
+    /// Opaque instances of one kind drawn with one cut, nearest first: what is drawn; <paramref name="fogless"/>: the
+    /// ones the fog does not touch (<see cref="FogReach"/>), else the others.
+    /// </summary>
+    public ReadOnlySpan<InstanceData> OpaqueNearFirst(ShapeKind kind, ShapeCut cut, bool fogless) => nearFirst[NearFirstSlot(kind, cut, fogless)].Items;
+
+    private static int NearFirstSlot(ShapeKind kind, ShapeCut cut, bool fogless) => ((int)kind * ShapeCuts.Count + (int)cut) * 2 + (fogless ? 1 : 0);
+
 
     /// <summary>Opaque instances of one kind shown through, and the same as silhouettes.</summary>
     public ReadOnlySpan<InstanceData> Through(ShapeKind kind) => through[(int)kind].Items;
@@ -134,6 +143,8 @@ public sealed class FramePreparation : IFrameObserver
         var camFwd = cam.Transform.Forward;
         float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
         var frustum = new ViewFrustum(cam.View * cam.Projection(aspect));
+        var fogCenter = GroundFocus(camPos, camFwd);
+        fogReach.Set(cam.View * cam.Projection(aspect), fogCenter, FogRange);
         // Pixels per world unit one unit ahead of the camera.
         float focalPx = screenSize.Y / (2f * MathF.Tan(cam.FieldOfViewDeg * MathUtil.Deg2Rad / 2f));
         int drawn = 0;
@@ -152,8 +163,9 @@ public sealed class FramePreparation : IFrameObserver
             {
                 opaque[(int)s.Kind].Add(s.Data);
                 var cut = ShapeCuts.For(s, camPos, depth, focalPx);
-                if (s.TopHole > 0) nearFirst[(int)s.Kind * ShapeCuts.Count + (int)(cut | ShapeCut.Holed)].Add(s.Data with { Params = s.Data.Params with { Y = s.TopHole } }, depth);
-                else nearFirst[(int)s.Kind * ShapeCuts.Count + (int)cut].Add(s.Data, depth);
+                bool fogless = fogReach.Clears(s.Center, s.Radius, s.BoxMin, s.BoxMax);
+                if (s.TopHole > 0) nearFirst[NearFirstSlot(s.Kind, cut | ShapeCut.Holed, fogless)].Add(s.Data with { Params = s.Data.Params with { Y = s.TopHole } }, depth);
+                else nearFirst[NearFirstSlot(s.Kind, cut, fogless)].Add(s.Data, depth);
             }
             else if (alpha > 0.001f) translucent.Add((depth, s.Kind, s.Data));
         }
@@ -187,7 +199,7 @@ public sealed class FramePreparation : IFrameObserver
         var amb = sun?.Ambient ?? new Engine.Color(0.45f, 0.47f, 0.52f);
         var ambient = new Vector3(amb.R, amb.G, amb.B) * intensity;
 
-        Light = new LightFrame(viewProj, lightDir, lightColor, ambient, new Vector3(bg.R, bg.G, bg.B), GroundFocus(camPos, camFwd), FogRange);
+        Light = new LightFrame(viewProj, lightDir, lightColor, ambient, new Vector3(bg.R, bg.G, bg.B), fogCenter, FogRange);
     }
 
     private static readonly Comparison<(float Distance, ShapeKind Kind, InstanceData Data)> FarthestFirst =
@@ -199,7 +211,7 @@ public sealed class FramePreparation : IFrameObserver
         int n = 0;
         var facing = ParticleInstances.Facing(cam.Transform.Rotation);
         var cubes = opaque[(int)ShapeKind.Box];
-        var cubesNearFirst = nearFirst[(int)ShapeKind.Box * ShapeCuts.Count];
+        var cubesNearFirst = nearFirst[NearFirstSlot(ShapeKind.Box, ShapeCut.None, fogless: false)];
         foreach (var e in effects)
         {
             foreach (ref readonly var p in e.Particles)

@@ -9,7 +9,7 @@ namespace Hexstead.Desktop.Rendering;
 /// matrix, colour and emission come from vertex attributes, so one draw call covers every shape of a kind. The
 /// renderer's lean form passes the colour and emission on flat (they are the same over a whole shape, so the software
 /// rasteriser need not interpolate them for every pixel) and of the world position only the ground plane the fog
-/// reads; the picture is the same.
+/// reads; the picture is the same. Two further cuts give the same picture for less work a pixel (<see cref="LitForm"/>).
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -70,30 +70,72 @@ public sealed class LitShader : IDisposable
 
     private readonly int viewProjLoc, lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogCenterLoc, fogRangeLoc;
 
-    /// <param name="lean">The renderer's form: what is constant over a shape passed on flat, the fog's ground position alone.</param>
-    public LitShader(bool lean = false)
+    /// <param name="form">Which form: the original, or one of the renderer's lean ones.</param>
+    public LitShader(LitForm form = LitForm.Original)
     {
-        Shader = lean ? Raylib.LoadShaderFromMemory(LeanVertex, LeanFragment) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Form = form;
+        Shader = form == LitForm.Original ? Raylib.LoadShaderFromMemory(Vertex, Fragment) : Raylib.LoadShaderFromMemory(LeanVertex(form), LeanFragment(form));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the lighting shader did not compile");
         viewProjLoc = Raylib.GetShaderLocation(Shader, "viewProj");
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogCenterLoc = Raylib.GetShaderLocation(Shader, "fogCenter");
-        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        if (form.HasFlag(LitForm.Fogless)) fogColorLoc = fogCenterLoc = fogRangeLoc = -1;
+        else
+        {
+            fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+            fogCenterLoc = Raylib.GetShaderLocation(Shader, "fogCenter");
+            fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        }
     }
 
     public Shader Shader { get; }
 
-    internal static string LeanVertex => Swap(Vertex,
-        ("vec4 world = instanceTransform * vec4(vertexPosition, 1.0);", HoledTop),
-        ("out vec4 fragColor;", "flat out vec4 fragColor;"), ("out float fragEmission;", "flat out float fragEmission;"),
-        ("out vec3 fragWorld;", "out vec2 fragGround;"), ("fragWorld = world.xyz;", "fragGround = world.xz;"));
+    public LitForm Form { get; }
 
-    internal static string LeanFragment => Swap(Fragment,
-        ("in vec4 fragColor;", "flat in vec4 fragColor;"), ("in float fragEmission;", "flat in float fragEmission;"),
-        ("in vec3 fragWorld;", "in vec2 fragGround;"), ("fragWorld.xz", "fragGround"));
+    /// <summary>The vertex shader of a lean form (<see cref="LitForm.Lean"/> is implied).</summary>
+    internal static string LeanVertex(LitForm form)
+    {
+        var source = Swap(Vertex,
+            ("vec4 world = instanceTransform * vec4(vertexPosition, 1.0);", HoledTop),
+            ("out vec4 fragColor;", "flat out vec4 fragColor;"), ("out float fragEmission;", "flat out float fragEmission;"),
+            ("out vec3 fragWorld;", "out vec2 fragGround;"), ("fragWorld = world.xyz;", "fragGround = world.xz;"));
+        // Lit once a vertex, with the fragment shader's own lines, on locals of the names they read.
+        if (form.HasFlag(LitForm.FlatLit))
+            source = Swap(source,
+                ("uniform mat4 viewProj;", "uniform mat4 viewProj;\nuniform vec3 lightDir;\nuniform vec3 lightColor;\nuniform vec3 ambientColor;"),
+                ("out vec3 fragNormal;", ""), ("flat out float fragEmission;", ""),
+                ("fragNormal = m *", "vec3 fragNormal = m *"),
+                ("fragEmission = instanceParams.x;", $"float fragEmission = instanceParams.x;\n    {Lighting}\n    fragColor = vec4(lit, fragColor.a);"));
+        if (form.HasFlag(LitForm.Fogless)) source = Swap(source, ("out vec2 fragGround;", ""), ("fragGround = world.xz;", ""));
+        return source;
+    }
+
+    /// <summary>The fragment shader of a lean form.</summary>
+    internal static string LeanFragment(LitForm form)
+    {
+        var source = Swap(Fragment,
+            ("in vec4 fragColor;", "flat in vec4 fragColor;"), ("in float fragEmission;", "flat in float fragEmission;"),
+            ("in vec3 fragWorld;", "in vec2 fragGround;"), ("fragWorld.xz", "fragGround"));
+        if (form.HasFlag(LitForm.FlatLit))
+            source = Swap(source, ("in vec3 fragNormal;", ""), ("flat in float fragEmission;", ""), (Lighting, "vec3 lit = fragColor.rgb;"));
+        if (form.HasFlag(LitForm.Fogless))
+            source = Swap(source,
+                ("in vec2 fragGround;", ""), ("uniform vec3 fogColor;", ""), ("uniform vec3 fogCenter;", ""), ("uniform vec2 fogRange;", ""),
+                ("float d = length(fragGround - fogCenter.xz);", ""), ("float fog = smoothstep(fogRange.x, fogRange.y, d);", ""),
+                ("mix(lit, fogColor, fog)", "lit"));
+        return source;
+    }
+
+    /// <summary>The fragment shader's lighting: from the normal to the lit colour, emission included.</summary>
+    private static readonly string Lighting = Between(Fragment, "vec3 n = normalize(fragNormal);", "float d = length(");
+
+    private static string Between(string source, string from, string to)
+    {
+        int a = source.IndexOf(from, StringComparison.Ordinal), b = source.IndexOf(to, StringComparison.Ordinal);
+        if (a < 0 || b < a) throw new InvalidOperationException($"the lighting shader has no '{from}' before '{to}'");
+        return source[a..b].TrimEnd();
+    }
 
     /// <summary>
     /// A holed hex top (instance parameter y: the hole's size) has its inner corners at half the corner radius on the
@@ -131,4 +173,24 @@ public sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>
+/// Forms of the lighting shader. Every lean form draws what the original draws; each cut leaves out work whose
+/// result is already known for the shapes it is used for.
+/// </summary>
+[Flags]
+public enum LitForm
+{
+    /// <summary>The shader as written: every input interpolated, lit and fogged a pixel at a time.</summary>
+    Original = 0,
+    /// <summary>Colour and emission flat, of the world position only the ground plane the fog reads.</summary>
+    Lean = 1,
+    /// <summary>
+    /// Lit a vertex at a time and passed on flat: for meshes whose every triangle has one normal (boxes, hex prisms),
+    /// where a pixel's light is its triangle's.
+    /// </summary>
+    FlatLit = Lean | 2,
+    /// <summary>No fog: for shapes lying wholly nearer the fog's centre than the fog starts, where it is nought.</summary>
+    Fogless = Lean | 4,
 }

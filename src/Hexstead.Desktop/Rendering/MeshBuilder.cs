@@ -12,6 +12,17 @@ public sealed class MeshBuilder
     public List<Vector3> Normals { get; } = [];
     public int TriangleCount => Positions.Count / 3;
 
+    /// <summary>Every triangle has the same normal at its three corners: its light is the same all over.</summary>
+    public bool FlatFaced
+    {
+        get
+        {
+            for (int i = 0; i < Normals.Count; i += 3)
+                if (Normals[i] != Normals[i + 1] || Normals[i] != Normals[i + 2]) return false;
+            return true;
+        }
+    }
+
     /// <summary>A flat triangle facing <paramref name="outward"/>.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward) => Triangle(a, b, c, outward, outward, outward, outward);
 

@@ -6,6 +6,7 @@ namespace Hexstead.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene from its main camera: opaque shapes instanced per kind and cut, nearest first with the ground last,
+/// each batch with the form of the light that gives its picture for the least work (<see cref="LitForm"/>),
 /// then the shapes shown through (the player): first their silhouettes where the world's depth hides them (so their
 /// own parts never show through each other), then themselves; then translucent ones back to front,
 /// then the UI. Reads the scene only. A frame is the <see cref="Preparation"/> (managed work with its own state,
@@ -13,11 +14,14 @@ namespace Hexstead.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader shader = new(lean: true);
+    private readonly LitShader shader = new(LitForm.Lean);
+    // The same light cut to what an opaque batch needs: lit a vertex at a time for flat-faced meshes, without fog for
+    // shapes the fog does not reach.
+    private readonly LitShader flatLit = new(LitForm.FlatLit), fogless = new(LitForm.Fogless), flatLitFogless = new(LitForm.FlatLit | LitForm.Fogless);
     // Translucent shapes have buffers of their own: the opaque instances uploaded this frame stay as they are.
     private readonly ShapeBatch[] translucent;
-    // One batch per kind and cut, made the first time a frame draws that pair (most pairs are never drawn).
-    private readonly ShapeBatch?[] opaque = new ShapeBatch?[Enum.GetValues<ShapeKind>().Length * ShapeCuts.Count];
+    // One batch per kind, cut and fog, made the first time a frame draws that (most are never drawn).
+    private readonly ShapeBatch?[] opaque = new ShapeBatch?[Enum.GetValues<ShapeKind>().Length * ShapeCuts.Count * 2];
     // The shown-through shapes and their silhouettes have buffers of their own too.
     private readonly ShapeBatch[] through, silhouettes;
 
@@ -79,19 +83,28 @@ public sealed class SceneRenderer : IDisposable
     private void SubmitWorld(FramePreparation p)
     {
         p.Light.Apply(shader);
+        p.Light.Apply(flatLit);
+        p.Light.Apply(fogless);
+        p.Light.Apply(flatLitFogless);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableShader(shader.Shader.Id);
         int triangles = 0;
+        LitShader? current = null;
         foreach (var kind in FramePreparation.OpaqueOrder)
             foreach (var cut in ShapeCuts.Possible(kind))
-            {
-                var items = p.OpaqueNearFirst(kind, cut);
-                if (items.IsEmpty) continue;
-                triangles += (opaque[(int)kind * ShapeCuts.Count + (int)cut] ??= new ShapeBatch(kind, cut)).Draw(items);
-            }
+                // Those without fog first: they are the nearer.
+                for (int f = 1; f >= 0; f--)
+                {
+                    var items = p.OpaqueNearFirst(kind, cut, fogless: f == 1);
+                    if (items.IsEmpty) continue;
+                    var batch = opaque[((int)kind * ShapeCuts.Count + (int)cut) * 2 + f] ??= new ShapeBatch(kind, cut);
+                    var use = batch.FlatFaced ? (f == 1 ? flatLitFogless : flatLit) : f == 1 ? fogless : shader;
+                    if (use != current) Rlgl.EnableShader((current = use).Shader.Id);
+                    triangles += batch.Draw(items);
+                }
+        if (current != shader) Rlgl.EnableShader(shader.Shader.Id);
         triangles += DrawShownThrough(p);
 
         if (p.TranslucentRuns.Length > 0)
@@ -133,6 +146,9 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in through) b.Dispose();
         foreach (var b in silhouettes) b.Dispose();
         shader.Dispose();
+        flatLit.Dispose();
+        fogless.Dispose();
+        flatLitFogless.Dispose();
     }
 }
 

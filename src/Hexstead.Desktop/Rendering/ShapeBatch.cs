@@ -16,6 +16,7 @@ public sealed unsafe class ShapeBatch : IDisposable
         Cut = cut;
         var b = ShapeMeshes.Build(kind, cut);
         TriangleCount = b.TriangleCount;
+        FlatFaced = b.FlatFaced;
         var (positions, normals, indices) = b.Indexed();
         VertexCount = positions.Count;
         mesh = new Mesh(positions.Count, b.TriangleCount);
@@ -39,6 +40,8 @@ public sealed unsafe class ShapeBatch : IDisposable
     public ShapeCut Cut { get; }
     public int TriangleCount { get; }
     public int VertexCount { get; }
+    /// <summary>Every triangle of the mesh has one normal at its three corners (so it may be lit a vertex at a time).</summary>
+    public bool FlatFaced { get; }
     /// <summary>Draws the instances (the lighting shader must be enabled); returns the triangles drawn.</summary>
     public int Draw(ReadOnlySpan<InstanceData> instances)
     {

@@ -20,6 +20,8 @@ public sealed class ShapeTable
         public Vector3 Center;
         public float Radius;
         public ShapeKind Kind;
+        /// <summary>The corners of the shape's world box.</summary>
+        public Vector3 BoxMin, BoxMax;
         /// <summary>The plane of the shape's base, positive on the body's side (zero for a kind without one, or a mirrored shape).</summary>
         public Vector4 BasePlane;
         /// <summary>The radius of the shape's round section in world units (0: not a round kind).</summary>
@@ -97,6 +99,7 @@ public sealed class ShapeTable
         }
         var model = s.WorldMatrix;
         var c = s.Color;
+        var bounds = Bounds.Transform(Vector3.Zero, s.UnitExtents, model);
         entries[i] = new Entry
         {
             Shape = s,
@@ -104,6 +107,8 @@ public sealed class ShapeTable
             Center = model.Translation,
             Radius = ViewFrustum.RadiusOf(s.UnitExtents, model),
             Kind = s.Shape,
+            BoxMin = bounds.Min,
+            BoxMax = bounds.Max,
             BasePlane = BasePlaneOf(s.Shape, model),
             RoundRadius = RoundRadiusOf(s.Shape, model),
             ShowThrough = s.ShowThrough,

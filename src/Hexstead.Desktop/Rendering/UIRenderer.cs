@@ -152,22 +152,22 @@ public sealed class UIRenderer : IDisposable
             if (comps[i] is not UIElement e) continue;
             var frame = e.FrameIn(parentFrame);
             if (first) { childFrame = frame; first = false; }
-            if (e.Enabled) DrawWidget(e, ctx, frame.CanvasRect);
+            if (e.Enabled) DrawWidget(e, ctx, frame);
         }
         for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), ctx, childFrame, false);
     }
 
-    private void DrawWidget(UIElement e, in UIDrawContext ctx, Rect canvasRect)
+    private void DrawWidget(UIElement e, in UIDrawContext ctx, in UIFrame frame)
     {
         if (DrawSpecialWidget(e, ctx)) return;
-        var r = ctx.ToScreen(canvasRect);
+        var r = ctx.ToScreen(frame.CanvasRect);
         switch (e)
         {
             case UISlider s: DrawSlider(s, r, ctx); break;
             case UIToggle t: DrawToggle(t, r, ctx); break;
             case UIButton b: DrawImage(b, r, ctx, Tint(b.Color, b.Pressed, b.Interactable)); break;
             case UIImage i: DrawImage(i, r, ctx, i.Color); break;
-            case UIText text: DrawText(text, r, ctx); break;
+            case UIText text: DrawText(text, r, ctx, frame.Scale.Y); break;
         }
         if (e.Focused) DrawFocusRing(r, e is UIImage img ? img.Roundness : 0, ctx);
     }
@@ -303,10 +303,11 @@ public sealed class UIRenderer : IDisposable
         }
         if (s.Outline.A > 0) Pen.RoundedRectLines(r, roundness, MathF.Max(1, 2 * ctx.Scale), RayColor.From(s.Outline));
     }
-    private unsafe void DrawText(UIText t, Rectangle r, in UIDrawContext ctx)
+    /// <summary>A text at its font size times the canvas's scale and its widgets' own (one scaled to nothing draws nothing).</summary>
+    private unsafe void DrawText(UIText t, Rectangle r, in UIDrawContext ctx, float widgetScale)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0) return;
-        float size = t.FontSize * ctx.Scale;
+        float size = t.FontSize * ctx.Scale * widgetScale;
         if (size < 3) return; // too small to read: a far label
         var lines = Texts.Get(t.Text);
         float lineHeight = size * 1.15f;

@@ -12,16 +12,24 @@ public readonly struct ViewFrustum
 
     public ViewFrustum(Matrix4x4 m)
     {
+        Span<Vector4> p = stackalloc Vector4[6];
+        Planes(m, p);
+        (left, right, bottom, top, near, far) = (p[0], p[1], p[2], p[3], p[4], p[5]);
+    }
+
+    /// <summary>The six planes (left, right, bottom, top, near, far), normalised, positive inside.</summary>
+    public static void Planes(in Matrix4x4 m, Span<Vector4> planes)
+    {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        left = Normalize(c4 + c1);
-        right = Normalize(c4 - c1);
-        bottom = Normalize(c4 + c2);
-        top = Normalize(c4 - c2);
-        near = Normalize(c3);
-        far = Normalize(c4 - c3);
+        planes[0] = Normalize(c4 + c1);
+        planes[1] = Normalize(c4 - c1);
+        planes[2] = Normalize(c4 + c2);
+        planes[3] = Normalize(c4 - c2);
+        planes[4] = Normalize(c3);
+        planes[5] = Normalize(c4 - c3);
     }
 
     public bool Intersects(Vector3 center, float radius) =>

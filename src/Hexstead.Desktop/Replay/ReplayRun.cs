@@ -83,7 +83,8 @@ public static class ReplayRun
             }
             var prefs = PreferencesStore.InMemory(services.Log);
             foreach (var (k, v) in h.Prefs) prefs.SetString(k, v);
-            var host = new GameHost(services, prefs);
+            // Watched, the replay is drawn: the renderer reads only the shapes each frame changed.
+            var host = new GameHost(services, prefs) { TrackShapeChanges = frames is not null };
             host.Input.ScreenSize = new System.Numerics.Vector2(o.WindowWidth, o.WindowHeight);
             if (h.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
             if (h.FaultAt is double faultAt) InjectedFault.Into(host, faultAt);

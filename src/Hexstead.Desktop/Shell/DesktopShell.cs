@@ -194,6 +194,7 @@ public sealed class DesktopShell
         {
             var fields = botFields ?? [];
             fields["startupMs"] = Startup.Pieces();
+            fields["startupClockMs"] = Startup.StartedAtMs;
             Console.WriteLine(RunSummary.Build(host, app, frames, realSeconds, saveDir, fields));
         }
         foreach (var problem in lateProblems) error.WriteLine($"Hexstead: {problem}");

@@ -41,7 +41,8 @@ public static class HostFactory
         logFile?.Fact("seed", o.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         services.Log.Info($"Hexstead {services.Version}");
         var prefs = PreferencesStore.Open(saveDir, services.Log, services.Clock);
-        host = new GameHost(services, prefs);
+        // A window draws the scene: its renderer then reads only the shapes each frame changed, not every shape.
+        host = new GameHost(services, prefs) { TrackShapeChanges = !o.Headless };
         return host;
     }
 }

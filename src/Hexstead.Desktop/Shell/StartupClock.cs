@@ -15,8 +15,11 @@ public sealed class StartupClock
     private readonly List<(string Piece, double Ms)> marks = [];
     private readonly bool trace = Environment.GetEnvironmentVariable("HEXSTEAD_STARTUP_TRACE") is { Length: > 0 };
 
-    /// <summary>The clock's start on the machine's monotonic clock (<see cref="Stopwatch.GetTimestamp"/>).</summary>
-    public long StartedAt { get; } = Stopwatch.GetTimestamp();
+    /// <summary>
+    /// The clock's start in milliseconds of the machine's monotonic clock (<see cref="Stopwatch.GetTimestamp"/>), so a
+    /// launcher reading the same clock can tell how long the process took to reach Main.
+    /// </summary>
+    public double StartedAtMs { get; } = Math.Round(Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency, 1);
 
     public void Mark(string piece)
     {

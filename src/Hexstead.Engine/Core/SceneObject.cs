@@ -127,7 +127,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -148,7 +148,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T t) list.Add(t);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.SceneObject.CollectInChildren(list, includeInactive);
     }
 

@@ -29,6 +29,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, for the engine's walks of a tree (no enumerator allocated per node).</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>Bumped whenever this transform's world matrix may have changed; physics uses it to skip still colliders.</summary>
     public int Version { get; private set; }
 

@@ -14,5 +14,5 @@ public sealed class BoxCollider : Collider
     }
 
     private protected override WorldShape ComputeShape() =>
-        WorldShape.Box(Center, size * 0.5f, Transform.LocalToWorld);
+        WorldShape.Box(Center, size * 0.5f, OwnTransform.LocalToWorld);
 }

@@ -26,6 +26,7 @@ public abstract class Collider : Component
     internal bool QueuedRefresh;
     internal ulong TagBit = 1; // the object's tag bit as of the last refresh
     internal ulong Hears = ulong.MaxValue; // the tags it hears as of the last refresh: none without a listener
+    internal int FilterLayer; // the object's layer as of the last refresh
     internal int EvalLayer;
     internal bool EvalTrigger;
     internal CellRange Cells;
@@ -125,21 +126,30 @@ public abstract class Collider : Component
 
     private protected abstract WorldShape ComputeShape();
 
+    /// <summary>Its object's transform, kept: a shape recomputed every step need not go through the object.</summary>
+    private protected Transform OwnTransform => cachedTransform ??= Transform;
+
     /// <summary>Recomputes the world shape when the transform or a shape property changed.</summary>
     internal void Refresh()
     {
         var t = cachedTransform ??= Transform;
         int v = t.Version;
         if (!ShapeDirty && v == ShapeVersion) return;
+        // A change of tag, layer or listening marks the shape dirty: a collider that only moved need not read its object.
+        if (ShapeDirty)
+        {
+            var o = SceneObject;
+            TagBit = o.TagBit;
+            Hears = o.TriggerListeners > 0 ? listenMask : 0;
+            FilterLayer = o.Layer;
+        }
         ShapeDirty = false;
         ShapeVersion = v;
-        TagBit = SceneObject.TagBit;
-        Hears = SceneObject.TriggerListeners > 0 ? listenMask : 0;
         var shape = ComputeShape();
         // The transform was touched but the shape, tag, listening and layer are exactly as binned (a walker pushed
         // by nothing, a turn that has settled): no contact of this collider can change by it, and moved partners
         // test their pairs themselves.
-        if (Cells.Binned && shape.SameAs(Shape) && TagBit == Cells.TagBit && Hears == Cells.ListenMask && Layer == Cells.Layer) return;
+        if (Cells.Binned && shape.SameAs(Shape) && TagBit == Cells.TagBit && Hears == Cells.ListenMask && FilterLayer == Cells.Layer) return;
         Shape = shape;
         World?.OnShapeChanged(this);
     }

@@ -179,7 +179,7 @@ public sealed class PhysicsWorld
             c.QueuedRefresh = false;
             if (c.World != this) continue;
             c.Refresh();
-            if (c.Layer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
+            if (c.FilterLayer != c.EvalLayer || c.IsTrigger != c.EvalTrigger) MarkPending(c);
         }
         queued.Clear();
     }
@@ -187,7 +187,7 @@ public sealed class PhysicsWorld
     private void Evaluate(Collider d)
     {
         d.PendingEval = false;
-        d.EvalLayer = d.Layer;
+        d.EvalLayer = d.FilterLayer;
         d.EvalTrigger = d.IsTrigger;
         int s = ++stamp;
         d.Stamp = s;
@@ -209,7 +209,7 @@ public sealed class PhysicsWorld
             return;
         }
         ulong hears = d.Hears, tag = d.TagBit;
-        uint layers = matrix[d.Layer];
+        uint layers = matrix[d.FilterLayer];
         var r = d.Cells;
         for (int x = r.MinX; x <= r.MaxX; x++)
         {
@@ -223,8 +223,15 @@ public sealed class PhysicsWorld
                     ref readonly var k = ref keys[g];
                     // No member can make a contact with d: neither side hears the other's tag, or their layers do not interact.
                     if ((hears & k.TagBit) == 0 && (k.ListenMask & tag) == 0 || (layers & k.LayerBit) == 0) continue;
-                    var members = cell.Groups[g].Members;
-                    for (int i = 0; i < members.Count; i++) Consider(d, members[i], s);
+                    var group = cell.Groups[g];
+                    var members = group.Members;
+                    for (int i = 0; i < group.Count; i++)
+                    {
+                        ref readonly var m = ref members[i];
+                        // A partner in several of d's cells is taken up in the first cell the two share only.
+                        if (x != Math.Max(r.MinX, m.MinX) || z != Math.Max(r.MinZ, m.MinZ)) continue;
+                        Consider(d, m.Collider, s);
+                    }
                 }
             }
         }
@@ -250,7 +257,7 @@ public sealed class PhysicsWorld
 
     private bool InContact(Collider a, Collider b) =>
         Listens(a, b) &&
-        LayersInteract(a.Layer, b.Layer) &&
+        LayersInteract(a.FilterLayer, b.FilterLayer) &&
         a.SceneObject != b.SceneObject &&
         ShapeTests.Overlap(a.Shape, b.Shape);
 

@@ -43,8 +43,21 @@ internal struct GroupKey
 
 internal sealed class TagGroup
 {
-    public readonly List<Collider> Members = new(8);
+    public Member[] Members = new Member[8];
+    public int Count;
+
+    public void Add(Collider c, in CellRange r)
+    {
+        if (Count == Members.Length) Array.Resize(ref Members, Count * 2);
+        Members[Count++] = new Member(c, r.MinX, r.MinZ);
+    }
 }
+
+/// <summary>
+/// A collider in a group, with the first cell of its range: a contact test meets a partner in every cell the two share
+/// and takes it up only in the first of them, which it tells from these two numbers without fetching the partner.
+/// </summary>
+internal readonly record struct Member(Collider Collider, int MinX, int MinZ);
 
 /// <summary>
 /// Uniform spatial hash on the XZ plane: each collider is listed in every cell its bounds cover. The world
@@ -91,12 +104,12 @@ internal sealed class SpatialGrid(float cellSize)
     public void Bin(Collider c)
     {
         var r = RangeOf(c.Shape.Bounds);
-        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.Hears && c.Cells.Layer == c.Layer) return;
+        if (c.Cells.Binned && c.Cells.SameCells(r) && c.Cells.TagBit == c.TagBit && c.Cells.ListenMask == c.Hears && c.Cells.Layer == c.FilterLayer) return;
         Remove(c);
         r.Binned = true;
         r.TagBit = c.TagBit;
         r.ListenMask = c.Hears;
-        r.Layer = c.Layer;
+        r.Layer = c.FilterLayer;
         c.Cells = r;
         c.BinSeq = ++binSeq;
         if (r.Large)
@@ -123,9 +136,9 @@ internal sealed class SpatialGrid(float cellSize)
                 }
                 slots[j] = cell.All.Count;
                 cell.All.Add(c);
-                var members = GroupOf(cell, r).Members;
-                slots[j + 1] = members.Count;
-                members.Add(c);
+                var group = GroupOf(cell, r);
+                slots[j + 1] = group.Count;
+                group.Add(c, r);
             }
         }
     }
@@ -148,11 +161,11 @@ internal sealed class SpatialGrid(float cellSize)
             {
                 long k = Key(x, z);
                 var cell = cells[k];
-                TakeOut(cell.All, slots[j], x, z, 0);
+                TakeOut(cell.All, slots[j], x, z);
                 int g = GroupIndex(cell, r);
-                var members = cell.Groups[g].Members;
-                TakeOut(members, slots[j + 1], x, z, 1);
-                if (members.Count == 0) DropGroup(cell, g);
+                var group = cell.Groups[g];
+                TakeOut(group, slots[j + 1], x, z);
+                if (group.Count == 0) DropGroup(cell, g);
                 if (cell.All.Count == 0)
                 {
                     cells.Remove(k);
@@ -162,8 +175,8 @@ internal sealed class SpatialGrid(float cellSize)
         }
     }
 
-    /// <summary>Removes the entry at <paramref name="slot"/> by moving the last one into it, which learns its new place.</summary>
-    private static void TakeOut(List<Collider> list, int slot, int x, int z, int which)
+    /// <summary>Removes the entry at <paramref name="slot"/> by moving the last one into it, which learns its new place (in the cell's list, then in its group).</summary>
+    private static void TakeOut(List<Collider> list, int slot, int x, int z)
     {
         int last = list.Count - 1;
         if (slot != last)
@@ -171,9 +184,22 @@ internal sealed class SpatialGrid(float cellSize)
             var moved = list[last];
             list[slot] = moved;
             ref readonly var mr = ref moved.Cells;
-            moved.CellSlots[2 * ((x - mr.MinX) * (mr.MaxZ - mr.MinZ + 1) + (z - mr.MinZ)) + which] = slot;
+            moved.CellSlots[2 * ((x - mr.MinX) * (mr.MaxZ - mr.MinZ + 1) + (z - mr.MinZ))] = slot;
         }
         list.RemoveAt(last);
+    }
+
+    private static void TakeOut(TagGroup group, int slot, int x, int z)
+    {
+        int last = --group.Count;
+        if (slot != last)
+        {
+            var moved = group.Members[last];
+            group.Members[slot] = moved;
+            ref readonly var mr = ref moved.Collider.Cells;
+            moved.Collider.CellSlots[2 * ((x - mr.MinX) * (mr.MaxZ - mr.MinZ + 1) + (z - mr.MinZ)) + 1] = slot;
+        }
+        group.Members[last] = default;
     }
 
     /// <summary>Room for the collider's two places in every cell it can cover at its current size, wherever it moves.</summary>

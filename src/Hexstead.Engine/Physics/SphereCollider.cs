@@ -13,8 +13,9 @@ public sealed class SphereCollider : Collider
 
     private protected override WorldShape ComputeShape()
     {
-        var s = Transform.LossyScale;
+        var t = OwnTransform;
+        var s = t.LossyScale;
         float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        return WorldShape.Sphere(Transform.TransformPoint(Center), radius * scale);
+        return WorldShape.Sphere(t.TransformPoint(Center), radius * scale);
     }
 }

@@ -90,7 +90,11 @@ public partial class Enemy
     {
         if (hitLabelHolder is not null && hitLabelPrefab is not null)
             (hitLabels ??= AmountLabels.For(Scene, hitLabelPrefab, AmountLabel.HitPoolName)).Show(hitLabelHolder, hitLabelPrefab, ResType.Coin, ResLabel.Minus(damage));
-        if (Health != 0 && isAlive && hpUITr is { } bar && bar.LocalScale.X < 1f) bar.TweenScale(1f, Grow_s);
+        if (Health != 0 && isAlive && hpUITr is { } bar && bar.LocalScale.X < 1f)
+        {
+            bar.SceneObject.SetActive(true);
+            bar.TweenScale(1f, Grow_s);
+        }
     }
 
     /// <summary>Out of the fight. With health left (wave end) it only shrinks; dead, it is counted, falls and drops its coin.</summary>

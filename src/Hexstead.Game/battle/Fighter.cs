@@ -96,7 +96,8 @@ public abstract class Fighter : Component, ILookingFighter
     /// <summary>Called by the spawner right after activating the fighter: it grows in, then fights.</summary>
     public void Launch()
     {
-        hpUITr?.SceneObject.SetActive(true);
+        // A bar that waits for the first wound stays switched off till then: a crowd's whole bars cost no layout.
+        hpUITr?.SceneObject.SetActive(BarAtLaunch);
         if (BarAtLaunch) hpUITr?.TweenScale(1f, Grow_s);
         if (meshTr is null)
         {

@@ -24,6 +24,8 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     public Transform? hurtBox;
     public UI_ResCountUnit? hpUI;
     public UI_ResCountUnit? repairUI;
+    /// <summary>The pads' signs ("Manage", "Collect"), hidden while the repair label stands there: until repaired the pads only repair.</summary>
+    public SceneObject[] padSigns = [];
     public ParticleEffect?[] statePS = new ParticleEffect?[3];
     public int maxHp = 100;
     public int maxRepairCost = 250;
@@ -318,7 +320,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
         {
             // A wave ends every visit: no panel stays open and no repair runs while it lasts.
             PlayerLeft();
-            ShowLabel(repairUI, false);
+            ShowRepairUI(false);
             Hp = maxHp - fullRepairCost / oneHpRepairCost;
             UpdateHpUI();
             ShowLabel(hpUI, true);
@@ -331,11 +333,11 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
                 fullRepairCost = oneHpRepairCost * (maxHp - Hp);
                 memoRepairCost = fullRepairCost;
                 UpdateRepairUI();
-                ShowLabel(repairUI, true);
+                ShowRepairUI(true);
             }
             else
             {
-                ShowLabel(repairUI, false);
+                ShowRepairUI(false);
             }
             ShowLabel(hpUI, false);
             OnWaveEnd();
@@ -361,7 +363,7 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
             .OnComplete(() =>
             {
                 label.SetResCountUI(ResType.Coin, FStr.GetFStr(fullRepairCost));
-                if (!IsDamaged) ShowLabel(label, false);
+                if (!IsDamaged) ShowRepairUI(false);
             });
     }
 
@@ -372,4 +374,11 @@ public abstract class Building : Component, IBuildingTarget, IContent, IInteract
     protected virtual void ShowStorageUI(bool on) { }
 
     protected static void ShowLabel(UI_ResCountUnit? label, bool on) => label?.SceneObject.SetActive(on);
+
+    /// <summary>The repair label over the zone pad, with the pads' own signs shown only while it is not there.</summary>
+    private void ShowRepairUI(bool on)
+    {
+        ShowLabel(repairUI, on);
+        foreach (var sign in padSigns) sign.SetActive(!on);
+    }
 }

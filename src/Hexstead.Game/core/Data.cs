@@ -189,14 +189,18 @@ public sealed class Data
     }
 
     /// <summary>
-    /// Ten decimal digits from the operating system's random source. The seeded game random would give every
-    /// new game with the same seed the same id, and the id names the player in support mails.
+    /// Ten decimal digits from the operating system's random source (a new GUID's random bits: no crypto library is
+    /// loaded for them). The seeded game random would give every new game with the same seed the same id, and the id
+    /// names the player in support mails.
     /// </summary>
     public static string NewPlayerId()
     {
-        Span<char> digits = stackalloc char[10];
-        for (int i = 0; i < digits.Length; i++) digits[i] = (char)('0' + System.Security.Cryptography.RandomNumberGenerator.GetInt32(10));
-        return new string(digits);
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
+        // Bytes 8 to 15 with the variant bits of byte 8 swapped for random byte 0: 64 random bits, modulo 10^10.
+        bytes[8] = bytes[0];
+        ulong bits = BitConverter.ToUInt64(bytes[8..]);
+        return (bits % 10_000_000_000UL).ToString("D10", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Advances to the next zone; past zone 7 the whole world is open.</summary>

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Hexstead.Engine;
 
@@ -43,11 +42,15 @@ public static class RunState
         return StateMembers.Hash(xyz, hash);
     }
 
-    /// <summary>The first 16 hex digits of the SHA-256 of the content files, in order.</summary>
+    /// <summary>
+    /// The 64-bit FNV-1a hash of the content files, in order, as 16 hex digits. It tells content apart, which is all a
+    /// replay needs; a cryptographic hash would load the system's crypto library (~5 MB resident) into every start.
+    /// </summary>
     public static string ContentHash(params string[] paths)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (var p in paths) sha.AppendData(File.ReadAllBytes(p));
-        return Convert.ToHexString(sha.GetHashAndReset())[..16].ToLowerInvariant();
+        ulong hash = 14695981039346656037;
+        foreach (var p in paths)
+            foreach (byte b in File.ReadAllBytes(p)) hash = (hash ^ b) * 1099511628211;
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

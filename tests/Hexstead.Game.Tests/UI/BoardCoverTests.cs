@@ -48,6 +48,35 @@ public sealed class BoardCoverTests
         }
     }
 
+    [Fact]
+    public void A_ruin_says_repair_and_its_price_over_its_pad_in_place_of_the_pad_signs_until_repaired()
+    {
+        using var g = TutorScene.Start(TutorialTaskType.t5_RepairLumberjack);
+        g.Open(3).Open(4);
+        g.RunSeconds(1.5f);
+        var lumberjack = g.Scene.FindFirst<Lumberjack>()!;
+        Assert.True(lumberjack.IsDestroyed);
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        player.Transform.Position = lumberjack.Transform.TransformPoint(new Vector3(3.5f, 0, -3.5f)) + new Vector3(0, 0.8f, 0);
+        g.RunSeconds(1);
+        var repair = lumberjack.repairUI!;
+        Assert.True(repair.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Repair", repair.Transform.Find("Word")!.SceneObject.GetComponent<UIText>()!.Text);
+        Assert.Equal(FStr.GetFStr(lumberjack.FullRepairCost), repair.ResCountTxt!.Text);
+        Assert.Equal(BoardMode.Full, repair.SceneObject.GetComponent<Canvas>()!.Placement.Mode);
+        Assert.Equal(2, lumberjack.padSigns.Length);
+        Assert.All(lumberjack.padSigns, sign => Assert.False(sign.ActiveSelf));
+        CheckBoards(g, "ruin");
+
+        // Paid off by standing in the yard: the sign comes back and the repair label goes.
+        g.Data.AddResByType(ResType.Coin, 1000);
+        player.Transform.Position = lumberjack.Transform.Find("Zone")!.Position + new Vector3(0, 0.8f, 0);
+        g.RunUntil(() => !lumberjack.IsDamaged, 30f, "repaired");
+        g.RunSeconds(1);
+        Assert.All(lumberjack.padSigns, sign => Assert.True(sign.ActiveSelf));
+        Assert.False(repair.SceneObject.ActiveSelf);
+    }
+
     /// <summary>Asserts the rules on every board shown; returns how many there were.</summary>
     private static int CheckBoards(GameHarness g, string when)
     {

@@ -20,8 +20,14 @@ public sealed class HitFeedbackTests : ChannelTestBase
         var whole = all.Where(e => e.Health == health).ToList();
         Assert.NotEmpty(hurt);
         Assert.NotEmpty(whole);
+        Assert.All(hurt, e => Assert.True(e.hpUITr!.SceneObject.ActiveInHierarchy));
         Assert.All(hurt, e => Assert.Equal(1f, e.hpUITr!.LocalScale.X, 0.01f));
+        // A whole enemy's bar is off, so the boards' layout and the pointer's hit test pass it by.
+        Assert.All(whole, e => Assert.False(e.hpUITr!.SceneObject.ActiveInHierarchy));
         Assert.All(whole, e => Assert.Equal(0f, e.hpUITr!.LocalScale.X));
+        var canvases = new List<Canvas>();
+        foreach (var c in g.H.Scene.Enabled<Canvas>()) canvases.Add(c);
+        Assert.DoesNotContain(canvases, c => whole.Any(e => c.Transform == e.hpUITr));
 
         var numbers = g.H.Scene.Find(AmountLabel.HitPoolName)!;
         var shown = g.H.Scene.FindAll<UIText>().Where(t => t.SceneObject.ActiveInHierarchy && t.SceneObject.Transform.Parent?.SceneObject.Name == "HitNumber").ToList();

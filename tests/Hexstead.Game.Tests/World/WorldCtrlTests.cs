@@ -86,6 +86,7 @@ public sealed class WorldCtrlTests : ChannelTestBase
         var w = Create();
         Assert.Equal(1, loaded);
         Assert.Matches("^[0-9]{10}$", w.Data.Id!);
+        Assert.Equal(20, Enumerable.Range(0, 20).Select(_ => Data.NewPlayerId()).Distinct().Count());
         Assert.Equal(8, w.World.AllTilesCount);
     }
 

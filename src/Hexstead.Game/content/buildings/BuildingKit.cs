@@ -92,23 +92,47 @@ public static class BuildingKit
     /// <summary>World labels and boards in canvas units (100 to a world unit).</summary>
     public static readonly Vector2 LabelSize = new(230, 66), BoardSize = new(260, 56);
 
-    /// <summary>A world label: a resource counter (children: text, icon) on a dark chip.</summary>
-    public static UI_ResCountUnit Label(Transform parent, string name, Vector3 at, ResType res, bool shown = true)
+    /// <summary>
+    /// A world label: a resource counter (children: text, icon) on a dark chip; with <paramref name="word"/>, that word
+    /// stands before the counter (a repair label says "Repair" before its price).
+    /// </summary>
+    public static UI_ResCountUnit Label(Transform parent, string name, Vector3 at, ResType res, bool shown = true, string? word = null)
     {
         var o = Node(parent, name, at);
         var canvas = o.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.WorldSize = LabelSize;
+        float left = word is null ? 0 : WordWidth;
+        canvas.WorldSize = LabelSize + new Vector2(left, 0);
         canvas.Collapsible = true;
         var bg = o.AddComponent<UIImage>();
         bg.Stretch();
         bg.Color = new Color(0.07f, 0.09f, 0.12f, 0.78f);
         bg.Roundness = 0.5f;
-        var unit = Counter(o.Transform, LabelSize, 40);
+        if (word is not null)
+        {
+            var w = parent.SceneObject.Scene.CreateObject("Word", o).AddComponent<UIText>();
+            w.Place(new Vector2(0, 0.5f), new Vector2(LabelSize.Y * 0.3f, 0), new Vector2(left - LabelSize.Y * 0.3f, LabelSize.Y), new Vector2(0, 0.5f));
+            w.Align = TextAlign.Left;
+            w.FontSize = 40;
+            w.Text = word;
+            w.Color = RepairWordColor;
+        }
+        var unit = Counter(o.Transform, LabelSize, 40, left);
         unit.SetResCountUI(res, "");
         o.SetActive(shown);
         return unit;
     }
+
+    /// <summary>Canvas units a label's leading word takes.</summary>
+    public const float WordWidth = 150f;
+
+    public static readonly Color RepairWordColor = Color.FromHex("#FFB36B");
+
+    /// <summary>
+    /// A building's repair label over its zone pad, hidden at first: "Repair", the coin and what the repair still
+    /// costs. While it shows, the pad repairs instead of opening the panel, and the building hides the pad's sign.
+    /// </summary>
+    public static UI_ResCountUnit RepairLabel(Transform parent, Vector3 at) => Label(parent, "RepairLabel", at, ResType.Coin, shown: false, word: "Repair");
 
     /// <summary>The icon of building health.</summary>
     public const string HealthIcon = "heart";
@@ -130,16 +154,16 @@ public static class BuildingKit
     }
 
     /// <summary>Makes the object a resource counter: child 0 the amount, child 1 the icon.</summary>
-    public static UI_ResCountUnit Counter(Transform o, Vector2 size, float fontSize)
+    public static UI_ResCountUnit Counter(Transform o, Vector2 size, float fontSize, float left = 0)
     {
         var scene = o.SceneObject.Scene;
         var unit = o.SceneObject.AddComponent<UI_ResCountUnit>();
         var text = scene.CreateObject("Amount", o).AddComponent<UIText>();
-        text.Place(new Vector2(0, 0.5f), new Vector2(size.Y * 0.95f, 0), new Vector2(size.X - size.Y, size.Y), new Vector2(0, 0.5f));
+        text.Place(new Vector2(0, 0.5f), new Vector2(left + size.Y * 0.95f, 0), new Vector2(size.X - size.Y, size.Y), new Vector2(0, 0.5f));
         text.Align = TextAlign.Left;
         text.FontSize = fontSize;
         var icon = scene.CreateObject("Icon", o).AddComponent<UIImage>();
-        icon.Place(new Vector2(0, 0.5f), new Vector2(size.Y * 0.12f, 0), new Vector2(size.Y * 0.76f, size.Y * 0.76f), new Vector2(0, 0.5f));
+        icon.Place(new Vector2(0, 0.5f), new Vector2(left + size.Y * 0.12f, 0), new Vector2(size.Y * 0.76f, size.Y * 0.76f), new Vector2(0, 0.5f));
         unit.ResCountTxt = text;
         unit.resImg = icon;
         unit.resSprites = ResIcons.All;
@@ -201,7 +225,7 @@ public static class BuildingKit
     /// <summary>Smoke while damaged, a burst when destroyed, embers while ruined.</summary>
     public static ParticleEffect?[] StateEffects(Transform parent, float height)
     {
-        var smoke = Effect(parent, "Smoke", new Vector3(0, height, 0), new Color(0.35f, 0.35f, 0.37f, 0.8f), 0.35f, 4f, looping: true);
+        var smoke = Effect(parent, "Smoke", new Vector3(0, height, 0), new Color(0.2f, 0.2f, 0.22f, 0.85f), 0.6f, 4f, looping: true);
         var burst = Effect(parent, "Collapse", new Vector3(0, height * 0.5f, 0), new Color(0.55f, 0.45f, 0.35f, 0.9f), 0.3f, 0f, looping: false);
         burst.Bursts.Add(new ParticleBurst(0f, 40));
         burst.SpreadAngle = 80;

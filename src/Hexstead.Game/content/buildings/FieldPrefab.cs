@@ -52,7 +52,7 @@ public static class FieldPrefab
         f.interactZonePs = marker;
 
         f.hpUI = BuildingKit.HpLabel(o.Transform, new Vector3(0, 1.8f, 0));
-        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        f.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
 
         var plants = BuildingKit.Node(o.Transform, "Plants", Vector3.Zero).Transform;
         int crops = values.Int("crops", 9);

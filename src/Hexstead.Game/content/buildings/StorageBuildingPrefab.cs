@@ -49,11 +49,12 @@ public static class StorageBuildingPrefab
         var give = BuildingKit.Pad(o.Transform, "Give", GivePadAt, new Vector2(1.1f, 1.1f), Color.FromHex("#8FD16B").WithAlpha(0.9f));
         give.SceneObject.AddComponent<PlayerResGiver>();
         // Signs as wide as their word: the two pads' signs stay apart on screen, and clear of the worker between them.
-        BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f, SignWidth);
-        BuildingKit.Board(zone.Transform, "Sign", "Manage", new Vector3(0, 0.45f, 0.3f), 0.8f, SignWidth);
+        var collect = BuildingKit.Board(give.Transform, "Sign", "Collect", new Vector3(0, 0.45f, 0.3f), 0.8f, SignWidth);
+        var manage = BuildingKit.Board(zone.Transform, "Sign", "Manage", new Vector3(0, 0.45f, 0.3f), 0.8f, SignWidth);
+        b.padSigns = [manage.Transform.Parent!.SceneObject, collect.Transform.Parent!.SceneObject];
 
         b.hpUI = BuildingKit.HpLabel(o.Transform, HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
-        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
 
         var storagePt = BuildingKit.Node(o.Transform, "StoragePoint", StoragePointAt).Transform;
         b.worker = worker(b, storagePt);

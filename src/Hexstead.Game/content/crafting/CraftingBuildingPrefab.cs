@@ -51,7 +51,7 @@ public static class CraftingBuildingPrefab
         var zone = BuildingKit.Zone(o.Transform, ZonePadAt, ZonePadSize);
 
         b.hpUI = BuildingKit.HpLabel(o.Transform, BodyCentre + new Vector3(0, height + 1.3f, 0));
-        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
 
         ctx.Scene.Navigation.AddObstacle(NavShape.Rect(body.Transform.Position, new Vector2(footprint.X, footprint.Z), o.Transform.EulerAngles.Y));
         return b;

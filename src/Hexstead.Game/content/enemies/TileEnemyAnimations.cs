@@ -12,8 +12,13 @@ public static class TileEnemyAnimations
     public const float AttackLength = 1.1f;
     public const float StrikeOn = 0.55f, StrikeOff = 0.7f, FireAt = 0.6f;
 
-    /// <returns>The attack state, for behaviours the model adds to it.</returns>
-    public static AnimatorState Setup(Animator anim, RangeType range)
+    // Clips are data the animators only read: one set for every fighter of a range, so a crowd's animators sample
+    // the same few keys instead of a copy each.
+    private sealed record Clips(AnimationClip Idle, AnimationClip Run, AnimationClip Attack, AnimationClip Die);
+
+    private static readonly Clips Melee = Build(RangeType.Meelee), Ranged = Build(RangeType.Ranged);
+
+    private static Clips Build(RangeType range)
     {
         var idle = new AnimationClip("Idle", 1.4f, loop: true);
         idle.Track("Body").Scale(0f, Vector3.One).Scale(0.7f, new Vector3(1.04f, 0.96f, 1.04f)).Scale(1.4f, Vector3.One);
@@ -34,7 +39,13 @@ public static class TileEnemyAnimations
 
         var die = new AnimationClip("Die", 0.5f, loop: false);
         die.Track("Body").Rotation(0f, Vector3.Zero).Rotation(0.5f, new Vector3(-80f, 0f, 0f));
+        return new Clips(idle, run, attack, die);
+    }
 
+    /// <returns>The attack state, for behaviours the model adds to it.</returns>
+    public static AnimatorState Setup(Animator anim, RangeType range)
+    {
+        var (idle, run, attack, die) = range == RangeType.Ranged ? Ranged : Melee;
         anim.AddState("Idle", idle);
         anim.AddState("Run", run);
         var attackState = anim.AddState("Attack", attack);

@@ -62,10 +62,10 @@ public static class FarmPrefab
         ctx.Scene.Navigation.AddObstacle(NavShape.Rect(barn.Transform.Position, new Vector2(BarnSize.X, BarnSize.Z), o.Transform.EulerAngles.Y));
 
         var zone = BuildingKit.Zone(o.Transform, ZonePadAt, new Vector2(1.3f, 1.0f));
-        BuildingKit.Board(zone.Transform, "Sign", "Order", new Vector3(0, 0.45f, 0.3f), 0.8f);
+        f.padSigns = [BuildingKit.Board(zone.Transform, "Sign", "Order", new Vector3(0, 0.45f, 0.3f), 0.8f).Transform.Parent!.SceneObject];
 
         f.hpUI = BuildingKit.HpLabel(o.Transform, BarnCentre + new Vector3(0, BarnSize.Y * 2.5f, 0));
-        f.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        f.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
 
         f.animals = Animals(ctx, o.Transform, animal, values.Int("animals", 3), values.Float("moveSpeed", 0.8f));
         return f;

@@ -50,7 +50,7 @@ public sealed class PeasantHousePrefab : IContentPrefab
         b.interactZonePs = ZoneSparkle(scene, zone.Transform);
 
         b.hpUI = BuildingKit.HpLabel(o.Transform, HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
-        b.repairUI = BuildingKit.Label(o.Transform, "RepairLabel", ZonePadAt + new Vector3(0, 1.6f, 0), ResType.Coin, shown: false);
+        b.repairUI = BuildingKit.RepairLabel(o.Transform, ZonePadAt + new Vector3(0, 1.6f, 0));
         // The label rises from its holder while shown (the riser resets it to the holder on each showing).
         var incomeAt = BuildingKit.Node(o.Transform, "IncomeHolder", HouseCentre + new Vector3(0, HouseSize.Y * 2.5f, 0));
         b.flyResUnit = BuildingKit.Label(incomeAt.Transform, "IncomeLabel", Vector3.Zero, ResType.Coin, shown: false).SceneObject;
