@@ -82,8 +82,10 @@ public sealed class DesktopShell
         // Windowed, the font's glyphs are rasterised on a worker while the host is made and the window opens.
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
-        // Windowed, the content is read on a worker from here on, while the host is made and the window opens.
+        // Windowed, the content is read on a worker from here on, while the host is made and the window opens; the save
+        // record's JSON code is readied beside it for the game's first update, which reads the save.
         var loaded = options.Headless ? null : Task.Run(LoadApp);
+        if (!options.Headless && !options.Demo) StartupJit.WarmSaveRecord();
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         SaveFolderLock? folderLock = null;
@@ -106,6 +108,8 @@ public sealed class DesktopShell
         using var heldLock = folderLock;
         using var log = logFile;
         this.logFile = logFile;
+        // The first reachability sample asks the system's network interfaces: windowed, beside the content reading.
+        var sampled = loaded is null ? null : Task.Run(() => reachability = new ReachabilitySample(host.Services));
         using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
@@ -117,6 +121,7 @@ public sealed class DesktopShell
         var built = loaded is null ? null : Task.Run(() =>
         {
             if (loaded.GetAwaiter().GetResult() is { } fault) throw fault;
+            sampled!.GetAwaiter().GetResult();
             host.Owner.Claim();
             Prepare(host, saveDir);
             host.LoadScene(app.BuildScene);
@@ -232,8 +237,7 @@ public sealed class DesktopShell
     private void Prepare(GameHost host, string saveDir)
     {
         if (options.Dev && app is HexsteadGame dev) dev.Settings = dev.Settings.WithDevTools(true);
-        if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
-        reachability = new ReachabilitySample(host.Services);
+        reachability ??= new ReachabilitySample(host.Services);
         recorder = RunRecording.Start(options, host, app, reachability, saveDir);
         report = new ProblemReport(saveDir, host, recorder, logFile, screenshots: !options.Headless);
         if (ProblemReport.TakeNote(saveDir) is { } lastFault)

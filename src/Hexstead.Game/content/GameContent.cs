@@ -15,7 +15,11 @@ public sealed record GameContent(GameConfig Config, WorldLayout World)
         _ = ResRows.All;
         _ = BuildingRows.All;
         configPath ??= ConfigLoader.DefaultPath;
-        var content = new GameContent(ConfigLoader.Load(configPath), WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
+        // The two files are read side by side (each reads only itself and the rows); a fault of the configuration
+        // is still the one reported when both have one.
+        var world = Task.Run(() => WorldLayout.Load(worldPath ?? WorldLayout.DefaultPath));
+        var config = ConfigLoader.Load(configPath);
+        var content = new GameContent(config, world.GetAwaiter().GetResult());
         ContentCrossCheck.Run(content.Config, Path.GetFileName(configPath), content.World);
         return content;
     }
