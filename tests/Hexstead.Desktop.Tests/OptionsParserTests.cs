@@ -55,6 +55,7 @@ public class OptionsParserTests
     [InlineData(new[] { "--autoplay" }, "fast")]
     [InlineData(new[] { "--autoplay", "fast", "--headless" }, "fast")]
     [InlineData(new[] { "--autoplay", "human", "--headless" }, "human")]
+    [InlineData(new[] { "--autoplay", "neglect" }, "neglect")]
     [InlineData(new[] { "--autoplay", "--headless" }, "fast")]
     public void Autoplay_takes_an_optional_profile(string[] args, string profile)
     {

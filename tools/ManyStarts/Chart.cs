@@ -8,7 +8,7 @@ internal static class Chart
     public static void Write(IReadOnlyList<GameRun> games, string path)
     {
         var plot = new Plot();
-        var palette = new Dictionary<string, Color> { ["fast"] = Colors.SteelBlue, ["human"] = Colors.DarkOrange };
+        var palette = new Dictionary<string, Color> { ["fast"] = Colors.SteelBlue, ["human"] = Colors.DarkOrange, ["neglect"] = Colors.Gray };
         var named = new HashSet<string>();
         foreach (var g in games)
         {

@@ -2,9 +2,9 @@ using System.Globalization;
 
 namespace Hexstead.ManyStarts;
 
-/// <summary>What to play: how many seeds of each profile, for how long, how many at once, and where the report goes.</summary>
-internal sealed record Options(int FastSeeds, double FastSeconds, int HumanSeeds, double HumanSeconds, int FirstSeed, int Jobs,
-    string Out, string? PacingDoc, bool NoBuild, bool ReportOnly)
+/// <summary>What to play: how many seeds of each profile (fast, human, neglect), for how long, how many at once, and where the report goes.</summary>
+internal sealed record Options(int FastSeeds, double FastSeconds, int HumanSeeds, double HumanSeconds, int NeglectSeeds,
+    double NeglectSeconds, int FirstSeed, int Jobs, string Out, string? PacingDoc, bool NoBuild, bool ReportOnly)
 {
     public const string Usage = """
         usage: dotnet run -c Release --project tools/ManyStarts -- [options]
@@ -12,6 +12,8 @@ internal sealed record Options(int FastSeeds, double FastSeconds, int HumanSeeds
           --fast-seconds S  game seconds of each fast game (default 14400)
           --human N         seeds played by the human profile (default 3)
           --human-seconds S game seconds of each human game (default 21600)
+          --neglect N       seeds played by the bot that neglects the town's defence (default 3)
+          --neglect-seconds S game seconds of each neglect game (default 14400)
           --first-seed N    seeds are N, N+1, ... (default 1)
           --jobs J          games played at once (default 7)
           --out DIR         report folder (default /tmp/hexstead-many-starts)
@@ -22,7 +24,7 @@ internal sealed record Options(int FastSeeds, double FastSeconds, int HumanSeeds
 
     public static Options? Parse(string[] args, TextWriter error)
     {
-        var o = new Options(7, 14400, 3, 21600, 1, 7, "/tmp/hexstead-many-starts", null, false, false);
+        var o = new Options(7, 14400, 3, 21600, 3, 14400, 1, 7, "/tmp/hexstead-many-starts", null, false, false);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -37,6 +39,8 @@ internal sealed record Options(int FastSeeds, double FastSeconds, int HumanSeeds
                 case "--fast-seconds": ok = Num(v, out double fs); o = o with { FastSeconds = fs }; break;
                 case "--human": ok = Int(v, out int human); o = o with { HumanSeeds = human }; break;
                 case "--human-seconds": ok = Num(v, out double hs); o = o with { HumanSeconds = hs }; break;
+                case "--neglect": ok = Int(v, out int neglect); o = o with { NeglectSeeds = neglect }; break;
+                case "--neglect-seconds": ok = Num(v, out double ns); o = o with { NeglectSeconds = ns }; break;
                 case "--first-seed": ok = Int(v, out int first); o = o with { FirstSeed = first }; break;
                 case "--jobs": ok = Int(v, out int jobs) && jobs > 0; o = o with { Jobs = Math.Max(1, jobs) }; break;
                 case "--out": o = o with { Out = Path.GetFullPath(v) }; break;

@@ -20,6 +20,9 @@ internal static class Report
 
     public const int Zones = 7;
 
+    /// <summary>The profiles in the report's order: the fast bot, a person's pace, and the bot that neglects defence.</summary>
+    public static readonly string[] Profiles = ["fast", "human", "neglect"];
+
     /// <summary>The activity row label for a zone column; the zone after the last is the time after the whole island opened.</summary>
     private static string ZoneName(int z) => z > Zones ? "after" : $"{z}";
 
@@ -42,6 +45,7 @@ internal static class Report
             Activities(sb, set);
             Errands(sb, set);
         }
+        WavesByNumber(sb, games);
         return sb.ToString();
     }
 
@@ -108,6 +112,34 @@ internal static class Report
         var hires = set.Select(g => (double)g.Milestones.Count(m => m.Kind == "guardHired")).ToList();
         sb.Append(Inv, $"| player deaths a game (p50 / max) | {Stats.Percentile(deaths, 50):0} / {deaths.Max():0} | |\n");
         sb.Append(Inv, $"| guards hired a game (p50 / max) | {Stats.Percentile(hires, 50):0} / {hires.Max():0} | |\n\n");
+    }
+
+    /// <summary>
+    /// Each wave's outcome by its number, for every profile side by side: how many games won and lost it before
+    /// their last tile. A town that keeps its defence should hold each one; a town that neglects it should lose it.
+    /// </summary>
+    private static void WavesByNumber(StringBuilder sb, IReadOnlyList<GameRun> games)
+    {
+        var profiles = games.Select(g => g.Profile).Distinct().ToList();
+        var before = games.ToDictionary(g => g, g => g.Milestones.Where(m => m.Kind is "waveWon" or "waveLost" && (g.AllOpen is not double t || m.Seconds < t)).ToList());
+        int last = before.Values.SelectMany(l => l).Select(GameRun.WaveOf).DefaultIfEmpty(0).Max();
+        if (last == 0) return;
+        sb.Append("#### Waves by number, before the last tile (games won / lost)\n\n| Wave |");
+        foreach (var p in profiles) sb.Append(Inv, $" {p} ({games.Count(g => g.Profile == p)}) |");
+        sb.Append("\n|---|").Append(string.Concat(profiles.Select(_ => "---|"))).Append('\n');
+        for (int w = 1; w <= last; w++)
+        {
+            sb.Append(Inv, $"| {w} |");
+            foreach (var p in profiles)
+            {
+                var set = games.Where(g => g.Profile == p).ToList();
+                int won = set.Count(g => before[g].Any(m => m.Kind == "waveWon" && GameRun.WaveOf(m) == w));
+                int lost = set.Count(g => before[g].Any(m => m.Kind == "waveLost" && GameRun.WaveOf(m) == w));
+                sb.Append(won + lost == 0 ? " – |" : string.Create(Inv, $" {won} / {lost} |"));
+            }
+            sb.Append('\n');
+        }
+        sb.Append('\n');
     }
 
     private static void Rates(StringBuilder sb, List<GameRun> set)

@@ -63,11 +63,11 @@ public static class OptionsParser
                 case "--headless": o = o with { Headless = true }; break;
                 case "--summary": o = o with { Summary = true }; break;
                 case "--autoplay":
-                    // An optional profile may follow: "fast" (the default) or "human".
+                    // An optional profile may follow: "fast" (the default), "human" or "neglect".
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         var named = Hexstead.Game.Autoplay.AutoProfile.Named(args[++i]);
-                        if (named is null) return Fail($"--autoplay takes the profile fast or human, got '{args[i]}'");
+                        if (named is null) return Fail($"--autoplay takes the profile fast, human or neglect, got '{args[i]}'");
                         o = o with { Autoplay = true, AutoplayProfile = named };
                     }
                     else o = o with { Autoplay = true };

@@ -45,6 +45,22 @@ public static class DisplayCheck
 
     private static bool CanConnect(string socketPath)
     {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return UnixSocket.CanConnect(socketPath);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Another C library than glibc: the managed sockets below.
+            }
+        }
+        return CanConnectPortable(socketPath);
+    }
+
+    private static bool CanConnectPortable(string socketPath)
+    {
         try
         {
             using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

@@ -26,7 +26,51 @@ public sealed class ReachabilityProbe(Func<double> realSeconds, Func<bool>? chec
         return reachable;
     }
 
-    private static bool AnyInterfaceUp()
+    private static bool AnyInterfaceUp() =>
+        OperatingSystem.IsLinux() && Directory.Exists(LinuxNetFolder) ? AnyLinuxInterfaceUp(LinuxNetFolder) : AnyInterfaceUpPortable();
+
+    /// <summary>The kernel's network interfaces, one folder each.</summary>
+    public const string LinuxNetFolder = "/sys/class/net";
+
+    /// <summary>
+    /// Whether some interface of <paramref name="folder"/> (laid out as <see cref="LinuxNetFolder"/>) other than
+    /// loopback (link type 772) has the operational state "up": what the portable interface list reports on Linux,
+    /// read from the two small files directly, so the probe a second neither builds every interface's whole
+    /// description (tens of kilobytes of garbage each time) nor loads the network information library.
+    /// </summary>
+    internal static bool AnyLinuxInterfaceUp(string folder)
+    {
+        Span<byte> buffer = stackalloc byte[16];
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder))
+                if (FirstLineIs(Path.Join(entry, "operstate"), "up"u8, buffer) && !FirstLineIs(Path.Join(entry, "type"), "772"u8, buffer))
+                    return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
+    }
+
+    /// <summary>Whether the first line of a small file is <paramref name="want"/> (false when it cannot be read).</summary>
+    private static bool FirstLineIs(string path, ReadOnlySpan<byte> want, Span<byte> buffer)
+    {
+        try
+        {
+            using var handle = File.OpenHandle(path);
+            var text = buffer[..RandomAccess.Read(handle, buffer, 0)];
+            int end = text.IndexOfAny((byte)'\n', (byte)'\r');
+            return (end < 0 ? text : text[..end]).SequenceEqual(want);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The same from the platform's interface list (where there are no such folders).</summary>
+    internal static bool AnyInterfaceUpPortable()
     {
         try
         {

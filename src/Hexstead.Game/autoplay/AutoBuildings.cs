@@ -26,6 +26,8 @@ public sealed class AutoBuildings : IAutoBehaviour
     private float nextPlan;
     private float onPadSince = -1f;
     private int storedAtStart;
+    private float leaveUntil;
+    private int stepOffs;
 
     private static int Stored(Building? b)
     {
@@ -46,13 +48,22 @@ public sealed class AutoBuildings : IAutoBehaviour
             nextPlan = c.Now + Replan_s;
             var was = target;
             (job, target) = Choose(c, data, so);
-            if (!ReferenceEquals(was, target)) storedAtStart = Stored(target);
+            if (!ReferenceEquals(was, target))
+            {
+                storedAtStart = Stored(target);
+                stepOffs = 0;
+            }
         }
         if (target is null) return false;
 
         var pad = target.Transform.Find(job == Job.Empty ? "Give" : "Zone");
         if (pad is null) return false;
         c.Stats.Do(JobNames[(int)job], target.Name);
+        if (c.Now < leaveUntil)
+        {
+            c.Steer.Steer(p.Transform.Position - pad.Position + new Vector3(1e-3f, 0f, 0f));
+            return true;
+        }
         if (!c.Steer.GoTo(target, pad.Position, Arrive))
         {
             onPadSince = -1f;
@@ -61,9 +72,18 @@ public sealed class AutoBuildings : IAutoBehaviour
         }
         if (onPadSince < 0f) onPadSince = c.Now;
         // On the pad: repairing goes on while the player stands; a panel opens by itself; a give happens on entry.
-        // A repair that does not start (the player was already standing there) needs a fresh entry: step off.
-        if (job == Job.Repair && target.IsDamaged && data.Coin >= target.OneHpRepairCost && (target.IsRepairing || c.Now - onPadSince < 1.5f))
-            return true;
+        // A repair that does not start (the player was already standing there) needs a fresh entry: step off and
+        // come back (twice at most, then the building is left for a while).
+        if (job == Job.Repair && target.IsDamaged && data.Coin >= target.OneHpRepairCost)
+        {
+            if (target.IsRepairing || c.Now - onPadSince < 1.5f) return true;
+            if (stepOffs++ < 2)
+            {
+                leaveUntil = c.Now + 0.8f;
+                onPadSince = -1f;
+                return true;
+            }
+        }
         // A store that gave nothing (its pad out of reach, or it will not give now) is left alone for longer.
         float wait = job switch { Job.Empty => Stored(target) < storedAtStart ? 15f : 120f, Job.Repair => 3f, _ => 30f };
         c.GiveUp(target, wait);
@@ -82,7 +102,8 @@ public sealed class AutoBuildings : IAutoBehaviour
         {
             if (!b.IsInitialised || c.IsBlacklisted(b)) continue;
             var job = JobFor(c, b, data, so);
-            if (job == Job.None) continue;
+            // A pad switched off (the tutorial keeps the lumberjack's yard shut until its repair step) cannot be used.
+            if (job == Job.None || b.Transform.Find(job == Job.Empty ? "Give" : "Zone") is not { SceneObject.ActiveInHierarchy: true }) continue;
             // Repairs first, then hiring and upgrades, then emptying; the nearest building within a kind.
             float d = Vector3.Distance(at, b.Transform.Position) + (int)job * 1000f;
             if (d < bestDist) { bestDist = d; best = b; bestJob = job; }
@@ -96,7 +117,7 @@ public sealed class AutoBuildings : IAutoBehaviour
     {
         // Repairs: what makes a lacking resource at once, the rest (towers, barracks…) from spare coins.
         if (b.IsDamaged)
-            return data.Coin >= b.OneHpRepairCost && (c.Needs.MakesWhatIsLacking(b) || c.Needs.Spare(ResType.Coin) >= b.FullRepairCost) ? Job.Repair : Job.None;
+            return !c.Profile.Defends && AutoProfile.Defensive(b) ? Job.None : data.Coin >= b.OneHpRepairCost && (c.Needs.MakesWhatIsLacking(b) || c.Needs.Spare(ResType.Coin) >= b.FullRepairCost) ? Job.Repair : Job.None;
         if (b is not StorageBuilding s || s.StorageData is not { } d) return Job.None;
         int? price = d.WorkerHired ? CheapestUpgrade(d, so) : so.WorkerHireCost;
         // The first hire is paid from any coins (a new game's tutorial asks for it); upgrades only from spare ones.

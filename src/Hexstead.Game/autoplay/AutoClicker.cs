@@ -28,8 +28,11 @@ public sealed class AutoClicker(AutoContext c)
         releaseAt = null;
     }
 
-    /// <summary>Presses the widget when it is shown, interactable and the topmost thing under its centre.</summary>
-    public bool Click(UIElement? widget)
+    /// <summary>
+    /// Presses the widget when it is shown, interactable and the topmost thing under its centre. A
+    /// <paramref name="glance"/> is enough for a button a person knows without reading (a window's close button).
+    /// </summary>
+    public bool Click(UIElement? widget, bool glance = false)
     {
         Reading = false;
         if (Busy || widget is null || !widget.IsActiveAndEnabled) return false;
@@ -38,7 +41,7 @@ public sealed class AutoClicker(AutoContext c)
         if (r.Width <= 0 || r.Height <= 0) return false;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         if (c.Scene.UI.HitTest(centre) is { } top && top != widget && !top.Transform.IsChildOf(widget.Transform)) return false;
-        if (!HasRead(widget))
+        if (!HasRead(widget, glance))
         {
             Reading = true;
             return false;
@@ -53,11 +56,11 @@ public sealed class AutoClicker(AutoContext c)
 
     // A person reads a window before pressing its buttons: a widget is pressed only once it has been wanted for
     // the profile's reading time without a break of more than half a second.
-    private bool HasRead(UIElement widget)
+    private bool HasRead(UIElement widget, bool glance)
     {
         float read = c.Profile.ReadWindow_s;
         if (read <= 0f) return true;
-        if (c.Now - lastClickAt < ReadWindowKept_s) read = Reread_s;
+        if (glance || c.Now - lastClickAt < ReadWindowKept_s) read = Reread_s;
         if (!asked.TryGetValue(widget, out var a) || c.Now - a.Last > 0.5f) a.First = c.Now;
         asked[widget] = (a.First, c.Now);
         if (asked.Count > 64) foreach (var old in asked.Where(e => c.Now - e.Value.Last > 5f).Select(e => e.Key).ToList()) asked.Remove(old);

@@ -34,6 +34,8 @@ public sealed class AutoFight : IAutoBehaviour
         var p = c.Player;
         var data = c.Data;
         if (p is null || data is null || !p.IsAlive || !p.CanMove || c.Paused) return false;
+        // A town left undefended: the player keeps out of the raiders' way, so they go for the buildings.
+        if (data.BattleMode && !c.Profile.Defends) return Retreat(c, p);
         if (p.Health < p.maxHp * (data.BattleMode ? WaveLowHealth : LowHealth)) return data.BattleMode && Retreat(c, p);
 
         Component? best = null;

@@ -35,7 +35,7 @@ public sealed class AutoMarket : IAutoBehaviour
             {
                 if (c.Clicker.Click(sell) || c.Clicker.Reading) return true; // pressed, or still reading the window (the human profile)
             }
-            if (!c.Clicker.Click(Button(c, MarketPanelPrefab.CloseBtnPath))) return c.Clicker.Reading;
+            if (!c.Clicker.Click(Button(c, MarketPanelPrefab.CloseBtnPath), glance: true)) return c.Clicker.Reading;
             if (c.First<Market>() is { } m) c.GiveUp(m, 10f);
             return true;
         }

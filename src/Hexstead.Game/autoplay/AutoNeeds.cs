@@ -96,7 +96,7 @@ public sealed class AutoNeeds(AutoContext c)
             if (Tool is ToolType tool && so.GetToolUpgradeCost(tool) is { } upgrade) Add(upgrade.CostUnits);
         }
 
-        if (data.Cannon < 1 && c.First<Artillery>() is { IsInitialised: true } artillery) Add(artillery.cannonRecipe);
+        if (c.Profile.Defends && data.Cannon < 1 && c.First<Artillery>() is { IsInitialised: true } artillery) Add(artillery.cannonRecipe);
 
         Array.Copy(direct, gather, ResCount);
         DeriveCrafted();
@@ -206,6 +206,8 @@ public sealed class AutoNeeds(AutoContext c)
         {
             if (!Usable(u)) continue;
             float e = Effort(u.CurrCost!.CostUnits);
+            // A town that neglects its defence opens a tower, barracks or artillery tile only when nothing else is left.
+            if (!c.Profile.Defends && HoldsDefence(u)) e += LastResort;
             float d = System.Numerics.Vector3.Distance(u.Transform.Position, pos);
             if (e < effort || (e == effort && d < bestDist))
             {
@@ -215,8 +217,14 @@ public sealed class AutoNeeds(AutoContext c)
             }
         }
         if (best is null) effort = 0f;
+        else if (effort >= LastResort) effort -= LastResort;
         return best;
     }
+
+    private const float LastResort = 1e7f;
+
+    private static bool HoldsDefence(Unlocker u) =>
+        u.TileToUnlock?.contentObj?.GetComponentInChildren<Building>(includeInactive: true) is { } b && AutoProfile.Defensive(b);
 
     public bool Usable(Unlocker u) =>
         u.IsActiveAndEnabled && !u.IsLocked && !u.MarkedDead && !u.IsDeactivatedByTutorial && u.CurrCost is not null

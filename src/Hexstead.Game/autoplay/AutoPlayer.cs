@@ -16,9 +16,11 @@ public sealed class AutoPlayer(AutoProfile? profile = null) : IFrameObserver
     private Scene? scene;
     private float now;
     private float holdUntil, nextBreak = -1f;
-    private string lastDoing = "";
+    private string lastDoing = "", beforeWindow = "";
+    private bool inWindow;
     private GameRandom? rng;
-    private const string Hesitate = "hesitating", LookAround = "looking around";
+    private const string Hesitate = "hesitating", LookAround = "looking around", ReadTask = "reading the tutorial";
+    private TutorialTaskType lastTask = TutorialTaskType.Done;
 
     public AutoProfile Profile { get; } = profile ?? AutoProfile.Fast;
 
@@ -59,21 +61,39 @@ public sealed class AutoPlayer(AutoProfile? profile = null) : IFrameObserver
         ctx.Clicker.Step();
         bool acted = clickPending || (Profile.Hesitates && Hesitating(host, ctx)) || Act(ctx);
         if (!ctx.Paused) ctx.Stats.CountFrame(ctx.Data?.CurrentZone ?? 0, dt, acted);
-        if (Profile.Hesitates && ctx.Stats.Activity is not (Hesitate or LookAround) && ctx.Stats.Doing is var doing && doing != lastDoing)
+        if (Profile.Hesitates && ctx.Stats.Activity is not (Hesitate or LookAround or ReadTask) && ctx.Stats.Doing is var doing && doing != lastDoing)
         {
-            // Setting out to do something new (or to another building) takes a person a moment: the next frames stand still.
+            // Setting out to do something new (or to another building) takes a person a moment: the next frames stand
+            // still. A window is read instead (its buttons wait for that), and going back to what a window that came up
+            // on the way interrupted is nothing new.
+            bool window = ctx.Stats.Activity is "at" or "ordering at";
+            bool back = inWindow && doing == beforeWindow;
+            if (window && !inWindow) beforeWindow = lastDoing;
+            inWindow = window;
             lastDoing = doing;
-            holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s) * AutoProfile.Experience(ctx.Data?.CurrentZone ?? 1);
+            if (!window && !back)
+                holdUntil = now + Rng(host).Range(Profile.ReactMin_s, Profile.ReactMax_s) * AutoProfile.Experience(ctx.Data?.CurrentZone ?? 1);
         }
     }
 
-    // The human profile's pauses: a moment before each new activity, and now and then a longer look around (never
-    // while a wave is on or something is attacking the player). True while it stands still this frame.
+    // The human profile's pauses: a moment before each new activity, the tutorial's text read at each new task, and
+    // outside the tutorial now and then a longer look around (never while a wave is on or something is attacking the
+    // player: the tutorial always says what to do next). True while it stands still this frame.
     private bool Hesitating(GameHost host, AutoContext c)
     {
         var r = Rng(host);
         bool calm = c.Data is { BattleMode: false } && c.Player is { AgroList.Count: 0 };
-        if (Profile.TakesBreaks)
+        var task = c.Data?.TutorialTaskType ?? TutorialTaskType.Done;
+        if (task != lastTask)
+        {
+            if (task != TutorialTaskType.Done && Profile.ReadTask_s > 0)
+            {
+                holdUntil = Math.Max(holdUntil, now + Profile.ReadTask_s);
+                c.Stats.Do(ReadTask);
+            }
+            lastTask = task;
+        }
+        if (Profile.TakesBreaks && task == TutorialTaskType.Done)
         {
             if (nextBreak < 0f) nextBreak = now + r.Range(Profile.BreakEveryMin_s, Profile.BreakEveryMax_s);
             if (now >= nextBreak && calm && !c.Paused)
@@ -84,7 +104,7 @@ public sealed class AutoPlayer(AutoProfile? profile = null) : IFrameObserver
             }
         }
         if (now >= holdUntil || !calm) return false;
-        if (c.Stats.Activity != LookAround) c.Stats.Do(Hesitate);
+        if (c.Stats.Activity is not (LookAround or ReadTask)) c.Stats.Do(Hesitate);
         c.Steer.Release();
         return true;
     }

@@ -23,6 +23,10 @@ public sealed class AutoSteer(AutoContext c)
     private float detourUntil;
     private Vector3 detourDir;
     private int detours;
+    private float lastWalk = float.NegativeInfinity;
+
+    /// <summary>A walk not stepped for this long was interrupted: it resumes without counting the pause as being stuck.</summary>
+    public const float Resume_s = 0.25f;
 
     /// <summary>Set when the last <see cref="GoTo"/> gave up on its target.</summary>
     public bool Stuck { get; private set; }
@@ -39,6 +43,13 @@ public sealed class AutoSteer(AutoContext c)
         var player = c.Player!;
         var pos = player.Transform.Position;
         if (!ReferenceEquals(key, target) || Vector3.DistanceSquared(goal, targetPos) > 0.25f) Begin(key, goal, pos);
+        else if (c.Now - lastWalk > Resume_s)
+        {
+            // Walking on after standing still (a pause, a window read): progress counts from here, not from before.
+            bestDist = RemainingFrom(pos, goal);
+            progressSince = c.Now;
+        }
+        lastWalk = c.Now;
         Stuck = false;
         float dist = Flat(goal - pos).Length();
         if (dist <= arrive)

@@ -16,7 +16,8 @@ public sealed class AutoStoragePanel : IAutoBehaviour
             if (!panel.container.ActiveInHierarchy) continue;
             c.Steer.Release();
             c.Stats.Do("at", panel.Name);
-            if (Pressable(panel.hireBtn) && c.Clicker.Click(panel.hireBtn)) return true;
+            // Still reading a button it means to press (the human profile): stay at the window.
+            if (Pressable(panel.hireBtn) && (c.Clicker.Click(panel.hireBtn) || c.Clicker.Reading)) return true;
             if (Nearest(c) is { StorageData: { } d } && c.DataSO is { } so)
             {
                 int spare = c.Needs.Spare(ResType.Coin);
@@ -27,9 +28,9 @@ public sealed class AutoStoragePanel : IAutoBehaviour
                     (panel.upgradeStorageBtn, so.StorageCapacityUpgradeList, d.StorageCapacityLvl),
                 };
                 foreach (var (btn, list, level) in paid)
-                    if (level < list.Count - 1 && list[level].CostUnit.ResAmount <= spare && Pressable(btn) && c.Clicker.Click(btn)) return true;
+                    if (level < list.Count - 1 && list[level].CostUnit.ResAmount <= spare && Pressable(btn) && (c.Clicker.Click(btn) || c.Clicker.Reading)) return true;
             }
-            return c.Clicker.Click(panel.closeBtn) || c.Clicker.Reading;
+            return c.Clicker.Click(panel.closeBtn, glance: true) || c.Clicker.Reading;
         }
         return false;
     }

@@ -126,6 +126,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
     {
         var data = c.Data!;
         var so = c.DataSO!;
+        if (!c.Profile.Defends && AutoProfile.Defensive(b)) return 0;
         switch (b)
         {
             case CraftingBuilding cb:
@@ -224,7 +225,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
             // Still reading the window (the human profile): stay at it.
             if (c.Clicker.Reading) return true;
         }
-        if (!c.Clicker.Click(close)) return c.Clicker.Reading;
+        if (!c.Clicker.Click(close, glance: true)) return c.Clicker.Reading;
         // Done here: walk on, and leave the building alone for a while so the panel is not opened again at once.
         if (b is not null) c.GiveUp(b, 10f);
         if (b is Farm_Base f && orderedHere && !c.Profile.Hesitates)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Hexstead.Engine;
 
@@ -16,16 +17,24 @@ public static class RunState
     {
         if (data is not null)
         {
-            var json = SaveJson.Snapshot(data);
+            // Once a second while recording: the record is written into this thread's buffer and its member names are
+            // kept, so a check makes no garbage.
+            var w = writer ??= new SnapshotWriter();
+            w.Buffer.ResetWrittenCount();
+            w.Json.Reset(w.Buffer);
+            SaveJson.Snapshot(data, w.Json);
+            var json = w.Buffer.WrittenSpan;
             var reader = new Utf8JsonReader(json);
             reader.Read(); // the record's object
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            for (int i = 0; reader.Read() && reader.TokenType == JsonTokenType.PropertyName; i++)
             {
-                string name = reader.GetString()!;
+                if (i == w.Names.Count) w.Names.Add(reader.GetString()!);
+                else if (!reader.ValueTextEquals(w.Names[i])) w.Names[i] = reader.GetString()!;
+                string name = w.Names[i];
                 reader.Read();
                 int start = (int)reader.TokenStartIndex;
                 reader.Skip();
-                if (name != "id") into.Add(name, json.AsSpan(start, (int)reader.BytesConsumed - start));
+                if (name != "id") into.Add(name, json[start..(int)reader.BytesConsumed]);
             }
         }
         if (scene is null) return;
@@ -34,6 +43,17 @@ public static class RunState
         foreach (var agent in scene.Enabled<NavAgent>()) hash = Mix(hash, agent.Transform.Position, xyz);
         foreach (var body in scene.Enabled<CharacterController>()) hash = Mix(hash, body.Transform.Position, xyz);
         into.Add(Positions, hash);
+    }
+
+    [ThreadStatic] private static SnapshotWriter? writer;
+
+    private sealed class SnapshotWriter
+    {
+        public readonly ArrayBufferWriter<byte> Buffer = new(1 << 17);
+        public readonly Utf8JsonWriter Json;
+        public readonly List<string> Names = [];
+
+        public SnapshotWriter() => Json = new Utf8JsonWriter(Buffer);
     }
 
     private static uint Mix(uint hash, System.Numerics.Vector3 p, Span<float> xyz)

@@ -43,8 +43,8 @@ public static class SaveJson
         return [.. doc.RootElement.EnumerateObject().Select(m => m.Name)];
     }
 
-    /// <summary>The record as it stands, as UTF-8 JSON; unlike <see cref="Write"/> it fills nothing in, so it only reads.</summary>
-    public static byte[] Snapshot(Data data) => JsonSerializer.SerializeToUtf8Bytes(data, SaveJsonContext.Default.Data);
+    /// <summary>Writes the record as it stands as UTF-8 JSON; unlike <see cref="Write"/> it fills nothing in, so it only reads.</summary>
+    public static void Snapshot(Data data, Utf8JsonWriter into) => JsonSerializer.Serialize(into, data, SaveJsonContext.Default.Data);
 
     public static string Write(Data data)
     {

@@ -33,6 +33,9 @@ public partial class PlayerCtrl
         }
     }
 
+    /// <summary>A node in the interaction box while none is within a blow's reach (null otherwise), as of this frame's update.</summary>
+    public Harvestable? OutOfReachNode { get; private set; }
+
     /// <summary>Flat distance from the player to a node's centre at which the tool's blow still lands on it.</summary>
     public const float ToolReach = 1.9f;
 
@@ -54,17 +57,21 @@ public partial class PlayerCtrl
     /// </summary>
     private void KeepSwingInReach()
     {
+        OutOfReachNode = null;
         if (enemyCollisions.Count > 0 || AgroList.Count > 0 || harvestableCollisions.Count == 0) return;
-        Harvestable? near = null;
+        Harvestable? near = null, far = null;
         foreach (var c in harvestableCollisions)
         {
             if (c.SceneObject is not { IsDestroyed: false, ActiveInHierarchy: true }) continue;
-            if (c.SceneObject.GetComponentInParent<Harvestable>(includeInactive: true) is { } node && InReach(node))
+            if (c.SceneObject.GetComponentInParent<Harvestable>(includeInactive: true) is not { } node) continue;
+            if (InReach(node))
             {
                 near = node;
                 break;
             }
+            far ??= node;
         }
+        if (near is null && far is { InReach: true }) OutOfReachNode = far;
         if (near is not null && !isSwinging) SwingAt(near);
         else if (near is null && isSwinging && handCtrl?.ToolType is not (ToolType.Sword or ToolType.None or null))
         {

@@ -31,8 +31,11 @@ public sealed class InteractorHider : Component
         psTr?.KillTweens();
     }
 
+    private bool started;
+
     protected override void Start()
     {
+        started = true;
         if (cldrTr is not null)
         {
             cldrInitPos = cldrTr.LocalPosition;
@@ -43,6 +46,26 @@ public sealed class InteractorHider : Component
             psInitPos = psTr.LocalPosition;
             psInitScale = psTr.LocalScale;
         }
+    }
+
+    /// <summary>
+    /// Switched off while hidden (a tutorial step shuts a zone), its tweens stopped and it heard no more: switched on
+    /// again it takes at once the state of the moment, else it would stay sunk out of reach for good.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (!started) return;
+        var player = Scene.FindFirst<PlayerCtrl>();
+        bool hide = player is not null && (player.dataSO?.Data.BattleMode == true || player.AgroList.Count > 0);
+        Snap(cldrTr, hide, cldrInitPos, cldrInitScale);
+        Snap(psTr, hide, psInitPos, psInitScale);
+    }
+
+    private static void Snap(Transform? tr, bool hide, Vector3 initPos, Vector3 initScale)
+    {
+        if (tr is null) return;
+        tr.LocalPosition = hide ? initPos with { Y = HiddenY } : initPos;
+        tr.LocalScale = hide ? Vector3.Zero : initScale;
     }
 
     public void SetWaveModeReaction(bool set)

@@ -68,6 +68,27 @@ public sealed class AutoplayTests
         Assert.True(g.Data.SecondsInGame > 30);
     }
 
+    [Fact]
+    public void The_neglect_profile_leaves_the_town_undefended_and_loses_its_first_raid()
+    {
+        using var g = GameHarness.Start(o => o.InMemory = true);
+        var bot = new AutoPlayer(AutoProfile.Neglect);
+        Run(g, bot, () => g.Manager.StartupDone, 10f);
+        bool metTheWave = false;
+        int ruined = 0, battleFrames = 0;
+        Run(g, bot, () =>
+        {
+            metTheWave |= g.Data.BattleMode && bot.Stats.Activity == "fighting";
+            if (g.Data.BattleMode && ++battleFrames % 60 == 0) ruined = Math.Max(ruined, g.Scene.FindAll<Building>().Count(b => b.IsInitialised && b.Hp <= 0));
+            return g.Data.WaveNumber >= 1 && !g.Data.BattleMode;
+        }, 2400f);
+
+        Assert.False(metTheWave);
+        Assert.Empty(g.Data.BarracksStoredGuards);
+        Assert.Equal(0, g.Data.Cannon);
+        Assert.True(ruined > 0, "the undefended town's first raid ruined nothing");
+    }
+
     private static int OpenTiles(GameHarness g) => g.Data.TilesUnlockStatus?.Count(x => x) ?? 0;
 
     private static void Run(GameHarness g, AutoPlayer bot, Func<bool> until, float maxSeconds) => g.RunBot(bot, until, maxSeconds);

@@ -119,6 +119,19 @@ public sealed class InteractionTests : ChannelTestBase
     }
 
     [Fact]
+    public void AZoneSwitchedOffWhileHiddenComesBackInPlaceWhenSwitchedOnAfterTheFight()
+    {
+        var (h, zone, _) = Hider(false);
+        h.Do(() => PlayerCtrl.PlayerInFightAction?.Invoke(true, false)).RunSeconds(0.4f);
+        Assert.Equal(-15f, zone.LocalPosition.Y, 3);
+        h.Do(() => zone.Parent!.SceneObject.SetActive(false)).RunFrames(1)
+         .Do(() => PlayerCtrl.PlayerInFightAction?.Invoke(false, false)).RunSeconds(0.4f)
+         .Do(() => zone.Parent!.SceneObject.SetActive(true)).RunFrames(1);
+        Assert.Equal(new Vector3(1f, 0f, 2f), zone.LocalPosition);
+        Assert.Equal(new Vector3(2f), zone.LocalScale);
+    }
+
+    [Fact]
     public void ADisabledHiderStopsItsTweensAndListensNoMore()
     {
         var (h, zone, _) = Hider(false);

@@ -125,9 +125,39 @@ public static class PlayerPrefab
         ctrl.healPS = heal;
         ctrl.beaconTr = beacon.Transform;
         ctrl.buffAuras = auras;
+        ReachHintBoard(scene, root, ctrl);
         // Behind a tree or a building the player is still seen, as a silhouette.
         foreach (var shape in mesh.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) shape.ShowThrough = true;
         return ctrl;
+    }
+
+    /// <summary>The "Step closer" board (tool icon and words on a dark chip), hidden until the hint places it over a node.</summary>
+    private static void ReachHintBoard(Scene scene, SceneObject root, PlayerCtrl ctrl)
+    {
+        var hint = scene.CreateObject("ReachHint", root).AddComponent<ReachHint>();
+        hint.player = ctrl;
+        var board = scene.CreateObject("Board", hint.SceneObject);
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.WorldSize = new Vector2(250, 56);
+        canvas.TypeSize = TypeScale.Body;
+        var back = board.AddComponent<UIImage>();
+        back.Stretch();
+        back.Color = new Color(0.07f, 0.09f, 0.12f, 0.85f);
+        back.Outline = new Color(1f, 0.85f, 0.35f, 0.8f);
+        back.Roundness = 0.5f;
+        back.RaycastTarget = false;
+        var icon = scene.CreateObject("Icon", board).AddComponent<UIImage>();
+        icon.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(42, 42), new Vector2(0, 0.5f));
+        icon.RaycastTarget = false;
+        var text = scene.CreateObject("Text", board).AddComponent<UIText>();
+        text.Place(new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(186, 56), new Vector2(0, 0.5f));
+        text.Text = "Step closer";
+        text.FontSize = 30;
+        text.Color = Color.FromHex("#FFD66B");
+        hint.board = board;
+        hint.toolIcon = icon;
+        board.SetActive(false);
     }
 
     private static SceneObject Box(Scene scene, string name, SceneObject parent, int layer, string tag)
