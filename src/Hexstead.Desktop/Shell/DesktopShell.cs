@@ -79,13 +79,9 @@ public sealed class DesktopShell
             error.WriteLine($"Hexstead: {noDisplay}");
             return NoDisplayStatus;
         }
-        // Windowed, the font's glyphs are rasterised on a worker while the host is made and the window opens.
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
-        // Windowed, the content is read on a worker from here on, while the host is made and the window opens; the save
-        // record's JSON code is readied beside it for the game's first update, which reads the save.
+        // Windowed, the content is read on a worker from here on, while the host is made and the window opens.
         var loaded = options.Headless ? null : Task.Run(LoadApp);
-        if (!options.Headless && !options.Demo) StartupJit.WarmSaveRecord();
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         SaveFolderLock? folderLock = null;
@@ -101,13 +97,17 @@ public sealed class DesktopShell
         {
             folderLock?.Dispose();
             logFile?.Dispose();
-            glyphs?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             error.WriteLine($"Hexstead: cannot use the save folder: {e.Message}");
             return SaveFolderStatus;
         }
         using var heldLock = folderLock;
         using var log = logFile;
         this.logFile = logFile;
+        // Work the window's opening leaves time for, started once the host is made (before, it would only slow the
+        // main thread's way to the window): the font's glyphs, and the save record's JSON code for the game's first
+        // update, which reads the save.
+        var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
+        if (!options.Headless && !options.Demo) StartupJit.WarmSaveRecord();
         // The first reachability sample asks the system's network interfaces: windowed, beside the content reading.
         var sampled = loaded is null ? null : Task.Run(() => reachability = new ReachabilitySample(host.Services));
         using var signals = StopOnSignals();

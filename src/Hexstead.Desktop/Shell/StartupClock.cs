@@ -6,8 +6,8 @@ namespace Hexstead.Desktop.Shell;
 /// Times the pieces of start-up from the clock's creation (first thing in Main): each <see cref="Mark"/> records
 /// how long since then, once per piece; `--summary` prints them as <c>startupMs</c>. The scene builder's worker and
 /// the main thread mark at the same time, so the marks are kept under a lock. With HEXSTEAD_STARTUP_TRACE set, each
-/// mark is also written to the error stream as it happens, with its thread, the methods compiled so far and the
-/// processor time the process has used (all its threads).
+/// mark is also written to the error stream as it happens, with its thread, the methods compiled so far, the
+/// processor time the process has used (all its threads) and the collections so far with their pauses.
 /// </summary>
 public sealed class StartupClock
 {
@@ -31,7 +31,8 @@ public sealed class StartupClock
             if (trace)
                 Console.Error.WriteLine($"startup {ms,7:F1} ms {piece,-14} thread {Environment.CurrentManagedThreadId,2}  " +
                     $"jit {System.Runtime.JitInfo.GetCompiledMethodCount(),5} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms  " +
-                    $"cpu {Environment.CpuUsage.TotalTime.TotalMilliseconds,6:F0} ms");
+                    $"cpu {Environment.CpuUsage.TotalTime.TotalMilliseconds,6:F0} ms  gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
+                    $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
         }
     }
 

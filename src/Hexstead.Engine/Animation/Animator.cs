@@ -436,7 +436,7 @@ public sealed class Animator : Component
 
         public void Write()
         {
-            if (Target.SceneObject.IsDestroyed) return;
+            if (Target.Destroyed) return;
             if (pos) Target.LocalPosition = Pos;
             if (rot) Target.LocalRotation = Rot;
             if (scale) Target.LocalScale = Scale;

@@ -20,6 +20,10 @@ public abstract class Component
 {
     private static readonly Dictionary<Type, UpdateKinds> KindCache = [];
     private SceneObject? sceneObject;
+    // Kept from the object when attached (neither ever changes): a behaviour reading its transform or the time every
+    // frame need not fetch its object for them.
+    private Transform? transform;
+    private Scene? scene;
     private bool enabled = true;
 
     internal bool Awoken;
@@ -36,8 +40,8 @@ public abstract class Component
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("component is not attached");
     internal SceneObject? SceneObjectOrNull => sceneObject;
-    public Transform Transform => SceneObject.Transform;
-    public Scene Scene => SceneObject.Scene;
+    public Transform Transform => transform ?? throw new InvalidOperationException("component is not attached");
+    public Scene Scene => scene ?? throw new InvalidOperationException("component is not attached");
     public GameHost Host => Scene.Host;
     public GameTime Time => Scene.Host.Time;
     public string Name => SceneObject.Name;
@@ -130,6 +134,8 @@ public abstract class Component
     {
         if (sceneObject is not null) throw new InvalidOperationException("component already attached");
         sceneObject = owner;
+        transform = owner.Transform;
+        scene = owner.Scene;
         Seq = owner.Scene.NextSeq();
         var t = GetType();
         lock (KindCache)

@@ -369,6 +369,7 @@ public sealed class Scene
             }
         }
         obj.IsDestroyed = true;
+        obj.Transform.Destroyed = true;
         RemoveFromObjects(obj);
         if (obj.Tag != SceneObject.Untagged && tagged.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
         var parent = obj.Transform.Parent;

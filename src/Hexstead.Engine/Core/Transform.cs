@@ -17,6 +17,9 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
 
+    // Its object is destroyed (kept here too, so a pose written every frame need not fetch the object to ask).
+    internal bool Destroyed;
+
     // Colliders on this object: told when the world matrix may have changed, so physics refreshes only what moved.
     internal List<Collider>? Colliders;
     // Shapes on this object: told likewise, so the drawing side refreshes only what moved.

@@ -32,7 +32,9 @@ public sealed class UI_NavArrow : Component
         }
     }
 
-    public UIElement? Rect => GetComponent<UIElement>();
+    public UIElement? Rect => rect ??= GetComponent<UIElement>();
+
+    private UIElement? rect;
 
     /// <summary>The transform that turns (the picture's).</summary>
     public Transform? ImageTr => arrImg?.Transform;
@@ -44,11 +46,23 @@ public sealed class UI_NavArrow : Component
     public void SetCount(int standsFor)
     {
         Merged = standsFor == 0;
-        if (arrImg is not null && arrImg.SceneObject.ActiveSelf == Merged) arrImg.SceneObject.SetActive(!Merged);
+        // Asked every frame for every arrow of a crowd: only a change reaches the picture's and the badge's objects.
+        if (arrImg is not null && shownPicture != !Merged)
+        {
+            arrImg.SceneObject.SetActive(!Merged);
+            shownPicture = !Merged;
+        }
         if (standsFor != count && countTxt is not null) countTxt.Text = FStr.GetFStr(standsFor);
-        countTxt?.Transform.Parent?.SceneObject.SetActive(standsFor > 1);
+        if (shownBadge != standsFor > 1)
+        {
+            countTxt?.Transform.Parent?.SceneObject.SetActive(standsFor > 1);
+            shownBadge = standsFor > 1;
+        }
         count = standsFor;
     }
+
+    // What SetCount last made of the picture and the badge (null: not yet set).
+    private bool? shownPicture, shownBadge;
 
     protected override void Awake() => Transform.LocalScale = Vector3.Zero;
 
