@@ -161,3 +161,86 @@ public class TopHoleTests
         Assert.Equal(0f, Hole(soil));
     }
 }
+
+/// <summary>A hex prism's side face is left out only where a neighbour of the same shape covers it.</summary>
+public class HiddenSideTests
+{
+    private const float Width = 4f;
+    // Beside face 1 (normal along +Z) and face 0 (normal at 30°): the centre of the next cell, √3 × the corner radius away.
+    private static readonly float Step = MathF.Sqrt(3f) * Width / 2f;
+    private static readonly Vector3 North = new(0, 0, Step), NorthEast = new(Step * MathF.Cos(MathF.PI / 6), 0, Step * MathF.Sin(MathF.PI / 6));
+
+    [Fact]
+    public void Soil_prisms_of_neighbouring_tiles_hide_the_faces_they_share_until_one_goes()
+    {
+        ShapeRenderer Soil(Scene s, Vector3 at)
+        {
+            // As a tile's soil is built: a hex prism a unit deep just under the ground.
+            var soil = s.CreateObject("Soil").AddComponent<ShapeRenderer>();
+            soil.Shape = ShapeKind.HexPrism;
+            soil.Transform.Position = at;
+            soil.LocalSize = new Vector3(Width, 1, Width);
+            soil.LocalOffset = new Vector3(0, -0.52f, 0);
+            return soil;
+        }
+        ShapeRenderer middle = null!, north = null!, east = null!, grass = null!;
+        var h = SceneHarness.Create(s =>
+        {
+            var cam = s.CreateObject("Camera").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 10, -10);
+            cam.Transform.LookAt(Vector3.Zero);
+            middle = Soil(s, Vector3.Zero);
+            north = Soil(s, North);
+            east = Soil(s, NorthEast);
+            // A grass top a little narrower than the cell, through the middle tile's soil: it touches no neighbour.
+            grass = s.CreateObject("Grass").AddComponent<ShapeRenderer>();
+            grass.Shape = ShapeKind.HexPrism;
+            grass.LocalSize = new Vector3(Width * 0.955f, 0.22f, Width * 0.955f);
+            grass.LocalOffset = new Vector3(0, -0.11f, 0);
+        });
+        h.Host.TrackShapeChanges = true;
+        h.Scene.ShapeChanges.StartTracking();
+        var prep = new FramePreparation();
+        int Hidden(ShapeRenderer s)
+        {
+            prep.Prepare(h.Scene, new Vector2(1280, 720));
+            return prep.Table.Entries[prep.Table.SlotOf(s)].HiddenSides;
+        }
+        // Face 1 faces north, face 0 north-east; the neighbours hide their faces 4 and 3 back.
+        Assert.Equal(0b000011, Hidden(middle));
+        Assert.Equal(0b110000, Hidden(north)); // south against the middle, south-east against the east one
+        Assert.Equal(0b001100, Hidden(east)); // south-west against the middle, north-west against the north one
+        Assert.Equal(0, Hidden(grass));
+        // Drawn so: the shader is told which sides to leave out.
+        var holed = ShapeCut.Holed | ShapeCut.NoBase;
+        Assert.Contains([.. prep.OpaqueNearFirst(ShapeKind.HexPrism, holed, true), .. prep.OpaqueNearFirst(ShapeKind.HexPrism, holed, false)], d => (int)d.Params.Z == 0b000011);
+
+        // A neighbour turned see-through hides nothing, and is hidden by nothing.
+        north.Color = new Color(1, 1, 1, 0.5f);
+        h.RunFrames(1);
+        Assert.Equal(0b000001, Hidden(middle));
+        Assert.Equal(0, Hidden(north));
+        north.Color = Color.White;
+        // A shallower neighbour does not cover the face it stands against; the deeper one covers its face.
+        north.LocalSize = new Vector3(Width, 0.5f, Width);
+        north.LocalOffset = new Vector3(0, -0.27f, 0);
+        h.RunFrames(1);
+        Assert.Equal(0b000001, Hidden(middle));
+        Assert.Equal(0b010000, Hidden(north) & 0b010000);
+        // Moved off its cell, gone, or turned: nothing is hidden by it any more.
+        north.LocalSize = new Vector3(Width, 1, Width);
+        north.LocalOffset = new Vector3(0.2f, -0.52f, 0);
+        h.RunFrames(1);
+        Assert.Equal(0b000001, Hidden(middle));
+        east.SceneObject.SetActive(false);
+        h.RunFrames(1);
+        Assert.Equal(0, Hidden(middle));
+        east.SceneObject.SetActive(true);
+        east.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        h.RunFrames(1);
+        Assert.Equal(0, Hidden(middle));
+        east.Transform.Rotation = Quaternion.Identity;
+        h.RunFrames(1);
+        Assert.Equal(0b000001, Hidden(middle));
+    }
+}

@@ -33,6 +33,25 @@ public class ShapeMeshesTests
         Assert.True(Vector3.Distance(min, -ext) < tolerance, $"{kind} min {min} vs {-ext}");
     }
 
+    [Fact]
+    public void A_hex_side_names_by_its_normal_the_face_the_table_finds_a_neighbour_across()
+    {
+        var m = ShapeMeshes.HexPrism();
+        int sides = 0;
+        for (int i = 0; i < m.Normals.Count; i++)
+        {
+            var n = m.Normals[i];
+            if (MathF.Abs(n.Y) >= 0.5f) continue;
+            sides++;
+            // As the renderer's shader reads it.
+            float turns = MathF.Floor(MathF.Atan2(n.Z, n.X) / 1.0471976f);
+            int side = (int)(turns - 6f * MathF.Floor(turns / 6f));
+            var across = Vector3.Normalize(ShapeTable.SideOffset(Matrix4x4.Identity, side));
+            Assert.True(Vector3.Distance(across, n) < 1e-5f, $"normal {n} read as side {side}, whose neighbour is towards {across}");
+        }
+        Assert.Equal(6 * 6, sides);
+    }
+
     [Theory]
     [MemberData(nameof(Meshes))]
     public void Only_boxes_and_hex_prisms_are_lit_a_vertex_at_a_time(ShapeKind kind, ShapeCut cut) =>

@@ -164,8 +164,10 @@ public sealed class FramePreparation : IFrameObserver
                 opaque[(int)s.Kind].Add(s.Data);
                 var cut = ShapeCuts.For(s, camPos, depth, focalPx);
                 bool fogless = fogReach.Clears(s.Center, s.Radius, s.BoxMin, s.BoxMax);
-                if (s.TopHole > 0) nearFirst[NearFirstSlot(s.Kind, cut | ShapeCut.Holed, fogless)].Add(s.Data with { Params = s.Data.Params with { Y = s.TopHole } }, depth);
-                else nearFirst[NearFirstSlot(s.Kind, cut, fogless)].Add(s.Data, depth);
+                if (s.TopHole > 0) cut |= ShapeCut.Holed;
+                // The shader reads the hole's size and the sides left out from the instance.
+                var data = s.TopHole > 0 || s.HiddenSides != 0 ? s.Data with { Params = s.Data.Params with { Y = s.TopHole, Z = s.HiddenSides } } : s.Data;
+                nearFirst[NearFirstSlot(s.Kind, cut, fogless)].Add(data, depth);
             }
             else if (alpha > 0.001f) translucent.Add((depth, s.Kind, s.Data));
         }

@@ -99,7 +99,8 @@ public sealed class LitShader : IDisposable
         var source = Swap(Vertex,
             ("vec4 world = instanceTransform * vec4(vertexPosition, 1.0);", HoledTop),
             ("out vec4 fragColor;", "flat out vec4 fragColor;"), ("out float fragEmission;", "flat out float fragEmission;"),
-            ("out vec3 fragWorld;", "out vec2 fragGround;"), ("fragWorld = world.xyz;", "fragGround = world.xz;"));
+            ("out vec3 fragWorld;", "out vec2 fragGround;"), ("fragWorld = world.xyz;", "fragGround = world.xz;"),
+            ("gl_Position = viewProj * world;", HiddenSide));
         // Lit once a vertex, with the fragment shader's own lines, on locals of the names they read.
         if (form.HasFlag(LitForm.FlatLit))
             source = Swap(source,
@@ -146,6 +147,20 @@ public sealed class LitShader : IDisposable
         vec3 p = vertexPosition;
             if (instanceParams.y > 0.0 && p.y > 0.49 && dot(p.xz, p.xz) > 0.01 && dot(p.xz, p.xz) < 0.1) p.xz *= 2.0 * instanceParams.y;
             vec4 world = instanceTransform * vec4(p, 1.0);
+        """;
+
+    /// <summary>
+    /// A hex prism's side faces left out (instance parameter z: bit i for the face between corners i and i + 1, the one
+    /// whose normal is at (i + ½) × 60°) have their corners put beyond the far plane, where their triangles are
+    /// dropped before they are set up. Only hex prisms are given any.
+    /// </summary>
+    private const string HiddenSide = """
+        gl_Position = viewProj * world;
+            if (instanceParams.z > 0.5 && abs(vertexNormal.y) < 0.5)
+            {
+                int side = int(mod(floor(atan(vertexNormal.z, vertexNormal.x) / 1.0471976), 6.0));
+                if (((int(instanceParams.z + 0.5) >> side) & 1) != 0) gl_Position = vec4(0.0, 0.0, 2.0, 1.0);
+            }
         """;
 
     /// <summary>Each replacement, which must find its text (a shader edited apart from its lean form fails here).</summary>

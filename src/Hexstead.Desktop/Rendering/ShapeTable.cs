@@ -32,6 +32,11 @@ public sealed class ShapeTable
         /// opaque hex prism standing on the same centre, so can never be seen; 0 when none does.
         /// </summary>
         public float TopHole;
+        /// <summary>
+        /// For a hex prism, the side faces (bit i: the face between corners i and i + 1) lying on a side face of an
+        /// opaque neighbour of the same shape whose height covers theirs, so can never be seen.
+        /// </summary>
+        public int HiddenSides;
     }
 
     private Entry[] entries = new Entry[256];
@@ -42,6 +47,8 @@ public sealed class ShapeTable
     // Hex prisms by their centre on the ground (to a hundredth), for finding the one standing in another's top face.
     private readonly Dictionary<(int, int), List<ShapeRenderer>> hexesAt = [];
     private readonly Dictionary<ShapeRenderer, (int, int)> hexKeys = new(ReferenceEqualityComparer.Instance);
+    // Where each filed hex prism's side neighbours would stand, as filed (so they are looked at again when it goes).
+    private readonly Dictionary<ShapeRenderer, (int, int)[]> besideKeys = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Slots in use, gaps included; a gap has no <see cref="Entry.Shape"/>.</summary>
     public int Count => count;
@@ -85,6 +92,7 @@ public sealed class ShapeTable
         slots.Clear();
         hexesAt.Clear();
         hexKeys.Clear();
+        besideKeys.Clear();
         FullReads++;
         foreach (var shape in s.Enabled<ShapeRenderer>()) Set(shape);
     }
@@ -159,7 +167,10 @@ public sealed class ShapeTable
         gaps++;
     }
 
-    /// <summary>Files a hex prism under its centre (or takes it out), and works out the top holes where it was and is.</summary>
+    /// <summary>
+    /// Files a hex prism under its centre (or takes it out), and works out the top holes and hidden sides where it was
+    /// and is: of the prisms on its centre and of those beside it.
+    /// </summary>
     private void PlaceHex(ShapeRenderer s, bool present)
     {
         if (hexKeys.Remove(s, out var old) && hexesAt.TryGetValue(old, out var was))
@@ -167,13 +178,72 @@ public sealed class ShapeTable
             was.Remove(s);
             FindHoles(was);
         }
+        if (besideKeys.Remove(s, out var wasBeside))
+            foreach (var k in wasBeside) FindHiddenSides(k);
         if (!present) return;
-        var c = entries[slots[s]].Center;
-        var key = ((int)MathF.Round(c.X * 100), (int)MathF.Round(c.Z * 100));
+        ref var e = ref entries[slots[s]];
+        var key = KeyOf(e.Center);
         if (!hexesAt.TryGetValue(key, out var here)) hexesAt[key] = here = [];
         here.Add(s);
         hexKeys[s] = key;
         FindHoles(here);
+        var beside = new (int, int)[6];
+        for (int i = 0; i < 6; i++) beside[i] = KeyOf(e.Center + SideOffset(e.Data.Model, i));
+        besideKeys[s] = beside;
+        FindHiddenSides(key);
+        foreach (var k in beside) FindHiddenSides(k);
+    }
+
+    // Centres on the ground to a hundredth.
+    private static (int, int) KeyOf(Vector3 c) => ((int)MathF.Round(c.X * 100), (int)MathF.Round(c.Z * 100));
+
+    private void FindHiddenSides((int, int) key)
+    {
+        if (!hexesAt.TryGetValue(key, out var hexes)) return;
+        foreach (var a in hexes)
+        {
+            ref var ea = ref entries[slots[a]];
+            int hidden = 0;
+            for (int i = 0; i < 6; i++)
+                if (hexesAt.TryGetValue(KeyOf(ea.Center + SideOffset(ea.Data.Model, i)), out var near))
+                    foreach (var b in near)
+                        if (b != a && SideHiddenBy(ea, i, entries[slots[b]])) hidden |= 1 << i;
+            ea.HiddenSides = hidden;
+        }
+    }
+
+    /// <summary>
+    /// From a hex prism's centre to that of the same prism beside its side face <paramref name="side"/> (the face
+    /// between corners <paramref name="side"/> and the next, whose normal is at (side + ½) × 60° in the shape's plane).
+    /// </summary>
+    public static Vector3 SideOffset(in Matrix4x4 model, int side)
+    {
+        // Twice the way from the centre to the face's middle: the apothem of the unit hex is 0.5 × cos 30°.
+        float a = (side + 0.5f) * MathF.PI / 3f, apothem = 0.5f * MathF.Cos(MathF.PI / 6f);
+        return 2f * apothem * (MathF.Cos(a) * new Vector3(model.M11, model.M12, model.M13) + MathF.Sin(a) * new Vector3(model.M31, model.M32, model.M33));
+    }
+
+    /// <summary>
+    /// Whether side face <paramref name="side"/> of <paramref name="a"/> lies on a side face of <paramref name="b"/>:
+    /// both opaque hex prisms, turned and sized the same across, b standing beside that face and reaching at least
+    /// from a's bottom to a's top. The face is then inside b's body, where b's own faces hide it.
+    /// </summary>
+    public static bool SideHiddenBy(in Entry a, int side, in Entry b)
+    {
+        if (a.Kind != ShapeKind.HexPrism || b.Kind != ShapeKind.HexPrism || a.Data.Color.W < 0.999f || b.Data.Color.W < 0.999f || a.ShowThrough || b.ShowThrough) return false;
+        ref readonly var ma = ref a.Data.Model;
+        ref readonly var mb = ref b.Data.Model;
+        var (ax, ay, az) = (new Vector3(ma.M11, ma.M12, ma.M13), new Vector3(ma.M21, ma.M22, ma.M23), new Vector3(ma.M31, ma.M32, ma.M33));
+        var (bx, by, bz) = (new Vector3(mb.M11, mb.M12, mb.M13), new Vector3(mb.M21, mb.M22, mb.M23), new Vector3(mb.M31, mb.M32, mb.M33));
+        const float Tol = 1e-4f;
+        float width = ax.Length(), ayLen = ay.Length(), byLen = by.Length();
+        if (width < 1e-6f || ayLen < 1e-9f || byLen < 1e-9f) return false;
+        if (Vector3.Distance(bx, ax) > Tol * width || Vector3.Distance(bz, az) > Tol * width || Vector3.Distance(by / byLen, ay / ayLen) > Tol) return false;
+        var up = ay / ayLen;
+        var offset = mb.Translation - ma.Translation;
+        float along = Vector3.Dot(offset, up);
+        if (Vector3.Distance(offset - up * along, SideOffset(ma, side)) > 1e-3f * width) return false;
+        return along - 0.5f * byLen <= -0.5f * ayLen + Tol && along + 0.5f * byLen >= 0.5f * ayLen - Tol;
     }
 
     private void FindHoles(List<ShapeRenderer> hexes)
