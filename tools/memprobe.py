@@ -8,6 +8,9 @@ for the sample with the largest resident total, the resident and private-dirty k
     dotnet build -c Release src/Hexstead.Desktop
     tools/memprobe.py [--save full-world] [--seconds 20] [--env NAME=VALUE ...] [--runs N] [--warm] [--bin DIR] [-- game args]
 
+The stress save is played on a copy of the build whose wave table is the save's own wave (as the benches set it),
+so its 100 enemies stay: `--save stress-wave -- --autoplay` is the bot in that wave.
+
 Groups: the managed GC heap (the runtime's big anonymous reservation), the native heap (brk heap and malloc
 arenas, which also hold Mesa's textures and buffers on software GL), thread stacks, the runtime's code heaps,
 each native library by name (libLLVM, Mesa, raylib, the .NET runtime and JIT, ...), mapped assemblies, other files
@@ -142,6 +145,24 @@ def save_dir_for(save):
     return folder
 
 
+def build_with_saved_waves(bin_dir, save):
+    """A copy of the build whose wave table is the save's own waves, as the benches set it in-process: the game
+    repairs a save's waves to the configured ones, so the stress save played as it is would lose its wave."""
+    with open(os.path.join(ROOT, "bench", "saves", save + ".json")) as f:
+        waves = json.load(f).get("savedWaveList") or []
+    copy = tempfile.mkdtemp(prefix="memprobe-bin-")
+    shutil.copytree(bin_dir, copy, dirs_exist_ok=True)
+    config = os.path.join(copy, "content", "config.json")
+    with open(config) as f:
+        content = json.load(f)
+    content["waveList"] = [dict(w, FromTiles=w.get("FromTiles", 0),
+                                EnemyDataList=[{k: v for k, v in e.items() if k != "WorldPos"} for e in w["EnemyDataList"]])
+                           for w in waves]
+    with open(config, "w") as f:
+        json.dump(content, f)
+    return copy
+
+
 def start_xvfb():
     r, w = os.pipe()
     xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(w), "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
@@ -226,6 +247,8 @@ def main():
     parser.add_argument("extra", nargs="*")
     args = parser.parse_args()
     extra_env = dict(e.split("=", 1) for e in args.env)
+    if args.save == "stress-wave":
+        args.bin = build_with_saved_waves(args.bin, args.save)
     hwms = []
     try:
         if args.warm:
@@ -234,6 +257,8 @@ def main():
     finally:
         if os.path.exists(carried_profile):
             os.remove(carried_profile)
+        if args.save == "stress-wave":
+            shutil.rmtree(args.bin, ignore_errors=True)
     for run, (best, last, groups, summary, err, timeline) in enumerate(runs):
         if best is None:
             print(err, file=sys.stderr)

@@ -242,8 +242,9 @@ public sealed class UIRenderer : IDisposable
     {
         if (!interactable)
         {
+            // Nearly all the way to a slate grey: a button that cannot be pressed must not pass for a muted one that can.
             float grey = (c.R + c.G + c.B) / 3;
-            return Engine.Color.Lerp(c, new Engine.Color(grey, grey, grey, c.A), 0.6f) with { R = grey * 0.6f + c.R * 0.1f };
+            return Engine.Color.Lerp(c, new Engine.Color(grey * 0.8f, grey * 0.84f, grey * 0.92f, c.A), 0.85f);
         }
         return pressed ? RayColor.Darken(c, 0.72f) : c;
     }

@@ -136,7 +136,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 int n = Math.Min(want, can);
                 int ahead = atPanel ? Math.Min(c.Needs.Spare(cb.InputRes) / Math.Max(1, cb.resNeeded), AheadBatch - cb.TaskCount) : 0;
                 if (ahead > 0) return Math.Max(n, ahead);
-                return want > 0 && n >= (Near(c, cb) || c.Profile.Hesitates ? Math.Min(want, MinBatch) : want) ? n : 0;
+                return want > 0 && n >= (c.Profile.Hesitates ? Math.Min(want, MinBatch) : want) ? n : 0;
             }
             case Farm_Base f:
             {
@@ -149,7 +149,7 @@ public sealed class AutoWorkshops : IAutoBehaviour
                 if (atPanel && spareFeed > 0) return Math.Min(Math.Max(Math.Min(want, can), spareFeed), free);
                 int n = Math.Min(Math.Min(want, can), free);
                 // A far pen is walked to once the feed for all it can take of what is lacking is held.
-                return Near(c, f) || c.Profile.Hesitates || n >= Math.Min(want, free) ? n : 0;
+                return c.Profile.Hesitates || n >= Math.Min(want, free) ? n : 0;
             }
             case Forge:
                 return c.Needs.Tool is ToolType t && so.GetToolUpgradeCost(t) is { } cost && c.Needs.Affordable(cost.CostUnits, spareOnly: false) ? 1 : 0;
@@ -234,8 +234,12 @@ public sealed class AutoWorkshops : IAutoBehaviour
             penUntil = c.Now + f.productionTime_s + 3f;
         }
         orderedHere = false;
-        target = null;
-        onPadSince = -1f;
+        // A panel that opened on the way (its pad lies on the path) does not end the walk to the target.
+        if (target is null || target == b)
+        {
+            target = null;
+            onPadSince = -1f;
+        }
         return true;
     }
 

@@ -27,16 +27,11 @@ public sealed class BoardCoverTests
     public void The_lumberjacks_signs_stay_clear_of_its_house_its_worker_and_each_other_while_the_worker_works()
     {
         using var g = TutorScene.Start(TutorialTaskType.t8_HireLumberjackWorker);
-        g.Open(3).Open(4);
-        g.RunSeconds(1.5f);
-        var lumberjack = g.Scene.FindFirst<Lumberjack>()!;
+        var (lumberjack, _) = ByTheLumberjack(g);
         lumberjack.Repair(); // as task 5 left it
         g.Data.AddResByType(ResType.Coin, 1000);
         Lumberjack.HireAction?.Invoke();
         Assert.True(lumberjack.StorageData!.WorkerHired);
-        // The player a little in front of the pads and off to the side, so both signs are in view and he covers neither.
-        var player = g.Scene.FindFirst<PlayerCtrl>()!;
-        player.Transform.Position = lumberjack.Transform.TransformPoint(new Vector3(3.5f, 0, -3.5f)) + new Vector3(0, 0.8f, 0);
         g.RunSeconds(1);
         var signs = lumberjack.SceneObject.GetComponentsInChildren<Canvas>().Where(c => c.SceneObject.Name == "Sign").ToList();
         Assert.Equal(2, signs.Count);
@@ -52,12 +47,8 @@ public sealed class BoardCoverTests
     public void A_ruin_says_repair_and_its_price_over_its_pad_in_place_of_the_pad_signs_until_repaired()
     {
         using var g = TutorScene.Start(TutorialTaskType.t5_RepairLumberjack);
-        g.Open(3).Open(4);
-        g.RunSeconds(1.5f);
-        var lumberjack = g.Scene.FindFirst<Lumberjack>()!;
+        var (lumberjack, player) = ByTheLumberjack(g);
         Assert.True(lumberjack.IsDestroyed);
-        var player = g.Scene.FindFirst<PlayerCtrl>()!;
-        player.Transform.Position = lumberjack.Transform.TransformPoint(new Vector3(3.5f, 0, -3.5f)) + new Vector3(0, 0.8f, 0);
         g.RunSeconds(1);
         var repair = lumberjack.repairUI!;
         Assert.True(repair.SceneObject.ActiveInHierarchy);
@@ -75,6 +66,20 @@ public sealed class BoardCoverTests
         g.RunSeconds(1);
         Assert.All(lumberjack.padSigns, sign => Assert.True(sign.ActiveSelf));
         Assert.False(repair.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Opens the lumberjack's tile (it comes as the tutorial's ruin) and puts the player a little in front of its pads
+    /// and off to the side, so both signs are in view and he covers neither.
+    /// </summary>
+    private static (Lumberjack Lumberjack, PlayerCtrl Player) ByTheLumberjack(GameHarness g)
+    {
+        g.Open(3).Open(4);
+        g.RunSeconds(1.5f);
+        var lumberjack = g.Scene.FindFirst<Lumberjack>()!;
+        var player = g.Scene.FindFirst<PlayerCtrl>()!;
+        player.Transform.Position = lumberjack.Transform.TransformPoint(new Vector3(3.5f, 0, -3.5f)) + new Vector3(0, 0.8f, 0);
+        return (lumberjack, player);
     }
 
     /// <summary>Asserts the rules on every board shown; returns how many there were.</summary>
