@@ -20,7 +20,7 @@ public sealed class CrowdBenchmark : IBenchmark
         var warm = BenchStates.Start(BenchStates.StressWave, enemies: Sizes[0]);
         Measure.WarmUntilJitQuiet(Runner(warm), maxSeconds: 10);
         warm.Stop();
-        yield return "enemies | frame median ms | p95 ms | median per enemy us | contacts | contacts per enemy";
+        yield return "enemies | frame median ms | p95 ms | median per enemy us | contacts | contacts per enemy | bytes a frame";
         foreach (int n in Sizes)
         {
             var run = BenchStates.Start(BenchStates.StressWave, enemies: n);
@@ -29,7 +29,9 @@ public sealed class CrowdBenchmark : IBenchmark
             for (int i = 0; i < 1200; i++) step();
             var (median, p95) = Measure.Samples(0, Frames, step);
             int contacts = run.Host.Scene!.Physics.ContactCount;
-            yield return $"{n,7} | {median,15:F3} | {p95,6:F3} | {median * 1000 / n,19:F2} | {contacts,8} | {contacts / (double)n,17:F1}";
+            // Managed bytes the update allocates a frame over the next 300 frames (the crowd settled).
+            double bytes = Measure.AllocatedBytesPer(300, step);
+            yield return $"{n,7} | {median,15:F3} | {p95,6:F3} | {median * 1000 / n,19:F2} | {contacts,8} | {contacts / (double)n,17:F1} | {bytes,13:F1}";
             // CROWD_DIAG=1: the most common contacts by object name and tag.
             if (Environment.GetEnvironmentVariable("CROWD_DIAG") is not null)
             {

@@ -40,6 +40,6 @@ internal static class Program
         if (o.Demo) return new DesktopShell(o, new Game.Demo.DemoApp()) { Startup = startup }.Run();
         if (!o.Headless) StartupJit.Start(Platform.SaveDirectory.ResolveForThisUser(o.SaveDir));
         startup.Mark("main");
-        return new DesktopShell(o, () => Game.HexsteadGame.Load()) { Startup = startup }.Run();
+        return Game.HexsteadGame.Launch(app => new DesktopShell(o, app) { Startup = startup }.Run());
     }
 }

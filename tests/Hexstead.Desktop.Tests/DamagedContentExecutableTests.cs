@@ -5,8 +5,8 @@ using Hexstead.Game;
 namespace Hexstead.Desktop.Tests;
 
 /// <summary>
-/// The real executable on a damaged content file: status 1, the one line, no trace. Headless nothing of the game has
-/// started; windowed the content is read while the window opens, and the run ends there with the same line.
+/// The real executable on a damaged content file: status 1, the one line, no trace, nothing of the game started
+/// (windowed too: the content is read before anything of the window's start-up runs beside it).
 /// </summary>
 public sealed class DamagedContentExecutableTests : IDisposable
 {
@@ -20,16 +20,13 @@ public sealed class DamagedContentExecutableTests : IDisposable
     [InlineData("resources.json", true)]
     public void A_damaged_content_file_exits_1_with_one_line_naming_file_object_and_field(string damaged, bool windowed)
     {
-        // A copy of the executable's own files with a content folder of its own (headless, native libraries are not
-        // needed before the content is read; windowed, the window's library and the font are).
+        // A copy of the executable's own files with a content folder of its own (native libraries are not needed
+        // before the content is read).
         string app = Path.Combine(root, "app");
         Directory.CreateDirectory(Path.Combine(app, "content"));
         foreach (var f in Directory.GetFiles(AppContext.BaseDirectory))
             if (Path.GetFileName(f).StartsWith("Hexstead", StringComparison.Ordinal) || f.EndsWith(".dll", StringComparison.Ordinal))
                 File.Copy(f, Path.Combine(app, Path.GetFileName(f)));
-        if (windowed)
-            foreach (var dir in new[] { "assets", Path.Combine("runtimes", "linux-x64") })
-                CopyTree(Path.Combine(AppContext.BaseDirectory, dir), Path.Combine(app, dir));
         foreach (var f in Directory.GetFiles(Path.GetDirectoryName(ConfigLoader.DefaultPath)!, "*.json"))
             if (Path.GetFileName(f) != damaged) File.Copy(f, Path.Combine(app, "content", Path.GetFileName(f)));
         var world = JsonNode.Parse(File.ReadAllText(WorldLayout.DefaultPath), documentOptions: ContentReader.Options)!.AsObject();
@@ -54,6 +51,7 @@ public sealed class DamagedContentExecutableTests : IDisposable
             var (status, _, err) = GameProcess.RunFrom(Path.Combine(app, "Hexstead.dll"), "--xvfb", "--seconds", "5", "--save-dir", saveDir);
             Assert.Equal(1, status);
             Assert.Equal("Hexstead: " + expected, Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.False(Directory.Exists(saveDir));
             return;
         }
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = root };
@@ -67,12 +65,5 @@ public sealed class DamagedContentExecutableTests : IDisposable
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("Hexstead: " + expected, line);
         Assert.False(Directory.Exists(saveDir));
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

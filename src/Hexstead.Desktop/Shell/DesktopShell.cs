@@ -16,7 +16,7 @@ namespace Hexstead.Desktop.Shell;
 /// Runs a game app: headless (fixed 1/60 s frames, no window) or in a window with the renderer. Both end the
 /// same way: the application-pause event (true), preferences saved, optional summary line.
 /// </summary>
-public sealed class DesktopShell
+public sealed class DesktopShell(ShellOptions options, IGameApp app)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -24,36 +24,14 @@ public sealed class DesktopShell
     /// <summary>The start-up clock, started as early as the caller can (Main).</summary>
     public StartupClock Startup { get; init; } = new();
 
-    private readonly ShellOptions options;
-    private readonly Func<IGameApp> loadApp;
-    private IGameApp app = null!;
     private volatile bool stopRequested;
-    private readonly AutoPlayer? bot;
+    private readonly AutoPlayer? bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
     private PacingRecorder? pacing;
     private ReachabilitySample? reachability;
     private LogFile? logFile;
     private ProblemReport? report;
     private StartNote? startNote;
     private ReplayRecorder? recorder;
-
-    public DesktopShell(ShellOptions options, IGameApp app) : this(options, () => app)
-    {
-    }
-
-    /// <summary>
-    /// A shell that loads its app itself: windowed, on a worker while the window opens (reading and checking the
-    /// content is a long step of start-up). A <see cref="ContentException"/> from <paramref name="loadApp"/> ends
-    /// the run with <see cref="ContentStatus"/> and its one line on the error stream.
-    /// </summary>
-    public DesktopShell(ShellOptions options, Func<IGameApp> loadApp)
-    {
-        this.options = options;
-        this.loadApp = loadApp;
-        bot = options.Autoplay ? new AutoPlayer(options.AutoplayProfile) : null;
-    }
-
-    /// <summary>Exit status when the game's content cannot be read (the message names file, object and field).</summary>
-    public const int ContentStatus = 1;
 
     /// <summary>Exit status when the save folder or its preferences file cannot be used.</summary>
     public const int SaveFolderStatus = 3;
@@ -66,13 +44,8 @@ public sealed class DesktopShell
 
     public int Run(TextWriter? error = null)
     {
+        Startup.Mark("content");
         error ??= Console.Error;
-        // Headless runs and replays load the app before anything else; windowed, the worker below does.
-        if ((options.Headless || options.ReplayPath is not null) && LoadApp() is { } early)
-        {
-            error.WriteLine($"Hexstead: {early.Message}");
-            return ContentStatus;
-        }
         if (options.ReplayPath is not null) return ReplayRun.Run(options, app, Console.Out, error, options.Watch ? WatchReplay : null);
         if (!options.Headless && Platform.DisplayCheck.ProblemHere() is { } noDisplay)
         {
@@ -80,8 +53,6 @@ public sealed class DesktopShell
             return NoDisplayStatus;
         }
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Windowed, the content is read on a worker from here on, while the host is made and the window opens.
-        var loaded = options.Headless ? null : Task.Run(LoadApp);
         var saveDir = Platform.SaveDirectory.ResolveForThisUser(options.SaveDir);
         GameHost host;
         SaveFolderLock? folderLock = null;
@@ -107,21 +78,20 @@ public sealed class DesktopShell
         // main thread's way to the window): the font's glyphs, and the save record's JSON code for the game's first
         // update, which reads the save.
         var glyphs = options.Headless ? null : Task.Run(FontSet.Rasterise);
-        if (!options.Headless && !options.Demo) StartupJit.WarmSaveRecord();
-        // The first reachability sample asks the system's network interfaces: windowed, beside the content reading.
-        var sampled = loaded is null ? null : Task.Run(() => reachability = new ReachabilitySample(host.Services));
+        if (!options.Headless && app is HexsteadGame) StartupJit.WarmSaveRecord();
+        // The first reachability sample asks the system's network interfaces: windowed, on a worker of its own.
+        var sampled = options.Headless ? null : Task.Run(() => reachability = new ReachabilitySample(host.Services));
         using var signals = StopOnSignals();
         var real = Stopwatch.StartNew();
         using var wav = options.AudioOutPath is { } wavPath ? WavWriter.Create(wavPath) : null;
         if (wav is not null) host.Audio.AddSink(wav);
         using var soundLog = options.AudioOutPath is { } logFor ? new SoundLogWriter(host.Audio, SoundLogWriter.PathBeside(logFor)) : null;
-        // Windowed, the content is read, the run's recording started and the scene built on a worker while the main
-        // thread opens the window and loads the fonts (GL work that must stay on it); nothing else touches the scene
-        // until RunWindowed has waited for it.
-        var built = loaded is null ? null : Task.Run(() =>
+        // Windowed, the run's recording is started and the scene built on a worker while the main thread opens the
+        // window and loads the fonts (GL work that must stay on it); nothing else touches the scene until RunWindowed
+        // has waited for it.
+        var built = sampled is null ? null : Task.Run(() =>
         {
-            if (loaded.GetAwaiter().GetResult() is { } fault) throw fault;
-            sampled!.GetAwaiter().GetResult();
+            sampled.GetAwaiter().GetResult();
             host.Owner.Claim();
             Prepare(host, saveDir);
             host.LoadScene(app.BuildScene);
@@ -138,13 +108,7 @@ public sealed class DesktopShell
         string? saveProblem;
         try
         {
-            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, loaded!, built!, glyphs!);
-        }
-        catch (ContentException e)
-        {
-            // Read beside the window, the content's fault ends the run as it would have before anything opened.
-            error.WriteLine($"Hexstead: {e.Message}");
-            return ContentStatus;
+            frames = options.Headless ? RunHeadless(host) : RunWindowed(host, built!, glyphs!);
         }
         catch (Exception e)
         {
@@ -157,15 +121,11 @@ public sealed class DesktopShell
         finally
         {
             // The exit save runs whatever failed in the last frames, on this thread, which has the scene back; the
-            // replay ends with the frames that ran. A run whose content could not be read has no game to save.
+            // replay ends with the frames that ran.
             WaitFor(built);
-            saveProblem = null;
-            if (contentFault is null)
-            {
-                host.Owner.Claim();
-                EndRecording(host);
-                saveProblem = Close(host);
-            }
+            host.Owner.Claim();
+            EndRecording(host);
+            saveProblem = Close(host);
         }
         if (wav is not null)
         {
@@ -209,24 +169,6 @@ public sealed class DesktopShell
             return SaveFolderStatus;
         }
         return lateProblems.Count == 0 ? 0 : OutputStatus;
-    }
-
-    /// <summary>The content's fault when the app could not be loaded, else null.</summary>
-    private ContentException? contentFault;
-
-    /// <summary>Loads the app; answers the content's fault, or null.</summary>
-    private ContentException? LoadApp()
-    {
-        try
-        {
-            app = loadApp();
-            Startup.Mark("content");
-        }
-        catch (ContentException e)
-        {
-            contentFault = e;
-        }
-        return contentFault;
     }
 
     /// <summary>
@@ -361,7 +303,7 @@ public sealed class DesktopShell
         return driver.Frames;
     }
 
-    private long RunWindowed(GameHost host, Task<ContentException?> loaded, Task built, Task<FontSet.Rasterised> glyphs)
+    private long RunWindowed(GameHost host, Task built, Task<FontSet.Rasterised> glyphs)
     {
         // In play a save only serialises on the frame; the disk write and its flush happen beside it.
         host.Prefs.WriteInBackground = true;
@@ -388,10 +330,8 @@ public sealed class DesktopShell
         Startup.Mark("renderer");
         RaylibAudioOut.TryOpen(host.Audio, host.Services.Log);
         Startup.Mark("audio");
-        // While the scene is still being built, the icons the first frames show are painted (once the content is read;
-        // the build waits for it too, and shares its fault).
-        WaitFor(loaded);
-        if (loaded.IsCompletedSuccessfully && loaded.Result is null) ui.Icons.PaintAhead(() => !built.IsCompleted);
+        // While the scene is still being built, the icons the first frames show are painted.
+        ui.Icons.PaintAhead(() => !built.IsCompleted);
         Startup.Mark("icons");
         built.GetAwaiter().GetResult();
         host.Owner.Claim();

@@ -54,7 +54,7 @@ public sealed class NavAgent : Component
 
     /// <summary>The last target given to <see cref="SetDestination"/> (the agent's position after ResetPath or Warp).</summary>
     public Vector3 Destination => destination;
-    public bool HasPath => path.Status != NavPathStatus.Invalid;
+    public bool HasPath => hasPath;
     public bool PathPending { get; private set; }
     public NavPathStatus PathStatus => path.Status;
 
@@ -79,7 +79,18 @@ public sealed class NavAgent : Component
     }
 
     internal int CrowdIndex { get; set; } = -1;
-    internal Vector2 PathEndFlat => HasPath ? NavMath.Flat(path.CornerList[^1]) : NavMath.Flat(Transform.Position);
+    internal Vector2 PathEndFlat => hasPath ? pathEnd : NavMath.Flat(Transform.Position);
+
+    // Whether there is a path and where it ends, kept beside the path: the crowd reads them for every agent each frame.
+    private bool hasPath;
+    private Vector2 pathEnd;
+
+    /// <summary>Called after every change to the path.</summary>
+    private void NotePath()
+    {
+        hasPath = path.Status != NavPathStatus.Invalid;
+        pathEnd = hasPath ? NavMath.Flat(path.CornerList[^1]) : default;
+    }
     internal bool IsIdle => !HasPath || arrived || IsStopped;
     internal bool IsPushable => ObstacleAvoidanceQuality != ObstacleAvoidanceQuality.None && !IsStopped;
 
@@ -99,6 +110,7 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         path.Clear();
+        NotePath();
         PathPending = false;
         arrived = false;
         speed = 0;
@@ -249,6 +261,7 @@ public sealed class NavAgent : Component
         var from = last - 1 >= next ? NavMath.Flat(path.CornerList[last - 1]) : NavMath.Flat(Transform.Position);
         if (!NavQueries.SegmentClear(g, from, t)) return false;
         path.CornerList[last] = NavMath.Lift(t, path.CornerList[last].Y);
+        NotePath();
         ComputeSuffix();
         if (arrived && RemainingDistance > arrivedRemaining + Radius) arrived = false;
         return true;
@@ -262,6 +275,7 @@ public sealed class NavAgent : Component
         PlansMade++;
         SnapOntoArea();
         World.CalculatePath(Transform.Position, destination, path);
+        NotePath();
         seenVersion = World.Version;
         next = path.CornerList.Count > 1 ? 1 : 0;
         arrived = false;

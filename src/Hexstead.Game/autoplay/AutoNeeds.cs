@@ -202,12 +202,19 @@ public sealed class AutoNeeds(AutoContext c)
         effort = float.MaxValue;
         float bestDist = float.MaxValue;
         var pos = c.Player!.Transform.Position;
+        bool other = false;
         foreach (var u in c.All<Unlocker>())
         {
             if (!Usable(u)) continue;
             float e = Effort(u.CurrCost!.CostUnits);
-            // A town that neglects its defence opens a tower, barracks or artillery tile only when nothing else is left.
-            if (!c.Profile.Defends && HoldsDefence(u)) e += LastResort;
+            // A town that neglects its defence opens a tower, barracks or artillery tile only when it has had nothing
+            // else to open for a while (the way on leads through it).
+            if (!c.Profile.Defends && HoldsDefence(u))
+            {
+                if (c.Now - otherUsableAt < StuckFor_s) continue;
+                e += LastResort;
+            }
+            else other = true;
             float d = System.Numerics.Vector3.Distance(u.Transform.Position, pos);
             if (e < effort || (e == effort && d < bestDist))
             {
@@ -216,12 +223,14 @@ public sealed class AutoNeeds(AutoContext c)
                 bestDist = d;
             }
         }
+        if (other) otherUsableAt = c.Now;
         if (best is null) effort = 0f;
         else if (effort >= LastResort) effort -= LastResort;
         return best;
     }
 
-    private const float LastResort = 1e7f;
+    private const float LastResort = 1e7f, StuckFor_s = 90f;
+    private float otherUsableAt;
 
     private static bool HoldsDefence(Unlocker u) =>
         u.TileToUnlock?.contentObj?.GetComponentInChildren<Building>(includeInactive: true) is { } b && AutoProfile.Defensive(b);
