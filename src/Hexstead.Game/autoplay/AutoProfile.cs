@@ -28,7 +28,7 @@ public sealed record AutoProfile(string Name, float ReactMin_s, float ReactMax_s
     /// the round of workshops, farms and defence around. Calibrated with the many-starts runner against a person's
     /// times: tutorial 10-20 minutes, first raid 30-60, the whole island 4-6 hours.
     /// </summary>
-    public static float Experience(int zone) => zone switch { <= 1 => 2.4f, 2 => 2f, 3 => 2.3f, 4 => 2.4f, 5 => 2.2f, 6 => 2.35f, _ => 2.3f };
+    public static float Experience(int zone) => zone switch { <= 1 => 2.4f, 2 => 2f, 3 => 2.3f, 4 => 2.2f, 5 => 2.2f, 6 => 2.35f, _ => 2.3f };
 
     public bool TakesBreaks => BreakMax_s > 0;
 
