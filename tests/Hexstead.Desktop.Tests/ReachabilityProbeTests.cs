@@ -20,9 +20,10 @@ public sealed class ReachabilityProbeTests
         var dir = Directory.CreateTempSubdirectory("hexstead-net-").FullName;
         try
         {
-            foreach (var spec in interfaces.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var entry in interfaces.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                var (name, type, state) = (spec.Split(':')[0], spec.Split(':')[1], spec.Split(':')[2]);
+                var parts = entry.Split(':');
+                var (name, type, state) = (parts[0], parts[1], parts[2]);
                 var folder = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
                 if (type.Length > 0) File.WriteAllText(Path.Combine(folder, "type"), type + "\n");
                 if (state.Length > 0) File.WriteAllText(Path.Combine(folder, "operstate"), state + "\n");

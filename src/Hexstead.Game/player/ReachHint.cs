@@ -35,9 +35,10 @@ public sealed class ReachHint : Component
         bool show = node is not null && still >= Delay_s;
         if (show)
         {
+            // The icon's name is built only when the node changes: no text is made each frame the board stands.
+            if (node != shownNode && toolIcon is not null) toolIcon.Icon = "tool_" + node!.ToolNeeded;
             shownNode = node;
             board!.Transform.Position = node!.Transform.Position + new Vector3(0, Height, 0);
-            if (toolIcon is not null) toolIcon.Icon = "tool_" + node.ToolNeeded;
         }
         if (board is not null && board.ActiveSelf != show) board.SetActive(show);
     }
